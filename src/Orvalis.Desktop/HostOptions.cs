@@ -1,0 +1,140 @@
+using System.Globalization;
+
+namespace Orvalis.Desktop;
+
+/// <summary>What the command line asked for. The host reads the window options; the rest is handed to the game.</summary>
+public sealed record HostOptions
+{
+    /// <summary>Null: the XDG data folder.</summary>
+    public string? DataDir { get; init; }
+    /// <summary>"fr" or "en" to override the device language; null follows the system.</summary>
+    public string? Language { get; init; }
+    public int Fps { get; init; } = 60;
+    public bool Dev { get; init; }
+    public bool Gallery { get; init; }
+    public string? AutomationFile { get; init; }
+    public bool Help { get; init; }
+
+    // Options of the game itself, passed on untouched.
+    public string? Reading { get; init; }
+    public string? Deck { get; init; }
+    public bool Offline { get; init; }
+    public string? CloudDir { get; init; }
+
+    public const string Usage =
+        "Usage: Orvalis.Desktop [options]\n" +
+        "\n" +
+        "  --data-dir DIR       folder for the save file and the log (default: ~/.local/share/Orvalis)\n" +
+        "  --lang fr|en         play in this language whatever the system says\n" +
+        "  --fps N              target frame rate (1-1000, default 60)\n" +
+        "  --dev                development build: console on standard error, developer panels\n" +
+        "  --gallery            with --dev: open the widget gallery\n" +
+        "  --automation FILE    keep FILE up to date with the on-screen widgets (JSON)\n" +
+        "  --reading SPREAD     start a reading of this spread at once (with --deck)\n" +
+        "  --deck DECK          the deck of that reading\n" +
+        "  --offline            behave as if no network were reachable\n" +
+        "  --cloud-dir DIR      folder that stands for the cloud saved games\n" +
+        "  --help               show this text\n";
+
+    /// <summary>Reads the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new HostOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string? Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 >= args.Count) return null;
+                return args[++i];
+            }
+
+            bool Flag()
+            {
+                if (inline == null) return true;
+                error = $"option {arg} takes no value";
+                return false;
+            }
+
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    if (!Flag()) return null;
+                    o = o with { Help = true };
+                    break;
+                case "--dev":
+                    if (!Flag()) return null;
+                    o = o with { Dev = true };
+                    break;
+                case "--gallery":
+                    if (!Flag()) return null;
+                    o = o with { Gallery = true };
+                    break;
+                case "--offline":
+                    if (!Flag()) return null;
+                    o = o with { Offline = true };
+                    break;
+                case "--lang":
+                    {
+                        var v = Value();
+                        if (v != "fr" && v != "en") { error = "--lang takes fr or en"; return null; }
+                        o = o with { Language = v };
+                        break;
+                    }
+                case "--fps":
+                    {
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int fps) || fps < 1 || fps > 1000)
+                        {
+                            error = "--fps takes a whole number from 1 to 1000";
+                            return null;
+                        }
+                        o = o with { Fps = fps };
+                        break;
+                    }
+                case "--data-dir":
+                case "--automation":
+                case "--reading":
+                case "--deck":
+                case "--cloud-dir":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v) || (inline == null && v.StartsWith("--", StringComparison.Ordinal)))
+                        {
+                            error = $"{arg} needs a value";
+                            return null;
+                        }
+                        o = arg switch
+                        {
+                            "--data-dir" => o with { DataDir = v },
+                            "--automation" => o with { AutomationFile = v },
+                            "--reading" => o with { Reading = v },
+                            "--deck" => o with { Deck = v },
+                            _ => o with { CloudDir = v },
+                        };
+                        break;
+                    }
+                default:
+                    error = $"unknown option {args[i]}";
+                    return null;
+            }
+        }
+        if (o.Gallery && !o.Dev)
+        {
+            error = "--gallery needs --dev";
+            return null;
+        }
+        return o;
+    }
+}

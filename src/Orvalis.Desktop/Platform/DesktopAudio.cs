@@ -1,0 +1,127 @@
+using Microsoft.Xna.Framework.Audio;
+using Orvalis.Engine;
+
+namespace Orvalis.Desktop.Platform;
+
+/// <summary>
+/// Plays sound effects and one music track from content WAV files. A machine without a sound device
+/// (a virtual screen, CI, a remote box) makes the audio layer throw at the first sound: that is
+/// reported once and the game runs silent from then on.
+/// </summary>
+public sealed class DesktopAudio : IDisposable
+{
+    private readonly string? contentRoot;
+    private readonly DiagnosticConsole console;
+    private readonly Dictionary<string, SoundEffect?> effects = new(StringComparer.Ordinal);
+    private SoundEffectInstance? music;
+    private string? musicPath;
+
+    public DesktopAudio(string? contentRoot, DiagnosticConsole console)
+    {
+        this.contentRoot = contentRoot;
+        this.console = console;
+    }
+
+    /// <summary>False once the machine turned out to have no sound device.</summary>
+    public bool Available { get; private set; } = true;
+
+    public float MusicVolume { get; set; } = 0.6f;
+    public float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>Plays a sound effect by content path ("audio/sfx/button.wav"); false when nothing could be played.</summary>
+    public bool Play(string contentPath, float volume = 1f)
+    {
+        var effect = Load(contentPath);
+        if (effect == null) return false;
+        return Guard(() => effect.Play(Math.Clamp(volume * EffectsVolume, 0f, 1f), 0f, 0f));
+    }
+
+    /// <summary>Starts a looping music track, replacing the current one; null stops the music.</summary>
+    public void PlayMusic(string? contentPath)
+    {
+        if (contentPath == musicPath && music != null) return;
+        StopMusic();
+        if (contentPath == null) return;
+        var effect = Load(contentPath);
+        if (effect == null) return;
+        Guard(() =>
+        {
+            music = effect.CreateInstance();
+            music.IsLooped = true;
+            music.Volume = Math.Clamp(MusicVolume, 0f, 1f);
+            music.Play();
+            musicPath = contentPath;
+            return true;
+        });
+    }
+
+    public void StopMusic()
+    {
+        var m = music;
+        music = null;
+        musicPath = null;
+        if (m == null) return;
+        Guard(() => { m.Stop(); m.Dispose(); return true; });
+    }
+
+    private SoundEffect? Load(string contentPath)
+    {
+        if (!Available || contentRoot == null) return null;
+        if (effects.TryGetValue(contentPath, out var cached)) return cached;
+        SoundEffect? effect = null;
+        var full = ContentFolder.Resolve(contentRoot, contentPath);
+        if (full == null || !File.Exists(full))
+        {
+            console.LogWarning($"sound {contentPath} not found");
+        }
+        else
+        {
+            Guard(() =>
+            {
+                using var stream = File.OpenRead(full);
+                effect = SoundEffect.FromStream(stream);
+                return true;
+            });
+        }
+        if (Available) effects[contentPath] = effect;
+        return effect;
+    }
+
+    private bool Guard(Func<bool> action)
+    {
+        if (!Available) return false;
+        try { return action(); }
+        catch (Exception e) when (IsNoDevice(e))
+        {
+            GoSilent(e);
+            return false;
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException or UnauthorizedAccessException)
+        {
+            console.LogWarning("sound failed: " + e.Message);
+            return false;
+        }
+    }
+
+    private static bool IsNoDevice(Exception e) =>
+        e is NoAudioHardwareException or TypeInitializationException or DllNotFoundException or InstancePlayLimitException
+        || (e.InnerException != null && IsNoDevice(e.InnerException));
+
+    private void GoSilent(Exception e)
+    {
+        if (e is InstancePlayLimitException) return; // too many at once: only this one is dropped
+        Available = false;
+        console.LogWarning("no sound device (" + e.GetType().Name + "): the game runs silent");
+        foreach (var fx in effects.Values) fx?.Dispose();
+        effects.Clear();
+        music = null;
+        musicPath = null;
+    }
+
+    public void Dispose()
+    {
+        StopMusic();
+        foreach (var fx in effects.Values) fx?.Dispose();
+        effects.Clear();
+    }
+}

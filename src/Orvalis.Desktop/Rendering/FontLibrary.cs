@@ -1,0 +1,122 @@
+using System.Text.Json;
+using FontStashSharp;
+using Orvalis.Engine;
+
+namespace Orvalis.Desktop.Rendering;
+
+/// <summary>
+/// The game's typefaces: the bundled serif (regular, bold, italic) with the symbols font behind each
+/// for the glyphs the serif lacks (zodiac signs, stars). Read from content/fonts/fonts.json.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    private const string SystemSerif = "/usr/share/fonts/truetype/dejavu/DejaVuSerif.ttf";
+    private const string SystemSerifBold = "/usr/share/fonts/truetype/dejavu/DejaVuSerif-Bold.ttf";
+    private const string SystemSerifItalic = "/usr/share/fonts/truetype/dejavu/DejaVuSerif-Italic.ttf";
+    private const string SystemSymbols = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    private readonly FontSystem regular;
+    private readonly FontSystem bold;
+    private readonly FontSystem italic;
+
+    public FontLibrary(string? contentRoot, DiagnosticConsole console)
+    {
+        var files = ReadManifest(contentRoot, console);
+        string? symbols = files.Symbols;
+        regular = Build(files.Serif, symbols, console);
+        bold = Build(files.SerifBold ?? files.Serif, symbols, console);
+        italic = Build(files.SerifItalic ?? files.Serif, symbols, console);
+        FromContent = files.FromContent;
+    }
+
+    /// <summary>True when the fonts came from the content folder rather than from the system.</summary>
+    public bool FromContent { get; }
+
+    /// <summary>A font at a whole-pixel size (so the glyph atlas stays small).</summary>
+    public SpriteFontBase Get(float size, bool isBold = false, bool isItalic = false)
+    {
+        float px = MathF.Max(6f, MathF.Round(size));
+        var system = isBold ? bold : isItalic ? italic : regular;
+        return system.GetFont(px);
+    }
+
+    private readonly record struct FontFiles(string? Serif, string? SerifBold, string? SerifItalic, string? Symbols, bool FromContent);
+
+    private static FontFiles ReadManifest(string? contentRoot, DiagnosticConsole console)
+    {
+        if (contentRoot != null)
+        {
+            var manifest = Path.Combine(contentRoot, "fonts", "fonts.json");
+            if (File.Exists(manifest))
+            {
+                try
+                {
+                    using var doc = JsonDocument.Parse(File.ReadAllBytes(manifest));
+                    string? Entry(string key)
+                    {
+                        if (!doc.RootElement.TryGetProperty(key, out var v) || v.ValueKind != JsonValueKind.String) return null;
+                        return FindFontFile(contentRoot, v.GetString()!);
+                    }
+                    var serif = Entry("serif");
+                    if (serif != null)
+                        return new FontFiles(serif, Entry("serifBold"), Entry("serifItalic"), Entry("symbols") ?? ExistingOrNull(SystemSymbols), true);
+                    console.LogWarning("fonts.json names no usable serif font");
+                }
+                catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+                {
+                    console.LogWarning("fonts.json could not be read: " + e.Message);
+                }
+            }
+        }
+        return new FontFiles(ExistingOrNull(SystemSerif), ExistingOrNull(SystemSerifBold), ExistingOrNull(SystemSerifItalic), ExistingOrNull(SystemSymbols), false);
+    }
+
+    /// <summary>A manifest entry may be relative to the content folder or to the fonts folder.</summary>
+    private static string? FindFontFile(string contentRoot, string entry)
+    {
+        foreach (var basePath in new[] { contentRoot, Path.Combine(contentRoot, "fonts") })
+        {
+            var full = ContentFolder.Resolve(basePath, entry);
+            if (full != null && full.StartsWith(Path.GetFullPath(contentRoot), StringComparison.Ordinal) && File.Exists(full)) return full;
+        }
+        return null;
+    }
+
+    private static string? ExistingOrNull(string path) => File.Exists(path) ? path : null;
+
+    private static FontSystem Build(string? main, string? symbols, DiagnosticConsole console)
+    {
+        var system = new FontSystem(new FontSystemSettings
+        {
+            TextureWidth = 1024,
+            TextureHeight = 1024,
+            FontResolutionFactor = 1f,
+            KernelWidth = 0,
+            KernelHeight = 0,
+        });
+        int added = 0;
+        foreach (var file in new[] { main, symbols })
+        {
+            if (file == null) continue;
+            try
+            {
+                system.AddFont(File.ReadAllBytes(file));
+                added++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+            {
+                console.LogWarning($"font {file} could not be loaded: {e.Message}");
+            }
+        }
+        if (added == 0) throw new InvalidOperationException("no font could be loaded: neither content/fonts nor " + SystemSerif);
+        system.DefaultCharacter = '?';
+        return system;
+    }
+
+    public void Dispose()
+    {
+        regular.Dispose();
+        bold.Dispose();
+        italic.Dispose();
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+
+namespace Orvalis.Engine;
+
+/// <summary>Receives notifications when another box starts or stops overlapping a box of its object.</summary>
+public interface ITriggerReceiver
+{
+    void OnTriggerEnter2D(BoxCollider2D other);
+    void OnTriggerExit2D(BoxCollider2D other) { }
+}
+
+/// <summary>An axis-aligned 2D box in the world's x/y plane, centred on its object plus an offset, scaled with it.</summary>
+public sealed class BoxCollider2D : Component
+{
+    public Vector2 size = Vector2.One;
+    public Vector2 offset;
+    public bool isTrigger = true;
+
+    /// <summary>The box in world units: minimum corner and maximum corner.</summary>
+    public (Vector2 min, Vector2 max) Bounds
+    {
+        get
+        {
+            var t = transform;
+            var s = t.lossyScale;
+            var p = t.position;
+            var c = new Vector2(p.X + offset.X * s.X, p.Y + offset.Y * s.Y);
+            var half = new Vector2(MathF.Abs(size.X * s.X) / 2, MathF.Abs(size.Y * s.Y) / 2);
+            return (c - half, c + half);
+        }
+    }
+
+    public bool OverlapPoint(Vector2 point)
+    {
+        var (min, max) = Bounds;
+        return point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y;
+    }
+
+    public bool Overlaps(BoxCollider2D other)
+    {
+        var (a0, a1) = Bounds;
+        var (b0, b1) = other.Bounds;
+        return a0.X <= b1.X && b0.X <= a1.X && a0.Y <= b1.Y && b0.Y <= a1.Y;
+    }
+
+    /// <summary>Boxes overlapping this one that pass the filter, into results; returns their number.</summary>
+    public int OverlapCollider(ContactFilter2D filter, List<BoxCollider2D> results) =>
+        Physics2D.Of(World).OverlapCollider(this, filter, results);
+
+    protected override void OnEnable() => Physics2D.Of(World).Add(this);
+    protected override void OnDisable() => Physics2D.Of(World).Remove(this);
+}
+
+/// <summary>Which boxes a query takes: by layer mask and by trigger flag.</summary>
+public struct ContactFilter2D
+{
+    public bool useLayerMask;
+    public int layerMask;
+    public bool useTriggers;
+
+    public static ContactFilter2D NoFilter => new() { useTriggers = true };
+
+    public void SetLayerMask(int mask) { layerMask = mask; useLayerMask = true; }
+
+    public readonly bool Accepts(BoxCollider2D c) =>
+        (!useLayerMask || (layerMask & (1 << c.gameObject.layer)) != 0) && (useTriggers || !c.isTrigger);
+}
+
+/// <summary>The world's boxes: overlap queries, and enter/exit notifications checked once a frame.</summary>
+public sealed class Physics2D
+{
+    private readonly List<BoxCollider2D> boxes = new(128);
+    private readonly HashSet<(BoxCollider2D, BoxCollider2D)> touching = new();
+    private readonly List<(BoxCollider2D, BoxCollider2D)> scratch = new(32);
+    private readonly List<ITriggerReceiver> receivers = new(4);
+
+    private Physics2D(World world) { world.LateFrame += Step; }
+
+    public static Physics2D Of(World world) => world.GetOrAddSystem(static w => new Physics2D(w));
+
+    public IReadOnlyList<BoxCollider2D> Boxes => boxes;
+
+    internal void Add(BoxCollider2D b) { if (!boxes.Contains(b)) boxes.Add(b); }
+    internal void Remove(BoxCollider2D b) => boxes.Remove(b);
+
+    public int OverlapCollider(BoxCollider2D self, ContactFilter2D filter, List<BoxCollider2D> results)
+    {
+        results.Clear();
+        if (!self.isActiveAndEnabled) return 0;
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            var b = boxes[i];
+            if (b == self || !b.isActiveAndEnabled || !filter.Accepts(b)) continue;
+            if (self.Overlaps(b)) results.Add(b);
+        }
+        return results.Count;
+    }
+
+    /// <summary>Every active box containing the point, nearest the viewer (smallest z) first.</summary>
+    public int OverlapPointAll(Vector2 point, int layerMask, List<BoxCollider2D> results)
+    {
+        results.Clear();
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            var b = boxes[i];
+            if (!b.isActiveAndEnabled || (layerMask & (1 << b.gameObject.layer)) == 0) continue;
+            if (b.OverlapPoint(point)) results.Add(b);
+        }
+        results.Sort(static (a, b) => a.transform.position.Z.CompareTo(b.transform.position.Z));
+        return results.Count;
+    }
+
+    private void Step(World world)
+    {
+        // exits first, for pairs that no longer touch
+        scratch.Clear();
+        foreach (var pair in touching)
+        {
+            var (a, b) = pair;
+            if (!a.isActiveAndEnabled || !b.isActiveAndEnabled || !a.Overlaps(b)) scratch.Add(pair);
+        }
+        for (int i = 0; i < scratch.Count; i++)
+        {
+            var (a, b) = scratch[i];
+            touching.Remove(scratch[i]);
+            Notify(a, b, false);
+            Notify(b, a, false);
+        }
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            var a = boxes[i];
+            if (!a.isActiveAndEnabled) continue;
+            for (int j = i + 1; j < boxes.Count; j++)
+            {
+                var b = boxes[j];
+                if (!b.isActiveAndEnabled || a.gameObject == b.gameObject) continue;
+                if (!a.Overlaps(b)) continue;
+                var key = Key(a, b);
+                if (!touching.Add(key)) continue;
+                Notify(a, b, true);
+                Notify(b, a, true);
+            }
+        }
+    }
+
+    private static (BoxCollider2D, BoxCollider2D) Key(BoxCollider2D a, BoxCollider2D b) =>
+        RuntimeHelpersHash(a) <= RuntimeHelpersHash(b) ? (a, b) : (b, a);
+
+    private static int RuntimeHelpersHash(object o) => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(o);
+
+    private void Notify(BoxCollider2D mine, BoxCollider2D other, bool enter)
+    {
+        if (mine.IsDestroyed) return;
+        receivers.Clear();
+        var comps = mine.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ITriggerReceiver r && comps[i].isActiveAndEnabled) receivers.Add(r);
+        for (int i = 0; i < receivers.Count; i++)
+        {
+            if (enter) receivers[i].OnTriggerEnter2D(other);
+            else receivers[i].OnTriggerExit2D(other);
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using System.Collections;
+
+namespace Orvalis.Engine;
+
+/// <summary>
+/// A piece of behaviour or data carried by a <see cref="GameObject"/>.
+/// <para>Lifecycle, in order, as driven by the <see cref="World"/>:</para>
+/// <list type="number">
+/// <item><b>Awake</b> — once, the first time the object is active in the hierarchy (or at once, when added to an active object).</item>
+/// <item><b>OnEnable</b> — each time the component becomes enabled while its object is active in the hierarchy (right after Awake the first time).</item>
+/// <item><b>Start</b> — once, at the beginning of the first frame in which the component is enabled, before its first Update.</item>
+/// <item><b>Update</b> — every frame while enabled and active; routines owned by the component resume after all Updates.</item>
+/// <item><b>OnDisable</b> — each time it stops being enabled and active (also just before destruction). Its routines stop here.</item>
+/// <item><b>OnDestroy</b> — once, at the end of the frame in which it (or its object) was destroyed, if it was ever awoken.</item>
+/// </list>
+/// Copies made by <see cref="World.Instantiate(GameObject, Transform?)"/> start this lifecycle afresh; the template's state is never shared.
+/// </summary>
+public abstract class Component
+{
+    internal GameObject? owner;
+    internal bool awoken, started, enabledState, destroyed;
+    private bool enabledSelf = true;
+    internal List<Coroutine> routines = new(2);
+
+    public GameObject gameObject => owner ?? throw new InvalidOperationException("component is not attached to an object");
+    public Transform transform => gameObject.transform;
+    public World World => gameObject.World;
+    public string name => owner?.name ?? GetType().Name;
+    public string tag => gameObject.tag;
+
+    /// <summary>Switches the component on or off (its object stays as it is).</summary>
+    public bool enabled
+    {
+        get => enabledSelf;
+        set
+        {
+            if (enabledSelf == value) return;
+            enabledSelf = value;
+            owner?.World.Refresh(this);
+        }
+    }
+
+    internal void SetEnabledSilently(bool value) => enabledSelf = value;
+
+    /// <summary>Enabled, and its object active in the hierarchy, and not destroyed.</summary>
+    public bool isActiveAndEnabled => enabledState;
+
+    /// <summary>True once destroyed (Unity's "fake null"); use instead of reference tests.</summary>
+    public bool IsDestroyed => destroyed;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    /// <summary>Starts a routine owned by this component; it runs at once up to its first yield.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var world = World;
+        var co = new Coroutine(this, routine);
+        if (!enabledState)
+        {
+            world.Console.LogWarning($"Coroutine couldn't be started because the component {GetType().Name} on '{name}' is inactive");
+            co.Finish();
+            return co;
+        }
+        routines.Add(co);
+        world.Scheduler.Start(co);
+        return co;
+    }
+
+    public void StopCoroutine(Coroutine? co)
+    {
+        if (co == null || co.Owner != this) return;
+        co.Finish();
+        routines.Remove(co);
+    }
+
+    public void StopAllCoroutines()
+    {
+        for (int i = routines.Count - 1; i >= 0; i--) routines[i].Finish();
+        routines.Clear();
+    }
+
+    internal void ForgetRoutine(Coroutine co) => routines.Remove(co);
+
+    public T? GetComponent<T>() where T : class => owner?.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => owner?.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => owner?.GetComponentInParent<T>();
+
+    /// <summary>Called on the copy after <see cref="World.Instantiate(GameObject, Transform?)"/> copied its fields; remap anything that needs it.</summary>
+    protected virtual void OnCopied() { }
+
+    // The world calls the lifecycle through these; subclasses override the protected methods.
+    internal void InvokeAwake() => Awake();
+    internal void InvokeOnEnable() => OnEnable();
+    internal void InvokeStart() => Start();
+    internal void InvokeUpdate() => Update();
+    internal void InvokeLateUpdate() => LateUpdate();
+    internal void InvokeOnDisable() => OnDisable();
+    internal void InvokeOnDestroy() => OnDestroy();
+    internal void InvokeOnCopied() => OnCopied();
+
+    internal Component CloneRaw() => (Component)MemberwiseClone();
+
+    internal void ResetEngineState()
+    {
+        awoken = started = enabledState = destroyed = false;
+        owner = null;
+        routines = new(2);
+    }
+
+    public override string ToString() => $"{name} ({GetType().Name})";
+}

@@ -1,0 +1,487 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Orvalis.Engine;
+
+/// <summary>
+/// The scene and its clock. One <see cref="Frame(float)"/> call advances game time and runs, in order:
+/// Start of new components, Update, routines, LateUpdate, end-of-frame routines, then destructions.
+/// </summary>
+public sealed class World
+{
+    private readonly List<GameObject> roots = new(64);
+    private readonly List<Component> live = new(512);
+    private readonly List<Component> pendingStart = new(64);
+    private readonly List<GameObject> destroyObjects = new(16);
+    private readonly List<Component> destroyComponents = new(16);
+    private bool liveDirty;
+
+    public World(PlatformServices? platform = null, GameRandom? random = null)
+    {
+        Platform = platform ?? new PlatformServices();
+        Random = random ?? new GameRandom();
+        Scheduler = new Scheduler(this);
+        Console.EchoToStandardError = Platform.IsDevelopmentBuild;
+    }
+
+    public GameTime Time { get; } = new();
+    public Scheduler Scheduler { get; }
+    public DiagnosticConsole Console { get; } = new();
+    public GameRandom Random { get; }
+    public PlatformServices Platform { get; }
+    /// <summary>Per-frame hooks of engine subsystems (boxes, tweens, gestures), run after LateUpdate.</summary>
+    public event Action<World>? LateFrame;
+
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    private readonly Dictionary<Type, object> systems = new();
+
+    /// <summary>The world's one instance of an engine subsystem (tweens, boxes, pointer input…), made on first use.</summary>
+    public T GetOrAddSystem<T>(Func<World, T> create) where T : class
+    {
+        if (systems.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = create(this);
+        systems[typeof(T)] = made;
+        return made;
+    }
+
+    public bool TryGetSystem<T>(out T? system) where T : class
+    {
+        if (systems.TryGetValue(typeof(T), out var s)) { system = (T)s; return true; }
+        system = null;
+        return false;
+    }
+
+    /// <summary>Advances game time by dt real seconds and runs one frame.</summary>
+    public void Frame(float dt)
+    {
+        if (dt < 0 || float.IsNaN(dt)) dt = 0;
+        Time.frameCount++;
+        Time.unscaledDeltaTime = dt;
+        Time.unscaledTime += dt;
+        Time.deltaTime = dt * Time.timeScale;
+        Time.time += Time.deltaTime;
+
+        RunStarts();
+        int count = live.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = live[i];
+            if (!c.enabledState) continue;
+            if (!c.started) continue;
+            Guard(c, static x => x.InvokeUpdate());
+        }
+        Scheduler.Resume(false);
+        count = live.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = live[i];
+            if (c.enabledState && c.started) Guard(c, static x => x.InvokeLateUpdate());
+        }
+        LateFrame?.Invoke(this);
+        Scheduler.Resume(true);
+        ProcessDestroys();
+        if (liveDirty)
+        {
+            live.RemoveAll(static c => c.destroyed);
+            liveDirty = false;
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Starting may create new components: they start next frame.
+        int n = pendingStart.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = pendingStart[i];
+            if (c.started || c.destroyed) continue;
+            if (!c.enabledState) continue;
+            c.started = true;
+            Guard(c, static x => x.InvokeStart());
+        }
+        pendingStart.RemoveAll(static c => c.started || c.destroyed);
+    }
+
+    private void Guard(Component c, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception e) { Console.LogException(e); }
+    }
+
+    // ----- tree bookkeeping -----
+
+    internal void AddRoot(GameObject go) { if (!roots.Contains(go)) roots.Add(go); }
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal int RootIndex(GameObject go) => roots.IndexOf(go);
+    internal void SetRootIndex(GameObject go, int index)
+    {
+        roots.Remove(go);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c.owner!.hierarchyActive && !c.owner.destroyed) Activate(c);
+    }
+
+    /// <summary>Re-evaluates one component after its enabled flag changed.</summary>
+    internal void Refresh(Component c)
+    {
+        if (c.destroyed || c.owner == null) return;
+        if (!c.owner.hierarchyActive) return;
+        if (!c.awoken) { Activate(c); return; }
+        SetEnabledState(c, c.enabled);
+    }
+
+    /// <summary>Re-evaluates an object and its descendants after activation or parenting changed.</summary>
+    internal void RefreshHierarchy(GameObject go)
+    {
+        bool now = go.ComputeActive();
+        if (now == go.hierarchyActive && !(now && HasUnawoken(go))) { RefreshChildren(go); return; }
+        go.hierarchyActive = now;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.destroyed) continue;
+            if (now)
+            {
+                if (!c.awoken) Activate(c);
+                else SetEnabledState(c, c.enabled);
+            }
+            else SetEnabledState(c, false);
+        }
+        RefreshChildren(go);
+    }
+
+    private static bool HasUnawoken(GameObject go)
+    {
+        foreach (var c in go.components) if (!c.awoken && !c.destroyed) return true;
+        return false;
+    }
+
+    private void RefreshChildren(GameObject go)
+    {
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) RefreshHierarchy(children[i].gameObject);
+    }
+
+    private void Activate(Component c)
+    {
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            live.Add(c);
+            pendingStart.Add(c);
+            Guard(c, static x => x.InvokeAwake());
+            if (c.destroyed || c.owner == null || !c.owner.hierarchyActive) return;
+        }
+        SetEnabledState(c, c.enabled);
+    }
+
+    private void SetEnabledState(Component c, bool on)
+    {
+        if (c.enabledState == on) return;
+        c.enabledState = on;
+        if (on)
+        {
+            if (!c.started && !pendingStart.Contains(c)) pendingStart.Add(c);
+            Guard(c, static x => x.InvokeOnEnable());
+        }
+        else
+        {
+            c.StopAllCoroutines();
+            Guard(c, static x => x.InvokeOnDisable());
+        }
+    }
+
+    // ----- creation and destruction -----
+
+    /// <summary>Marks an object (and its descendants) for destruction at the end of the frame.</summary>
+    public void Destroy(GameObject? go)
+    {
+        if (go == null || go.destroyed || destroyObjects.Contains(go)) return;
+        destroyObjects.Add(go);
+    }
+
+    /// <summary>Marks a component for destruction at the end of the frame.</summary>
+    public void Destroy(Component? c)
+    {
+        if (c == null || c.destroyed || destroyComponents.Contains(c)) return;
+        destroyComponents.Add(c);
+    }
+
+    /// <summary>Destroys at once; for tools and tests.</summary>
+    public void DestroyImmediate(GameObject go)
+    {
+        if (go.destroyed) return;
+        DestroyTree(go);
+        go.transform.DetachForDestroy();
+    }
+
+    private void ProcessDestroys()
+    {
+        if (destroyObjects.Count == 0 && destroyComponents.Count == 0) return;
+        // Destroying may queue more destructions; loop until quiet.
+        while (destroyObjects.Count > 0 || destroyComponents.Count > 0)
+        {
+            if (destroyComponents.Count > 0)
+            {
+                var cs = destroyComponents.ToArray();
+                destroyComponents.Clear();
+                foreach (var c in cs) DestroyComponent(c);
+            }
+            if (destroyObjects.Count > 0)
+            {
+                var gs = destroyObjects.ToArray();
+                destroyObjects.Clear();
+                foreach (var go in gs)
+                {
+                    if (go.destroyed) continue;
+                    DestroyTree(go);
+                    go.transform.DetachForDestroy();
+                }
+            }
+        }
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        var children = go.transform.children;
+        for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].gameObject);
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.destroyed) continue;
+            SetEnabledState(c, false);
+        }
+        go.destroyed = true;
+        go.hierarchyActive = false;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.destroyed) continue;
+            c.destroyed = true;
+            if (c.awoken) Guard(c, static x => x.InvokeOnDestroy());
+        }
+        liveDirty = true;
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.destroyed || c.owner == null) return;
+        SetEnabledState(c, false);
+        c.destroyed = true;
+        if (c.awoken) Guard(c, static x => x.InvokeOnDestroy());
+        c.owner.components.Remove(c);
+        liveDirty = true;
+    }
+
+    /// <summary>
+    /// Makes a deep copy of a template tree under the given parent (or at the root). References between
+    /// objects and components inside the tree point into the copy; lists and dictionaries are copied;
+    /// everything else (data assets) is shared. The copy then starts its own lifecycle.
+    /// </summary>
+    public GameObject Instantiate(GameObject template, Transform? parent = null)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(template, map);
+        foreach (var pair in map)
+            if (pair.Value is Component c) RemapFields(c, map);
+        foreach (var pair in map)
+            if (pair.Value is Component c) c.InvokeOnCopied();
+        copy.transform.localPosition = template.transform.localPosition;
+        copy.transform.localRotation = template.transform.localRotation;
+        copy.transform.localScale = template.transform.localScale;
+        if (parent != null) copy.transform.SetParent(parent, false);
+        // bring the copy to life, in tree order
+        ActivateCopy(copy);
+        return copy;
+    }
+
+    public T Instantiate<T>(T templateComponent, Transform? parent = null) where T : Component
+    {
+        var go = Instantiate(templateComponent.gameObject, parent);
+        int index = templateComponent.gameObject.components.IndexOf(templateComponent);
+        return (T)go.components[index];
+    }
+
+    private GameObject CopyTree(GameObject src, Dictionary<object, object> map)
+    {
+        var dst = new GameObject(this, src.name) { tag = src.tag, layer = src.layer };
+        dst.hierarchyActive = false; // built dormant, woken by ActivateCopy
+        if (!src.activeSelf) dst.SetActiveSilently(false);
+        map[src] = dst;
+        map[src.transform] = dst.transform;
+        foreach (var c in src.components)
+        {
+            if (c.destroyed) continue;
+            var cc = c.CloneRaw();
+            bool wasEnabled = c.enabled;
+            cc.ResetEngineState();
+            cc.owner = dst;
+            cc.SetEnabledSilently(wasEnabled);
+            dst.components.Add(cc);
+            map[c] = cc;
+        }
+        for (int i = 0; i < src.transform.children.Count; i++)
+        {
+            var child = src.transform.children[i];
+            var cc = CopyTree(child.gameObject, map);
+            RemoveRoot(cc);
+            cc.transform.AttachCopy(dst.transform, child);
+        }
+        return dst;
+    }
+
+    private void ActivateCopy(GameObject go)
+    {
+        go.hierarchyActive = false;
+        RefreshHierarchy(go);
+    }
+
+    private static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
+
+    private static FieldInfo[] FieldsOf(Type t)
+    {
+        lock (fieldCache)
+        {
+            if (fieldCache.TryGetValue(t, out var f)) return f;
+            var list = new List<FieldInfo>();
+            for (var k = t; k != null && k != typeof(Component); k = k.BaseType)
+                foreach (var fi in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (!fi.IsInitOnly || !fi.FieldType.IsValueType) list.Add(fi);
+            f = list.ToArray();
+            fieldCache[t] = f;
+            return f;
+        }
+    }
+
+    private static void RemapFields(Component c, Dictionary<object, object> map)
+    {
+        foreach (var f in FieldsOf(c.GetType()))
+        {
+            var v = f.GetValue(c);
+            if (v == null || v is string || f.FieldType.IsValueType && !IsStructWithReferences(f.FieldType)) continue;
+            var nv = Remap(v, map);
+            if (!ReferenceEquals(nv, v)) f.SetValue(c, nv);
+        }
+    }
+
+    private static bool IsStructWithReferences(Type t) => false;
+
+    private static object? Remap(object? v, Dictionary<object, object> map)
+    {
+        switch (v)
+        {
+            case null: return null;
+            case GameObject or Transform or Component:
+                return map.TryGetValue(v, out var m) ? m : v;
+            case Array arr:
+                {
+                    var et = arr.GetType().GetElementType()!;
+                    var copy = Array.CreateInstance(et, arr.Length);
+                    for (int i = 0; i < arr.Length; i++) copy.SetValue(Remap(arr.GetValue(i), map), i);
+                    return copy;
+                }
+            case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                {
+                    var copy = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
+                    foreach (var e in list) copy.Add(Remap(e, map));
+                    return copy;
+                }
+            case IDictionary dict when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(Dictionary<,>):
+                {
+                    var copy = (IDictionary)Activator.CreateInstance(v.GetType())!;
+                    foreach (DictionaryEntry e in dict) copy[Remap(e.Key, map)!] = Remap(e.Value, map);
+                    return copy;
+                }
+            default:
+                return v;
+        }
+    }
+
+    // ----- queries -----
+
+    /// <summary>The first active object with the tag, in tree order, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = FindTag(roots[i], tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<GameObject> FindGameObjectsWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        for (int i = 0; i < roots.Count; i++) CollectTag(roots[i], tag, list);
+        return list;
+    }
+
+    private static GameObject? FindTag(GameObject go, string tag)
+    {
+        if (!go.activeInHierarchy) return null;
+        if (go.tag == tag) return go;
+        var ch = go.transform.children;
+        for (int i = 0; i < ch.Count; i++)
+        {
+            var f = FindTag(ch[i].gameObject, tag);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    private static void CollectTag(GameObject go, string tag, List<GameObject> into)
+    {
+        if (!go.activeInHierarchy) return;
+        if (go.tag == tag) into.Add(go);
+        var ch = go.transform.children;
+        for (int i = 0; i < ch.Count; i++) CollectTag(ch[i].gameObject, tag, into);
+    }
+
+    /// <summary>Finds an object by name anywhere (active or not), depth first.</summary>
+    public GameObject? Find(string name)
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var f = FindName(roots[i], name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    private static GameObject? FindName(GameObject go, string name)
+    {
+        if (go.name == name) return go;
+        var ch = go.transform.children;
+        for (int i = 0; i < ch.Count; i++)
+        {
+            var f = FindName(ch[i].gameObject, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>All components of a type in the scene, in tree order.</summary>
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        for (int i = 0; i < roots.Count; i++) roots[i].CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var c = roots[i].GetComponentInChildren<T>(includeInactive);
+            if (c != null) return c;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,2 @@
+using SkiaSharp;
+Console.WriteLine(SKTypeface.FromFile("fonts/EBGaramond12-Regular.otf").FamilyName);
