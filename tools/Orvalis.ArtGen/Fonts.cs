@@ -8,7 +8,6 @@ public static class Fonts
     private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "fonts");
 
     public static readonly SKTypeface Serif = Load("EBGaramond12-Regular.otf");
-    public static readonly SKTypeface SerifBold = Load("EBGaramond12-Bold.otf");
     public static readonly SKTypeface SerifItalic = Load("EBGaramond12-Italic.otf");
     public static readonly SKTypeface Symbols = Load("DejaVuSans.ttf");
 

@@ -55,7 +55,15 @@ public static class Gfx
     public static SKShader Radial(SKPoint c, float radius, SKColor[] colors, float[]? stops = null) =>
         SKShader.CreateRadialGradient(c, radius, colors, stops, SKShaderTileMode.Clamp);
 
-    public static SKPath Svg(string data) => SKPath.ParseSvgPathData(data) ?? throw new ArgumentException("bad path: " + data);
+    public static SKPath Svg(string data)
+    {
+        // Interpolated floats near zero print in exponent form, which path data does not allow.
+        if (data.Contains('E'))
+            data = Exponent.Replace(data, m => double.Parse(m.Value, System.Globalization.CultureInfo.InvariantCulture).ToString("0.#####", System.Globalization.CultureInfo.InvariantCulture));
+        return SKPath.ParseSvgPathData(data) ?? throw new ArgumentException("bad path: " + data);
+    }
+
+    private static readonly System.Text.RegularExpressions.Regex Exponent = new(@"-?\d+(\.\d+)?E[-+]?\d+");
 
     public static SKPath Transformed(SKPath p, SKMatrix m)
     {
@@ -70,7 +78,7 @@ public static class Gfx
 
     public static SKPath Star(float cx, float cy, float outer, float inner, int points, float rotationDeg = -90)
     {
-        var path = new SKPath();
+        using var path = new SKPathBuilder();
         for (int i = 0; i < points * 2; i++)
         {
             float r = i % 2 == 0 ? outer : inner;
@@ -79,44 +87,44 @@ public static class Gfx
             if (i == 0) path.MoveTo(x, y); else path.LineTo(x, y);
         }
         path.Close();
-        return path;
+        return path.Detach();
     }
 
     public static SKPath Circle(float cx, float cy, float r)
     {
-        var p = new SKPath();
+        using var p = new SKPathBuilder();
         p.AddCircle(cx, cy, r);
-        return p;
+        return p.Detach();
     }
 
     public static SKPath Oval(float cx, float cy, float rx, float ry)
     {
-        var p = new SKPath();
+        using var p = new SKPathBuilder();
         p.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry));
-        return p;
+        return p.Detach();
     }
 
     public static SKPath Rect(float l, float t, float r, float b)
     {
-        var p = new SKPath();
+        using var p = new SKPathBuilder();
         p.AddRect(new SKRect(l, t, r, b));
-        return p;
+        return p.Detach();
     }
 
     public static SKPath RoundRect(SKRect r, float radius)
     {
-        var p = new SKPath();
+        using var p = new SKPathBuilder();
         p.AddRoundRect(r, radius, radius);
-        return p;
+        return p.Detach();
     }
 
     public static SKPath Poly(params float[] xy)
     {
-        var p = new SKPath();
+        using var p = new SKPathBuilder();
         p.MoveTo(xy[0], xy[1]);
         for (int i = 2; i < xy.Length; i += 2) p.LineTo(xy[i], xy[i + 1]);
         p.Close();
-        return p;
+        return p.Detach();
     }
 
     public static SKPoint Polar(float cx, float cy, float r, float deg)
@@ -141,14 +149,14 @@ public static class Gfx
     public static SKPath SpacedTextPath(string text, SKFont font, float cx, float baseline, float tracking)
     {
         float x = cx - SpacedWidth(text, font, tracking) / 2;
-        var path = new SKPath();
+        using var path = new SKPathBuilder();
         for (int i = 0; i < text.Length; i++)
         {
             using var glyph = font.GetTextPath(text.Substring(i, 1), new SKPoint(x, baseline));
-            path.AddPath(glyph);
+            path.AddPath(glyph, SKPathAddMode.Append);
             x += font.MeasureText(text.AsSpan(i, 1)) + tracking;
         }
-        return path;
+        return path.Detach();
     }
 
     /// <summary>The largest size (up to <paramref name="size"/>) at which the tracked text fits the width.</summary>

@@ -48,8 +48,8 @@ public sealed class Palette
         Name = "GrandTarot",
         Colors = new()
         {
-            [Tone.Red] = Hex("#A2334A"), [Tone.Blue] = Hex("#3C5CA8"), [Tone.Yellow] = Hex("#D9B55A"),
-            [Tone.Flesh] = Hex("#F4E5CC"), [Tone.Green] = Hex("#3E8074"), [Tone.White] = Hex("#F6EEDB"),
+            [Tone.Red] = Hex("#E8DcC2"), [Tone.Blue] = Hex("#4564B4"), [Tone.Yellow] = Hex("#D9B55A"),
+            [Tone.Flesh] = Hex("#F2D8BC"), [Tone.Green] = Hex("#3E8074"), [Tone.White] = Hex("#F6EEDB"),
             [Tone.Dark] = Hex("#141A33"), [Tone.Gold] = Hex("#D9B55A"), [Tone.Brown] = Hex("#7B5A3E"),
             [Tone.Stone] = Hex("#CFC6B4"), [Tone.Water] = Hex("#6F9BD6"), [Tone.Ground] = Hex("#27305E"),
             [Tone.Hair] = Hex("#C99A45"), [Tone.Silver] = Hex("#D6DBE6"), [Tone.Sky] = Hex("#2A3C78"),

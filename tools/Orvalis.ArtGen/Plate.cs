@@ -30,6 +30,10 @@ public sealed record Person
     public float Stride { get; init; }
     public bool Belt { get; init; } = true;
     public bool ClosedEyes { get; init; }
+    /// <summary>The right leg folds behind the left knee, as a figure four.</summary>
+    public bool BentLeg { get; init; }
+    /// <summary>A rider: the caller draws the one leg that shows over the horse's flank.</summary>
+    public bool Mounted { get; init; }
 
     public float HeadRadius => Height * 0.07f;
     public SKPoint Head => new(X, Top + HeadRadius);
@@ -132,10 +136,11 @@ public sealed class Plate
     /// <summary>A thick outlined stroke (an arm, a staff, a rope) along the points.</summary>
     public void Limb(Tone tone, float width, params SKPoint[] pts)
     {
-        using var path = new SKPath();
-        path.MoveTo(pts[0]);
-        if (pts.Length == 3) path.QuadTo(pts[1], pts[2]);
-        else for (int i = 1; i < pts.Length; i++) path.LineTo(pts[i]);
+        using var b = new SKPathBuilder();
+        b.MoveTo(pts[0]);
+        if (pts.Length == 3) b.QuadTo(pts[1], pts[2]);
+        else for (int i = 1; i < pts.Length; i++) b.LineTo(pts[i]);
+        using var path = b.Detach();
         Limb(tone, width, path);
     }
 
@@ -206,12 +211,13 @@ public sealed class Plate
     public void Cloud(float cx, float cy, float w, Tone tone = Tone.White)
     {
         float h = w * 0.45f;
-        using var p = new SKPath();
+        using var p = new SKPathBuilder();
         p.AddOval(new SKRect(cx - w * 0.5f, cy - h * 0.2f, cx - w * 0.05f, cy + h * 0.5f));
         p.AddOval(new SKRect(cx - w * 0.3f, cy - h * 0.55f, cx + w * 0.15f, cy + h * 0.35f));
         p.AddOval(new SKRect(cx - w * 0.02f, cy - h * 0.45f, cx + w * 0.38f, cy + h * 0.4f));
         p.AddOval(new SKRect(cx + w * 0.12f, cy - h * 0.15f, cx + w * 0.5f, cy + h * 0.5f));
-        using var u = p.Simplify() ?? new SKPath(p);
+        using var all = p.Detach();
+        using var u = all.Simplify() ?? new SKPath(all);
         Shape(u, tone);
     }
 
@@ -230,13 +236,22 @@ public sealed class Plate
             Shape($"M {x - r * 1.05f} {f.Head.Y - r * 0.2f} C {x - r * 1.5f} {sy + r}, {x - r * 1.4f} {sy + r * 1.8f}, {x - r * 0.9f} {sy + r * 2.1f} L {x + r * 0.9f} {sy + r * 2.1f} C {x + r * 1.4f} {sy + r * 1.8f}, {x + r * 1.5f} {sy + r}, {x + r * 1.05f} {f.Head.Y - r * 0.2f} Z", f.Hair);
 
         // Legs and feet below a short tunic.
-        if (f.Tunic)
+        if (f.Mounted) { }
+        else if (f.Tunic)
         {
             float foot = f.Top + h;
             Limb(f.Legs, h * 0.055f, new SKPoint(x - h * 0.05f, hem - 4), new SKPoint(x - h * 0.06f - f.Stride, foot - h * 0.02f));
-            Limb(f.Legs, h * 0.055f, new SKPoint(x + h * 0.05f, hem - 4), new SKPoint(x + h * 0.06f + f.Stride, foot - h * 0.02f));
             Oval(x - h * 0.075f - f.Stride, foot - h * 0.012f, h * 0.045f, h * 0.018f, Tone.Brown);
-            Oval(x + h * 0.075f + f.Stride, foot - h * 0.012f, h * 0.045f, h * 0.018f, Tone.Brown);
+            if (f.BentLeg)
+            {
+                var knee = new SKPoint(x + h * 0.2f, hem + h * 0.13f);
+                Limb(f.Legs, h * 0.055f, new SKPoint(x + h * 0.05f, hem - 4), knee, knee, new SKPoint(x + h * 0.01f, hem + h * 0.22f));
+            }
+            else
+            {
+                Limb(f.Legs, h * 0.055f, new SKPoint(x + h * 0.05f, hem - 4), new SKPoint(x + h * 0.06f + f.Stride, foot - h * 0.02f));
+                Oval(x + h * 0.075f + f.Stride, foot - h * 0.012f, h * 0.045f, h * 0.018f, Tone.Brown);
+            }
         }
         else
         {

@@ -1,0 +1,219 @@
+using SkiaSharp;
+using static Orvalis.ArtGen.Gfx;
+
+namespace Orvalis.ArtGen;
+
+/// <summary>One card face: what its top cartouche, picture and banner show.</summary>
+public sealed record CardDesign(int Number, string Numeral, string Banner, Action<Plate> Draw, Action<SKCanvas, Palette, SKRect>? TopEmblem = null);
+
+/// <summary>Lays a card face out: frame, number cartouche, framed picture, name banner.</summary>
+public static class CardFace
+{
+    public const int Width = 512, Height = 896;
+    public const float Corner = 22;
+    public static readonly SKRect Art = new(36, 104, 476, 764);
+    public static readonly SKRect Top = new(36, 30, 476, 94);
+    public static readonly SKRect Banner = new(36, 774, 476, 866);
+
+    public static SKImage Render(CardDesign card, Palette pal)
+    {
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        var c = surface.Canvas;
+        c.Clear(SKColors.Transparent);
+        var outer = new SKRect(0, 0, Width, Height);
+        using var cardShape = RoundRect(outer, Corner);
+        c.Save();
+        c.ClipPath(cardShape, SKClipOperation.Intersect, true);
+        if (pal.Shaded) NightFrame(c, pal); else PrintedFrame(c, pal);
+        Picture(c, pal, card);
+        TopCartouche(c, pal, card);
+        NameBanner(c, pal, card.Banner);
+        c.Restore();
+        return surface.Snapshot();
+    }
+
+    private static void PrintedFrame(SKCanvas c, Palette pal)
+    {
+        using (var paper = Shaded(Radial(new SKPoint(Width / 2f, Height * 0.45f), Height * 0.75f,
+                   new[] { Lighter(pal.Paper, 0.25f), pal.Paper, pal.PaperEdge })))
+            c.DrawRect(0, 0, Width, Height, paper);
+        using var ink = Stroke(pal.Ink, 3.2f);
+        using var thin = Stroke(pal.Ink, 1.4f);
+        c.DrawRoundRect(new SKRect(13, 13, Width - 13, Height - 13), 14, 14, ink);
+        c.DrawRoundRect(new SKRect(20, 20, Width - 20, Height - 20), 9, 9, thin);
+    }
+
+    private static void NightFrame(SKCanvas c, Palette pal)
+    {
+        using (var paper = Shaded(Vertical(new SKRect(0, 0, Width, Height), Lighter(pal.Paper, 0.08f), pal.Paper, pal.PaperEdge)))
+            c.DrawRect(0, 0, Width, Height, paper);
+        var frame = new SKRect(12, 12, Width - 12, Height - 12);
+        using (var gold = GoldStroke(new SKRect(0, 0, Width, Height), 6))
+            c.DrawRoundRect(frame, 14, 14, gold);
+        using (var thin = GoldStroke(new SKRect(0, 0, Width, Height), 1.5f))
+            c.DrawRoundRect(new SKRect(21, 21, Width - 21, Height - 21), 8, 8, thin);
+        // Little fleurons at the corners of the frame.
+        foreach (var (x, y) in new[] { (21f, 21f), (Width - 21f, 21f), (21f, Height - 21f), (Width - 21f, Height - 21f) })
+        {
+            using var star = Star(x, y, 9, 3, 4, -90);
+            using var g = Gold(new SKRect(x - 9, y - 9, x + 9, y + 9));
+            c.DrawPath(star, g);
+        }
+    }
+
+    private static void Picture(SKCanvas c, Palette pal, CardDesign card)
+    {
+        var art = Art;
+        c.Save();
+        c.ClipRect(art, SKClipOperation.Intersect, true);
+        if (pal.Shaded)
+        {
+            using var sky = Shaded(Vertical(art, Hex("#0C1330"), Hex("#18255A"), Hex("#2A3C7E")));
+            c.DrawRect(art, sky);
+            using var glow = Shaded(Radial(new SKPoint(art.MidX, art.Top + art.Height * 0.35f), art.Width * 0.7f,
+                new[] { Hex("#4A5FA8").WithAlpha(90), Hex("#4A5FA8").WithAlpha(0) }));
+            c.DrawRect(art, glow);
+        }
+        else
+        {
+            using var paper = Fill(Lighter(pal.Paper, 0.35f));
+            c.DrawRect(art, paper);
+        }
+        c.Translate(art.Left, art.Top);
+        c.Scale(art.Width / Plate.W, art.Height / Plate.H);
+        card.Draw(new Plate(c, pal));
+        c.Restore();
+        if (pal.Shaded)
+        {
+            using var gold = GoldStroke(art, 4);
+            c.DrawRect(art, gold);
+            using var inner = Stroke(Hex("#0B1230"), 1.5f);
+            var r = art; r.Inflate(-3.5f, -3.5f);
+            c.DrawRect(r, inner);
+        }
+        else
+        {
+            using var ink = Stroke(pal.Ink, 3.2f, SKStrokeCap.Square);
+            c.DrawRect(art, ink);
+        }
+    }
+
+    private static void TopCartouche(SKCanvas c, Palette pal, CardDesign card)
+    {
+        var box = Top;
+        Plaque(c, pal, box, false);
+        if (card.TopEmblem is { } emblem && card.Numeral.Length == 0)
+        {
+            emblem(c, pal, new SKRect(box.MidX - 24, box.MidY - 24, box.MidX + 24, box.MidY + 24));
+            return;
+        }
+        if (card.Numeral.Length == 0)
+        {
+            Rosette(c, pal, box.MidX, box.MidY, 9);
+            return;
+        }
+        var font = FitFont(Fonts.Serif, card.Numeral, 46, box.Width - 120, 0.08f);
+        using var path = SpacedTextPath(card.Numeral, font, box.MidX, box.MidY + font.Size * 0.33f, font.Size * 0.08f);
+        Lettering(c, pal, path, false);
+        if (card.TopEmblem is { } side)
+        {
+            float w = SpacedWidth(card.Numeral, font, font.Size * 0.08f);
+            side(c, pal, new SKRect(box.MidX - w / 2 - 52, box.MidY - 17, box.MidX - w / 2 - 18, box.MidY + 17));
+            side(c, pal, new SKRect(box.MidX + w / 2 + 18, box.MidY - 17, box.MidX + w / 2 + 52, box.MidY + 17));
+        }
+        else
+        {
+            float w = SpacedWidth(card.Numeral, font, font.Size * 0.08f);
+            Rosette(c, pal, box.MidX - w / 2 - 26, box.MidY, 5);
+            Rosette(c, pal, box.MidX + w / 2 + 26, box.MidY, 5);
+        }
+    }
+
+    private static void NameBanner(SKCanvas c, Palette pal, string text)
+    {
+        var box = Banner;
+        Plaque(c, pal, box, true);
+        if (text.Length == 0)
+        {
+            // The nameless arcanum: a quiet ornament where the name would be.
+            Rosette(c, pal, box.MidX, box.MidY, 8);
+            using var line = pal.Shaded ? Stroke(Hex("#16204A"), 1.6f) : Stroke(pal.Ink, 1.6f);
+            c.DrawLine(box.MidX - 90, box.MidY, box.MidX - 22, box.MidY, line);
+            c.DrawLine(box.MidX + 22, box.MidY, box.MidX + 90, box.MidY, line);
+            return;
+        }
+        var font = FitFont(Fonts.Serif, text, 40, box.Width - 44, 0.09f);
+        using var path = SpacedTextPath(text, font, box.MidX, box.MidY + font.Size * 0.33f, font.Size * 0.09f);
+        Lettering(c, pal, path, true);
+    }
+
+    /// <summary>The frame of a cartouche; the banner of the night deck is ivory, the rest is ink on paper.</summary>
+    private static void Plaque(SKCanvas c, Palette pal, SKRect box, bool ivory)
+    {
+        if (!pal.Shaded)
+        {
+            using var fill = Fill(Lighter(pal.Paper, 0.35f));
+            c.DrawRect(box, fill);
+            using var ink = Stroke(pal.Ink, 3.2f, SKStrokeCap.Square);
+            c.DrawRect(box, ink);
+            return;
+        }
+        using var shape = Plaque(box, 12);
+        using (var fill = ivory
+                   ? Shaded(Vertical(box, Hex("#FBF4E2"), Hex("#EFE2C2"), Hex("#E2CFA2")))
+                   : Shaded(Vertical(box, Hex("#1D2A5E"), Hex("#121B42"))))
+            c.DrawPath(shape, fill);
+        using var gold = GoldStroke(box, 3.5f);
+        c.DrawPath(shape, gold);
+    }
+
+    /// <summary>A rectangle whose corners are cut inwards, like an engraved cartouche.</summary>
+    private static SKPath Plaque(SKRect r, float cut)
+    {
+        using var p = new SKPathBuilder();
+        p.MoveTo(r.Left + cut, r.Top);
+        p.LineTo(r.Right - cut, r.Top);
+        p.QuadTo(r.Right - cut, r.Top + cut, r.Right, r.Top + cut);
+        p.LineTo(r.Right, r.Bottom - cut);
+        p.QuadTo(r.Right - cut, r.Bottom - cut, r.Right - cut, r.Bottom);
+        p.LineTo(r.Left + cut, r.Bottom);
+        p.QuadTo(r.Left + cut, r.Bottom - cut, r.Left, r.Bottom - cut);
+        p.LineTo(r.Left, r.Top + cut);
+        p.QuadTo(r.Left + cut, r.Top + cut, r.Left + cut, r.Top);
+        p.Close();
+        return p.Detach();
+    }
+
+    private static void Lettering(SKCanvas c, Palette pal, SKPath text, bool onIvory)
+    {
+        if (!pal.Shaded)
+        {
+            using var ink = Fill(pal.Ink);
+            c.DrawPath(text, ink);
+            return;
+        }
+        if (onIvory)
+        {
+            using var ink = Fill(Hex("#16204A"));
+            c.DrawPath(text, ink);
+            return;
+        }
+        using (var shadow = Fill(SKColors.Black.WithAlpha(150)))
+        {
+            c.Save();
+            c.Translate(1.5f, 2f);
+            c.DrawPath(text, shadow);
+            c.Restore();
+        }
+        using var gold = Gold(text.Bounds);
+        c.DrawPath(text, gold);
+    }
+
+    public static void Rosette(SKCanvas c, Palette pal, float x, float y, float r)
+    {
+        using var star = Star(x, y, r, r * 0.4f, 4);
+        using var paint = pal.Shaded ? Gold(new SKRect(x - r, y - r, x + r, y + r)) : Fill(pal.Ink);
+        c.DrawPath(star, paint);
+    }
+}
