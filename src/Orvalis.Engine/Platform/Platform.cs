@@ -109,6 +109,7 @@ public sealed class PlatformServices
     public IDeviceLanguage DeviceLanguage { get; set; } = new FixedDeviceLanguage("en");
     public INetworkReachability Network { get; set; } = new FixedNetwork(NetworkReachability.NotReachable);
     public string PersistentDataPath { get; set; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "orvalis-test-data");
+    public IAudioOutput Audio { get; set; } = new RecordingAudio();
     /// <summary>Development build: extra panels, console copied to standard error.</summary>
     public bool IsDevelopmentBuild { get; set; }
 }

@@ -1,13 +1,17 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Orvalis.Engine;
 
-/// <summary>A colour with float channels 0..1.</summary>
+/// <summary>A colour with straight (not premultiplied) alpha, each channel 0..1.</summary>
 public struct Color : IEquatable<Color>
 {
     public float r, g, b, a;
 
-    public Color(float r, float g, float b, float a = 1f) { this.r = r; this.g = g; this.b = b; this.a = a; }
+    public Color(float r, float g, float b, float a = 1f)
+    {
+        this.r = r; this.g = g; this.b = b; this.a = a;
+    }
 
     public static Color white => new(1, 1, 1, 1);
     public static Color black => new(0, 0, 0, 1);
@@ -15,46 +19,114 @@ public struct Color : IEquatable<Color>
     public static Color red => new(1, 0, 0, 1);
     public static Color green => new(0, 1, 0, 1);
     public static Color blue => new(0, 0, 1, 1);
-    public static Color yellow => new(1, 0.92f, 0.016f, 1);
+    public static Color yellow => new(1, 0.92156863f, 0.015686275f, 1);
+    public static Color cyan => new(0, 1, 1, 1);
+    public static Color magenta => new(1, 0, 1, 1);
     public static Color gray => new(0.5f, 0.5f, 0.5f, 1);
+    public static Color grey => gray;
+    public static Color orange => new(1, 0.5f, 0, 1);
+    public static Color purple => new(0.627451f, 0.1254902f, 0.9411765f, 1);
+    public static Color gold => new(1, 0.84313726f, 0, 1);
 
-    public static Color Lerp(Color x, Color y, float t)
+    /// <summary>The same colour with another alpha.</summary>
+    public readonly Color WithAlpha(float alpha) => new(r, g, b, alpha);
+
+    public static Color Lerp(Color from, Color to, float t)
     {
         t = Math.Clamp(t, 0f, 1f);
-        return new Color(x.r + (y.r - x.r) * t, x.g + (y.g - x.g) * t, x.b + (y.b - x.b) * t, x.a + (y.a - x.a) * t);
+        return LerpUnclamped(from, to, t);
     }
 
-    public Color WithAlpha(float alpha) => new(r, g, b, alpha);
+    public static Color LerpUnclamped(Color from, Color to, float t) =>
+        new(from.r + (to.r - from.r) * t, from.g + (to.g - from.g) * t, from.b + (to.b - from.b) * t, from.a + (to.a - from.a) * t);
 
-    private static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["white"] = white, ["black"] = black, ["clear"] = clear, ["red"] = red, ["green"] = green,
-        ["blue"] = blue, ["yellow"] = yellow, ["grey"] = gray, ["gray"] = gray,
-        ["orange"] = new(1f, 0.5f, 0f), ["purple"] = new(0.63f, 0.13f, 0.94f),
-        ["gold"] = new(0.83f, 0.66f, 0.26f), ["crimson"] = new(0.55f, 0.08f, 0.12f), ["midnight"] = new(0.1f, 0.12f, 0.28f),
-    };
+    public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
+    public static Color operator *(Color x, float k) => new(x.r * k, x.g * k, x.b * k, x.a * k);
+    public static Color operator +(Color x, Color y) => new(x.r + y.r, x.g + y.g, x.b + y.b, x.a + y.a);
+    public static Color operator -(Color x, Color y) => new(x.r - y.r, x.g - y.g, x.b - y.b, x.a - y.a);
+    public static bool operator ==(Color x, Color y) => x.Equals(y);
+    public static bool operator !=(Color x, Color y) => !x.Equals(y);
 
-    /// <summary>"#RRGGBB", "#RRGGBBAA" or a colour name.</summary>
-    public static bool TryParse(string text, out Color color)
-    {
-        color = white;
-        if (string.IsNullOrEmpty(text)) return false;
-        if (text[0] == '#')
-        {
-            var hex = text.AsSpan(1);
-            if ((hex.Length != 6 && hex.Length != 8) || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return false;
-            if (hex.Length == 6) v = (v << 8) | 0xFF;
-            color = new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
-            return true;
-        }
-        return Named.TryGetValue(text, out color);
-    }
+    public static implicit operator Vector4(Color c) => new(c.r, c.g, c.b, c.a);
+    public static implicit operator Color(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
     public readonly bool Equals(Color o) => r == o.r && g == o.g && b == o.b && a == o.a;
     public override readonly bool Equals(object? obj) => obj is Color c && Equals(c);
     public override readonly int GetHashCode() => HashCode.Combine(r, g, b, a);
-    public static bool operator ==(Color x, Color y) => x.Equals(y);
-    public static bool operator !=(Color x, Color y) => !x.Equals(y);
-    public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
-    public override readonly string ToString() => $"RGBA({r:0.###}, {g:0.###}, {b:0.###}, {a:0.###})";
+
+    /// <summary>Channels as bytes, rounded and clamped.</summary>
+    public readonly (byte r, byte g, byte b, byte a) ToBytes() => (Byte(r), Byte(g), Byte(b), Byte(a));
+
+    private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+
+    /// <summary>"#RRGGBBAA" in upper case.</summary>
+    public readonly string ToHex()
+    {
+        var (R, G, B, A) = ToBytes();
+        return string.Create(CultureInfo.InvariantCulture, $"#{R:X2}{G:X2}{B:X2}{A:X2}");
+    }
+
+    public override readonly string ToString() =>
+        string.Create(CultureInfo.InvariantCulture, $"RGBA({r:0.###}, {g:0.###}, {b:0.###}, {a:0.###})");
+
+    /// <summary>Reads "#RGB", "#RRGGBB", "#RRGGBBAA" or a colour name (white, black, clear, red, …; any case).</summary>
+    public static bool TryParse(ReadOnlySpan<char> text, out Color color)
+    {
+        text = text.Trim();
+        color = default;
+        if (text.Length == 0) return false;
+        if (text[0] == '#') return TryParseHex(text[1..], out color);
+        return TryNamed(text, out color);
+    }
+
+    public static Color Parse(string text) =>
+        TryParse(text, out var c) ? c : throw new FormatException($"'{text}' is not a colour");
+
+    private static bool TryParseHex(ReadOnlySpan<char> hex, out Color color)
+    {
+        color = default;
+        foreach (var ch in hex) if (!char.IsAsciiHexDigit(ch)) return false;
+        switch (hex.Length)
+        {
+            case 3:
+            case 4:
+                color = new Color(Short(hex[0]), Short(hex[1]), Short(hex[2]), hex.Length == 4 ? Short(hex[3]) : 1f);
+                return true;
+            case 6:
+            case 8:
+                color = new Color(Long(hex[0], hex[1]), Long(hex[2], hex[3]), Long(hex[4], hex[5]), hex.Length == 8 ? Long(hex[6], hex[7]) : 1f);
+                return true;
+            default: return false;
+        }
+    }
+
+    private static float Short(char c) => Hex(c) * 17 / 255f;
+    private static float Long(char hi, char lo) => (Hex(hi) * 16 + Hex(lo)) / 255f;
+
+    private static int Hex(char ch) => ch <= '9' ? ch - '0' : (ch | 0x20) - 'a' + 10;
+
+    private static bool TryNamed(ReadOnlySpan<char> name, out Color color)
+    {
+        color = default;
+        Span<char> lower = stackalloc char[16];
+        if (name.Length > lower.Length) return false;
+        name.ToLowerInvariant(lower);
+        switch (lower[..name.Length])
+        {
+            case "white": color = white; return true;
+            case "black": color = black; return true;
+            case "clear": color = clear; return true;
+            case "red": color = red; return true;
+            case "green": color = green; return true;
+            case "blue": color = blue; return true;
+            case "yellow": color = yellow; return true;
+            case "cyan": color = cyan; return true;
+            case "magenta": color = magenta; return true;
+            case "gray": case "grey": color = gray; return true;
+            case "orange": color = orange; return true;
+            case "purple": color = purple; return true;
+            case "gold": color = gold; return true;
+            default: return false;
+        }
+    }
 }

@@ -1,25 +1,43 @@
 namespace Orvalis.Engine;
 
-/// <summary>Drawing settings with named float parameters (the card shine is "_Shine").</summary>
+/// <summary>
+/// How a sprite is drawn: a named effect and its float parameters (such as "_Shine" for the card glow).
+/// A renderer's <see cref="SpriteRenderer.sharedMaterial"/> is shared by everything that uses it;
+/// <see cref="SpriteRenderer.material"/> gives the renderer its own copy on first use.
+/// </summary>
 public sealed class Material
 {
-    private readonly Dictionary<string, float> floats = new();
+    private readonly Dictionary<string, float> floats;
 
-    public Material(string name) { this.name = name; }
-
-    /// <summary>A copy with its own parameters.</summary>
-    public Material(Material source)
+    /// <param name="shader">The effect the host draws with ("Sprites/Default", "Card/Shine", …).</param>
+    public Material(string shader, params (string name, float value)[] properties)
     {
-        name = source.name;
-        foreach (var kv in source.floats) floats[kv.Key] = kv.Value;
+        this.shader = shader;
+        name = shader;
+        floats = new Dictionary<string, float>(properties.Length, StringComparer.Ordinal);
+        foreach (var (n, v) in properties) floats[n] = v;
     }
 
+    /// <summary>A copy with the same effect and parameter values.</summary>
+    public Material(Material source)
+    {
+        shader = source.shader;
+        name = source.name + " (Instance)";
+        floats = new Dictionary<string, float>(source.floats, StringComparer.Ordinal);
+    }
+
+    public string shader { get; }
     public string name { get; set; }
 
-    public bool HasProperty(string property) => floats.ContainsKey(property);
-    public float GetFloat(string property) => floats.TryGetValue(property, out var v) ? v : 0f;
-    public void SetFloat(string property, float value) => floats[property] = value;
     public IReadOnlyDictionary<string, float> Floats => floats;
+
+    public bool HasProperty(string property) => floats.ContainsKey(property);
+
+    /// <summary>The value of a parameter, 0 when the material has none of that name.</summary>
+    public float GetFloat(string property) => floats.TryGetValue(property, out var v) ? v : 0f;
+
+    /// <summary>Sets a parameter, declaring it when it is new.</summary>
+    public void SetFloat(string property, float value) => floats[property] = value;
 
     public override string ToString() => name;
 }

@@ -379,6 +379,8 @@ public sealed class World
             case null: return null;
             case GameObject or Transform or Component:
                 return map.TryGetValue(v, out var m) ? m : v;
+            case IInstantiateCopy own:
+                return own.CopyForInstantiate(o => Remap(o, map));
             case Array arr:
                 {
                     var et = arr.GetType().GetElementType()!;
@@ -484,4 +486,11 @@ public sealed class World
         }
         return null;
     }
+}
+
+/// <summary>Data held by a component that a copy made by <see cref="World.Instantiate(GameObject, Transform?)"/> must not share with its template (event listener lists, for instance).</summary>
+public interface IInstantiateCopy
+{
+    /// <summary>A copy for the new tree; <paramref name="remap"/> turns a reference into the template's tree into the matching one of the copy (others come back unchanged).</summary>
+    object CopyForInstantiate(Func<object?, object?> remap);
 }

@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Orvalis.Engine;
+
+/// <summary>
+/// A place on a page that the reader can grab to turn it by hand: dragging towards the spine lifts the
+/// page, letting go past half-way (or with a flick) completes the turn, otherwise it falls back.
+/// Its object needs a graphic that takes the pointer; switch the object off to forbid turning that way.
+/// </summary>
+public sealed class BookDragCorner : Component, IDragHandler
+{
+    public BookView? book;
+    /// <summary>True: the right-hand page (turns forwards); false: the left-hand page (turns back).</summary>
+    public bool rightPage = true;
+    /// <summary>Seconds a whole fall takes once released.</summary>
+    public float releaseTime = 0.3f;
+    /// <summary>Pointer speed (window pixels per second) that counts as a flick.</summary>
+    public float flickSpeed = 900f;
+
+    /// <summary>Raised when a drag ended with the page turned over.</summary>
+    public event Action? turned;
+
+    private bool active;
+    private float lastVelocity;
+    private double lastTime;
+
+    bool IDragHandler.UseDragThreshold => false;
+
+    public void OnBeginDrag(PointerEventData e)
+    {
+        active = book != null && book.BeginDrag(rightPage);
+        lastVelocity = 0;
+        lastTime = e.time;
+    }
+
+    public void OnDrag(PointerEventData e)
+    {
+        if (!active || book == null) return;
+        double dt = e.time - lastTime;
+        lastTime = e.time;
+        if (dt > 1e-4) lastVelocity = (float)(e.delta.X / dt);
+        book.DragTo(ProgressAt(e.position));
+    }
+
+    public void OnEndDrag(PointerEventData e)
+    {
+        if (!active || book == null) return;
+        active = false;
+        int flick = lastVelocity <= -flickSpeed ? +1 : lastVelocity >= flickSpeed ? -1 : 0;
+        int before = book.currentPaper;
+        book.EndDrag(releaseTime, flick, () =>
+        {
+            if (book.currentPaper != before) turned?.Invoke();
+        });
+    }
+
+    /// <summary>Progress of the turn with the pointer at this screen point: the page edge follows the pointer.</summary>
+    public float ProgressAt(Vector2 screen)
+    {
+        if (book == null) return 0;
+        var rect = book.GetComponent<UIRect>();
+        if (rect == null || !rect.ScreenToLocalPoint(screen, UILayout.LastViewport(World), out var local))
+            return rightPage ? 0f : 1f;
+        // local x: 0 at the spine when the book's pivot sits there; the right page ends at +width
+        float w = book.pageSize.X;
+        float spine = rect.rect.center.X;
+        float x = local.X - spine;
+        return Math.Clamp((w - x) / (2f * w), 0f, 1f);
+    }
+}

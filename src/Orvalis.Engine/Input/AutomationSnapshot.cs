@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Orvalis.Engine;
+
+/// <summary>One object a test driving the real mouse can use: where it is in window pixels and what it shows.</summary>
+public readonly record struct AutomationEntry(string name, string path, string kind, string text, bool interactable, Rect rect);
+
+/// <summary>A world object that takes the pointer by other means than the gestures here, listed for automation.</summary>
+public interface IAutomationTarget
+{
+    string AutomationKind { get; }
+    string AutomationText { get; }
+    bool AutomationInteractable { get; }
+    bool TryGetScreenRect(Vector2 viewport, out Rect rect);
+}
+
+/// <summary>
+/// Lists every visible object that takes the pointer: widgets (with open drop-down items), scroll areas,
+/// world objects with gestures and other automation targets, with their visible rectangle in window pixels.
+/// Meant for a file written a few times a second, not for every frame.
+/// </summary>
+public sealed class AutomationSnapshot
+{
+    private readonly DrawList draw = new();
+    private readonly HashSet<Component> seen = new(ReferenceEqualityComparer.Instance);
+
+    public void Collect(World world, Vector2 viewport, List<AutomationEntry> into, ITextureInfo? textures = null)
+    {
+        into.Clear();
+        seen.Clear();
+        draw.Build(world, viewport, textures);
+        var screen = new Rect(0, 0, viewport.X, viewport.Y);
+        var items = draw.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            if (it.kind == DrawKind.Sprite) continue;
+            if (!it.hittable && it.color.a <= 0) continue;
+            var comps = it.source.gameObject.components;
+            for (int c = 0; c < comps.Count; c++)
+            {
+                var comp = comps[c];
+                if (comp is not (Selectable or ScrollRect) || !comp.isActiveAndEnabled || !seen.Add(comp)) continue;
+                var rect = Rect.Intersect(it.rect, screen);
+                if (it.clipped) rect = Rect.Intersect(rect, it.clipRect);
+                if (rect.width <= 0 || rect.height <= 0) continue;
+                bool interactable = it.hittable && (comp is not Selectable s || s.IsInteractable());
+                into.Add(Entry(comp, rect, interactable));
+            }
+        }
+        // widgets drawn by no graphic of their own
+        foreach (var comp in world.FindObjectsOfType<Component>())
+        {
+            if (comp is not (Selectable or ScrollRect) || !comp.isActiveAndEnabled || seen.Contains(comp)) continue;
+            var r = comp.GetComponent<UIRect>();
+            var canvas = comp.GetComponentInParent<Canvas>();
+            if (r == null || canvas == null || !canvas.isActiveAndEnabled) continue;
+            CanvasGroup.Effective(comp.gameObject, out float alpha, out _, out bool blocks);
+            if (alpha <= 0) continue;
+            var rect = Rect.Intersect(r.GetScreenRect(viewport), screen);
+            if (rect.width <= 0 || rect.height <= 0) continue;
+            seen.Add(comp);
+            into.Add(Entry(comp, rect, blocks && (comp is not Selectable s || s.IsInteractable())));
+        }
+        // world objects
+        var gestures = GestureSystem.Of(world).Recognizers;
+        for (int i = 0; i < gestures.Count; i++)
+        {
+            var g = gestures[i];
+            if (!g.isActiveAndEnabled || g is RotationGesture) continue;
+            var box = g.Area;
+            if (box == null || !seen.Add(box)) continue;
+            if (!g.TryGetScreenRect(viewport, out var rect)) continue;
+            rect = Rect.Intersect(rect, screen);
+            if (rect.width <= 0 || rect.height <= 0) continue;
+            var go = box.gameObject;
+            into.Add(new AutomationEntry(go.name, go.Path, GestureKind(go), "", true, rect));
+        }
+        foreach (var target in world.FindObjectsOfType<IAutomationTarget>())
+        {
+            if (target is not Component comp || !comp.isActiveAndEnabled || !seen.Add(comp)) continue;
+            if (!target.TryGetScreenRect(viewport, out var rect)) continue;
+            rect = Rect.Intersect(rect, screen);
+            if (rect.width <= 0 || rect.height <= 0) continue;
+            into.Add(new AutomationEntry(comp.gameObject.name, comp.gameObject.Path, target.AutomationKind, target.AutomationText, target.AutomationInteractable, rect));
+        }
+    }
+
+    private static string GestureKind(GameObject go)
+    {
+        if (go.GetComponent<TapGesture>() is { isActiveAndEnabled: true }) return "Tap";
+        if (go.GetComponent<DragGesture>() is { isActiveAndEnabled: true }) return "Drag";
+        return "Swipe";
+    }
+
+    private static AutomationEntry Entry(Component c, Rect rect, bool interactable)
+    {
+        var go = c.gameObject;
+        var (kind, text) = c switch
+        {
+            Button b => ("Button", LabelText(b.gameObject)),
+            Toggle t => ("Toggle", t.isOn ? "true" : "false"),
+            Slider s => ("Slider", s.value.ToString("0.###", CultureInfo.InvariantCulture)),
+            Dropdown d => ("Dropdown", d.captionText?.PlainText ?? (d.value < d.options.Count ? d.options[d.value].text : "")),
+            DropdownItem di => ("DropdownItem", di.text),
+            InputField f => ("InputField", f.DisplayText),
+            ScrollRect sr => ("ScrollRect", sr.verticalNormalizedPosition.ToString("0.###", CultureInfo.InvariantCulture)),
+            _ => (c.GetType().Name, LabelText(go)),
+        };
+        return new AutomationEntry(go.name, go.Path, kind, text, interactable, rect);
+    }
+
+    private static string LabelText(GameObject go) => go.GetComponentInChildren<TextLabel>()?.PlainText ?? "";
+}

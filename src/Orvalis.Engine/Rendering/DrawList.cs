@@ -1,0 +1,372 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Orvalis.Engine;
+
+public enum DrawKind { Sprite, Image, Text }
+
+/// <summary>One thing to draw, with everything the host needs, in window pixels.</summary>
+public struct DrawItem
+{
+    public DrawKind kind;
+    /// <summary>The <see cref="SpriteRenderer"/>, <see cref="Image"/> or <see cref="TextLabel"/> drawn.</summary>
+    public Component source;
+    public Sprite? sprite;
+    public Material? material;
+    /// <summary>Final colour: the graphic's colour, the widget's state tint and the fade groups' alpha.</summary>
+    public Color color;
+    /// <summary>Corners on screen; z is the depth in front of the camera (0 on overlay canvases), for perspective-correct drawing.</summary>
+    public ScreenQuad quad;
+    /// <summary>The screen rectangle bounding the quad.</summary>
+    public Rect rect;
+    /// <summary>The quad is an upright rectangle (draw <see cref="rect"/> directly).</summary>
+    public bool axisAligned;
+    /// <summary>Screen pixels per canvas unit (interface) or per world unit at the item's depth (sprites): multiply font sizes by it.</summary>
+    public float pixelScale;
+    /// <summary>Screen pixels per texture pixel of the sprite's nine-slice borders.</summary>
+    public float borderScale;
+    public bool flipX, flipY;
+    /// <summary>Draw only inside <see cref="clipRect"/> (a mask above it).</summary>
+    public bool clipped;
+    public Rect clipRect;
+    /// <summary>The nearest widget at or above the graphic, and its state, for the skin.</summary>
+    public Selectable? widget;
+    public SelectionState state;
+    /// <summary>The camera for sprites and world-space canvases; null on overlay canvases.</summary>
+    public Camera? camera;
+    /// <summary>The canvas layer of an interface item.</summary>
+    public Canvas? canvas;
+    /// <summary>The pointer can hit it (a raycast target, its canvas's hit-tester on, no group letting the pointer through).</summary>
+    public bool hittable;
+}
+
+/// <summary>A run of items seen by one camera (or, with no camera, the overlay canvases); the host clears the screen first when asked.</summary>
+public readonly record struct DrawPass(Camera? camera, int start, int count);
+
+/// <summary>
+/// Lists every drawable of a world in draw order: for each enabled camera by increasing depth, the sprites
+/// and world-space canvases it sees by sorting order, then farthest first, then tree order; then the
+/// overlay canvases by sorting order, then tree order, each canvas's graphics in tree order. Reuses its
+/// lists, so a steady frame allocates nothing.
+/// </summary>
+public sealed class DrawList
+{
+    private readonly List<DrawItem> items = new(256);
+    private readonly List<DrawPass> passes = new(4);
+    private readonly List<(SpriteRenderer r, int index)> sprites = new(128);
+    private readonly List<(Canvas c, int index)> layers = new(16);
+    private readonly List<Camera> cameras = new(4);
+    private readonly List<Unit> units = new(128);
+    private readonly List<(Canvas c, int index)> overlays = new(16);
+    // static comparisons are made once; sorting spans with them allocates nothing
+    private static readonly Comparison<Unit> unitOrder = CompareUnits;
+    private static readonly Comparison<(Canvas c, int index)> layerOrder = CompareLayers;
+    private int treeIndex;
+    private Vector2 viewport;
+    private ITextureInfo? textures;
+
+    public IReadOnlyList<DrawItem> Items => items;
+    public IReadOnlyList<DrawPass> Passes => passes;
+    public Vector2 Viewport => viewport;
+
+    private struct Unit
+    {
+        public SpriteRenderer? sprite;
+        public Canvas? canvas;
+        public int order;
+        public float distance;
+        public int index;
+    }
+
+    private static int CompareUnits(Unit a, Unit b)
+    {
+        if (a.order != b.order) return a.order.CompareTo(b.order);
+        if (a.distance != b.distance) return b.distance.CompareTo(a.distance);
+        return a.index.CompareTo(b.index);
+    }
+
+    private static int CompareLayers((Canvas c, int index) a, (Canvas c, int index) b)
+    {
+        if (a.c.sortingOrder != b.c.sortingOrder) return a.c.sortingOrder.CompareTo(b.c.sortingOrder);
+        return a.index.CompareTo(b.index);
+    }
+
+    /// <summary>Fills the list for a window of the given size; the texture table gives sprite sizes.</summary>
+    public void Build(World world, Vector2 viewportSize, ITextureInfo? textureInfo = null)
+    {
+        items.Clear(); passes.Clear(); sprites.Clear(); layers.Clear(); cameras.Clear(); overlays.Clear();
+        viewport = viewportSize;
+        textures = textureInfo;
+        treeIndex = 0;
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++) Gather(roots[i], false);
+
+        var all = Cameras.Of(world).All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!c.isActiveAndEnabled) continue;
+            int at = cameras.Count;
+            while (at > 0 && cameras[at - 1].depth > c.depth) at--;
+            cameras.Insert(at, c);
+        }
+        var main = cameras.Count > 0 ? cameras[^1] : null;
+        for (int ci = 0; ci < cameras.Count; ci++) EmitCamera(cameras[ci], main);
+
+        for (int i = 0; i < layers.Count; i++)
+            if (layers[i].c.renderMode == RenderMode.ScreenSpaceOverlay) overlays.Add(layers[i]);
+        CollectionsMarshal.AsSpan(overlays).Sort(layerOrder);
+        int start = items.Count;
+        for (int i = 0; i < overlays.Count; i++) EmitLayer(overlays[i].c, CanvasProjection.For(overlays[i].c, viewport));
+        passes.Add(new DrawPass(null, start, items.Count - start));
+        textures = null;
+    }
+
+    private void Gather(GameObject go, bool insideCanvas)
+    {
+        if (!go.activeInHierarchy) return;
+        int index = treeIndex++;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is SpriteRenderer sr)
+            {
+                if (sr.isActiveAndEnabled && sr.sprite != null) sprites.Add((sr, index));
+            }
+            else if (c is Canvas canvas && !canvas.IsDestroyed)
+            {
+                if (canvas.isActiveAndEnabled && (!insideCanvas || canvas.overrideSorting)) layers.Add((canvas, index));
+                insideCanvas = true;
+            }
+        }
+        var ch = go.transform.children;
+        for (int i = 0; i < ch.Count; i++) Gather(ch[i].gameObject, insideCanvas);
+    }
+
+    private void EmitCamera(Camera cam, Camera? main)
+    {
+        units.Clear();
+        var view = cam.WorldToCameraMatrix;
+        var camPos = cam.transform.position;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var (r, index) = sprites[i];
+            if ((cam.cullingMask & (1 << r.gameObject.layer)) == 0) continue;
+            units.Add(new Unit { sprite = r, order = r.sortingOrder, distance = Distance(cam, view, camPos, r.transform.position), index = index });
+        }
+        for (int i = 0; i < layers.Count; i++)
+        {
+            var (c, index) = layers[i];
+            if (c.renderMode != RenderMode.WorldSpace) continue;
+            var shownBy = c.worldCamera != null && c.worldCamera.isActiveAndEnabled ? c.worldCamera : main;
+            if (shownBy != cam || (cam.cullingMask & (1 << c.gameObject.layer)) == 0) continue;
+            units.Add(new Unit { canvas = c, order = c.sortingOrder, distance = Distance(cam, view, camPos, c.transform.position), index = index });
+        }
+        CollectionsMarshal.AsSpan(units).Sort(unitOrder);
+        int start = items.Count;
+        for (int i = 0; i < units.Count; i++)
+        {
+            var u = units[i];
+            if (u.sprite != null) EmitSprite(u.sprite, cam, view);
+            else EmitLayer(u.canvas!, CanvasProjection.For(u.canvas!, viewport));
+        }
+        passes.Add(new DrawPass(cam, start, items.Count - start));
+    }
+
+    private static float Distance(Camera cam, Matrix4x4 view, Vector3 camPos, Vector3 p) =>
+        cam.orthographic ? Vector3.Transform(p, view).Z : Vector3.Distance(camPos, p);
+
+    private void EmitSprite(SpriteRenderer r, Camera cam, Matrix4x4 view)
+    {
+        r.GetWorldCorners(textures, out var tl, out var tr, out var br, out var bl);
+        ScreenQuad q;
+        q.topLeft = cam.ViewToScreen(Vector3.Transform(tl, view), viewport);
+        q.topRight = cam.ViewToScreen(Vector3.Transform(tr, view), viewport);
+        q.bottomRight = cam.ViewToScreen(Vector3.Transform(br, view), viewport);
+        q.bottomLeft = cam.ViewToScreen(Vector3.Transform(bl, view), viewport);
+        if (!cam.orthographic)
+        {
+            float near = cam.nearClipPlane;
+            if (q.topLeft.Z <= near || q.topRight.Z <= near || q.bottomRight.Z <= near || q.bottomLeft.Z <= near) return;
+        }
+        var centreZ = Vector3.Transform(r.transform.position, view).Z;
+        float ppu = cam.PixelsPerUnit(viewport, centreZ);
+        var s = r.transform.lossyScale;
+        var sprite = r.sprite!;
+        items.Add(new DrawItem
+        {
+            kind = DrawKind.Sprite,
+            source = r,
+            sprite = sprite,
+            material = r.sharedMaterial,
+            color = r.color,
+            quad = q,
+            rect = q.Bounds,
+            axisAligned = q.IsAxisAligned,
+            pixelScale = ppu,
+            borderScale = sprite.pixelsPerUnit > 0 ? ppu * MathF.Abs(s.X) / sprite.pixelsPerUnit : 0,
+            flipX = r.flipX,
+            flipY = r.flipY,
+            camera = cam,
+        });
+    }
+
+    private struct Inherited
+    {
+        public float alpha;
+        public bool blocks;
+        public bool clipped;
+        public Rect clip;
+        public Selectable? widget;
+        public bool raycaster;
+    }
+
+    private void EmitLayer(Canvas canvas, CanvasProjection proj)
+    {
+        var go = canvas.gameObject;
+        if (!UILayout.TryGet(go, viewport, out var local, out var m, out _)) return;
+        var state = new Inherited { alpha = 1f, blocks = true };
+        var raycaster = go.GetComponent<GraphicRaycaster>();
+        state.raycaster = raycaster != null && raycaster.isActiveAndEnabled;
+        var parent = go.transform.parent;
+        if (!canvas.isRootCanvas && parent != null)
+        {
+            // a layer inside another canvas takes on the groups, masks and widget above it
+            CanvasGroup.Effective(parent.gameObject, out state.alpha, out _, out state.blocks);
+            state.widget = parent.gameObject.GetComponentInParent<Selectable>();
+            for (var t = parent; t != null; t = t.parent)
+            {
+                if (t.gameObject.GetComponent<RectMask>() is not { isActiveAndEnabled: true } mask) continue;
+                var r = mask.GetComponent<UIRect>();
+                if (r == null || !r.TryGetScreenQuad(viewport, out var mq)) continue;
+                state.clip = state.clipped ? Rect.Intersect(state.clip, mq.Bounds) : mq.Bounds;
+                state.clipped = true;
+            }
+        }
+        Walk(go, local, m, state, canvas, proj);
+    }
+
+    private void Walk(GameObject go, Rect local, Matrix3x2 toCanvas, Inherited state, Canvas layer, CanvasProjection proj)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.isActiveAndEnabled) continue;
+            switch (c)
+            {
+                case CanvasGroup g:
+                    if (g.ignoreParentGroups) { state.alpha = Math.Clamp(g.alpha, 0, 1); state.blocks = g.blocksRaycasts; }
+                    else { state.alpha *= Math.Clamp(g.alpha, 0, 1); state.blocks &= g.blocksRaycasts; }
+                    break;
+                case RectMask:
+                    if (proj.TryProject(local, toCanvas, out var mq))
+                    {
+                        state.clip = state.clipped ? Rect.Intersect(state.clip, mq.Bounds) : mq.Bounds;
+                        state.clipped = true;
+                    }
+                    break;
+                case Selectable s:
+                    state.widget = s;
+                    break;
+            }
+        }
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && g.isActiveAndEnabled) EmitGraphic(g, local, toCanvas, state, layer, proj);
+
+        var ch = go.transform.children;
+        for (int i = 0; i < ch.Count; i++)
+        {
+            var child = ch[i].gameObject;
+            if (!child.activeInHierarchy) continue;
+            var cc = child.GetComponent<Canvas>();
+            if (cc != null && (!cc.isActiveAndEnabled || cc.overrideSorting)) continue; // hidden, or a layer of its own
+            UILayout.Child(local, child, out var cl, out var cm);
+            Walk(child, cl, cm * toCanvas, state, layer, proj);
+        }
+    }
+
+    private void EmitGraphic(Graphic g, Rect local, Matrix3x2 toCanvas, in Inherited state, Canvas layer, CanvasProjection proj)
+    {
+        Sprite? sprite = null;
+        DrawKind kind = DrawKind.Text;
+        float ppuMultiplier = 1f;
+        if (g is Image img)
+        {
+            kind = DrawKind.Image;
+            sprite = img.sprite;
+            ppuMultiplier = img.pixelsPerUnitMultiplier > 0 ? img.pixelsPerUnitMultiplier : 1f;
+            if (img.preserveAspect && sprite != null && sprite.TryGetPixelSize(textures, out var px) && px.X > 0 && px.Y > 0)
+                local = FitAspect(local, px.X / px.Y);
+        }
+        if (!proj.TryProject(local, toCanvas, out var q)) return;
+        var color = g.color;
+        var state2 = SelectionState.Normal;
+        if (state.widget != null)
+        {
+            state2 = state.widget.currentSelectionState;
+            if (ReferenceEquals(state.widget.targetGraphic, g)) color *= state.widget.colors.For(state2);
+        }
+        color.a *= state.alpha;
+        float pixelScale = proj.IsWorld
+            ? (local.width > 0 ? Vector3.Distance(q.topLeft, q.topRight) / local.width : 0f)
+            : proj.scale;
+        if (!proj.IsWorld) pixelScale *= ScaleOf(toCanvas);
+        float borderScale = 0f;
+        if (sprite != null && sprite.pixelsPerUnit > 0)
+            borderScale = pixelScale / (sprite.pixelsPerUnit / layer.rootCanvas.referencePixelsPerUnit * ppuMultiplier);
+        items.Add(new DrawItem
+        {
+            kind = kind,
+            source = g,
+            sprite = sprite,
+            material = g.material,
+            color = color,
+            quad = q,
+            rect = q.Bounds,
+            axisAligned = q.IsAxisAligned,
+            pixelScale = pixelScale,
+            borderScale = borderScale,
+            clipped = state.clipped,
+            clipRect = state.clip,
+            widget = state.widget,
+            state = state2,
+            camera = proj.camera,
+            canvas = layer,
+            hittable = g.raycastTarget && state.raycaster && state.blocks,
+        });
+    }
+
+    /// <summary>The length a canvas unit along x takes after the element's scale.</summary>
+    private static float ScaleOf(Matrix3x2 m)
+    {
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        return sx > 0 ? sx : 1f;
+    }
+
+    private static Rect FitAspect(Rect r, float aspect)
+    {
+        if (r.width <= 0 || r.height <= 0) return r;
+        if (r.width / r.height > aspect)
+        {
+            float w = r.height * aspect;
+            return new Rect(r.x + (r.width - w) / 2, r.y, w, r.height);
+        }
+        float h = r.width / aspect;
+        return new Rect(r.x, r.y + (r.height - h) / 2, r.width, h);
+    }
+
+    /// <summary>The top-most hittable item containing a screen point, searching in reverse draw order; -1 when none.</summary>
+    public int HitTest(Vector2 screen)
+    {
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var it = items[i];
+            if (!it.hittable) continue;
+            if (it.clipped && !it.clipRect.Contains(screen)) continue;
+            if (it.axisAligned ? it.rect.Contains(screen) : it.quad.Contains(screen)) return i;
+        }
+        return -1;
+    }
+}

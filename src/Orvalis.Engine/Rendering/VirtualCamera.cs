@@ -1,0 +1,64 @@
+namespace Orvalis.Engine;
+
+/// <summary>
+/// A place the real camera may stand: its object's position and rotation, and a lens. Of the enabled
+/// virtual cameras the one of highest priority is live (the most recently enabled on ties); the
+/// <see cref="CameraBrain"/> on the real camera blends to it.
+/// </summary>
+public sealed class VirtualCamera : Component
+{
+    private int priorityValue = 10;
+    internal long activationStamp;
+
+    public int priority
+    {
+        get => priorityValue;
+        set => priorityValue = value;
+    }
+
+    public bool orthographic;
+    public float orthographicSize = 5f;
+    public float fieldOfView = 60f;
+    /// <summary>Seconds to blend into this camera; negative uses the brain's default blend.</summary>
+    public float blendTime = -1f;
+
+    protected override void OnEnable() => VirtualCameras.Of(World).Add(this);
+    protected override void OnDisable() => VirtualCameras.Of(World).Remove(this);
+}
+
+/// <summary>The world's enabled virtual cameras.</summary>
+public sealed class VirtualCameras
+{
+    private readonly List<VirtualCamera> all = new(4);
+    private long stamp;
+
+    private VirtualCameras() { }
+
+    public static VirtualCameras Of(World world) => world.GetOrAddSystem(static _ => new VirtualCameras());
+
+    public IReadOnlyList<VirtualCamera> All => all;
+
+    /// <summary>The live one: highest priority, then the most recently enabled.</summary>
+    public VirtualCamera? Live
+    {
+        get
+        {
+            VirtualCamera? best = null;
+            for (int i = 0; i < all.Count; i++)
+            {
+                var v = all[i];
+                if (!v.isActiveAndEnabled) continue;
+                if (best == null || v.priority > best.priority || (v.priority == best.priority && v.activationStamp > best.activationStamp)) best = v;
+            }
+            return best;
+        }
+    }
+
+    internal void Add(VirtualCamera v)
+    {
+        v.activationStamp = ++stamp;
+        if (!all.Contains(v)) all.Add(v);
+    }
+
+    internal void Remove(VirtualCamera v) => all.Remove(v);
+}

@@ -1,0 +1,273 @@
+using System.Numerics;
+
+namespace Orvalis.Engine;
+
+/// <summary>One entry of a drop-down list.</summary>
+public sealed class OptionData : IInstantiateCopy
+{
+    public OptionData() { }
+    public OptionData(string text, Sprite? image = null) { this.text = text; this.image = image; }
+
+    public string text = "";
+    public Sprite? image;
+
+    object IInstantiateCopy.CopyForInstantiate(Func<object?, object?> remap) => new OptionData(text, image);
+}
+
+/// <summary>
+/// A drop-down list. The closed control shows the chosen option in <see cref="captionText"/>
+/// (and <see cref="captionImage"/>); a click opens a list of the options below it (above it when there is
+/// no room), drawn over everything else and scrolling when long. Picking an item chooses it and closes the
+/// list; a click anywhere else closes it without a change.
+/// </summary>
+public sealed class Dropdown : Selectable, IPointerClickHandler
+{
+    private int current;
+    private GameObject? list, blocker;
+
+    public List<OptionData> options = new();
+    public TextLabel? captionText;
+    public Image? captionImage;
+    public UIEvent<int> onValueChanged = new();
+    /// <summary>Height of one item in canvas units; 0 uses the control's own height.</summary>
+    public float itemHeight;
+    /// <summary>Most items shown before the list scrolls.</summary>
+    public int maxVisibleItems = 6;
+    /// <summary>Font size of the items; 0 uses the caption's.</summary>
+    public float itemFontSize;
+    /// <summary>Background of the open list and of its items, for the skin.</summary>
+    public Sprite? listSprite;
+    public Color listColor = Color.white;
+    public Color itemColor = Color.clear;
+    public Color itemTextColor = Color.black;
+
+    public int value
+    {
+        get => current;
+        set => Set(value, true);
+    }
+
+    public void SetValueWithoutNotify(int v) => Set(v, false);
+
+    private void Set(int v, bool notify)
+    {
+        v = options.Count == 0 ? 0 : Math.Clamp(v, 0, options.Count - 1);
+        if (v == current) { RefreshShownValue(); return; }
+        current = v;
+        RefreshShownValue();
+        if (notify) onValueChanged.Invoke(v, Console);
+    }
+
+    /// <summary>Shows the chosen option in the caption (call after changing the options).</summary>
+    public void RefreshShownValue()
+    {
+        var o = current >= 0 && current < options.Count ? options[current] : null;
+        if (captionText != null) captionText.text = o?.text ?? "";
+        if (captionImage != null)
+        {
+            captionImage.sprite = o?.image;
+            captionImage.enabled = o?.image != null;
+        }
+    }
+
+    public void AddOptions(IEnumerable<string> texts)
+    {
+        foreach (var t in texts) options.Add(new OptionData(t));
+        RefreshShownValue();
+    }
+
+    public void AddOptions(IEnumerable<OptionData> data)
+    {
+        options.AddRange(data);
+        RefreshShownValue();
+    }
+
+    public void ClearOptions()
+    {
+        options.Clear();
+        current = 0;
+        RefreshShownValue();
+    }
+
+    public bool IsExpanded => list != null && !list.IsDestroyed && list.activeSelf;
+
+    /// <summary>The open list, while it is shown.</summary>
+    public GameObject? ListObject => IsExpanded ? list : null;
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (!IsInteractable()) return;
+        if (IsExpanded) Hide(); else Show();
+    }
+
+    /// <summary>Opens the list.</summary>
+    public void Show()
+    {
+        if (IsExpanded || !IsInteractable()) return;
+        var own = GetComponent<UIRect>();
+        var rootCanvas = GetComponentInParent<Canvas>()?.rootCanvas;
+        if (own == null || rootCanvas == null) return;
+        var viewport = EventSystem.Of(World).Viewport;
+        float rowHeight = itemHeight > 0 ? itemHeight : MathF.Max(own.rect.height, 1f);
+        int shown = Math.Clamp(options.Count, 1, Math.Max(1, maxVisibleItems));
+        float height = rowHeight * shown;
+
+        blocker = new GameObject(World, "Blocker", rootCanvas.transform);
+        var bc = blocker.AddComponent<Canvas>();
+        bc.overrideSorting = true;
+        bc.sortingOrder = 29999;
+        blocker.AddComponent<GraphicRaycaster>();
+        blocker.GetComponent<UIRect>()!.Stretch();
+        blocker.AddComponent<Image>().color = Color.clear;
+        blocker.AddComponent<DropdownBlocker>().dropdown = this;
+
+        list = new GameObject(World, "Dropdown List", transform);
+        var lc = list.AddComponent<Canvas>();
+        lc.overrideSorting = true;
+        lc.sortingOrder = 30000;
+        list.AddComponent<GraphicRaycaster>();
+        var lr = list.GetComponent<UIRect>()!;
+        lr.anchorMin = new Vector2(0, 1);
+        lr.anchorMax = new Vector2(1, 1);
+        lr.pivot = new Vector2(0.5f, 0);
+        lr.anchoredPosition = Vector2.Zero;
+        lr.sizeDelta = new Vector2(0, height);
+        var bg = list.AddComponent<Image>();
+        bg.sprite = listSprite;
+        bg.type = listSprite != null && !listSprite.border.IsZero ? ImageType.Sliced : ImageType.Simple;
+        bg.color = listColor;
+        list.AddComponent<DropdownList>().dropdown = this;
+        // open upwards when the list would leave the bottom of the window
+        var below = lr.GetScreenRect(viewport);
+        if (below.yMax > viewport.Y && own.GetScreenRect(viewport).y - below.height >= 0)
+        {
+            lr.anchorMin = Vector2.Zero;
+            lr.anchorMax = new Vector2(1, 0);
+            lr.pivot = new Vector2(0.5f, 1);
+        }
+
+        var view = new GameObject(World, "Viewport", list.transform);
+        view.AddComponent<UIRect>().Stretch();
+        view.AddComponent<RectMask>();
+        var content = new GameObject(World, "Content", view.transform);
+        var cr = content.AddComponent<UIRect>();
+        cr.anchorMin = Vector2.Zero;
+        cr.anchorMax = new Vector2(1, 0);
+        cr.pivot = Vector2.Zero;
+        cr.sizeDelta = new Vector2(0, rowHeight * options.Count);
+        var scroll = list.AddComponent<ScrollRect>();
+        scroll.viewport = view.GetComponent<UIRect>();
+        scroll.content = cr;
+        scroll.scrollSensitivity = rowHeight;
+
+        float fontSize = itemFontSize > 0 ? itemFontSize : captionText?.fontSize ?? rowHeight * 0.6f;
+        for (int i = 0; i < options.Count; i++)
+        {
+            var o = options[i];
+            var item = new GameObject(World, $"Item {i}: {o.text}", content.transform);
+            var ir = item.AddComponent<UIRect>();
+            ir.anchorMin = Vector2.Zero;
+            ir.anchorMax = new Vector2(1, 0);
+            ir.pivot = Vector2.Zero;
+            ir.anchoredPosition = new Vector2(0, i * rowHeight);
+            ir.sizeDelta = new Vector2(0, rowHeight);
+            var ib = item.AddComponent<Image>();
+            ib.color = itemColor;
+            var di = item.AddComponent<DropdownItem>();
+            di.dropdown = this;
+            di.index = i;
+            float textLeft = rowHeight * 0.3f;
+            if (o.image != null)
+            {
+                var pic = new GameObject(World, "Item Image", item.transform);
+                pic.AddComponent<UIRect>().Place(new Vector2(0, 0.5f), new Vector2(textLeft, 0), new Vector2(rowHeight * 0.8f, rowHeight * 0.8f));
+                var pi = pic.AddComponent<Image>();
+                pi.sprite = o.image;
+                pi.preserveAspect = true;
+                pi.raycastTarget = false;
+                textLeft += rowHeight;
+            }
+            var label = new GameObject(World, "Item Label", item.transform);
+            label.AddComponent<UIRect>().Stretch(textLeft, 0, rowHeight * 0.3f, 0);
+            var t = label.AddComponent<TextLabel>();
+            t.text = o.text;
+            t.fontSize = fontSize;
+            t.font = captionText?.font ?? "";
+            t.color = itemTextColor;
+            t.alignment = TextAlignment.Left;
+            t.wrapping = false;
+            t.overflow = TextOverflow.Ellipsis;
+        }
+        // bring the chosen item into view
+        int hidden = options.Count - shown;
+        if (hidden > 0) scroll.verticalNormalizedPosition = 1f - Math.Clamp((current - shown / 2f + 0.5f) / hidden, 0f, 1f);
+    }
+
+    /// <summary>Closes the list without changing the choice.</summary>
+    public void Hide()
+    {
+        Remove(ref list);
+        Remove(ref blocker);
+    }
+
+    private void Remove(ref GameObject? go)
+    {
+        if (go != null && !go.IsDestroyed)
+        {
+            go.SetActive(false);
+            World.Destroy(go);
+        }
+        go = null;
+    }
+
+    internal void Pick(int index)
+    {
+        value = index;
+        Hide();
+    }
+
+    protected override void OnEnable() => RefreshShownValue();
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (owner != null) Hide();
+    }
+
+    protected override void OnCopied()
+    {
+        list = blocker = null;
+    }
+}
+
+/// <summary>The open list of a drop-down.</summary>
+public sealed class DropdownList : Component
+{
+    public Dropdown? dropdown;
+}
+
+/// <summary>One item of an open drop-down list; a click picks it.</summary>
+public sealed class DropdownItem : Selectable, IPointerClickHandler
+{
+    public Dropdown? dropdown;
+    public int index;
+
+    public bool isSelected => dropdown != null && dropdown.value == index;
+
+    public string text => dropdown != null && index >= 0 && index < dropdown.options.Count ? dropdown.options[index].text : "";
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (!IsInteractable() || dropdown == null) return;
+        dropdown.Pick(index);
+    }
+}
+
+/// <summary>Catches clicks around an open drop-down list and closes it.</summary>
+public sealed class DropdownBlocker : Component, IPointerClickHandler, IPointerDownHandler
+{
+    public Dropdown? dropdown;
+
+    public void OnPointerDown(PointerEventData e) { }
+    public void OnPointerClick(PointerEventData e) => dropdown?.Hide();
+}

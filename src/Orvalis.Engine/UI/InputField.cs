@@ -1,0 +1,520 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+
+namespace Orvalis.Engine;
+
+public enum ContentType
+{
+    /// <summary>Any text on one line.</summary>
+    Standard,
+    /// <summary>Digits, with a minus sign first.</summary>
+    IntegerNumber,
+    /// <summary>Digits with one decimal point or comma, and a minus sign first.</summary>
+    DecimalNumber,
+    /// <summary>Letters and digits.</summary>
+    Alphanumeric,
+    /// <summary>Letters of any script, single spaces, apostrophes and hyphens; each word starts with a capital.</summary>
+    Name,
+    /// <summary>The characters of an e-mail address.</summary>
+    EmailAddress,
+    /// <summary>Any text, shown masked; it cannot be copied or cut.</summary>
+    Password,
+    /// <summary>Digits, shown masked.</summary>
+    Pin,
+}
+
+/// <summary>
+/// A single-line text field. A click focuses it and puts the caret under the pointer; typed text (accented
+/// letters, any script) goes in at the caret, replacing the selection. Keys: Backspace, Delete, Left, Right
+/// (Ctrl: by word), Home, End (Shift extends the selection), Ctrl+A, Ctrl+C, Ctrl+X, Ctrl+V, Enter submits,
+/// Escape leaves the field. Line breaks and control characters never enter the text, pasted or typed; the
+/// content type filters what may be typed, and <see cref="characterLimit"/> counts characters as the
+/// player sees them. Positions (caret, selection) are indices into <see cref="text"/>, always between
+/// whole characters.
+/// </summary>
+public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler, IFocusHandler
+{
+    private string value = "";
+    private int caret, anchor;
+    private string textAtFocus = "";
+
+    /// <summary>Most characters the field holds; 0 for no limit.</summary>
+    public int characterLimit;
+    public ContentType contentType = ContentType.Standard;
+    /// <summary>The label that shows the text (drawn without rich text).</summary>
+    public TextLabel? textComponent;
+    /// <summary>Shown while the field is empty.</summary>
+    public Graphic? placeholder;
+    public bool readOnly;
+    public char asteriskChar = '•';
+    public float caretBlinkRate = 0.85f;
+    public float caretWidth = 2f;
+    public Color caretColor = new(0.2f, 0.12f, 0.06f, 1f);
+    public Color selectionColor = new(0.66f, 0.8f, 1f, 0.75f);
+    public UIEvent<string> onValueChanged = new();
+    public UIEvent<string> onEndEdit = new();
+    public UIEvent<string> onSubmit = new();
+
+    /// <summary>How far the shown text is shifted left (canvas units) to keep the caret in view when the text is wider than the field; the host draws it left-aligned then.</summary>
+    public float scrollOffset { get; private set; }
+
+    public bool isFocused => focused;
+
+    public string text
+    {
+        get => value;
+        set => SetText(value, true);
+    }
+
+    public void SetTextWithoutNotify(string v) => SetText(v, false);
+
+    private void SetText(string? v, bool notify)
+    {
+        var clean = Sanitise(v ?? "");
+        if (clean == value) { Refresh(); return; }
+        value = clean;
+        caret = Math.Min(caret, value.Length);
+        anchor = Math.Min(anchor, value.Length);
+        caret = SnapBoundary(caret);
+        anchor = SnapBoundary(anchor);
+        Refresh();
+        if (notify) onValueChanged.Invoke(value, Console);
+    }
+
+    // ----- caret and selection -----
+
+    public int caretPosition
+    {
+        get => caret;
+        set { caret = anchor = SnapBoundary(Math.Clamp(value, 0, this.value.Length)); UpdateScroll(); }
+    }
+
+    /// <summary>Where the selection started (it stays put while Shift extends it).</summary>
+    public int selectionAnchorPosition
+    {
+        get => anchor;
+        set => anchor = SnapBoundary(Math.Clamp(value, 0, this.value.Length));
+    }
+
+    /// <summary>The moving end of the selection, which is where the caret is.</summary>
+    public int selectionFocusPosition
+    {
+        get => caret;
+        set { caret = SnapBoundary(Math.Clamp(value, 0, this.value.Length)); UpdateScroll(); }
+    }
+
+    public bool HasSelection => caret != anchor;
+    public int SelectionStart => Math.Min(caret, anchor);
+    public int SelectionEnd => Math.Max(caret, anchor);
+    public string SelectedText => value.Substring(SelectionStart, SelectionEnd - SelectionStart);
+
+    public void SelectAll()
+    {
+        anchor = 0;
+        caret = value.Length;
+        UpdateScroll();
+    }
+
+    /// <summary>Takes keyboard focus.</summary>
+    public void ActivateInputField() => EventSystem.Of(World).SetFocus(this);
+
+    /// <summary>Gives keyboard focus up (ending the edit).</summary>
+    public void DeactivateInputField()
+    {
+        if (focused) EventSystem.Of(World).SetFocus(null);
+    }
+
+    // ----- text elements -----
+
+    private int SnapBoundary(int i)
+    {
+        if (i <= 0 || i >= value.Length) return Math.Clamp(i, 0, value.Length);
+        int at = 0;
+        while (at < value.Length)
+        {
+            int next = at + StringInfo.GetNextTextElementLength(value, at);
+            if (next > i) return i - at <= next - i ? at : next;
+            at = next;
+        }
+        return value.Length;
+    }
+
+    private int Next(int i) => i >= value.Length ? value.Length : i + StringInfo.GetNextTextElementLength(value, i);
+
+    private int Previous(int i)
+    {
+        if (i <= 0) return 0;
+        int at = 0;
+        while (true)
+        {
+            int next = at + StringInfo.GetNextTextElementLength(value, at);
+            if (next >= i) return at;
+            at = next;
+        }
+    }
+
+    private static int Count(string s) => s.Length == 0 ? 0 : new StringInfo(s).LengthInTextElements;
+
+    private int WordRight(int i)
+    {
+        while (i < value.Length && !IsWordChar(value, i)) i = Next(i);
+        while (i < value.Length && IsWordChar(value, i)) i = Next(i);
+        return i;
+    }
+
+    private int WordLeft(int i)
+    {
+        while (i > 0 && !IsWordChar(value, Previous(i))) i = Previous(i);
+        while (i > 0 && IsWordChar(value, Previous(i))) i = Previous(i);
+        return i;
+    }
+
+    private static bool IsWordChar(string s, int i) => char.IsLetterOrDigit(s, i) || s[i] == '\'' || s[i] == '’';
+
+    // ----- editing -----
+
+    /// <summary>Text that may enter: line breaks and control characters removed, the content type and limit applied.</summary>
+    private string Sanitise(string s)
+    {
+        if (s.Length == 0) return s;
+        var sb = new StringBuilder(s.Length);
+        int count = 0;
+        var e = StringInfo.GetTextElementEnumerator(s);
+        while (e.MoveNext())
+        {
+            var el = (string)e.Current;
+            if (characterLimit > 0 && count >= characterLimit) break;
+            var ok = Filter(sb, sb.Length, el);
+            if (ok == null) continue;
+            sb.Append(ok);
+            count++;
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>The element as it may go in at position <paramref name="at"/> of the text before it, or null when refused.</summary>
+    private string? Filter(StringBuilder before, int at, string el)
+    {
+        // control characters, line and paragraph separators never enter a single line
+        var clean = el;
+        for (int i = 0; i < el.Length; i++)
+        {
+            if (char.IsControl(el[i]) || el[i] == '\u2028' || el[i] == '\u2029')
+            {
+                var sb = new StringBuilder(el.Length);
+                foreach (var ch in el) if (!char.IsControl(ch) && ch != '\u2028' && ch != '\u2029') sb.Append(ch);
+                clean = sb.ToString();
+                break;
+            }
+        }
+        if (clean.Length == 0) return null;
+        char c = clean[0];
+        char prev = at > 0 ? before[at - 1] : '\0';
+        switch (contentType)
+        {
+            case ContentType.IntegerNumber:
+                if (char.IsAsciiDigit(c) && clean.Length == 1) return clean;
+                if (c == '-' && at == 0 && !Contains(before, '-')) return clean;
+                return null;
+            case ContentType.DecimalNumber:
+                if (char.IsAsciiDigit(c) && clean.Length == 1) return clean;
+                if (c == '-' && at == 0 && !Contains(before, '-')) return clean;
+                if ((c == '.' || c == ',') && !Contains(before, '.') && !Contains(before, ',')) return clean;
+                return null;
+            case ContentType.Pin:
+                return char.IsAsciiDigit(c) && clean.Length == 1 ? clean : null;
+            case ContentType.Alphanumeric:
+                return char.IsLetterOrDigit(clean, 0) ? clean : null;
+            case ContentType.EmailAddress:
+                if (clean.Length != 1 || c > 127) return null;
+                return char.IsAsciiLetterOrDigit(c) || "!#$%&'*+-/=?^_`{|}~.@".Contains(c) ? clean : null;
+            case ContentType.Name:
+                if (char.IsLetter(clean, 0))
+                {
+                    bool wordStart = at == 0 || prev == ' ' || prev == '-';
+                    return wordStart ? clean.ToUpper(CultureInfo.CurrentCulture) : clean;
+                }
+                if (c == ' ') return at > 0 && prev != ' ' && prev != '-' ? clean : null;
+                if (c == '\'' || c == '’' || c == '-') return at > 0 && char.IsLetter(prev) ? clean : null;
+                return null;
+            default:
+                return clean;
+        }
+    }
+
+    private static bool Contains(StringBuilder sb, char c)
+    {
+        for (int i = 0; i < sb.Length; i++) if (sb[i] == c) return true;
+        return false;
+    }
+
+    /// <summary>Puts text at the caret in place of the selection, as far as the filter and limit allow.</summary>
+    public void Insert(string typed)
+    {
+        if (readOnly || !IsInteractable()) return;
+        int start = SelectionStart, end = SelectionEnd;
+        var before = new StringBuilder(value, 0, start, value.Length + typed.Length);
+        var after = value.Substring(end);
+        int room = characterLimit > 0 ? characterLimit - Count(before.ToString()) - Count(after) : int.MaxValue;
+        var e = StringInfo.GetTextElementEnumerator(typed);
+        int added = 0;
+        while (e.MoveNext() && room > 0)
+        {
+            var ok = Filter(before, before.Length, (string)e.Current);
+            if (ok == null) continue;
+            before.Append(ok);
+            room--;
+            added++;
+        }
+        if (added == 0 && start == end) return;
+        int newCaret = before.Length;
+        before.Append(after);
+        ReplaceWith(before.ToString(), newCaret);
+    }
+
+    private void ReplaceWith(string next, int newCaret)
+    {
+        bool changed = next != value;
+        value = next;
+        caret = anchor = Math.Clamp(newCaret, 0, value.Length);
+        Refresh();
+        if (changed) onValueChanged.Invoke(value, Console);
+    }
+
+    private void DeleteSelection()
+    {
+        int start = SelectionStart;
+        ReplaceWith(value.Remove(start, SelectionEnd - start), start);
+    }
+
+    private void MoveCaret(int to, bool extend)
+    {
+        caret = Math.Clamp(to, 0, value.Length);
+        if (!extend) anchor = caret;
+        UpdateScroll();
+    }
+
+    // ----- focus, keys and typing -----
+
+    public void OnFocus(PointerEventData? e)
+    {
+        focused = true;
+        textAtFocus = value;
+        if (e == null) SelectAll();
+        Refresh();
+    }
+
+    public void OnBlur()
+    {
+        if (!focused) return;
+        focused = false;
+        anchor = caret;
+        Refresh();
+        onEndEdit.Invoke(value, Console);
+    }
+
+    public void OnTextInput(string typed)
+    {
+        if (!focused) return;
+        Insert(typed);
+    }
+
+    public bool OnKey(UIKey key, bool shift, bool ctrl)
+    {
+        if (!focused) return false;
+        bool editable = !readOnly && IsInteractable();
+        switch (key)
+        {
+            case UIKey.Left:
+                if (HasSelection && !shift) MoveCaret(SelectionStart, false);
+                else MoveCaret(ctrl ? WordLeft(caret) : Previous(caret), shift);
+                return true;
+            case UIKey.Right:
+                if (HasSelection && !shift) MoveCaret(SelectionEnd, false);
+                else MoveCaret(ctrl ? WordRight(caret) : Next(caret), shift);
+                return true;
+            case UIKey.Home:
+            case UIKey.Up:
+                MoveCaret(0, shift);
+                return true;
+            case UIKey.End:
+            case UIKey.Down:
+                MoveCaret(value.Length, shift);
+                return true;
+            case UIKey.Backspace:
+                if (!editable) return true;
+                if (HasSelection) DeleteSelection();
+                else if (caret > 0)
+                {
+                    int from = ctrl ? WordLeft(caret) : Previous(caret);
+                    ReplaceWith(value.Remove(from, caret - from), from);
+                }
+                return true;
+            case UIKey.Delete:
+                if (!editable) return true;
+                if (HasSelection) DeleteSelection();
+                else if (caret < value.Length)
+                {
+                    int to = ctrl ? WordRight(caret) : Next(caret);
+                    ReplaceWith(value.Remove(caret, to - caret), caret);
+                }
+                return true;
+            case UIKey.A when ctrl:
+                SelectAll();
+                return true;
+            case UIKey.C when ctrl:
+                if (HasSelection && !Masked) Clipboard?.SetText(SelectedText);
+                return true;
+            case UIKey.X when ctrl:
+                if (HasSelection && !Masked && editable)
+                {
+                    Clipboard?.SetText(SelectedText);
+                    DeleteSelection();
+                }
+                return true;
+            case UIKey.V when ctrl:
+                if (editable && Clipboard?.GetText() is { Length: > 0 } pasted) Insert(pasted);
+                return true;
+            case UIKey.Enter:
+                onSubmit.Invoke(value, Console);
+                DeactivateInputField();
+                return true;
+            case UIKey.Escape:
+                DeactivateInputField();
+                return true;
+            default:
+                // letters typed with Ctrl held are shortcuts, not text; other keys are not ours
+                return ctrl && key is UIKey.Z;
+        }
+    }
+
+    private IClipboard? Clipboard => owner == null ? null : EventSystem.Of(World).Clipboard;
+
+    // ----- pointer -----
+
+    public override void OnPointerDown(PointerEventData e)
+    {
+        base.OnPointerDown(e);
+        if (!focused || !IsInteractable()) return;
+        MoveCaret(IndexAt(e.position), false);
+    }
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (!focused || e.clickCount < 2) return;
+        // a double click selects the word under the pointer
+        int at = IndexAt(e.position);
+        int start = at > 0 && at <= value.Length && IsWordChar(value, Previous(at)) ? WordLeft(at) : at;
+        int end = at < value.Length && IsWordChar(value, at) ? WordRight(at) : at;
+        anchor = start;
+        caret = end;
+        UpdateScroll();
+    }
+
+    bool IDragHandler.UseDragThreshold => false;
+    public void OnBeginDrag(PointerEventData e) { }
+    public void OnDrag(PointerEventData e)
+    {
+        if (focused) MoveCaret(IndexAt(e.position), true);
+    }
+    public void OnEndDrag(PointerEventData e) { }
+
+    // ----- display -----
+
+    private bool Masked => contentType is ContentType.Password or ContentType.Pin;
+
+    /// <summary>The text as shown: masked for passwords.</summary>
+    public string DisplayText => Masked ? new string(asteriskChar, Count(value)) : value;
+
+    /// <summary>An index of <see cref="text"/> as an index of <see cref="DisplayText"/>.</summary>
+    public int DisplayIndex(int textIndex) => Masked ? Count(value.Substring(0, Math.Clamp(textIndex, 0, value.Length))) : textIndex;
+
+    private float FontSize => textComponent?.fontSize ?? 36f;
+
+    /// <summary>Width of the shown text up to a text index, in canvas units.</summary>
+    public float MeasureTo(int textIndex)
+    {
+        var shown = DisplayText;
+        int n = Math.Clamp(DisplayIndex(textIndex), 0, shown.Length);
+        var m = owner == null ? null : EventSystem.Of(World).TextMeasurer;
+        if (m != null && textComponent != null) return m.Measure(textComponent, shown.AsSpan(0, n), FontSize);
+        return Count(shown.Substring(0, n)) * FontSize * 0.5f;
+    }
+
+    private float VisibleWidth => textComponent?.rectTransform?.rect.width ?? 0f;
+
+    /// <summary>Where the shown text starts, in the label's own space, after alignment and scrolling.</summary>
+    public float TextStartX()
+    {
+        var r = textComponent?.rectTransform?.rect ?? default;
+        float total = MeasureTo(value.Length);
+        if (total > r.width) return r.x - scrollOffset;
+        return textComponent?.alignment switch
+        {
+            TextAlignment.Top or TextAlignment.Center or TextAlignment.Bottom => r.x + (r.width - total) / 2,
+            TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => r.x + r.width - total,
+            _ => r.x,
+        };
+    }
+
+    /// <summary>The text index nearest a screen point.</summary>
+    public int IndexAt(Vector2 screen)
+    {
+        var label = textComponent?.rectTransform;
+        if (label == null || !label.ScreenToLocalPoint(screen, EventSystem.Of(World).Viewport, out var p)) return value.Length;
+        float x = p.X - TextStartX();
+        int best = 0;
+        float bestDist = MathF.Abs(x);
+        for (int i = Next(0), last = 0; last < value.Length; last = i, i = Next(i))
+        {
+            float d = MathF.Abs(MeasureTo(i) - x);
+            if (d < bestDist) { best = i; bestDist = d; }
+        }
+        return best;
+    }
+
+    private void UpdateScroll()
+    {
+        if (textComponent == null) return;
+        float width = VisibleWidth;
+        float total = MeasureTo(value.Length);
+        if (total <= width || width <= 0) { scrollOffset = 0; return; }
+        float caretX = MeasureTo(caret);
+        if (caretX - scrollOffset > width) scrollOffset = caretX - width;
+        if (caretX < scrollOffset) scrollOffset = caretX;
+        scrollOffset = Math.Clamp(scrollOffset, 0, total - width);
+    }
+
+    private void Refresh()
+    {
+        if (textComponent != null)
+        {
+            textComponent.richText = false;
+            textComponent.text = DisplayText;
+        }
+        if (placeholder != null) placeholder.enabled = value.Length == 0;
+        UpdateScroll();
+    }
+
+    protected override void OnEnable() => Refresh();
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (focused)
+        {
+            focused = false;
+            if (owner != null) EventSystem.Of(World).DropFocus(this);
+            onEndEdit.Invoke(value, Console);
+        }
+    }
+
+    protected override void OnCopied()
+    {
+        focused = false;
+    }
+
+    /// <summary>The text when focus came, for hosts that offer to undo the whole edit.</summary>
+    public string TextBeforeEdit => textAtFocus;
+}

@@ -1,0 +1,96 @@
+namespace Orvalis.Engine;
+
+public enum SelectionState { Normal, Highlighted, Pressed, Selected, Disabled }
+
+/// <summary>Tints of a widget's graphic by state (multiplied with the graphic's own colour).</summary>
+public struct ColorBlock
+{
+    public Color normalColor, highlightedColor, pressedColor, selectedColor, disabledColor;
+    public float colorMultiplier;
+
+    public static ColorBlock defaultColorBlock => new()
+    {
+        normalColor = Color.white,
+        highlightedColor = new Color(0.96f, 0.96f, 0.96f, 1),
+        pressedColor = new Color(0.78f, 0.78f, 0.78f, 1),
+        selectedColor = new Color(0.96f, 0.96f, 0.96f, 1),
+        disabledColor = new Color(0.78f, 0.78f, 0.78f, 0.5f),
+        colorMultiplier = 1f,
+    };
+
+    public readonly Color For(SelectionState state)
+    {
+        var c = state switch
+        {
+            SelectionState.Highlighted => highlightedColor,
+            SelectionState.Pressed => pressedColor,
+            SelectionState.Selected => selectedColor,
+            SelectionState.Disabled => disabledColor,
+            _ => normalColor,
+        };
+        return c * colorMultiplier;
+    }
+}
+
+/// <summary>
+/// Base of the widgets: interactable or not, and the state the host draws it in (normal, hovered, pressed,
+/// focused, disabled). A widget that is not interactable, or under a fade group that is not, still stops
+/// the pointer but does nothing with it.
+/// </summary>
+public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerHoverHandler
+{
+    public bool interactable = true;
+    /// <summary>The graphic tinted by <see cref="colors"/>; the object's own graphic when not set.</summary>
+    public Graphic? targetGraphic;
+    public ColorBlock colors = ColorBlock.defaultColorBlock;
+
+    internal int hoverCount;
+    internal bool pressed;
+    internal bool focused;
+
+    /// <summary>Interactable, active, and under no group that forbids interaction.</summary>
+    public bool IsInteractable()
+    {
+        if (!interactable || !isActiveAndEnabled) return false;
+        CanvasGroup.Effective(gameObject, out _, out bool groupOk, out _);
+        return groupOk;
+    }
+
+    public bool IsHovered => hoverCount > 0;
+    public bool IsPressed => pressed;
+
+    public SelectionState currentSelectionState
+    {
+        get
+        {
+            if (!IsInteractable()) return SelectionState.Disabled;
+            if (pressed && hoverCount > 0) return SelectionState.Pressed;
+            if (focused) return SelectionState.Selected;
+            if (hoverCount > 0) return SelectionState.Highlighted;
+            return SelectionState.Normal;
+        }
+    }
+
+    protected override void Awake()
+    {
+        targetGraphic ??= GetComponent<Graphic>();
+    }
+
+    protected override void OnDisable()
+    {
+        pressed = false;
+        hoverCount = 0;
+    }
+
+    public virtual void OnPointerDown(PointerEventData e)
+    {
+        if (IsInteractable()) pressed = true;
+    }
+
+    public virtual void OnPointerUp(PointerEventData e) => pressed = false;
+    public virtual void OnPointerEnter(PointerEventData e) => hoverCount++;
+    public virtual void OnPointerExit(PointerEventData e) { if (hoverCount > 0) hoverCount--; }
+
+    /// <summary>The console of the world, for listeners that throw.</summary>
+    protected DiagnosticConsole Console => World.Console;
+}

@@ -1,0 +1,93 @@
+namespace Orvalis.Engine;
+
+public enum TextAlignment { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
+
+public enum TextOverflow
+{
+    /// <summary>Text past the rectangle is drawn anyway.</summary>
+    Overflow,
+    /// <summary>Lines past the bottom are not drawn.</summary>
+    Truncate,
+    /// <summary>Like truncate, ending the last shown line with "…".</summary>
+    Ellipsis,
+    /// <summary>The font size is reduced (down to <see cref="TextLabel.minFontSize"/>) until the text fits.</summary>
+    Shrink,
+}
+
+/// <summary>
+/// A text in its rectangle: font, size in canvas units, colour, alignment, wrapping, overflow, and rich text
+/// (see <see cref="RichText"/>). The engine splits the text into styled runs; the host lays them out and
+/// reports the size the text takes, which a <see cref="ContentSizeFitter"/> can follow.
+/// </summary>
+public sealed class TextLabel : Graphic
+{
+    private string textValue = "";
+    private readonly List<TextRun> runs = new(2);
+    private string? parsedText;
+    private bool parsedRich;
+    private float parsedSize;
+
+    public TextLabel() { raycastTarget = false; }
+
+    public string text
+    {
+        get => textValue;
+        set => textValue = value ?? "";
+    }
+
+    /// <summary>Font id for the host; empty for the game's serif face.</summary>
+    public string font = "";
+    public float fontSize = 36f;
+    public float minFontSize = 12f;
+    public bool bold;
+    public bool underline;
+    public TextAlignment alignment = TextAlignment.TopLeft;
+    public bool wrapping = true;
+    public TextOverflow overflow = TextOverflow.Overflow;
+    /// <summary>Line height as a multiple of the font's own.</summary>
+    public float lineSpacing = 1f;
+    /// <summary>False shows tags as typed.</summary>
+    public bool richText = true;
+
+    /// <summary>Width and height (canvas units) the laid-out text takes, as last reported by the host; negative before any report.</summary>
+    public float preferredWidth { get; private set; } = -1f;
+    public float preferredHeight { get; private set; } = -1f;
+
+    /// <summary>The host tells the size the text took when it was last laid out in this rectangle.</summary>
+    public void ReportLayout(float width, float height)
+    {
+        preferredWidth = width;
+        preferredHeight = height;
+    }
+
+    /// <summary>The styled runs of the text; parsed again only when the text, rich-text flag or font size changed.</summary>
+    public IReadOnlyList<TextRun> Runs
+    {
+        get
+        {
+            if (!ReferenceEquals(parsedText, textValue) || parsedRich != richText || parsedSize != fontSize)
+            {
+                if (richText) RichText.Parse(textValue, runs, fontSize);
+                else
+                {
+                    runs.Clear();
+                    if (textValue.Length > 0) runs.Add(new TextRun(textValue, false, false, 1f, null));
+                }
+                parsedText = textValue; parsedRich = richText; parsedSize = fontSize;
+            }
+            return runs;
+        }
+    }
+
+    /// <summary>The text without its tags.</summary>
+    public string PlainText
+    {
+        get
+        {
+            var r = Runs;
+            if (r.Count == 0) return "";
+            if (r.Count == 1) return r[0].text;
+            return string.Concat(System.Linq.Enumerable.Select(r, x => x.text));
+        }
+    }
+}

@@ -1,0 +1,97 @@
+namespace Orvalis.Engine;
+
+/// <summary>
+/// A list of listeners that designers and code fill, raised by a widget. A listener may add or remove
+/// listeners while it runs; the change applies from the next raise. A copy of a template widget gets its
+/// own list, with listeners aimed at components of the template aimed at their copies instead.
+/// </summary>
+public sealed class UIEvent : IInstantiateCopy
+{
+    private Action[] listeners = Array.Empty<Action>();
+
+    public int Count => listeners.Length;
+    public void AddListener(Action a) => listeners = ListenerArrays.Add(listeners, a);
+    public void RemoveListener(Action a) => listeners = ListenerArrays.Remove(listeners, a);
+    public void RemoveAllListeners() => listeners = Array.Empty<Action>();
+
+    /// <summary>Calls every listener in the order added; one that throws is logged to the console and the rest still run.</summary>
+    public void Invoke(DiagnosticConsole? console = null)
+    {
+        var current = listeners;
+        for (int i = 0; i < current.Length; i++)
+        {
+            try { current[i](); }
+            catch (Exception e) when (console != null) { console.LogException(e); }
+        }
+    }
+
+    object IInstantiateCopy.CopyForInstantiate(Func<object?, object?> remap) =>
+        new UIEvent { listeners = ListenerArrays.Remap(listeners, remap) };
+}
+
+/// <summary>A list of listeners taking one value (the new value of a toggle, slider, drop-down or text field).</summary>
+public sealed class UIEvent<T> : IInstantiateCopy
+{
+    private Action<T>[] listeners = Array.Empty<Action<T>>();
+
+    public int Count => listeners.Length;
+    public void AddListener(Action<T> a) => listeners = ListenerArrays.Add(listeners, a);
+    public void RemoveListener(Action<T> a) => listeners = ListenerArrays.Remove(listeners, a);
+    public void RemoveAllListeners() => listeners = Array.Empty<Action<T>>();
+
+    public void Invoke(T value, DiagnosticConsole? console = null)
+    {
+        var current = listeners;
+        for (int i = 0; i < current.Length; i++)
+        {
+            try { current[i](value); }
+            catch (Exception e) when (console != null) { console.LogException(e); }
+        }
+    }
+
+    object IInstantiateCopy.CopyForInstantiate(Func<object?, object?> remap) =>
+        new UIEvent<T> { listeners = ListenerArrays.Remap(listeners, remap) };
+}
+
+internal static class ListenerArrays
+{
+    public static TDelegate[] Add<TDelegate>(TDelegate[] list, TDelegate a) where TDelegate : Delegate
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        var parts = a.GetInvocationList();
+        var n = new TDelegate[list.Length + parts.Length];
+        Array.Copy(list, n, list.Length);
+        for (int i = 0; i < parts.Length; i++) n[list.Length + i] = (TDelegate)parts[i];
+        return n;
+    }
+
+    public static TDelegate[] Remove<TDelegate>(TDelegate[] list, TDelegate a) where TDelegate : Delegate
+    {
+        foreach (var part in a.GetInvocationList())
+        {
+            int at = Array.LastIndexOf(list, (TDelegate)part);
+            if (at < 0) continue;
+            var n = new TDelegate[list.Length - 1];
+            Array.Copy(list, 0, n, 0, at);
+            Array.Copy(list, at + 1, n, at, list.Length - at - 1);
+            list = n;
+        }
+        return list;
+    }
+
+    /// <summary>Re-aims listeners whose target belongs to the copied tree; closures and static methods stay as they are.</summary>
+    public static TDelegate[] Remap<TDelegate>(TDelegate[] list, Func<object?, object?> remap) where TDelegate : Delegate
+    {
+        var n = new TDelegate[list.Length];
+        for (int i = 0; i < list.Length; i++)
+        {
+            var d = list[i];
+            var target = d.Target;
+            var mapped = target == null ? null : remap(target);
+            n[i] = mapped != null && !ReferenceEquals(mapped, target) && mapped.GetType() == target!.GetType()
+                ? (TDelegate)Delegate.CreateDelegate(typeof(TDelegate), mapped, d.Method)
+                : d;
+        }
+        return n;
+    }
+}
