@@ -20,6 +20,11 @@ public static class Catalogue
             yield return new Asset($"cards/GrandTarot/{n:00}.png",
                 () => CardFace.Render(n < 22 ? Majors.Card(n) : Minors.Card(n), Palette.GrandTarot));
         }
+        for (int i = 0; i < 22; i++)
+        {
+            int n = i;
+            yield return new Asset($"cards/Celeste/{n:00}.png", () => Celestial.Render(Majors.Card(n)));
+        }
     }
 
     public static IEnumerable<Asset> CardBacks()
