@@ -36,7 +36,8 @@ public sealed class AutomationSnapshot
         {
             var it = items[i];
             if (it.kind == DrawKind.Sprite) continue;
-            if (!it.hittable && it.color.a <= 0) continue;
+            // faded-out panels are not visible; a clear graphic that takes the pointer (a hit zone) is
+            if (it.groupAlpha <= 0 || (!it.hittable && it.color.a <= 0)) continue;
             var comps = it.source.gameObject.components;
             for (int c = 0; c < comps.Count; c++)
             {

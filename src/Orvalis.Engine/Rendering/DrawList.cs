@@ -15,6 +15,8 @@ public struct DrawItem
     public Material? material;
     /// <summary>Final colour: the graphic's colour, the widget's state tint and the fade groups' alpha.</summary>
     public Color color;
+    /// <summary>The fade groups' alpha alone (0: faded out, whatever the graphic's own colour).</summary>
+    public float groupAlpha;
     /// <summary>Corners on screen; z is the depth in front of the camera (0 on overlay canvases), for perspective-correct drawing.</summary>
     public ScreenQuad quad;
     /// <summary>The screen rectangle bounding the quad.</summary>
@@ -201,6 +203,7 @@ public sealed class DrawList
             sprite = sprite,
             material = r.sharedMaterial,
             color = r.color,
+            groupAlpha = 1f,
             quad = q,
             rect = q.Bounds,
             axisAligned = q.IsAxisAligned,
@@ -323,6 +326,7 @@ public sealed class DrawList
             sprite = sprite,
             material = g.material,
             color = color,
+            groupAlpha = state.alpha,
             quad = q,
             rect = q.Bounds,
             axisAligned = q.IsAxisAligned,

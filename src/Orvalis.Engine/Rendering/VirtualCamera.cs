@@ -3,7 +3,7 @@ namespace Orvalis.Engine;
 /// <summary>
 /// A place the real camera may stand: its object's position and rotation, and a lens. Of the enabled
 /// virtual cameras the one of highest priority is live (the most recently enabled on ties); the
-/// <see cref="CameraBrain"/> on the real camera blends to it.
+/// <see cref="CameraBlender"/> on the real camera blends to it.
 /// </summary>
 public sealed class VirtualCamera : Component
 {
@@ -19,7 +19,7 @@ public sealed class VirtualCamera : Component
     public bool orthographic;
     public float orthographicSize = 5f;
     public float fieldOfView = 60f;
-    /// <summary>Seconds to blend into this camera; negative uses the brain's default blend.</summary>
+    /// <summary>Seconds to blend into this camera; negative uses the blender's default blend.</summary>
     public float blendTime = -1f;
 
     protected override void OnEnable() => VirtualCameras.Of(World).Add(this);

@@ -236,6 +236,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     protected override void OnCopied()
     {
+        base.OnCopied();
         list = blocker = null;
     }
 }

@@ -510,11 +510,6 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
         }
     }
 
-    protected override void OnCopied()
-    {
-        focused = false;
-    }
-
     /// <summary>The text when focus came, for hosts that offer to undo the whole edit.</summary>
     public string TextBeforeEdit => textAtFocus;
 }

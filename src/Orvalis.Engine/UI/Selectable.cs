@@ -3,12 +3,12 @@ namespace Orvalis.Engine;
 public enum SelectionState { Normal, Highlighted, Pressed, Selected, Disabled }
 
 /// <summary>Tints of a widget's graphic by state (multiplied with the graphic's own colour).</summary>
-public struct ColorBlock
+public struct StateTints
 {
     public Color normalColor, highlightedColor, pressedColor, selectedColor, disabledColor;
     public float colorMultiplier;
 
-    public static ColorBlock defaultColorBlock => new()
+    public static StateTints defaults => new()
     {
         normalColor = Color.white,
         highlightedColor = new Color(0.96f, 0.96f, 0.96f, 1),
@@ -42,7 +42,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public bool interactable = true;
     /// <summary>The graphic tinted by <see cref="colors"/>; the object's own graphic when not set.</summary>
     public Graphic? targetGraphic;
-    public ColorBlock colors = ColorBlock.defaultColorBlock;
+    public StateTints colors = StateTints.defaults;
 
     internal int hoverCount;
     internal bool pressed;
@@ -74,6 +74,14 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     protected override void Awake()
     {
         targetGraphic ??= GetComponent<Graphic>();
+        // a widget drawn only by its own text is clicked through that text
+        if (targetGraphic is TextLabel label && ReferenceEquals(label.gameObject, gameObject)) label.raycastTarget = true;
+    }
+
+    protected override void OnCopied()
+    {
+        pressed = focused = false;
+        hoverCount = 0;
     }
 
     protected override void OnDisable()

@@ -225,4 +225,45 @@ public class UiHitTests
         Assert.True(ran);
         Assert.Equal(new[] { "InvalidOperationException: boom" }, errors);
     }
+
+    [Fact]
+    public void A_world_space_canvas_is_drawn_among_the_sprites_and_hit_where_the_camera_shows_it()
+    {
+        var w = new World();
+        EventSystem.Of(w).Viewport = new Vector2(1920, 1080);
+        var cam = new GameObject(w, "cam").AddComponent<Camera>();
+        cam.transform.position = new Vector3(0, 0, -10);
+        var page = Ui.MakeCanvas(w, "page", 0);
+        page.renderMode = RenderMode.WorldSpace;
+        page.transform.localScale = new Vector3(0.01f, 0.01f, 0.01f);
+        page.GetComponent<UIRect>()!.sizeDelta = new Vector2(400, 200);
+        var log = new List<string>();
+        Ui.Button(page, "pageButton", 0, 0, 100, 50, log);
+        foreach (var (name, z) in new[] { ("behind", 5f), ("before", -2f) })
+        {
+            var go = new GameObject(w, name);
+            go.transform.position = new Vector3(0, 0, z);
+            go.AddComponent<SpriteRenderer>().sprite = new Sprite(name + ".png") { pixelSize = new Vector2(10, 10) };
+        }
+        var list = new DrawList();
+        list.Build(w, new Vector2(1920, 1080));
+        Assert.Equal(new[] { "behind", "pageButton", "before" }, list.Items.Select(i => i.source.gameObject.name));
+
+        // the button's corners are at world (-2, 1) and (-1, 0.5), 10 units in front of the camera
+        float k = 540f / (MathF.Tan(MathF.PI / 6) * 10f);
+        var r = list.Items[1].rect;
+        Assert.Equal(960 - 2 * k, r.x, 2);
+        Assert.Equal(540 - k, r.y, 2);
+        Assert.Equal(k, r.width, 2);
+        Ui.Click(w, new Vector2(960 - 1.05f * k, 540 - 0.55f * k));
+        Ui.Click(w, new Vector2(960 - 0.95f * k, 540 - 0.55f * k)); // just right of it
+        Assert.Equal(new[] { "pageButton" }, log);
+
+        page.transform.rotation = EulerMath.FromEuler(new Vector3(0, 60, 0)); // a page half turned
+        list.Build(w, new Vector2(1920, 1080));
+        Assert.False(list.Items[1].axisAligned);
+        var q = list.Items[1].quad;
+        Ui.Click(w, new Vector2((q.topLeft.X + q.bottomRight.X) / 2, (q.topLeft.Y + q.bottomRight.Y) / 2));
+        Assert.Equal(2, log.Count);
+    }
 }

@@ -161,13 +161,13 @@ public class UiRenderingTests
     }
 
     [Fact]
-    public void Brain_blends_to_the_live_virtual_camera_of_highest_priority()
+    public void Blender_blends_to_the_live_virtual_camera_of_highest_priority()
     {
         var w = new World();
         var clock = new TestClock(w, 0.1f);
         var cam = MakeCamera(w, "main", 0, Vector3.Zero);
-        var brain = cam.gameObject.AddComponent<CameraBrain>();
-        brain.defaultBlendTime = 1f;
+        var blender = cam.gameObject.AddComponent<CameraBlender>();
+        blender.defaultBlendTime = 1f;
         var book = new GameObject(w, "book").AddComponent<VirtualCamera>();
         book.transform.position = new Vector3(0, 0, -10);
         book.fieldOfView = 40;
@@ -180,16 +180,16 @@ public class UiRenderingTests
         table.priority = 20;
         clock.Tick(); // the blend starts
         clock.Advance(0.5);
-        Assert.True(brain.IsBlending);
+        Assert.True(blender.IsBlending);
         Assert.Equal(5f, cam.transform.position.X, 1); // sine in-out is half way at half time
         Assert.Equal(50f, cam.fieldOfView, 1);
         clock.Advance(0.6);
-        Assert.False(brain.IsBlending);
+        Assert.False(blender.IsBlending);
         Assert.Equal(new Vector3(10, 0, -10), cam.transform.position);
 
         table.priority = 5; // the book view is live again
         clock.Tick(12);
-        Assert.Same(book, brain.ActiveVirtualCamera);
+        Assert.Same(book, blender.ActiveVirtualCamera);
         Assert.Equal(new Vector3(0, 0, -10), cam.transform.position);
     }
 

@@ -7,7 +7,7 @@ namespace Orvalis.Engine;
 /// over the blend time (sine in-out). A blend follows its target while it moves; a change of live camera
 /// in the middle of a blend starts a new blend from where the camera is.
 /// </summary>
-public sealed class CameraBrain : Component
+public sealed class CameraBlender : Component
 {
     public float defaultBlendTime = 1f;
 
