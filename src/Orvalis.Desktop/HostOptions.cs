@@ -39,8 +39,16 @@ public sealed record HostOptions
     /// <summary>Reads the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
+        var parsed = ParseCore(args, out var problem);
+        error = problem;
+        return parsed;
+    }
+
+    private static HostOptions? ParseCore(IReadOnlyList<string> args, out string? error)
+    {
         var o = new HostOptions();
         error = null;
+        string? flagError = null;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -62,7 +70,7 @@ public sealed record HostOptions
             bool Flag()
             {
                 if (inline == null) return true;
-                error = $"option {arg} takes no value";
+                flagError = $"option {arg} takes no value";
                 return false;
             }
 
@@ -70,19 +78,19 @@ public sealed record HostOptions
             {
                 case "--help":
                 case "-h":
-                    if (!Flag()) return null;
+                    if (!Flag()) { error = flagError; return null; }
                     o = o with { Help = true };
                     break;
                 case "--dev":
-                    if (!Flag()) return null;
+                    if (!Flag()) { error = flagError; return null; }
                     o = o with { Dev = true };
                     break;
                 case "--gallery":
-                    if (!Flag()) return null;
+                    if (!Flag()) { error = flagError; return null; }
                     o = o with { Gallery = true };
                     break;
                 case "--offline":
-                    if (!Flag()) return null;
+                    if (!Flag()) { error = flagError; return null; }
                     o = o with { Offline = true };
                     break;
                 case "--lang":

@@ -8,7 +8,7 @@ namespace Orvalis.Desktop.Platform;
 /// (a virtual screen, CI, a remote box) makes the audio layer throw at the first sound: that is
 /// reported once and the game runs silent from then on.
 /// </summary>
-public sealed class DesktopAudio : IDisposable
+public sealed class DesktopAudio : IAudioOutput, IDisposable
 {
     private readonly string? contentRoot;
     private readonly DiagnosticConsole console;
@@ -28,20 +28,24 @@ public sealed class DesktopAudio : IDisposable
     public float MusicVolume { get; set; } = 0.6f;
     public float EffectsVolume { get; set; } = 1f;
 
-    /// <summary>Plays a sound effect by content path ("audio/sfx/button.wav"); false when nothing could be played.</summary>
-    public bool Play(string contentPath, float volume = 1f)
+    /// <summary>The track playing now, or null.</summary>
+    public string? CurrentMusic => musicPath;
+
+    /// <summary>Plays a sound effect by content path ("audio/sfx/button.wav"); <paramref name="pitch"/> multiplies the speed (1 as recorded).</summary>
+    public void PlaySound(string contentPath, float volume, float pitch)
     {
         var effect = Load(contentPath);
-        if (effect == null) return false;
-        return Guard(() => effect.Play(Math.Clamp(volume * EffectsVolume, 0f, 1f), 0f, 0f));
+        if (effect == null) return;
+        // The audio layer takes pitch in octaves, from one down to one up.
+        float octaves = pitch > 0 && !float.IsNaN(pitch) ? Math.Clamp(MathF.Log2(pitch), -1f, 1f) : 0f;
+        Guard(() => effect.Play(Math.Clamp(volume * EffectsVolume, 0f, 1f), octaves, 0f));
     }
 
-    /// <summary>Starts a looping music track, replacing the current one; null stops the music.</summary>
-    public void PlayMusic(string? contentPath)
+    /// <summary>Starts a looping music track, replacing the current one.</summary>
+    public void PlayMusic(string contentPath)
     {
         if (contentPath == musicPath && music != null) return;
         StopMusic();
-        if (contentPath == null) return;
         var effect = Load(contentPath);
         if (effect == null) return;
         Guard(() =>

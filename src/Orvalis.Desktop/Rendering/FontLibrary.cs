@@ -27,6 +27,28 @@ public sealed class FontLibrary : IDisposable
         bold = Build(files.SerifBold ?? files.Serif, symbols, console);
         italic = Build(files.SerifItalic ?? files.Serif, symbols, console);
         FromContent = files.FromContent;
+        // The bold face may come from another family: size it so its small letters stand as tall as the serif's.
+        boldScale = Math.Clamp(XHeight(regular) / MathF.Max(1f, XHeight(bold)), 0.8f, 1.35f);
+        italicScale = Math.Clamp(XHeight(regular) / MathF.Max(1f, XHeight(italic)), 0.8f, 1.35f);
+    }
+
+    private readonly float boldScale, italicScale;
+    private readonly Dictionary<SpriteFontBase, float> ascents = new(ReferenceEqualityComparer.Instance);
+
+    private static float XHeight(FontSystem system)
+    {
+        var b = system.GetFont(100).TextBounds("x", Microsoft.Xna.Framework.Vector2.Zero);
+        return b.Y2 - b.Y;
+    }
+
+    /// <summary>Distance from the top of a line to the baseline, for lining up faces and sizes on one line.</summary>
+    public float Ascent(SpriteFontBase font)
+    {
+        if (ascents.TryGetValue(font, out var a)) return a;
+        a = font.TextBounds("H", Microsoft.Xna.Framework.Vector2.Zero).Y2;
+        if (a <= 0) a = font.LineHeight * 0.75f;
+        ascents[font] = a;
+        return a;
     }
 
     /// <summary>True when the fonts came from the content folder rather than from the system.</summary>
@@ -35,8 +57,9 @@ public sealed class FontLibrary : IDisposable
     /// <summary>A font at a whole-pixel size (so the glyph atlas stays small).</summary>
     public SpriteFontBase Get(float size, bool isBold = false, bool isItalic = false)
     {
-        float px = MathF.Max(6f, MathF.Round(size));
         var system = isBold ? bold : isItalic ? italic : regular;
+        float scale = isBold ? boldScale : isItalic ? italicScale : 1f;
+        float px = MathF.Max(6f, MathF.Round(size * scale));
         return system.GetFont(px);
     }
 
@@ -103,7 +126,7 @@ public sealed class FontLibrary : IDisposable
                 system.AddFont(File.ReadAllBytes(file));
                 added++;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
                 console.LogWarning($"font {file} could not be loaded: {e.Message}");
             }

@@ -7,7 +7,7 @@ namespace Orvalis.Engine;
 /// page, letting go past half-way (or with a flick) completes the turn, otherwise it falls back.
 /// Its object needs a graphic that takes the pointer; switch the object off to forbid turning that way.
 /// </summary>
-public sealed class BookDragCorner : Component, IDragHandler
+public sealed class BookDragCorner : Selectable, IDragHandler
 {
     public BookView? book;
     /// <summary>True: the right-hand page (turns forwards); false: the left-hand page (turns back).</summary>

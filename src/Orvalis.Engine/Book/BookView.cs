@@ -191,7 +191,8 @@ public sealed class BookView : Component
     {
         if (turning < 0 || dragging) return;
         turnElapsed += World.Time.deltaTime;
-        float t = turnDuration <= 0 ? 1f : Math.Clamp(turnElapsed / turnDuration, 0f, 1f);
+        // a hair of tolerance so a turn of n frames' length ends on its n-th frame, not one later
+        float t = turnDuration <= 0 || turnElapsed >= turnDuration - 1e-4f ? 1f : Math.Clamp(turnElapsed / turnDuration, 0f, 1f);
         papers[turning].flipProgress = turnFrom + (turnTo - turnFrom) * t;
         if (t >= 1f) EndTurn();
         else Layout();

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
+using System.Runtime.InteropServices;
 
 namespace Orvalis.Engine;
 
@@ -27,10 +28,10 @@ public sealed class SaveFile
 
     private readonly struct Entry
     {
-        public Entry(string? type, JsonElement value, bool wellFormed) { Type = type; Value = value; WellFormed = wellFormed; }
+        public Entry(string? type, byte[] json, bool wellFormed) { Type = type; Json = json; WellFormed = wellFormed; }
         public string? Type { get; }
-        /// <summary>The value, or the whole entry as found when it is not well formed (kept so that a rewrite does not lose it).</summary>
-        public JsonElement Value { get; }
+        /// <summary>The value's JSON text (UTF-8), or the whole entry as found when it is not well formed (kept so that a rewrite does not lose it).</summary>
+        public byte[] Json { get; }
         public bool WellFormed { get; }
     }
 
@@ -83,7 +84,7 @@ public sealed class SaveFile
             console.LogWarning($"save file {FilePath}: \"{key}\" was written as {entry.Type} and is read as {wanted}");
         try
         {
-            var read = entry.Value.Deserialize<T>(SaveJson.Options);
+            var read = JsonSerializer.Deserialize<T>(entry.Json, SaveJson.Options);
             if (read is null)
             {
                 console.LogWarning($"save file {FilePath}: \"{key}\" holds no value; it is skipped");
@@ -104,17 +105,17 @@ public sealed class SaveFile
     {
         ArgumentNullException.ThrowIfNull(key);
         EnsureLoaded();
-        JsonElement element;
+        byte[] json;
         try
         {
-            element = JsonSerializer.SerializeToElement(value, SaveJson.Options);
+            json = JsonSerializer.SerializeToUtf8Bytes(value, SaveJson.Options);
         }
         catch (Exception e)
         {
             console.LogError($"save file {FilePath}: \"{key}\" cannot be written ({e.GetType().Name}: {e.Message})");
             return false;
         }
-        entries[key] = new Entry(SaveJson.TypeName(typeof(T)), element, wellFormed: true);
+        entries[key] = new Entry(SaveJson.TypeName(typeof(T)), json, wellFormed: true);
         return WriteEntries();
     }
 
@@ -192,6 +193,8 @@ public sealed class SaveFile
     private bool TryDecode(ReadOnlySpan<byte> bytes, OrderedDictionary<string, Entry>? into)
     {
         if (!SaveFileFormat.TryDecrypt(bytes, Settings.Password, out var content)) return false;
+        // The parser checks the text of strings only when they are read; a file is whole or unreadable.
+        if (!System.Text.Unicode.Utf8.IsValid(content)) return false;
         try
         {
             using var doc = JsonDocument.Parse(content);
@@ -203,9 +206,9 @@ public sealed class SaveFile
                 if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("value", out var v))
                 {
                     string? type = e.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString() : null;
-                    into[prop.Name] = new Entry(type, v.Clone(), wellFormed: true);
+                    into[prop.Name] = new Entry(type, JsonMarshal.GetRawUtf8Value(v).ToArray(), wellFormed: true);
                 }
-                else into[prop.Name] = new Entry(null, e.Clone(), wellFormed: false);
+                else into[prop.Name] = new Entry(null, JsonMarshal.GetRawUtf8Value(e).ToArray(), wellFormed: false);
             }
             return true;
         }
@@ -215,7 +218,6 @@ public sealed class SaveFile
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
-            // invalid UTF-8 in a name or a string
             return false;
         }
     }
@@ -268,15 +270,16 @@ public sealed class SaveFile
             {
                 writer.WritePropertyName(pair.Key);
                 var entry = pair.Value;
+                // Every text here is JSON this store parsed or wrote itself.
                 if (!entry.WellFormed)
                 {
-                    entry.Value.WriteTo(writer);
+                    writer.WriteRawValue(entry.Json, skipInputValidation: true);
                     continue;
                 }
                 writer.WriteStartObject();
                 if (entry.Type != null) writer.WriteString("type", entry.Type);
                 writer.WritePropertyName("value");
-                entry.Value.WriteTo(writer);
+                writer.WriteRawValue(entry.Json, skipInputValidation: true);
                 writer.WriteEndObject();
             }
             writer.WriteEndObject();

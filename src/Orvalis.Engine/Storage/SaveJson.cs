@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Orvalis.Engine;
 
@@ -86,6 +87,12 @@ public sealed class PairListDictionaryConverterFactory : JsonConverterFactory
 
     private sealed class PairListDictionaryConverter<TKey, TValue> : JsonConverter<Dictionary<TKey, TValue>> where TKey : notnull
     {
+        private JsonTypeInfo<TKey>? keyInfo;
+        private JsonTypeInfo<TValue>? valueInfo;
+
+        private JsonTypeInfo<TKey> KeyInfo(JsonSerializerOptions options) => keyInfo ??= (JsonTypeInfo<TKey>)options.GetTypeInfo(typeof(TKey));
+        private JsonTypeInfo<TValue> ValueInfo(JsonSerializerOptions options) => valueInfo ??= (JsonTypeInfo<TValue>)options.GetTypeInfo(typeof(TValue));
+
         public override Dictionary<TKey, TValue> Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
             if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException("a dictionary must be a list of key/value pairs");
@@ -107,8 +114,8 @@ public sealed class PairListDictionaryConverterFactory : JsonConverterFactory
                     if (!reader.Read()) throw new JsonException("unfinished pair");
                     switch (name)
                     {
-                        case "key": key = JsonSerializer.Deserialize<TKey>(ref reader, options); hasKey = true; break;
-                        case "value": value = JsonSerializer.Deserialize<TValue>(ref reader, options); hasValue = true; break;
+                        case "key": key = JsonSerializer.Deserialize(ref reader, KeyInfo(options)); hasKey = true; break;
+                        case "value": value = JsonSerializer.Deserialize(ref reader, ValueInfo(options)); hasValue = true; break;
                         default: reader.Skip(); break;
                     }
                 }
@@ -124,9 +131,9 @@ public sealed class PairListDictionaryConverterFactory : JsonConverterFactory
             {
                 writer.WriteStartObject();
                 writer.WritePropertyName("key");
-                JsonSerializer.Serialize(writer, pair.Key, options);
+                JsonSerializer.Serialize(writer, pair.Key, KeyInfo(options));
                 writer.WritePropertyName("value");
-                JsonSerializer.Serialize(writer, pair.Value, options);
+                JsonSerializer.Serialize(writer, pair.Value, ValueInfo(options));
                 writer.WriteEndObject();
             }
             writer.WriteEndArray();

@@ -1,0 +1,146 @@
+using System.Security.Cryptography;
+using BenchmarkDotNet.Attributes;
+using Orvalis.Engine;
+
+namespace Orvalis.Bench;
+
+/// <summary>
+/// A save holding a full profile and 100 kept readings: writing it (one key saved, the whole file rewritten
+/// and flushed to the disk), writing it without waiting for the disk, and reading every key back in a fresh
+/// store — against a bare AES-CBC encryption of the same content, the baseline of the ratios.
+/// </summary>
+[MemoryDiagnoser]
+public class SaveFileBench
+{
+    private string folder = null!;
+    private SaveSettings settings = null!;
+    private SaveFile durable = null!;
+    private SaveFile unsynced = null!;
+    private Dictionary<DrawDateType, List<CardResultInfo>> draws = null!;
+    private byte[] content = null!;
+    private Aes aes = null!;
+    private readonly byte[] iv = new byte[16];
+    private readonly DiagnosticConsole console = new();
+
+    /// <summary>The disk without the wait for it, to show the cost of the work apart from the flush.</summary>
+    private sealed class NoSyncDisk : ISaveFileSystem
+    {
+        private readonly ISaveFileSystem disk = SaveFileSystem.Disk;
+        public bool Exists(string path) => disk.Exists(path);
+        public byte[] ReadAllBytes(string path) => disk.ReadAllBytes(path);
+        public Stream Create(string path) => disk.Create(path);
+        public void FlushToDisk(Stream stream) => stream.Flush();
+        public void Replace(string source, string destination) => disk.Replace(source, destination);
+        public void CopyNew(string source, string destination) => disk.CopyNew(source, destination);
+        public void MoveNew(string source, string destination) => disk.MoveNew(source, destination);
+        public void Delete(string path) => disk.Delete(path);
+        public string? PrepareFolder(string path) => disk.PrepareFolder(path);
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        folder = Path.Combine(Path.GetTempPath(), "orvalis-bench-save-" + Guid.NewGuid().ToString("N"));
+        settings = new SaveSettings(Path.Combine(folder, "VLM.ES3"), "5203QuillMarkPen6418");
+        durable = new SaveFile(settings, console);
+        unsynced = new SaveFile(settings, console, new NoSyncDisk());
+
+        var profile = FullProfile();
+        draws = HundredReadings();
+        durable.Save("infoStruct", profile.infoStruct);
+        durable.Save("progression", profile.progression);
+        durable.Save("money", profile.money);
+        durable.Save("savedDraws", draws);
+        durable.Save("horoscopeReadedList", Enumerable.Range(1, 52).Select(i => $"Horoscope{i:00}").ToList());
+        durable.Save("weeklyHoroscope", new WeeklyHoroscope { HoroscDateTime = new DateTime(2026, 6, 1), horoscopePreviousString = "Horoscope52" });
+        durable.Save("extraPackagePoints", profile.extraPackagePoints);
+        durable.Save("totalPlayTime", new[] { 12, 3, 4, 5 });
+        SaveFileFormat.TryDecrypt(File.ReadAllBytes(settings.FilePath), settings.Password, out content);
+        Console.WriteLine($"// save file: {new FileInfo(settings.FilePath).Length} bytes, content {content.Length} bytes");
+
+        aes = Aes.Create();
+        aes.Key = RandomNumberGenerator.GetBytes(16);
+        unsynced.GetKeys();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        aes.Dispose();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    [Benchmark(Baseline = true, Description = "bare AES-128-CBC of the content")]
+    public byte[] BareAesCbc() => aes.EncryptCbc(content, iv, PaddingMode.PKCS7);
+
+    [Benchmark(Description = "write (rewrite + flush to disk)")]
+    public bool Write() => durable.Save("savedDraws", draws);
+
+    [Benchmark(Description = "write without the disk flush")]
+    public bool WriteUnsynced() => unsynced.Save("savedDraws", draws);
+
+    [Benchmark(Description = "read every key in a fresh store")]
+    public int Read()
+    {
+        var file = new SaveFile(settings, console);
+        int n = 0;
+        if (file.TryLoad<InfoStructPlayer>("infoStruct", out _)) n++;
+        if (file.TryLoad<Progression>("progression", out _)) n++;
+        if (file.TryLoad<Money>("money", out _)) n++;
+        if (file.TryLoad<Dictionary<DrawDateType, List<CardResultInfo>>>("savedDraws", out var d)) n += d.Count;
+        if (file.TryLoad<List<string>>("horoscopeReadedList", out _)) n++;
+        if (file.TryLoad<WeeklyHoroscope>("weeklyHoroscope", out _)) n++;
+        if (file.TryLoad<Dictionary<string, DateTime>>("extraPackagePoints", out _)) n++;
+        if (file.TryLoad<int[]>("totalPlayTime", out _)) n++;
+        return n;
+    }
+
+    private static PlayerInfos FullProfile()
+    {
+        var p = new PlayerInfos();
+        p.infoStruct.birthDate = new DateTime(1988, 11, 23);
+        p.infoStruct.langue = 1;
+        p.infoStruct.playerDictInfos = new()
+        {
+            ["playerName"] = "Delacroix-Beaumont", ["playerfirstName"] = "Marie-Hélène",
+            ["dayOfBirth"] = "23", ["monthOfBirth"] = "11", ["yearOfBirth"] = "1988", ["sex"] = "2",
+        };
+        var decks = new[] { "Marseille", "Visconti", "Lune", "Soleil", "Etoile" };
+        var spreads = new[] { "PPF", "Daily", "Croix", "Fer", "Amour", "Annee", "Chemin", "Oui" };
+        p.progression.cardLayout = new() { "Woody", "Gold", "Night", "Rose", "Velvet" };
+        p.progression.drawDictionary = decks.ToDictionary(d => d, _ => spreads.ToList());
+        p.progression.drawPrefDictionary = decks.ToDictionary(d => d, _ => spreads.ToDictionary(s => s, _ => new Dictionary<string, bool> { ["tuto"] = false, ["result"] = true, ["reverse"] = true }));
+        p.progression.statsDictionary = decks.ToDictionary(d => d, _ => Enumerable.Range(0, 78).ToDictionary(n => n, n => n * 3 + 1));
+        p.progression.totalDraws = 1234;
+        p.progression.cardModelUnlock = decks.ToDictionary(d => d, _ => "Gold");
+        p.progression.dateDrawUnlockDictionary = decks.ToDictionary(d => d, _ => spreads.ToDictionary(s => s, _ => new DateTime(2026, 5, 5, 10, 0, 0, DateTimeKind.Local)));
+        p.progression.ratingDone = true;
+        p.money = new Money { drawPoints = 120, karmaPoints = 40, destinyPoints = 999 };
+        p.extraPackagePoints = new() { ["Pack Extra"] = DateTime.Now, ["Daily1"] = DateTime.Now, ["Daily2"] = DateTime.Now };
+        return p;
+    }
+
+    private static Dictionary<DrawDateType, List<CardResultInfo>> HundredReadings()
+    {
+        var dict = new Dictionary<DrawDateType, List<CardResultInfo>>();
+        var start = new DateTime(2026, 1, 1, 9, 0, 0, DateTimeKind.Local);
+        var name = new StringClass("Marseille tarot", "Tarot de Marseille");
+        for (int i = 0; i < 100; i++)
+        {
+            var header = new DrawDateType
+            {
+                dateOfDraw = start.AddHours(i * 7.3),
+                typeOfDraw = "Croix", typeOfDrawFr = "La croix celtique", typeOfDrawEn = "The Celtic cross",
+                typeOfDeck = "Marseille", typeOfDeckLocalise = name,
+                askQuestion = i % 2 == 0, questionType = i % 2 == 0 ? "Love" : "", questionTypeFr = i % 2 == 0 ? "Amour" : "", questionTypeEn = i % 2 == 0 ? "Love" : "",
+                question = i % 2 == 0 ? "Est-ce que cette année m'apportera la paix que je cherche ?" : "",
+                isResult = i % 3 == 0,
+            };
+            var cards = new List<CardResultInfo>();
+            for (int s = 0; s < 10; s++)
+                cards.Add(new CardResultInfo { cardHolderTxt = $"Position {s + 1} : ce qui vient", cardNumber = (i * 7 + s * 11) % 78, isReversed = (i + s) % 4 == 0 });
+            dict.Add(header, cards);
+        }
+        return dict;
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Orvalis.Desktop.Platform;
+using Orvalis.Engine;
+
+namespace Orvalis.Desktop;
+
+/// <summary>
+/// The game-side half of the host: the world with the desktop's platform services, and the scene it
+/// opens with. Nothing here touches the window, so the same start-up runs in tools and tests.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public GameHost(HostOptions options, string? contentRoot)
+    {
+        Options = options;
+        ContentRoot = contentRoot;
+        var platform = new PlatformServices
+        {
+            DeviceLanguage = options.Language != null ? new FixedDeviceLanguage(options.Language) : new SystemDeviceLanguage(),
+            Network = options.Offline ? new FixedNetwork(NetworkReachability.NotReachable) : new SystemNetwork(),
+            PersistentDataPath = options.DataDir ?? DataFolder.Default(),
+            IsDevelopmentBuild = options.Dev,
+        };
+        World = new World(platform);
+        World.Time.targetFrameRate = options.Fps;
+        Audio = new DesktopAudio(contentRoot, World.Console);
+        platform.Audio = Audio;
+        var events = EventSystem.Of(World);
+        events.Clipboard = new DesktopClipboard(World.Console);
+    }
+
+    public HostOptions Options { get; }
+    public string? ContentRoot { get; }
+    public World World { get; }
+    public DesktopAudio Audio { get; }
+
+    /// <summary>Real seconds since the window opened, for effects that run whatever the game's time scale (the caret's blink).</summary>
+    public double Time => World.Time.unscaledTime;
+
+    /// <summary>Set (by the game, or by the back key with nothing left to close) to close the window.</summary>
+    public bool QuitRequested { get; set; }
+
+    /// <summary>Esc that no widget used: the game closes its top panel.</summary>
+    public event Action? BackPressed;
+
+    /// <summary>Enter that no widget used: the game confirms its current question.</summary>
+    public event Action? ConfirmPressed;
+
+    /// <summary>The window is closing.</summary>
+    public event Action? Quitting;
+
+    /// <summary>Connects the engine to the host's drawing, for sizes of pictures and widths of text.</summary>
+    public void Attach(ITextureInfo textures, ITextMeasurer measurer)
+    {
+        var events = EventSystem.Of(World);
+        events.Textures = textures;
+        events.TextMeasurer = measurer;
+    }
+
+    /// <summary>Builds the opening scene: the widget gallery for developers, else the game.</summary>
+    public void Build()
+    {
+        if (Options.Dev && Options.Gallery)
+        {
+            WidgetGallery.Build(this, GalleryLanguage());
+            return;
+        }
+        BuildGame();
+    }
+
+    /// <summary>The one place where the game's own start-up plugs in.</summary>
+    private void BuildGame()
+    {
+        GameStart.Build(this);
+    }
+
+    private string GalleryLanguage() => World.Platform.DeviceLanguage.TwoLetterCode == "fr" ? "fr" : "en";
+
+    /// <summary>True when the content folder holds this file.</summary>
+    public bool HasContent(string contentPath)
+    {
+        if (ContentRoot == null) return false;
+        var full = ContentFolder.Resolve(ContentRoot, contentPath);
+        return full != null && File.Exists(full);
+    }
+
+    public void Frame(float dt) => World.Frame(dt);
+
+    public void Back() => BackPressed?.Invoke();
+
+    public void Confirm() => ConfirmPressed?.Invoke();
+
+    /// <summary>A turn from the wheel or a right-button drag, in degrees (positive: anticlockwise).</summary>
+    public bool Rotate(Vector2 screen, float degrees) => GestureSystem.Of(World).Rotate(screen, degrees);
+
+    public void Quit()
+    {
+        try { Quitting?.Invoke(); }
+        catch (Exception e) { World.Console.LogException(e); }
+    }
+
+    public void Dispose() => Audio.Dispose();
+}

@@ -1,0 +1,229 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Orvalis.Desktop.Automation;
+using Orvalis.Desktop.Input;
+using Orvalis.Desktop.Platform;
+using Orvalis.Desktop.Rendering;
+using AutomationSnapshot = Orvalis.Engine.AutomationSnapshot;
+
+namespace Orvalis.Desktop;
+
+/// <summary>The window: runs the world's frames at the target rate, draws the scene and feeds it mouse and keyboard.</summary>
+public sealed class OrvalisGame : Game
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private readonly HostOptions options;
+    private readonly string? contentRoot;
+    private readonly GraphicsDeviceManager graphics;
+    private QualityApplier? quality;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private long lastFrameTicks;
+    private int appliedFps = -2;
+
+    private GameHost host = null!;
+    private SpriteBatch batch = null!;
+    private Primitives shapes = null!;
+    private TextureCache textures = null!;
+    private FontLibrary fonts = null!;
+    private SceneRenderer renderer = null!;
+    private InputBridge input = null!;
+    private AutomationFile? automation;
+    private AutomationSnapshot? snapshot;
+    private readonly List<Orvalis.Engine.AutomationEntry> widgets = new();
+    private double fpsSince;
+    private int fpsFrames;
+    private long allocatedAtCount;
+    private bool windowedBeforeFullScreen = true;
+    private Point windowedSize = new(DefaultWidth, DefaultHeight);
+
+    public OrvalisGame(HostOptions options, string? contentRoot)
+    {
+        this.options = options;
+        this.contentRoot = contentRoot;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = DefaultWidth,
+            PreferredBackBufferHeight = DefaultHeight,
+            SynchronizeWithVerticalRetrace = false,
+            PreferMultiSampling = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        graphics.HardwareModeSwitch = false; // full screen as a borderless window: no mode change, quick to toggle
+        Window.Title = "Orvalis";
+        Window.AllowUserResizing = true;
+        Window.AllowAltF4 = true;
+        IsMouseVisible = true;
+        IsFixedTimeStep = true;
+        InactiveSleepTime = TimeSpan.Zero;
+    }
+
+    /// <summary>The game-side half of the host (world, services, scene); exposed for tools that drive the window.</summary>
+    public GameHost Host => host;
+
+    protected override void Initialize()
+    {
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        host = new GameHost(options, contentRoot);
+        var console = host.World.Console;
+        batch = new SpriteBatch(GraphicsDevice);
+        shapes = new Primitives(GraphicsDevice);
+        textures = new TextureCache(GraphicsDevice, contentRoot, console);
+        fonts = new FontLibrary(contentRoot, console);
+        if (!fonts.FromContent) console.LogWarning("content/fonts not found: drawing text with the system serif");
+        renderer = new SceneRenderer(GraphicsDevice, batch, shapes, textures, fonts);
+        quality = new QualityApplier(graphics, renderer.State, console);
+        input = new InputBridge(this, host);
+        input.FullScreenToggled += ToggleFullScreen;
+        input.DeveloperOverlayToggled += () => renderer.Decorations.ShowDeveloperOverlay = !renderer.Decorations.ShowDeveloperOverlay;
+        host.Attach(renderer, renderer);
+        EventSystemViewport();
+        host.Build();
+
+        if (options.AutomationFile != null)
+        {
+            automation = new AutomationFile(options.AutomationFile, console.LogWarning);
+            snapshot = new AutomationSnapshot();
+        }
+        lastFrameTicks = clock.ElapsedTicks;
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        ApplyFrameRate(host.World.Time.targetFrameRate);
+
+        long now = clock.ElapsedTicks;
+        double dt = (now - lastFrameTicks) / (double)Stopwatch.Frequency;
+        // A catch-up call right after the previous one carries no time worth a frame.
+        if (dt < 0.0005) { base.Update(gameTime); return; }
+        lastFrameTicks = now;
+        // After a stall (window dragged, machine asleep) the game resumes instead of jumping ahead.
+        if (dt > 0.25) dt = 0.25;
+
+        var viewport = CurrentViewport();
+        input.Pump(viewport);
+        host.Frame((float)dt);
+        quality?.Apply(host.World);
+        CountFrame(dt);
+
+        if (host.QuitRequested) Exit();
+
+        long wall = DateTime.UtcNow.Ticks;
+        if (automation != null && automation.Due(wall))
+        {
+            snapshot!.Collect(host.World, new System.Numerics.Vector2(viewport.Width, viewport.Height), widgets, renderer);
+            automation.Write(host.World.Time.frameCount, widgets, wall);
+        }
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        renderer.Draw(host.World, CurrentViewport(), host.Time);
+        base.Draw(gameTime);
+    }
+
+    private void CountFrame(double dt)
+    {
+        fpsFrames++;
+        fpsSince += dt;
+        if (fpsSince < 0.5) return;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        renderer.Decorations.SetFigures((float)(fpsFrames / fpsSince), (allocated - allocatedAtCount) / (double)fpsFrames,
+            host.World.Time.frameCount, renderer.LastDrawList.Items.Count);
+        allocatedAtCount = GC.GetAllocatedBytesForCurrentThread();
+        fpsFrames = 0;
+        fpsSince = 0;
+    }
+
+    private void EventSystemViewport()
+    {
+        var v = CurrentViewport();
+        Orvalis.Engine.EventSystem.Of(host.World).Viewport = new System.Numerics.Vector2(v.Width, v.Height);
+    }
+
+    private ViewportSize CurrentViewport() =>
+        new(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+
+    private void ApplyFrameRate(int fps)
+    {
+        if (fps == appliedFps) return;
+        appliedFps = fps;
+        if (fps <= 0)
+        {
+            // Run free: draw as the display allows.
+            IsFixedTimeStep = false;
+            graphics.SynchronizeWithVerticalRetrace = true;
+        }
+        else
+        {
+            IsFixedTimeStep = true;
+            graphics.SynchronizeWithVerticalRetrace = false;
+            TargetElapsedTime = TimeSpan.FromTicks(Math.Max(1, TimeSpan.TicksPerSecond / Math.Clamp(fps, 1, 1000)));
+        }
+        graphics.ApplyChanges();
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        var b = Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0) return;
+        if (graphics.PreferredBackBufferWidth == b.Width && graphics.PreferredBackBufferHeight == b.Height) return;
+        graphics.PreferredBackBufferWidth = b.Width;
+        graphics.PreferredBackBufferHeight = b.Height;
+        graphics.ApplyChanges();
+    }
+
+    private void ToggleFullScreen()
+    {
+        if (!graphics.IsFullScreen)
+        {
+            windowedBeforeFullScreen = true;
+            windowedSize = new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+            graphics.IsFullScreen = true;
+        }
+        else
+        {
+            graphics.IsFullScreen = false;
+            if (windowedBeforeFullScreen)
+            {
+                graphics.PreferredBackBufferWidth = windowedSize.X;
+                graphics.PreferredBackBufferHeight = windowedSize.Y;
+            }
+        }
+        graphics.ApplyChanges();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        host.Quit();
+        automation?.Cleanup();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        input?.Dispose();
+        renderer?.Dispose();
+        textures?.Dispose();
+        fonts?.Dispose();
+        shapes?.Dispose();
+        batch?.Dispose();
+        host?.Dispose();
+        base.UnloadContent();
+    }
+}
+
+/// <summary>The size of the drawing surface in window pixels.</summary>
+public readonly record struct ViewportSize(int Width, int Height);

@@ -1,0 +1,497 @@
+using System.Runtime.CompilerServices;
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Orvalis.Engine;
+using ECol = Orvalis.Engine.Color;
+using NVec2 = System.Numerics.Vector2;
+using NVec3 = System.Numerics.Vector3;
+using XColor = Microsoft.Xna.Framework.Color;
+
+namespace Orvalis.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world in the order the engine's draw list gives: camera passes (sprites and world-space
+/// canvases), then the overlay canvases. Pictures come from the texture cache, text is laid out by
+/// <see cref="RichTextLayout"/> once per change, widgets get the game's skin and text fields their
+/// caret and selection.
+/// </summary>
+public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
+{
+    public const string ShineParameter = "_Shine";
+    private static readonly XColor NoCameraBackground = new(24, 15, 10);
+
+    private readonly GraphicsDevice device;
+    private readonly BatchState state;
+    private readonly Primitives shapes;
+    private readonly TextureCache textures;
+    private readonly FontLibrary fonts;
+    private readonly DrawList list = new();
+    private readonly ConditionalWeakTable<TextLabel, LabelCache> labels = new();
+    private readonly WidgetDecorations decorations;
+    private readonly RadialFill radial;
+    private ViewportSize viewport;
+    private double now;
+
+    public SceneRenderer(GraphicsDevice device, SpriteBatch batch, Primitives shapes, TextureCache textures, FontLibrary fonts)
+    {
+        this.device = device;
+        state = new BatchState(device, batch);
+        this.shapes = shapes;
+        this.textures = textures;
+        this.fonts = fonts;
+        decorations = new WidgetDecorations(this);
+        radial = new RadialFill(device, state);
+    }
+
+    internal Primitives Shapes => shapes;
+    internal FontLibrary Fonts => fonts;
+    internal BatchState State => state;
+    internal double Now => now;
+    public WidgetDecorations Decorations => decorations;
+
+    /// <summary>The draw list of the last frame (for hit-testing by tools).</summary>
+    public DrawList LastDrawList => list;
+
+    public void Draw(World world, ViewportSize size, double time)
+    {
+        viewport = size;
+        now = time;
+        var vp = new NVec2(size.Width, size.Height);
+        list.Build(world, vp, this);
+
+        var passes = list.Passes;
+        bool cleared = false;
+        for (int p = 0; p < passes.Count; p++)
+        {
+            var pass = passes[p];
+            if (pass.camera != null && pass.camera.clearBackground)
+            {
+                state.End();
+                device.Clear(Premultiply(pass.camera.backgroundColor));
+                cleared = true;
+            }
+            if (!cleared)
+            {
+                device.Clear(NoCameraBackground);
+                cleared = true;
+            }
+            var items = list.Items;
+            for (int i = pass.start; i < pass.start + pass.count; i++) DrawItem(items[i]);
+        }
+        if (!cleared) device.Clear(NoCameraBackground);
+        decorations.DrawOverlays(world, list);
+        state.End();
+    }
+
+    private void DrawItem(in DrawItem it)
+    {
+        Rectangle? clip = null;
+        if (it.clipped)
+        {
+            var c = ClipRectangle(it.clipRect);
+            if (c.Width <= 0 || c.Height <= 0) return;
+            clip = c;
+        }
+        // The skin may paint under a widget whose own graphic is invisible (a drop-down item).
+        if (it.widget != null) decorations.BeforeGraphic(it, clip);
+        if (it.color.a <= 0.001f) return;
+        switch (it.kind)
+        {
+            case DrawKind.Sprite: DrawSprite(it, clip); break;
+            case DrawKind.Image: DrawImage(it, clip); break;
+            case DrawKind.Text: DrawText(it, clip); break;
+        }
+        if (it.widget != null) decorations.AfterGraphic(it, clip);
+        (book ??= new BookRenderer(state, shapes)).AfterItem(it);
+    }
+
+    private BookRenderer? book;
+
+    internal Rectangle ClipRectangle(Rect r)
+    {
+        int x0 = Math.Clamp((int)MathF.Floor(r.xMin), 0, viewport.Width);
+        int y0 = Math.Clamp((int)MathF.Floor(r.yMin), 0, viewport.Height);
+        int x1 = Math.Clamp((int)MathF.Ceiling(r.xMax), 0, viewport.Width);
+        int y1 = Math.Clamp((int)MathF.Ceiling(r.yMax), 0, viewport.Height);
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    public static XColor Premultiply(ECol c)
+    {
+        float a = Math.Clamp(c.a, 0f, 1f);
+        return new XColor(Math.Clamp(c.r, 0f, 1f) * a, Math.Clamp(c.g, 0f, 1f) * a, Math.Clamp(c.b, 0f, 1f) * a, a);
+    }
+
+    internal static RectangleF ToRect(Rect r) => new(r.x, r.y, r.width, r.height);
+
+    // ----- sprites -----
+
+    private void DrawSprite(in DrawItem it, Rectangle? clip)
+    {
+        var sprite = it.sprite!;
+        var tex = textures.Get(sprite.texture);
+        var color = Premultiply(it.color);
+        float shine = it.material != null ? it.material.GetFloat(ShineParameter) : 0f;
+        if (shine > 0.001f) DrawGlow(it.quad, shine, color.A / 255f, clip);
+        if (tex == null) return;
+        var src = Source(sprite, tex);
+        var batch = state.Normal(clip);
+        if (it.source is SpriteRenderer { drawMode: SpriteDrawMode.Sliced } && !sprite.border.IsZero && it.axisAligned)
+        {
+            var b = sprite.border;
+            Primitives.NineSlice(batch, tex, src, ToRect(it.rect), b.left, b.top, b.right, b.bottom, it.borderScale, color);
+            return;
+        }
+        DrawQuad(batch, tex, src, it.quad, color, it.flipX, it.flipY);
+    }
+
+    private static Rectangle Source(Sprite sprite, Texture2D tex)
+    {
+        if (sprite.sourceRect is not { } r) return tex.Bounds;
+        return new Rectangle((int)r.x, (int)r.y, Math.Max(1, (int)r.width), Math.Max(1, (int)r.height));
+    }
+
+    /// <summary>
+    /// Draws a texture over a projected quad as the best-fitting rotated, non-uniformly scaled rectangle.
+    /// A card turning about its vertical axis so becomes narrower; seen from behind it is mirrored.
+    /// </summary>
+    internal static void DrawQuad(SpriteBatch batch, Texture2D tex, Rectangle src, in ScreenQuad q, XColor color, bool flipX, bool flipY)
+    {
+        var tl = Flat(q.topLeft); var tr = Flat(q.topRight); var br = Flat(q.bottomRight); var bl = Flat(q.bottomLeft);
+        var xAxis = ((tr - tl) + (br - bl)) * 0.5f;
+        var yAxis = ((bl - tl) + (br - tr)) * 0.5f;
+        float cross = xAxis.X * yAxis.Y - xAxis.Y * yAxis.X;
+        if (MathF.Abs(cross) < 0.01f) return; // edge-on: nothing to see
+        var effects = SpriteEffects.None;
+        if (flipX) effects |= SpriteEffects.FlipHorizontally;
+        if (flipY) effects |= SpriteEffects.FlipVertically;
+        if (cross < 0)
+        {
+            // Seen from behind: keep it upright and show it mirrored.
+            xAxis = -xAxis;
+            effects ^= SpriteEffects.FlipHorizontally;
+        }
+        float width = xAxis.Length();
+        float height = MathF.Abs(cross) / MathF.Max(width, 0.0001f);
+        float angle = MathF.Atan2(xAxis.Y, xAxis.X);
+        var centre = (tl + tr + br + bl) * 0.25f;
+        batch.Draw(tex, centre, src, color, angle, new Vector2(src.Width / 2f, src.Height / 2f),
+            new Vector2(width / src.Width, height / src.Height), effects, 0f);
+    }
+
+    private static Vector2 Flat(NVec3 v) => new(v.X, v.Y);
+
+    private void DrawGlow(in ScreenQuad q, float shine, float alpha, Rectangle? clip)
+    {
+        var batch = state.Use(state.Additive, SamplerState.LinearClamp, clip);
+        var bounds = q.Bounds;
+        var centre = new Vector2(bounds.center.X, bounds.center.Y);
+        float strength = Math.Clamp(shine, 0f, 2f) * alpha;
+        var warm = new XColor(1f * strength * 0.55f, 0.82f * strength * 0.55f, 0.45f * strength * 0.55f, 0f);
+        float w = bounds.width * 1.55f, h = bounds.height * 1.3f;
+        var tex = shapes.Glow;
+        batch.Draw(tex, centre, null, warm, 0f, new Vector2(tex.Width / 2f, tex.Height / 2f), new Vector2(w / tex.Width, h / tex.Height), SpriteEffects.None, 0f);
+    }
+
+    // ----- images -----
+
+    private void DrawImage(in DrawItem it, Rectangle? clip)
+    {
+        var img = (Image)it.source;
+        var color = Premultiply(it.color);
+        var sprite = it.sprite;
+        if (sprite == null)
+        {
+            var batch = state.Normal(clip);
+            if (it.axisAligned) shapes.Fill(batch, ToRect(it.rect), color);
+            else DrawQuad(batch, shapes.Pixel, new Rectangle(0, 0, 1, 1), it.quad, color, false, false);
+            return;
+        }
+        string path = sprite.texture;
+        // A pressed button shows its pressed picture.
+        if (path == Skin.Button && it.state == SelectionState.Pressed && ReferenceEquals(it.widget?.targetGraphic, img))
+            path = Skin.ButtonPressed;
+        var tex = textures.Exists(path) ? textures.Get(path) : null;
+        if (tex == null)
+        {
+            if (Skin.IsSkinPart(sprite.texture))
+            {
+                var st = ReferenceEquals(it.widget?.targetGraphic, img) ? it.state : SelectionState.Normal;
+                Skin.Paint(state.Normal(clip), shapes, path == Skin.ButtonPressed && !textures.Exists(Skin.Button) ? Skin.Button : path,
+                    ToRect(it.rect), color, st, it.pixelScale);
+            }
+            else textures.Get(path); // logs the missing picture once
+            return;
+        }
+        var src = Source(sprite, tex);
+        switch (img.type)
+        {
+            case ImageType.Sliced when !sprite.border.IsZero && it.axisAligned:
+                {
+                    var b = sprite.border;
+                    var dest = ToRect(it.rect);
+                    // The open list of a drop-down clips its items at its edge: its frame is drawn there, over the picture's shadow margin.
+                    if (img.GetComponent<DropdownList>() != null) dest = Primitives.Inset(dest, -Skin.ShadowMargin(path) * it.borderScale);
+                    Primitives.NineSlice(state.Normal(clip), tex, src, dest, b.left, b.top, b.right, b.bottom, it.borderScale, color);
+                    break;
+                }
+            case ImageType.Filled when it.axisAligned && img.fillAmount < 0.999f:
+                DrawFilled(img, tex, src, ToRect(it.rect), color, clip);
+                break;
+            case ImageType.Tiled when it.axisAligned && it.borderScale > 0:
+                {
+                    var r = it.rect;
+                    float tileW = src.Width * it.borderScale, tileH = src.Height * it.borderScale;
+                    if (tileW < 1 || tileH < 1) goto default;
+                    var wrapSrc = new Rectangle(src.X, src.Y, (int)MathF.Ceiling(r.width / tileW * src.Width), (int)MathF.Ceiling(r.height / tileH * src.Height));
+                    var batch = state.Use(BlendState.AlphaBlend, SamplerState.LinearWrap, clip);
+                    batch.Draw(tex, new Vector2(r.x, r.y), wrapSrc, color, 0f, Vector2.Zero, new Vector2(r.width / wrapSrc.Width, r.height / wrapSrc.Height), SpriteEffects.None, 0f);
+                    break;
+                }
+            default:
+                DrawQuad(state.Normal(clip), tex, src, it.quad, color, false, false);
+                break;
+        }
+    }
+
+    private void DrawFilled(Image img, Texture2D tex, Rectangle src, RectangleF r, XColor color, Rectangle? clip)
+    {
+        float amount = Math.Clamp(img.fillAmount, 0f, 1f);
+        if (amount <= 0f) return;
+        var batch = state.Normal(clip);
+        switch (img.fillMethod)
+        {
+            case FillMethod.Horizontal:
+                {
+                    int sw = Math.Max(1, (int)MathF.Round(src.Width * amount));
+                    float dw = r.Width * amount;
+                    bool fromRight = img.fillOrigin == 1;
+                    var s = new Rectangle(fromRight ? src.Right - sw : src.X, src.Y, sw, src.Height);
+                    var d = new RectangleF(fromRight ? r.Right - dw : r.X, r.Y, dw, r.Height);
+                    batch.Draw(tex, new Vector2(d.X, d.Y), s, color, 0f, Vector2.Zero, new Vector2(d.Width / s.Width, d.Height / s.Height), SpriteEffects.None, 0f);
+                    break;
+                }
+            case FillMethod.Vertical:
+                {
+                    int sh = Math.Max(1, (int)MathF.Round(src.Height * amount));
+                    float dh = r.Height * amount;
+                    bool fromTop = img.fillOrigin == 1;
+                    var s = new Rectangle(src.X, fromTop ? src.Y : src.Bottom - sh, src.Width, sh);
+                    var d = new RectangleF(r.X, fromTop ? r.Y : r.Bottom - dh, r.Width, dh);
+                    batch.Draw(tex, new Vector2(d.X, d.Y), s, color, 0f, Vector2.Zero, new Vector2(d.Width / s.Width, d.Height / s.Height), SpriteEffects.None, 0f);
+                    break;
+                }
+            default:
+                radial.Draw(tex, src, r, color, amount, img.fillOrigin, img.fillClockwise, clip);
+                break;
+        }
+    }
+
+    // ----- text -----
+
+    private sealed class LabelCache
+    {
+        public readonly RichTextLayout Layout = new();
+        public string? Text;
+        public IReadOnlyList<TextRun>? Runs;
+        public int RunCount;
+        public float SizePx, Width, Height, Spacing;
+        public bool Wrap, Bold, Underline, Italic;
+        public TextOverflow Overflow;
+        public int VisibleLines;
+        public string? Ellipsised;
+        public float PixelScale = 1f;
+    }
+
+    private LabelCache LayoutFor(TextLabel label, float pixelScale, float boxWidth, float boxHeight)
+    {
+        var cache = labels.GetValue(label, static _ => new LabelCache());
+        float sizePx = label.fontSize * pixelScale;
+        var runs = label.Runs;
+        bool same = ReferenceEquals(cache.Text, label.text) && ReferenceEquals(cache.Runs, runs) && cache.RunCount == runs.Count
+            && MathF.Abs(cache.SizePx - sizePx) < 0.25f && cache.Wrap == label.wrapping && cache.Bold == label.bold
+            && cache.Underline == label.underline && cache.Italic == IsItalic(label) && cache.Spacing == label.lineSpacing && cache.Overflow == label.overflow
+            && (!label.wrapping || MathF.Abs(cache.Width - boxWidth) < 0.5f)
+            && (label.overflow == TextOverflow.Overflow || MathF.Abs(cache.Height - boxHeight) < 0.5f);
+        if (same) return cache;
+
+        cache.Text = label.text;
+        cache.Runs = runs;
+        cache.RunCount = runs.Count;
+        cache.SizePx = sizePx;
+        cache.Width = boxWidth;
+        cache.Height = boxHeight;
+        cache.Wrap = label.wrapping;
+        cache.Bold = label.bold;
+        cache.Underline = label.underline;
+        cache.Italic = IsItalic(label);
+        cache.Spacing = label.lineSpacing;
+        cache.Overflow = label.overflow;
+        cache.PixelScale = pixelScale;
+
+        float size = sizePx;
+        cache.Layout.Build(runs, fonts, size, boxWidth, label.wrapping, label.lineSpacing, label.bold, label.underline, IsItalic(label));
+        if (label.overflow == TextOverflow.Shrink)
+        {
+            float min = MathF.Max(6f, label.minFontSize * pixelScale);
+            while ((cache.Layout.Height > boxHeight + 0.5f || (!label.wrapping && cache.Layout.Width > boxWidth + 0.5f)) && size > min)
+            {
+                size = MathF.Max(min, size * 0.92f);
+                cache.Layout.Build(runs, fonts, size, boxWidth, label.wrapping, label.lineSpacing, label.bold, label.underline, IsItalic(label));
+            }
+        }
+        cache.VisibleLines = cache.Layout.LineCount;
+        cache.Ellipsised = null;
+        if (label.overflow is TextOverflow.Truncate or TextOverflow.Ellipsis)
+        {
+            int visible = 0;
+            var tops = cache.Layout.LineTops;
+            var heights = cache.Layout.LineHeights;
+            while (visible < tops.Count && tops[visible] + heights[visible] <= boxHeight + 0.5f) visible++;
+            cache.VisibleLines = Math.Max(1, visible);
+        }
+        label.ReportLayout(cache.Layout.Width / MathF.Max(pixelScale, 0.0001f), cache.Layout.Height / MathF.Max(pixelScale, 0.0001f));
+        return cache;
+    }
+
+    private void DrawText(in DrawItem it, Rectangle? clip)
+    {
+        var label = (TextLabel)it.source;
+        if (label.text.Length == 0) return;
+        var q = it.quad;
+        var xAxis = new Vector2(q.topRight.X - q.topLeft.X, q.topRight.Y - q.topLeft.Y);
+        var yAxis = new Vector2(q.bottomLeft.X - q.topLeft.X, q.bottomLeft.Y - q.topLeft.Y);
+        float boxW = xAxis.Length(), boxH = yAxis.Length();
+        if (boxW < 0.5f || boxH < 0.5f) return;
+        float pixelScale = it.pixelScale > 0 ? it.pixelScale : 1f;
+        // World-space text leaning away is squashed, not re-laid out: lay out at the vertical scale.
+        float squash = 1f;
+        var local = ((UIRect?)label.rectTransform)?.rect;
+        if (local is { } lr && lr.height > 0 && lr.width > 0)
+        {
+            float vScale = boxH / lr.height;
+            if (vScale > 0.0001f && MathF.Abs(boxW / lr.width - vScale) > 0.001f)
+            {
+                squash = (boxW / lr.width) / vScale;
+                pixelScale = vScale;
+            }
+        }
+        var cache = LayoutFor(label, pixelScale, boxW / squash, boxH);
+        var layout = cache.Layout;
+        float angle = MathF.Atan2(xAxis.Y, xAxis.X);
+        var origin = new Vector2(q.topLeft.X, q.topLeft.Y);
+        var baseColor = it.color;
+
+        float vOffset = VerticalOffset(label.alignment, boxH, Math.Min(layout.Height, VisibleHeight(cache)));
+        // A text field shows its text from where it scrolled to, inside its own rectangle.
+        float? fieldOffset = null;
+        if (it.widget is InputField field && ReferenceEquals(field.textComponent, label))
+        {
+            fieldOffset = WidgetDecorations.FieldTextOffset(field, label) * pixelScale;
+            clip = decorations.FieldClip(it, clip, 2f);
+        }
+        var batch = state.Normal(clip);
+        var pieces = layout.Pieces;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var p = pieces[i];
+            if (p.Line >= cache.VisibleLines) continue;
+            float hOffset = fieldOffset ?? HorizontalOffset(label.alignment, boxW / squash, layout.LineWidths[p.Line]);
+            var c = baseColor;
+            if (p.Color is { } rc) c = new ECol(rc.r, rc.g, rc.b, rc.a * baseColor.a);
+            var text = p.Text;
+            if (label.overflow == TextOverflow.Ellipsis && cache.VisibleLines < layout.LineCount && p.Line == cache.VisibleLines - 1 && IsLastOnLine(pieces, i))
+                text = Ellipsis(cache, p, boxW / squash - hOffset);
+            var offset = new Vector2(p.X + hOffset, p.Y + vOffset);
+            p.Font.DrawText(batch, text, origin, Premultiply(c), angle, -offset, new Vector2(squash, 1f), 0f, 0f, 0f,
+                p.Underline ? TextStyle.Underline : TextStyle.None);
+        }
+    }
+
+    internal static bool IsItalic(TextLabel label) => label.font == "italic";
+
+    private static float VisibleHeight(LabelCache cache)
+    {
+        var l = cache.Layout;
+        if (cache.VisibleLines >= l.LineCount) return l.Height;
+        int last = cache.VisibleLines - 1;
+        return l.LineTops[last] + l.LineHeights[last];
+    }
+
+    private static bool IsLastOnLine(IReadOnlyList<LaidOutPiece> pieces, int i) => i + 1 >= pieces.Count || pieces[i + 1].Line != pieces[i].Line;
+
+    private static string Ellipsis(LabelCache cache, LaidOutPiece p, float room)
+    {
+        if (cache.Ellipsised != null) return cache.Ellipsised;
+        var text = p.Text.TrimEnd();
+        while (text.Length > 0 && p.X + p.Font.MeasureString(text + "…").X > room) text = text[..^1];
+        cache.Ellipsised = text.TrimEnd() + "…";
+        return cache.Ellipsised;
+    }
+
+    internal static float HorizontalOffset(TextAlignment a, float box, float line) => a switch
+    {
+        TextAlignment.Top or TextAlignment.Center or TextAlignment.Bottom => (box - line) / 2f,
+        TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => box - line,
+        _ => 0f,
+    };
+
+    internal static float VerticalOffset(TextAlignment a, float box, float height) => a switch
+    {
+        TextAlignment.Left or TextAlignment.Center or TextAlignment.Right => (box - height) / 2f,
+        TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => box - height,
+        _ => 0f,
+    };
+
+    /// <summary>The layout last used to draw a label, with the pixels per canvas unit it was made for.</summary>
+    internal bool TryGetLayout(TextLabel label, out RichTextLayout layout, out float pixelScale)
+    {
+        if (labels.TryGetValue(label, out var cache) && cache.Text != null)
+        {
+            layout = cache.Layout;
+            pixelScale = cache.PixelScale;
+            return true;
+        }
+        layout = null!;
+        pixelScale = 1f;
+        return false;
+    }
+
+    // ----- what the engine asks of the host -----
+
+    public bool TryGetSize(string texture, out NVec2 pixelSize)
+    {
+        var t = textures.Exists(texture) ? textures.Get(texture) : null;
+        if (t == null)
+        {
+            pixelSize = default;
+            return false;
+        }
+        pixelSize = new NVec2(t.Width, t.Height);
+        return true;
+    }
+
+    private readonly Dictionary<(TextLabel, int, int, float), float> measured = new();
+
+    /// <summary>Widths are remembered, so a text field asking every frame where its caret is costs nothing.</summary>
+    public float Measure(TextLabel label, ReadOnlySpan<char> text, float fontSize)
+    {
+        if (text.IsEmpty) return 0f;
+        float scale = labels.TryGetValue(label, out var cache) && cache.PixelScale > 0 ? cache.PixelScale : 1f;
+        float px = fontSize * scale;
+        var key = (label, string.GetHashCode(text), text.Length, px);
+        if (measured.TryGetValue(key, out var w)) return w;
+        if (measured.Count > 2048) measured.Clear();
+        var font = fonts.Get(px, label.bold, IsItalic(label));
+        w = font.MeasureString(text.ToString()).X / scale;
+        measured[key] = w;
+        return w;
+    }
+
+    public void Dispose()
+    {
+        radial.Dispose();
+        state.Dispose();
+    }
+}

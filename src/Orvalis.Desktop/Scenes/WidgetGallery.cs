@@ -1,0 +1,323 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Orvalis.Desktop.Rendering;
+using Orvalis.Engine;
+using static Orvalis.Desktop.UiBuilder;
+
+namespace Orvalis.Desktop;
+
+/// <summary>
+/// The developers' page with one of each widget in the game's skin, laid out as an open grimoire on the
+/// table: a button that counts its clicks, a toggle, a slider with its value, a drop-down of the zodiac
+/// signs, the first-name field, and a scroll area of rich text.
+/// </summary>
+public static class WidgetGallery
+{
+    private const string ButtonSound = "audio/sfx/button.wav";
+    private const string ToggleSound = "audio/sfx/toggle.wav";
+    private const string PickSound = "audio/sfx/dropDownItem.wav";
+    private const string KeySound = "audio/sfx/textInput.wav";
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 TopLeft = Vector2.Zero;
+    private static readonly Vector2 TopCentre = new(0.5f, 0f);
+
+    public static void Build(GameHost host, string language)
+    {
+        bool fr = language == "fr";
+        var world = host.World;
+        var root = Canvas(world, "Gallery", 0);
+        EmptyTable.AddTable(host, root);
+
+        // Two facing pages of the open book.
+        var left = Placed(root, "leftPage", Centre, new Vector2(-395, 10), new Vector2(770, 900));
+        AddImage(left, SkinSprite(Skin.Panel, 40), Color.white, sliced: true, raycast: false);
+        var right = Placed(root, "rightPage", Centre, new Vector2(395, 10), new Vector2(770, 900));
+        AddImage(right, SkinSprite(Skin.Panel, 40), Color.white, sliced: true, raycast: false);
+        var spine = Placed(root, "spine", Centre, new Vector2(0, 10), new Vector2(14, 880));
+        AddImage(spine, null, new Color(0.35f, 0.2f, 0.1f, 0.55f), raycast: false);
+
+        Title(left, fr ? "Le grimoire des éléments" : "The grimoire of widgets");
+        Title(right, fr ? "Le livre des présages" : "The book of omens");
+
+        float y = 200;
+        const float rowStep = 118;
+        var buttonRow = Row(left, fr ? "Bouton" : "Button", y);
+        BuildButton(buttonRow, fr, host.Audio);
+        y += rowStep;
+        BuildToggle(Row(left, fr ? "Interrupteur" : "Toggle", y), fr, host.Audio);
+        y += rowStep;
+        BuildSlider(Row(left, fr ? "Curseur" : "Slider", y));
+        y += rowStep;
+        BuildSigns(host, Row(left, fr ? "Signe" : "Sign", y), fr);
+        y += rowStep;
+        BuildNameField(Row(left, fr ? "Prénom" : "First name", y), fr, host.Audio);
+
+        var hint = Placed(left, "hint", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(640, 40), new Vector2(0.5f, 1f));
+        var h = AddLabel(hint, fr ? "Tab : champ suivant  ·  Entrée : valider  ·  F11 : plein écran" : "Tab: next field  ·  Enter: confirm  ·  F11: full screen",
+            24, new Color(0.36f, 0.24f, 0.14f, 0.9f), TextAlignment.Center);
+        h.font = "italic";
+
+        BuildScrollArea(right, fr);
+    }
+
+    private static void Title(GameObject page, string text)
+    {
+        var t = Placed(page, "title", TopCentre, new Vector2(0, 64), new Vector2(680, 70), TopCentre);
+        var label = AddLabel(t, text, 54, DeepRed, TextAlignment.Center);
+        label.bold = true;
+        var rule = Placed(page, "rule", TopCentre, new Vector2(0, 142), new Vector2(420, 3), TopCentre);
+        AddImage(rule, null, Gold, raycast: false);
+        var dot = Placed(page, "ruleOrnament", TopCentre, new Vector2(0, 136), new Vector2(15, 15), TopCentre);
+        dot.transform.localEulerAngles = new Vector3(0, 0, 45);
+        AddImage(dot, null, Gold, raycast: false);
+    }
+
+    /// <summary>A labelled row of the left page; returns the slot where its widget goes.</summary>
+    private static GameObject Row(GameObject page, string caption, float y)
+    {
+        var label = Placed(page, "caption", TopLeft, new Vector2(70, y), new Vector2(230, 84));
+        AddLabel(label, caption, 36, Ink, TextAlignment.Left);
+        return Placed(page, "slot", TopLeft, new Vector2(310, y), new Vector2(400, 84));
+    }
+
+    private static void BuildButton(GameObject slot, bool fr, IAudioOutput audio)
+    {
+        var go = Placed(slot, "galleryButton", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(400, 84), new Vector2(0, 0.5f));
+        AddImage(go, SkinSprite(Skin.Button, 30), Color.white, sliced: true);
+        var button = go.AddComponent<Button>();
+        var text = Stretched(go, "label", 16, 4, 16, 4);
+        var label = AddLabel(text, Clicks(fr, 0), 34, new Color(0.98f, 0.92f, 0.78f, 1f), TextAlignment.Center);
+        label.bold = true;
+        int clicks = 0;
+        button.onClick.AddListener(() =>
+        {
+            clicks++;
+            label.text = Clicks(fr, clicks);
+            audio.PlaySound(ButtonSound, 0.8f, 1f);
+        });
+    }
+
+    private static string Clicks(bool fr, int n) =>
+        string.Format(CultureInfo.InvariantCulture, fr ? "Clics : {0}" : "Clicks: {0}", n);
+
+    private static void BuildToggle(GameObject slot, bool fr, IAudioOutput audio)
+    {
+        var go = Placed(slot, "galleryToggle", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(64, 64), new Vector2(0, 0.5f));
+        AddImage(go, new Sprite(Skin.ToggleOff), Color.white);
+        var check = Stretched(go, "checkmark");
+        var mark = AddImage(check, new Sprite(Skin.ToggleOn), Color.white, raycast: false);
+        var toggle = go.AddComponent<Toggle>();
+        toggle.graphic = mark;
+        var textGo = Placed(slot, "toggleLabel", new Vector2(0, 0.5f), new Vector2(86, 0), new Vector2(320, 60), new Vector2(0, 0.5f));
+        var label = AddLabel(textGo, "", 32, Ink, TextAlignment.Left);
+        void Show(bool on) => label.text = on ? (fr ? "Bougies allumées" : "Candles lit") : (fr ? "Bougies éteintes" : "Candles out");
+        toggle.isOn = true;
+        toggle.onValueChanged.AddListener(Show);
+        toggle.onValueChanged.AddListener(_ => audio.PlaySound(ToggleSound, 0.8f, 1f));
+        Show(true);
+    }
+
+    private static void BuildSlider(GameObject slot)
+    {
+        var go = Placed(slot, "gallerySlider", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(300, 56), new Vector2(0, 0.5f));
+        var hitArea = AddImage(go, null, Color.clear);
+        var track = Placed(go, "track", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(0, 24), new Vector2(0, 0.5f));
+        var tr = track.GetComponent<UIRect>()!;
+        tr.anchorMin = new Vector2(0, 0.5f);
+        tr.anchorMax = new Vector2(1, 0.5f);
+        tr.sizeDelta = new Vector2(0, 24);
+        AddImage(track, SkinSprite(Skin.SliderTrack, 11), Color.white, sliced: true);
+
+        var fillArea = Stretched(go, "fillArea", 6, 22, 6, 22);
+        var fill = Stretched(fillArea, "fill");
+        AddImage(fill, null, new Color(0.6f, 0.12f, 0.16f, 0.95f), raycast: false);
+
+        var handleArea = Stretched(go, "handleArea", 24, 0, 24, 0);
+        var handle = Child(handleArea, "handle");
+        var hr = handle.GetComponent<UIRect>()!;
+        hr.pivot = Centre;
+        hr.sizeDelta = new Vector2(52, 0);
+        var knob = AddImage(handle, new Sprite(Skin.SliderKnob), Color.white);
+        knob.preserveAspect = true;
+
+        var slider = go.AddComponent<Slider>();
+        slider.minValue = 0;
+        slider.maxValue = 100;
+        slider.wholeNumbers = true;
+        slider.fillRect = fill.GetComponent<UIRect>();
+        slider.handleRect = hr;
+        slider.targetGraphic = knob;
+        _ = hitArea;
+
+        var valueGo = Placed(slot, "sliderValue", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(80, 60), new Vector2(1, 0.5f));
+        var valueLabel = AddLabel(valueGo, "", 36, DeepRed, TextAlignment.Right);
+        valueLabel.bold = true;
+        slider.onValueChanged.AddListener(v => valueLabel.text = ((int)v).ToString(CultureInfo.InvariantCulture));
+        slider.value = 50;
+        valueLabel.text = "50";
+    }
+
+    private static readonly string[] SignsFr = { "Bélier", "Taureau", "Gémeaux", "Cancer", "Lion", "Vierge", "Balance", "Scorpion", "Sagittaire", "Capricorne", "Verseau", "Poissons" };
+    private static readonly string[] SignsEn = { "Aries", "Taurus", "Gemini", "Cancer", "Leo", "Virgo", "Libra", "Scorpio", "Sagittarius", "Capricorn", "Aquarius", "Pisces" };
+
+    /// <summary>The zodiac signs from the designers' data (with their pictures), or the built-in names.</summary>
+    private static List<OptionData> Signs(GameHost host, bool fr)
+    {
+        var list = new List<OptionData>();
+        if (host.ContentRoot != null)
+        {
+            var path = Path.Combine(host.ContentRoot, "signs", "signs.json");
+            try
+            {
+                if (File.Exists(path))
+                {
+                    using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+                    foreach (var sign in doc.RootElement.EnumerateArray())
+                    {
+                        var name = sign.TryGetProperty(fr ? "nameFr" : "nameEn", out var n) ? n.GetString() : null;
+                        if (string.IsNullOrEmpty(name)) continue;
+                        var spritePath = sign.TryGetProperty("sprite", out var s) ? s.GetString() : null;
+                        list.Add(new OptionData(name, spritePath != null && host.HasContent(spritePath) ? new Sprite(spritePath) : null));
+                    }
+                }
+            }
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+            {
+                host.World.Console.LogWarning("signs.json could not be read: " + e.Message);
+                list.Clear();
+            }
+        }
+        if (list.Count == 0)
+            foreach (var n in fr ? SignsFr : SignsEn) list.Add(new OptionData(n));
+        return list;
+    }
+
+    private static void BuildSigns(GameHost host, GameObject slot, bool fr)
+    {
+        var go = Placed(slot, "gallerySign", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(400, 72), new Vector2(0, 0.5f));
+        var bg = AddImage(go, Skin.Sprite(Skin.Dropdown), Color.white, sliced: true);
+        bg.sprite!.border = new SpriteBorder(18, 18, 60, 18);
+        var caption = Stretched(go, "caption", 22, 4, 70, 4);
+        var captionLabel = AddLabel(caption, "", 32, Ink, TextAlignment.Left);
+        captionLabel.overflow = TextOverflow.Ellipsis;
+        var dd = go.AddComponent<Dropdown>();
+        dd.captionText = captionLabel;
+        dd.itemHeight = 60;
+        dd.maxVisibleItems = 6;
+        dd.itemFontSize = 30;
+        dd.listSprite = SkinSprite(Skin.Panel, 40);
+        dd.listColor = Color.white;
+        dd.itemColor = Color.clear;
+        dd.itemTextColor = Ink;
+        dd.AddOptions(Signs(host, fr));
+        dd.value = 4;
+        dd.RefreshShownValue();
+        dd.onValueChanged.AddListener(_ => host.Audio.PlaySound(PickSound, 0.8f, 1f));
+    }
+
+    private static void BuildNameField(GameObject slot, bool fr, IAudioOutput audio)
+    {
+        var go = Placed(slot, "playerName", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(400, 72), new Vector2(0, 0.5f));
+        AddImage(go, SkinSprite(Skin.TextInput, 18), Color.white, sliced: true);
+        var textGo = Stretched(go, "text", 20, 6, 20, 6);
+        var text = AddLabel(textGo, "", 32, Ink, TextAlignment.Left);
+        var placeholderGo = Stretched(go, "placeholder", 20, 6, 20, 6);
+        var placeholder = AddLabel(placeholderGo, fr ? "Votre prénom…" : "Your first name…", 30, new Color(0.36f, 0.24f, 0.14f, 0.55f), TextAlignment.Left);
+        placeholder.font = "italic";
+        var field = go.AddComponent<InputField>();
+        field.textComponent = text;
+        field.placeholder = placeholder;
+        field.characterLimit = 40;
+        field.caretColor = new Color(0.48f, 0.086f, 0.125f, 1f);
+        field.selectionColor = new Color(0.79f, 0.64f, 0.29f, 0.45f);
+        field.onValueChanged.AddListener(_ => audio.PlaySound(KeySound, 0.5f, 1f));
+    }
+
+    private static void BuildScrollArea(GameObject page, bool fr)
+    {
+        var area = Placed(page, "galleryScroll", TopCentre, new Vector2(0, 180), new Vector2(640, 640), TopCentre);
+        AddImage(area, null, new Color(0.55f, 0.4f, 0.22f, 0.12f));
+        var scroll = area.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        scroll.vertical = true;
+        scroll.scrollSensitivity = 48;
+
+        var view = Stretched(area, "viewport", 18, 14, 34, 14);
+        view.AddComponent<RectMask>();
+        var content = Child(view, "content");
+        var cr = content.GetComponent<UIRect>()!;
+        cr.anchorMin = Vector2.Zero;
+        cr.anchorMax = new Vector2(1, 0);
+        cr.pivot = Vector2.Zero;
+        cr.sizeDelta = new Vector2(0, 1600);
+        var label = AddLabel(content, fr ? TextFr : TextEn, 31, Ink, TextAlignment.TopLeft, wrap: true);
+        label.lineSpacing = 1.08f;
+        var fitter = content.AddComponent<ContentSizeFitter>();
+        fitter.verticalFit = FitMode.PreferredSize;
+        fitter.padding = 10;
+        scroll.viewport = view.GetComponent<UIRect>();
+        scroll.content = cr;
+
+        var bar = Placed(area, "scrollTrack", new Vector2(1, 0), new Vector2(-10, 14), new Vector2(12, 0), new Vector2(1, 0));
+        var br = bar.GetComponent<UIRect>()!;
+        br.anchorMin = new Vector2(1, 0);
+        br.anchorMax = new Vector2(1, 1);
+        br.sizeDelta = new Vector2(12, -28);
+        AddImage(bar, null, new Color(0.45f, 0.3f, 0.16f, 0.18f), raycast: false);
+        var thumb = Child(bar, "scrollThumb");
+        AddImage(thumb, SkinSprite(Skin.ScrollBar, 11), Color.white, sliced: true, raycast: false);
+        var t = area.AddComponent<ScrollThumb>();
+        t.scroll = scroll;
+        t.thumb = thumb.GetComponent<UIRect>();
+    }
+
+    private const string TextFr =
+        "<b>Bienvenue, voyageur.</b> Ce grimoire garde la mémoire de chaque tirage : les cartes choisies, leur sens et la question posée ce soir-là.\n\n" +
+        "<size=130%><color=#7A1620FF>Les arcanes majeurs</color></size>\n" +
+        "Vingt-deux lames racontent le voyage du <u>Mat</u> jusqu'au <u>Monde</u>. Chacune s'éclaire selon le thème choisi : <b>amour</b>, <b>argent</b> ou <b>relations</b>.\n\n" +
+        "<color=purple>Une carte renversée</color> n'annonce pas un malheur : elle montre l'envers de la même force. <size=85%>(Touchez-la pour la retourner.)</size>\n\n" +
+        "<u><b>Les trois trésors</b></u>\n" +
+        "<color=#B8862BFF>★</color> Les points de tirage paient les lectures.\n" +
+        "<color=#2B4C8CFF>◆</color> Les points de destin ouvrent de nouveaux jeux et de nouveaux dos de cartes.\n" +
+        "<color=#3C6E47FF>☯</color> Le <b><color=#3C6E47FF>karma</color></b> rachète une carte avec la plume.\n\n" +
+        "<size=120%><b>Les douze signes</b></size>\n" +
+        "♈ Bélier · ♉ Taureau · ♊ Gémeaux · ♋ Cancer · ♌ Lion · ♍ Vierge · ♎ Balance · ♏ Scorpion · ♐ Sagittaire · ♑ Capricorne · ♒ Verseau · ♓ Poissons\n\n" +
+        "<size=80%><color=#5C3D24CC>Écrit à la lueur des bougies ; une balise inconnue comme <blink> reste lisible, et &lt;b&gt; s'écrit tel quel.</color></size>";
+
+    private const string TextEn =
+        "<b>Welcome, traveller.</b> This grimoire remembers every reading: the cards you chose, what they meant and the question you asked that night.\n\n" +
+        "<size=130%><color=#7A1620FF>The major arcana</color></size>\n" +
+        "Twenty-two cards tell the journey from <u>the Fool</u> to <u>the World</u>. Each one speaks to the theme you chose: <b>love</b>, <b>money</b> or <b>relations</b>.\n\n" +
+        "<color=purple>A reversed card</color> is no bad omen: it shows the other side of the same force. <size=85%>(Tap it to turn it.)</size>\n\n" +
+        "<u><b>The three treasures</b></u>\n" +
+        "<color=#B8862BFF>★</color> Draw points pay for readings.\n" +
+        "<color=#2B4C8CFF>◆</color> Destiny points open new decks and new card backs.\n" +
+        "<color=#3C6E47FF>☯</color> <b><color=#3C6E47FF>Karma</color></b> buys back a card with the feather.\n\n" +
+        "<size=120%><b>The twelve signs</b></size>\n" +
+        "♈ Aries · ♉ Taurus · ♊ Gemini · ♋ Cancer · ♌ Leo · ♍ Virgo · ♎ Libra · ♏ Scorpio · ♐ Sagittarius · ♑ Capricorn · ♒ Aquarius · ♓ Pisces\n\n" +
+        "<size=80%><color=#5C3D24CC>Written by candlelight; an unknown tag such as <blink> stays readable, and &lt;b&gt; shows as written.</color></size>";
+}
+
+/// <summary>Keeps a scroll area's thumb at its position and of the size of the part in view.</summary>
+public sealed class ScrollThumb : Component
+{
+    public ScrollRect? scroll;
+    public UIRect? thumb;
+
+    protected override void LateUpdate()
+    {
+        if (scroll == null || thumb == null || scroll.content == null) return;
+        var view = scroll.viewport ?? scroll.GetComponent<UIRect>();
+        if (view == null) return;
+        float viewH = view.rect.height, contentH = scroll.content.rect.height;
+        float shown = contentH > 0 ? Math.Clamp(viewH / contentH, 0.08f, 1f) : 1f;
+        thumb.gameObject.SetActive(shown < 0.999f);
+        float top = (1f - scroll.verticalNormalizedPosition) * (1f - shown);
+        thumb.anchorMin = new Vector2(0, top);
+        thumb.anchorMax = new Vector2(1, top + shown);
+        thumb.sizeDelta = Vector2.Zero;
+        thumb.anchoredPosition = Vector2.Zero;
+    }
+}

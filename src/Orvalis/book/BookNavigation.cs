@@ -1,0 +1,391 @@
+using System.Collections;
+using System.Globalization;
+using Orvalis.Engine;
+
+namespace Orvalis;
+
+/// <summary>
+/// The grimoire: opens it at start (with the guide's introduction on a first launch), turns it to a page
+/// with one animated multi-paper flip, locks it while pages move, lights the bookmark of the current
+/// section, and owns the player form on paper 2, which gates the rest of the book.
+/// </summary>
+public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
+{
+    public GraphicRaycaster? bookPageRaycaster;
+    public GraphicRaycaster? bookMarquePageRaycaster;
+    public Image? playerZodiac;
+    public AutoFlip? pageFlipper;
+    public BookView? book;
+    public GameObject? rightHotSpot;
+    public GameObject? lockImageForInfosPlayer;
+    public CardDrawer? tutoCardDrawer;
+    /// <summary>The tutorial card's tap and swipe detectors (any gesture components), on only at paper 4.</summary>
+    public Component? tutoTapDetector, tutoSwipeDetector;
+    public MarquePage[] marquesPages = Array.Empty<MarquePage>();
+    public BookOptions? bookOptions;
+    public InputField? playerName, playerFirstName;
+    public InputField? playerDayOfBirth, playerMonthOfBirth, playerYearOfBirth;
+    public TextLabel? playerHoroscope;
+    public Dropdown? playerSex;
+    public IDeckDropDown? tiragedrawDropDown, layoutDrawDropDown;
+    public float baseFlipTime = 0.3f;
+    /// <summary>The tint of the sign's picture once the form is complete (opaque).</summary>
+    public Color zodiacTint = Color.black;
+
+    public const int FormPaper = 2;
+    public const int TutorialPaper = 4;
+
+    public static readonly int[] thirtyOneDays = { 1, 3, 5, 7, 8, 10, 12 };
+
+    public bool PlayerInfoCompleted { get; set; }
+    public Draw? currentDraw { get; set; }
+    public int currentPageBeforeClose { get; set; }
+    public bool isPageFlipping { get; private set; }
+
+    /// <summary>Raised each time a page turn ends on its target.</summary>
+    public event Action? pageChoosenReached;
+
+    /// <summary>"Now" for the year rule; tests set a fixed clock.</summary>
+    public Func<DateTime> clock = static () => DateTime.Now;
+
+    private static SaveManager? SaveManager => ObjetsReferencer.ManagerReference.saveManager;
+    private static PlayerInfos? PlayerInfos => ObjetsReferencer.AssetReference.playerInfos;
+    private static ObjectTweener? Tweener => ObjetsReferencer.DeskReference.objectTweener;
+    private static IHoroscopeManager? Horoscope => ObjetsReferencer.ManagerReference.horoscopeManager;
+
+    // ----- page turning -----
+
+    public void GoToPage(int page)
+    {
+        if ((pageFlipper != null && pageFlipper.isFlipping) || isPageFlipping) return;
+        BookRaycasting(false);
+        StartCoroutine(TurnPage(page));
+    }
+
+    public IEnumerator TurnPage(int page)
+    {
+        isPageFlipping = true;
+        float flipTime = baseFlipTime;
+        int d = Math.Abs(CurrentPaper - page);
+        if (d != 0) flipTime = baseFlipTime / d;
+        while (true)
+        {
+            int now = CurrentPaper;
+            if (now == page || book == null)
+            {
+                isPageFlipping = false;
+                BookRaycasting(true);
+                pageChoosenReached?.Invoke();
+                yield break;
+            }
+            bool flipped = page < now
+                ? pageFlipper?.FlipLeftPage(flipTime) ?? book.FlipBackward(flipTime)
+                : pageFlipper?.FlipRightPage(flipTime) ?? book.FlipForward(flipTime);
+            if (!flipped && !book.IsFlipping)
+            {
+                // the target lies beyond the book's papers: stop where it ends
+                isPageFlipping = false;
+                BookRaycasting(true);
+                pageChoosenReached?.Invoke();
+                yield break;
+            }
+            yield return new WaitForSeconds(flipTime);
+            // a flip ends on the frame its time runs out; let the book settle before reading the paper again
+            while (book.IsFlipping) yield return null;
+        }
+    }
+
+    private int CurrentPaper => book?.currentPaper ?? 0;
+
+    public void BookClosedGoToPage()
+    {
+        currentPageBeforeClose = CurrentPaper;
+        GoToPage(0);
+    }
+
+    public void BookReturnedGoToPage() => GoToPage(currentPageBeforeClose);
+
+    public void BookRaycasting(bool isRaycastEnabled)
+    {
+        if (bookPageRaycaster != null) bookPageRaycaster.enabled = isRaycastEnabled;
+        if (bookMarquePageRaycaster != null) bookMarquePageRaycaster.enabled = isRaycastEnabled;
+    }
+
+    /// <summary>What arriving at the current paper does; also run after every turn made by hand.</summary>
+    public void CheckInterractable()
+    {
+        SetTutorialGestures(false);
+        int p = CurrentPaper;
+        if (p == TutorialPaper)
+        {
+            SetTutorialGestures(true);
+            if (tutoCardDrawer != null && tutoCardDrawer.isActiveAndEnabled) tutoCardDrawer.ResetRotation();
+            rightHotSpot?.SetActive(true);
+            return;
+        }
+        if (p == FormPaper)
+        {
+            CheckInfosPlayerCompleted();
+            return;
+        }
+        rightHotSpot?.SetActive(true);
+    }
+
+    private void SetTutorialGestures(bool on)
+    {
+        if (tutoTapDetector != null) tutoTapDetector.enabled = on;
+        if (tutoSwipeDetector != null) tutoSwipeDetector.enabled = on;
+    }
+
+    public void CheckIfIsMarquePage()
+    {
+        IsInfoOfPlayerCompleted();
+        int p = CurrentPaper;
+        foreach (var m in marquesPages)
+        {
+            if (m == null) continue;
+            if (m.pageToReach <= p && p <= m.endOfSection) m.ThisisTheBookmarks();
+            else m.NotTheBookmarks();
+        }
+    }
+
+    public void EnableInterractionPage(bool isEnable)
+    {
+        lockImageForInfosPlayer?.SetActive(!isEnable);
+        rightHotSpot?.SetActive(isEnable);
+    }
+
+    public void CheckOnEnabeForCurrentlyActivesPages()
+    {
+        if (book == null) return;
+        var pages = book.ShownPages;
+        for (int i = 0; i < pages.Count; i++)
+            foreach (var on in pages[i].GetComponentsInChildren<OnEnableZerivo>())
+                if (on.objectEnabled != null) on.Run();
+    }
+
+    // ----- the player form -----
+
+    public void CheckInfosPlayerCompleted()
+    {
+        if (IsInfoOfPlayerCompleted())
+        {
+            Tweener?.TweenMarquesPages(true);
+            EnableInterractionPage(true);
+            CheckIfIsMarquePage();
+            CreateBirthDay();
+            SetHoroscope(true);
+            SavePlayerInfos();
+        }
+        else
+        {
+            Tweener?.TweenMarquesPages(false);
+            PlayerInfoCompleted = false;
+            CheckIfIsMarquePage();
+            rightHotSpot?.SetActive(false);
+            SetHoroscope(false);
+            lockImageForInfosPlayer?.SetActive(true);
+        }
+        CheckOnEnabeForCurrentlyActivesPages();
+    }
+
+    public bool IsInfoOfPlayerCompleted()
+    {
+        if (Text(playerName).Length == 0) return false;
+        if (Text(playerFirstName).Length == 0) return false;
+        if (!CheckDayOfBirth()) return false;
+        if (!CheckMonthOfBirth()) return false;
+        if (!CheckYearOfBirth()) return false;
+        CheckIfDayAndMonthOk();
+        return playerSex != null && playerSex.value != 0;
+    }
+
+    private static string Text(InputField? f) => f?.text ?? "";
+
+    private static bool TryNumber(InputField? f, out int value) =>
+        int.TryParse(Text(f), NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
+    private static void SetText(InputField? f, string text)
+    {
+        if (f != null && f.text != text) f.text = text;
+    }
+
+    // Filling the form from the save is not an edit: no field's handler runs.
+    private static void Restore(InputField? f, string text) => f?.SetTextWithoutNotify(text);
+
+    public bool CheckDayOfBirth()
+    {
+        if (!TryNumber(playerDayOfBirth, out int day) || day <= 0) return false;
+        if (day >= 32) SetText(playerDayOfBirth, "31");
+        return true;
+    }
+
+    public bool CheckMonthOfBirth()
+    {
+        if (!TryNumber(playerMonthOfBirth, out int month) || month <= 0) return false;
+        if (month > 12) SetText(playerMonthOfBirth, "12");
+        return true;
+    }
+
+    public bool CheckYearOfBirth()
+    {
+        if (!TryNumber(playerYearOfBirth, out int year) || Text(playerYearOfBirth).Length < 4) return false;
+        int now = clock().Year;
+        if (year > now) { year = now; SetText(playerYearOfBirth, now.ToString(CultureInfo.InvariantCulture)); }
+        if (year < 1920) SetText(playerYearOfBirth, "1920");
+        return true;
+    }
+
+    public bool CheckIfDayAndMonthOk()
+    {
+        if (!TryNumber(playerDayOfBirth, out int day) || !TryNumber(playerMonthOfBirth, out int month)) return true;
+        int longest = Array.IndexOf(thirtyOneDays, month) >= 0 ? 31 : 30;
+        if (month == 2) longest = CheckIfYearBisecstil() ? 29 : 28;
+        if (day > longest) SetText(playerDayOfBirth, longest.ToString(CultureInfo.InvariantCulture));
+        return true;
+    }
+
+    public bool CheckIfYearBisecstil()
+    {
+        if (!TryNumber(playerYearOfBirth, out int y)) return false;
+        return (y % 4 == 0 && y % 100 != 0) || y % 400 == 0;
+    }
+
+    public void CreateBirthDay()
+    {
+        var infos = PlayerInfos;
+        if (infos == null) return;
+        if (!TryNumber(playerYearOfBirth, out int y) || !TryNumber(playerMonthOfBirth, out int m) || !TryNumber(playerDayOfBirth, out int d)) return;
+        try { infos.infoStruct.birthDate = new DateTime(y, m, d); }
+        catch (ArgumentOutOfRangeException) { World.Console.LogWarning($"birth date {y}-{m}-{d} is not a date"); }
+    }
+
+    public void SetHoroscope(bool completed)
+    {
+        var infos = PlayerInfos;
+        if (completed && TryNumber(playerMonthOfBirth, out int month) && TryNumber(playerDayOfBirth, out int day))
+        {
+            var sign = Horoscope?.GetPlayerZodiacSign(month, day);
+            if (playerHoroscope != null)
+            {
+                bool fr = GameManager.IsFrench(infos);
+                playerHoroscope.text = (fr ? "Vous êtes " : "You are ") + (sign?.GetName(fr ? PlayerLanguage.Français : PlayerLanguage.English) ?? "");
+            }
+            if (playerZodiac != null)
+            {
+                playerZodiac.sprite = sign?.sprite;
+                playerZodiac.color = zodiacTint.WithAlpha(1f);
+            }
+            Horoscope?.SetNewRandomHoroscope();
+            return;
+        }
+        if (playerHoroscope != null) playerHoroscope.text = "";
+        if (playerZodiac != null) playerZodiac.color = new Color(playerZodiac.color.r, playerZodiac.color.g, playerZodiac.color.b, 0f);
+    }
+
+    public void SavePlayerInfos()
+    {
+        rightHotSpot?.SetActive(true);
+        lockImageForInfosPlayer?.SetActive(false);
+        var infos = PlayerInfos;
+        if (infos == null) return;
+        infos.infoStruct.playerDictInfos ??= new Dictionary<string, string>();
+        var d = infos.infoStruct.playerDictInfos;
+        d["playerName"] = Text(playerName);
+        d["playerfirstName"] = Text(playerFirstName);
+        d["dayOfBirth"] = Text(playerDayOfBirth);
+        d["monthOfBirth"] = Text(playerMonthOfBirth);
+        d["yearOfBirth"] = Text(playerYearOfBirth);
+        d["sex"] = (playerSex?.value ?? 0).ToString(CultureInfo.InvariantCulture);
+        PlayerInfoCompleted = true;
+        var save = SaveManager;
+        if (save == null) return;
+        save.ES3SavePlayerInfos();
+        save.SaveToTheCloud();
+    }
+
+    public void SetBookPlayerInfos()
+    {
+        var save = SaveManager;
+        var infos = PlayerInfos;
+        if (save == null || infos == null || !save.CheckIfInfoStructExist()) return;
+        var d = infos.infoStruct.playerDictInfos ?? new Dictionary<string, string>();
+        Restore(playerName, Get(d, "playerName"));
+        Restore(playerFirstName, Get(d, "playerfirstName"));
+        Restore(playerDayOfBirth, Get(d, "dayOfBirth"));
+        Restore(playerMonthOfBirth, Get(d, "monthOfBirth"));
+        Restore(playerYearOfBirth, Get(d, "yearOfBirth"));
+        if (playerSex != null)
+        {
+            playerSex.SetValueWithoutNotify(int.TryParse(Get(d, "sex"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int s) ? s : 0);
+            playerSex.RefreshShownValue();
+        }
+        SetHoroscope(true);
+        EnableInterractionPage(true);
+    }
+
+    // A profile written by an older or damaged save may lack a key: an empty field is then shown and the form asks again.
+    private static string Get(Dictionary<string, string> d, string key) => d.TryGetValue(key, out var v) ? v ?? "" : "";
+
+    // ----- opening -----
+
+    public void StartTheBook(bool saveExist)
+    {
+        if (saveExist)
+        {
+            BookShow();
+            var tomorrowNine = clock().Date.AddDays(1).AddHours(9);
+            ObjetsReferencer.ManagerReference.notifications?.SendZerivoNotif("MissYou", "vous nous manquez", "Venez refaire un tirage !", tomorrowNine, "horoscopel", "horoscopes");
+            return;
+        }
+        if (bookOptions?.languageDropdown != null)
+            bookOptions.languageDropdown.value = GameManager.DeviceLanguageIsFrench(World) ? 1 : 0;
+        Introduction();
+    }
+
+    public void Introduction()
+    {
+        var music = bookOptions?.musicManager;
+        music?.SetMusicSound(0);
+        music?.PlayMusic(true);
+        var plateau = ObjetsReferencer.ManagerReference.plateauManager;
+        if (plateau == null) { BookShow(); return; } // no guide on this table: the book opens at once
+        TextSpawner.speechIsFinished += BookShow;
+        plateau.SetHelpText(HelpText.IntroductionText(this), true, false);
+    }
+
+    public void BookShow()
+    {
+        TextSpawner.speechIsFinished -= BookShow;
+        var tweener = Tweener;
+        if (tweener == null) return;
+        if (tweener.bookCovers != null && tweener.bookCovers.activeSelf) tweener.BookClosePage();
+        else tweener.BookCome(false);
+    }
+
+    protected override void OnDestroy() => TextSpawner.speechIsFinished -= BookShow;
+
+    public void BookCome(bool value) => Tweener?.BookCome(value);
+
+    public void SetBookOptions()
+    {
+        var infos = PlayerInfos;
+        if (bookOptions == null || infos == null) return;
+        if (bookOptions.languageDropdown != null) bookOptions.languageDropdown.value = infos.infoStruct.langue;
+        if (bookOptions.QualityDropDown != null) bookOptions.QualityDropDown.value = infos.infoStruct.qualityOptions;
+        if (SaveManager?.CheckIfSaveExist() != true) return;
+        if (bookOptions.zoomSlider != null) bookOptions.zoomSlider.value = infos.infoStruct.ZoomBook;
+        if (bookOptions.skipBookmarksToggle != null) bookOptions.skipBookmarksToggle.isOn = infos.infoStruct.marquePageSpeed;
+        var music = bookOptions.musicManager;
+        if (music == null) return;
+        music.SetMusicOff(infos.infoStruct.musicOff);
+        music.SetMusicChoice(infos.infoStruct.musicChoosed);
+        music.PlayMusic(!infos.infoStruct.musicOff);
+    }
+
+    public void SetProgression()
+    {
+        ObjetsReferencer.DeskReference.statsAnalyser?.SetStatsInBook();
+        ObjetsReferencer.AssetReference.assetLoader?.LoadTheDeckChoosenModels();
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Orvalis.Engine;
+
+namespace Orvalis;
+
+/// <summary>The options page: language, graphics quality, book zoom, bookmark animation, and the music controls.</summary>
+public sealed class BookOptions : Component
+{
+    private Dropdown? language, quality;
+    private Slider? zoom;
+    private Toggle? skip;
+
+    // Each control is tied to its change handler as soon as it is given, so that values set at start
+    // run the handlers as the player's own changes would, whether the page was ever shown or not.
+    public Dropdown? languageDropdown
+    {
+        get => language;
+        set { language?.onValueChanged.RemoveListener(CheckLanguage); language = value; language?.onValueChanged.AddListener(CheckLanguage); }
+    }
+
+    public Dropdown? QualityDropDown
+    {
+        get => quality;
+        set { quality?.onValueChanged.RemoveListener(SetQualityLevel); quality = value; quality?.onValueChanged.AddListener(SetQualityLevel); }
+    }
+
+    public Slider? zoomSlider
+    {
+        get => zoom;
+        set { zoom?.onValueChanged.RemoveListener(SetZoom); zoom = value; zoom?.onValueChanged.AddListener(SetZoom); }
+    }
+
+    public Toggle? skipBookmarksToggle
+    {
+        get => skip;
+        set { skip?.onValueChanged.RemoveListener(SkipBookMarksAnimation); skip = value; skip?.onValueChanged.AddListener(SkipBookMarksAnimation); }
+    }
+    /// <summary>The camera that films the book.</summary>
+    public GameObject? camLivre;
+    public Vector3 cameraLivreStartPos = new(0f, -3.2f, -10f);
+    public BookNavigation? book;
+    public IMusicControls? musicManager;
+    /// <summary>What the book camera films when the book is drawn flat on the screen: it grows as the camera comes closer.</summary>
+    public Transform? zoomTarget;
+    public Vector3 zoomTargetScale = Vector3.One;
+
+    private static PlayerInfos? PlayerInfos => ObjetsReferencer.AssetReference.playerInfos;
+    private static SaveManager? SaveManager => ObjetsReferencer.ManagerReference.saveManager;
+
+    /// <summary>The language drop-down: every label listening to the language follows at once.</summary>
+    public void CheckLanguage(int langue)
+    {
+        var infos = PlayerInfos;
+        if (infos != null) infos.Langue = (PlayerLanguage)langue;
+    }
+
+    public void SetQualityLevel(int quality)
+    {
+        GraphicsQuality.Of(World).SetQualityLevel(quality);
+        var infos = PlayerInfos;
+        if (infos != null) infos.infoStruct.qualityOptions = QualityDropDown?.value ?? quality;
+        var save = SaveManager;
+        save?.ES3SavePlayerInfos();
+        save?.SaveToTheCloud();
+    }
+
+    public void SetZoom(float zoom)
+    {
+        var at = BookCameraPosition(zoom);
+        if (camLivre != null) camLivre.transform.position = at;
+        if (zoomTarget != null) zoomTarget.localScale = zoomTargetScale * ApparentScale(at);
+        var infos = PlayerInfos;
+        if (infos != null) infos.infoStruct.ZoomBook = zoom;
+        if (zoomSlider == null || !zoomSlider.gameObject.activeInHierarchy) return;
+        var save = SaveManager;
+        save?.ES3SavePlayerInfos();
+        save?.SaveToTheCloud();
+    }
+
+    /// <summary>The book camera's place for a zoom: the base position moved along the depth axis.</summary>
+    public Vector3 BookCameraPosition(float zoom) => cameraLivreStartPos + new Vector3(0f, 0f, zoom);
+
+    /// <summary>How much larger the book looks from a camera position than from the base one (the book lies in the plane z = 0).</summary>
+    public float ApparentScale(Vector3 cameraPosition)
+    {
+        float baseDistance = MathF.Abs(cameraLivreStartPos.Z);
+        float distance = MathF.Abs(cameraPosition.Z);
+        return distance < 0.5f || baseDistance <= 0f ? baseDistance / 0.5f : baseDistance / distance;
+    }
+
+    public void SkipBookMarksAnimation(bool skip)
+    {
+        var infos = PlayerInfos;
+        if (infos != null) infos.infoStruct.marquePageSpeed = skip;
+        if (skipBookmarksToggle == null || !skipBookmarksToggle.gameObject.activeInHierarchy) return;
+        var save = SaveManager;
+        save?.ES3SavePlayerInfos();
+        save?.SaveToTheCloud();
+    }
+}

@@ -1,0 +1,77 @@
+using Orvalis.Engine;
+
+namespace Orvalis;
+
+/// <summary>The weekly horoscope as the player form uses it: the sign of a birth date, and a new text when one is due.</summary>
+public interface IHoroscopeManager
+{
+    AstroSigne? GetPlayerZodiacSign(int month, int day);
+    void SetNewRandomHoroscope();
+}
+
+/// <summary>Local reminders.</summary>
+public interface IReminderNotifications
+{
+    void SendZerivoNotif(string channel, string title, string text, DateTime fireTime, string largeIcon, string smallIcon);
+}
+
+/// <summary>The music controls of the options page.</summary>
+public interface IMusicControls
+{
+    void SetMusicSound(int index);
+    void PlayMusic(bool play);
+    void SetMusicOff(bool off);
+    void SetMusicChoice(int index);
+}
+
+/// <summary>A deck selector of the book, refilled when the owned decks change.</summary>
+public interface IDeckDropDown
+{
+    void SetTheButtonsInstances();
+    /// <summary>The card back every owned deck shares, when the player chose one for all.</summary>
+    GameObject? sharedCardBack { get; set; }
+}
+
+/// <summary>The signs of the zodiac by birth date, over the shipped signs (in zodiac order from Aries).</summary>
+public sealed class ZodiacCalendar : IHoroscopeManager
+{
+    private readonly IReadOnlyList<AstroSigne> signs;
+
+    public ZodiacCalendar(IReadOnlyList<AstroSigne> signs) { this.signs = signs; }
+
+    // First day of each sign from Aries, as (month, day).
+    private static readonly (int month, int day)[] Starts =
+    {
+        (3, 21), (4, 20), (5, 21), (6, 21), (7, 23), (8, 23), (9, 23), (10, 23), (11, 22), (12, 22), (1, 20), (2, 19),
+    };
+
+    /// <summary>Index from Aries (0) to Pisces (11) of the sign of that day.</summary>
+    public static int SignIndex(int month, int day)
+    {
+        int key = month * 100 + day;
+        int best = 9; // before 20 January: Capricorn
+        int bestKey = -1;
+        for (int i = 0; i < Starts.Length; i++)
+        {
+            int k = Starts[i].month * 100 + Starts[i].day;
+            if (k <= key && k > bestKey) { best = i; bestKey = k; }
+        }
+        return best;
+    }
+
+    public AstroSigne? GetPlayerZodiacSign(int month, int day)
+    {
+        int i = SignIndex(month, day);
+        return i < signs.Count ? signs[i] : null;
+    }
+
+    /// <summary>The weekly texts are chosen by the horoscope page itself.</summary>
+    public void SetNewRandomHoroscope() { }
+}
+
+/// <summary>Opens an address in the system's browser.</summary>
+public interface IBrowser
+{
+    /// <summary>Opens the address when it is a web address; false when it was refused or could not be opened.</summary>
+    bool OpenURL(string url);
+}

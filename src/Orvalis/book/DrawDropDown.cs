@@ -1,0 +1,138 @@
+using Orvalis.Engine;
+
+namespace Orvalis;
+
+/// <summary>
+/// The deck selector above the spread catalogue: shows the spreads the chosen deck offers, locked or
+/// unlocked for it, and paints the table's slots and next control with the deck's card back.
+/// </summary>
+public sealed class DrawDropDown : Component, IDeckDropDown
+{
+    /// <summary>True on the spread page; the card-back page's selector is false.</summary>
+    public bool forDraw = true;
+    public Dropdown? dropd;
+    public BookNavigation? book;
+    public Deck? currentDeck;
+    public GameObject? prefabforAll;
+    public LayoutOfDraw[] childrensButtons = Array.Empty<LayoutOfDraw>();
+    /// <summary>Where the entries are listed; they stay where they were made when not set.</summary>
+    public Transform? entriesParent;
+
+    private GameEventListener? follower;
+
+    private static PlayerInfos? PlayerInfos => ObjetsReferencer.AssetReference.playerInfos;
+    private static AssetLoader? AssetLoader => ObjetsReferencer.AssetReference.assetLoader;
+
+    public GameObject? sharedCardBack { get => prefabforAll; set => prefabforAll = value; }
+
+    protected override void Awake()
+    {
+        dropd ??= GetComponent<Dropdown>();
+        dropd?.onValueChanged.AddListener(OnSelectionChanged);
+        follower = BookUi.Follow(this, follower, PlayerInfos?.langueChanged, OnLanguageChanged);
+    }
+
+    // The deck names change language: the options are rebuilt (the chosen index stays) and applied again.
+    private void OnLanguageChanged()
+    {
+        AssetLoader?.SetTheDecksInDropDowns();
+        CheckTheDropDownValue();
+    }
+
+    private void OnSelectionChanged(int _) => CheckTheDropDownValue();
+
+    protected override void OnEnable() => CheckTheDropDownValue();
+
+    public void SetTheButtonsInstances()
+    {
+        var content = ObjetsReferencer.DeskReference.drawShowContent;
+        childrensButtons = content != null ? content.GetComponentsInChildren<LayoutOfDraw>(true).ToArray() : Array.Empty<LayoutOfDraw>();
+        if (entriesParent == null) return;
+        foreach (var entry in childrensButtons)
+            if (entry.transform.parent != entriesParent) entry.transform.SetParent(entriesParent, false);
+    }
+
+    /// <summary>Applies the selected deck: its spreads are shown, every other entry hidden.</summary>
+    public void CheckTheDropDownValue()
+    {
+        if (!forDraw) return;
+        ResetLayoutOfDrawInChildrensButtons();
+        var deck = SelectedDeck();
+        if (deck == null) return;
+        currentDeck = deck;
+        CheckAndSetTheCarteHolderPrefab();
+        CheckTheLayoutOfDrawInChildrensButtons();
+    }
+
+    /// <summary>The owned deck whose name, in the player's language, is the selected option.</summary>
+    public Deck? SelectedDeck()
+    {
+        var loader = AssetLoader;
+        if (dropd == null || loader == null || dropd.options.Count == 0) return null;
+        int index = Math.Clamp(dropd.value, 0, dropd.options.Count - 1);
+        string chosen = dropd.options[index].text;
+        var l = PlayerInfos?.Langue ?? PlayerLanguage.English;
+        foreach (var d in loader.decksOwned)
+            if (d.textDictionary.TryGetValue("Name", out var n) && n.GetText(l) == chosen) return d;
+        return null;
+    }
+
+    public void ResetLayoutOfDrawInChildrensButtons()
+    {
+        foreach (var entry in childrensButtons)
+            if (entry != null && !entry.IsDestroyed) entry.gameObject.SetActive(false);
+    }
+
+    public void CheckTheLayoutOfDrawInChildrensButtons()
+    {
+        var deck = currentDeck;
+        if (deck == null) return;
+        foreach (var entry in childrensButtons)
+        {
+            if (entry == null || entry.IsDestroyed || entry.drawPrefab == null || !deck.Draws.Contains(entry.drawPrefab)) continue;
+            entry.currentDeck = deck;
+            entry.gameObject.SetActive(true);
+        }
+        CheckTheDraw();
+    }
+
+    /// <summary>Every entry learns whether its spread is unlocked for the selected deck.</summary>
+    public void CheckTheDraw()
+    {
+        var owned = PlayerInfos?.progression.drawDictionary;
+        List<string>? spreads = null;
+        if (owned != null && currentDeck != null) owned.TryGetValue(currentDeck.name, out spreads);
+        foreach (var entry in childrensButtons)
+        {
+            if (entry == null || entry.IsDestroyed) continue;
+            entry.currentDeck = currentDeck;
+            bool isOwned = spreads != null && entry.drawPrefab != null && spreads.Contains(entry.drawPrefab.name);
+            entry.OwnedInThisDeck = isOwned;
+            entry.CheckIfOwned(isOwned);
+        }
+    }
+
+    /// <summary>Gives the table's slots and next control the chosen deck's card back and halo colour.</summary>
+    public void CheckAndSetTheCarteHolderPrefab()
+    {
+        var back = currentDeck?.cardPrefab;
+        if (back == null) return;
+        var sprite = back.GetComponent<SpriteRenderer>()?.sprite ?? back.GetComponentInChildren<SpriteRenderer>(true)?.sprite;
+        var colour = back.GetComponent<CardModel>()?.haloColor ?? Color.white;
+        var next = ObjetsReferencer.DeskReference.buttonNext;
+        if (next != null)
+        {
+            foreach (var g in next.GetComponentsInChildren<Image>(true)) { g.color = colour; break; }
+            foreach (var r in next.GetComponentsInChildren<SpriteRenderer>(true)) { r.color = colour; break; }
+        }
+        FindAndReplaceAllTheTiragesPrefabsWithCarteHolder(sprite, colour);
+    }
+
+    public void FindAndReplaceAllTheTiragesPrefabsWithCarteHolder(Sprite? sprite, Color color)
+    {
+        var loader = AssetLoader;
+        if (loader != null)
+            foreach (var slot in loader.carteholders)
+                if (slot != null && !slot.IsDestroyed) slot.SetTheCurrentDeckImageAndHaloColor(color, sprite);
+    }
+}

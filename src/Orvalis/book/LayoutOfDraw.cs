@@ -1,0 +1,383 @@
+using System.Globalization;
+using Orvalis.Engine;
+
+namespace Orvalis;
+
+/// <summary>
+/// One spread of the catalogue: its picture, name and description, cost and rewards, its options, and the
+/// button that makes the reading (or unlocks the spread for the selected deck).
+/// </summary>
+public sealed class LayoutOfDraw : Component, IDrawItem
+{
+    public GameObject? drawPrefab { get; set; }
+    public Deck? currentDeck;
+    public DateTime previousDrawTime;
+    public Button? makeDrawButton;
+    public TextLabel? makeDrawButtonTxt;
+    public Button? unLockButton;
+    public TextLabel? unLockButtonTxt;
+    public Button? moreInfoButton;
+    public Image? imageOfDraw;
+    public Color backgroundColor = new(0.93f, 0.87f, 0.74f, 1f);
+    public TextLabel? nameOfTheDraw, descriptionOfTheDraw;
+    public TextLabel? costTxt, costNumber;
+    public TextLabel? rewardTxt, rewardDestinNumber, rewardKarmaNumber;
+    public GameObject? RewardDestinGO, RewardKarmaGO;
+    public Toggle? helpToggle, reverseToggle, resultCardToggle, questionToggle;
+    /// <summary>The object carrying the ask-a-question toggle read at launch.</summary>
+    public GameObject? askQuestionToggle;
+    public TextLabel? toggleTxt, aboutTxt;
+    public GameObject? questionHolder;
+    public Dropdown? questionDropDown;
+    public InputField? questionInput;
+    public TextLabel? questionTxtPlaceHolder;
+    public List<string> questions = new();
+
+    /// <summary>Side of the spread's picture, in pixels.</summary>
+    public const int PictureSize = 100;
+
+    private BookNavigation? book;
+    private Draw? typeOfDraw;
+
+    /// <summary>The spread definition this entry stands for.</summary>
+    public Draw? TypeOfDraw => typeOfDraw is { IsDestroyed: false } ? typeOfDraw : typeOfDraw = drawPrefab?.GetComponent<Draw>();
+
+    public BookNavigation? Book => book ?? ObjetsReferencer.DeskReference.book as BookNavigation;
+
+    public bool OwnedInThisDeck { get; set; }
+
+    private static PlayerInfos? PlayerInfos => ObjetsReferencer.AssetReference.playerInfos;
+    private static SaveManager? SaveManager => ObjetsReferencer.ManagerReference.saveManager;
+    private PlayerLanguage Langue => PlayerInfos?.Langue ?? PlayerLanguage.English;
+    private Deck? SelectorDeck => (Book?.tiragedrawDropDown as DrawDropDown)?.currentDeck;
+    private string SpreadName => drawPrefab?.name ?? "";
+
+    // ----- set-up -----
+
+    public void MakeLayoutOfDrawImage(BookNavigation? book, bool owned)
+    {
+        this.book = book ?? this.book;
+        OwnedInThisDeck = owned;
+        typeOfDraw = drawPrefab?.GetComponent<Draw>();
+        if (drawPrefab != null) gameObject.name = "Spread " + drawPrefab.name;
+        CheckIfOwned(owned);
+        // drawn last, so that the picture shows the result slot as the restored toggle has it
+        RenderPicture();
+    }
+
+    private void RenderPicture()
+    {
+        if (imageOfDraw == null || drawPrefab == null) return;
+        var picture = ObjetsReferencer.ManagerReference.templatePictures?.Render(drawPrefab, PictureSize);
+        imageOfDraw.preserveAspect = true;
+        if (picture != null)
+        {
+            imageOfDraw.sprite = picture;
+            imageOfDraw.color = Color.white;
+            SpreadMiniature.Hide(imageOfDraw);
+            return;
+        }
+        // no offscreen picture here: the layout is drawn with small cards on the picture's background
+        imageOfDraw.sprite = null;
+        imageOfDraw.color = backgroundColor;
+        var back = (SelectorDeck ?? currentDeck)?.cardPrefab?.GetComponent<SpriteRenderer>()?.sprite;
+        SpreadMiniature.Draw(imageOfDraw, drawPrefab, back);
+    }
+
+    public void CheckIfOwned(bool isOwned)
+    {
+        OwnedInThisDeck = isOwned;
+        unLockButton?.gameObject.SetActive(!isOwned);
+        makeDrawButton?.gameObject.SetActive(isOwned);
+        var spread = TypeOfDraw;
+        if (spread != null && spread.isATimerDraw) IsTheTimerOn(spread);
+        if (moreInfoButton != null) moreInfoButton.interactable = isOwned;
+        SetInteractable(helpToggle, isOwned);
+        SetInteractable(reverseToggle, isOwned);
+        SetInteractable(resultCardToggle, isOwned);
+        SetInteractable(questionToggle, isOwned);
+        if (isOwned)
+        {
+            CheckIfTooglePReferenceIsDisabled(SpreadPreferences.Tuto, helpToggle, SpreadPreferences.TutoDefault);
+            CheckIfTooglePReferenceIsDisabled(SpreadPreferences.Result, resultCardToggle, SpreadPreferences.ResultDefault);
+            CheckIfTooglePReferenceIsDisabled(SpreadPreferences.Reverse, reverseToggle, SpreadPreferences.ReverseDefault);
+        }
+        else
+        {
+            SetQuietly(helpToggle, true);
+            SetQuietly(reverseToggle, true);
+            SetQuietly(resultCardToggle, false);
+        }
+        SetTheText();
+    }
+
+    private static void SetInteractable(Toggle? t, bool on)
+    {
+        if (t != null) t.interactable = on;
+    }
+
+    // Restoring a remembered choice is not a new choice: it is not stored again.
+    private void SetQuietly(Toggle? t, bool on)
+    {
+        if (t == null || t.isOn == on) return;
+        t.SetIsOnWithoutNotify(on);
+        if (t == resultCardToggle) ShowResultObjects(on);
+    }
+
+    public void CheckIfTooglePReferenceIsDisabled(string preference, Toggle? toggle, bool defaultValue)
+    {
+        var infos = PlayerInfos;
+        if (toggle == null || infos == null) return;
+        SetQuietly(toggle, SpreadPreferences.Resolve(infos.progression, currentDeck?.name, SpreadName, preference, toggle.isOn, defaultValue));
+    }
+
+    public void SetTheText()
+    {
+        var spread = TypeOfDraw;
+        var l = Langue;
+        bool fr = l == PlayerLanguage.Français;
+        // the chosen theme stays chosen when the names change language
+        int theme = questionDropDown?.value ?? 0;
+        questionDropDown?.ClearOptions();
+        if (spread == null) return;
+        SetLabel(nameOfTheDraw, fr ? spread.drawNameFr : spread.drawNameEn);
+        SetLabel(descriptionOfTheDraw, fr ? spread.drawDescriptionFr : spread.drawDescriptionEn);
+        IsTheTimerOn(spread);
+        SetLabel(unLockButtonTxt, CatalogueTexts.Unlock(l));
+        SetLabel(toggleTxt, CatalogueTexts.AskAQuestion(l));
+        SetLabel(questionTxtPlaceHolder, CatalogueTexts.QuestionPlaceholder(l));
+        SetLabel(aboutTxt, CatalogueTexts.About(l));
+        if (spread.drawQuestions.Count > 0 && questionDropDown != null)
+        {
+            questionDropDown.AddOptions(AddTypeOfDrawQuestion(spread.drawQuestions));
+            questionDropDown.SetValueWithoutNotify(theme);
+        }
+        SetLabel(costTxt, CatalogueTexts.Cost(l));
+        SetLabel(rewardTxt, CatalogueTexts.RewardCaption(spread.rewardDestin, spread.rewardKarma, l));
+        SetLabel(costNumber, spread.PriceToDraw.ToString(CultureInfo.InvariantCulture));
+        SetLabel(rewardDestinNumber, spread.rewardDestin.ToString(CultureInfo.InvariantCulture));
+        RewardDestinGO?.SetActive(spread.rewardDestin > 0);
+        SetLabel(rewardKarmaNumber, spread.rewardKarma.ToString(CultureInfo.InvariantCulture));
+        RewardKarmaGO?.SetActive(spread.rewardKarma > 0);
+    }
+
+    private static void SetLabel(TextLabel? label, string text)
+    {
+        if (label != null) label.text = text;
+    }
+
+    public List<string> AddTypeOfDrawQuestion(List<QuestionTypeSO> drawQuestions)
+    {
+        var l = Langue;
+        var names = new List<string>(drawQuestions.Count);
+        foreach (var q in drawQuestions) if (q != null) names.Add(q.GetName(l));
+        questions = names;
+        return names;
+    }
+
+    public void IsTheTimerOn(Draw draw)
+    {
+        var l = Langue;
+        if (makeDrawButton != null) makeDrawButton.interactable = true;
+        if (makeDrawButtonTxt != null)
+        {
+            makeDrawButtonTxt.text = CatalogueTexts.MakeADraw(l);
+            makeDrawButtonTxt.color = Color.black;
+        }
+        currentDeck = SelectorDeck ?? currentDeck;
+        var dates = PlayerInfos?.progression.dateDrawUnlockDictionary;
+        if (dates == null || currentDeck == null) return;
+        if (!dates.TryGetValue(currentDeck.name, out var spreads) || !spreads.TryGetValue(draw.name, out var last)) return;
+        previousDrawTime = last;
+        if (!WaitingPeriod.IsWaiting(previousDrawTime, WaitingPeriod.Now(World), draw.daysTimeSpan)) return;
+        if (makeDrawButton != null) makeDrawButton.interactable = false;
+        if (makeDrawButtonTxt != null) makeDrawButtonTxt.text = CatalogueTexts.DrawAlreadyMade(l);
+    }
+
+    // ----- options -----
+
+    public void CheckOptionDraw()
+    {
+        var spread = TypeOfDraw;
+        Row(helpToggle)?.SetActive(true);
+        Row(reverseToggle)?.SetActive(spread?.reversePossible ?? false);
+        Row(resultCardToggle)?.SetActive(spread?.resultPossible ?? false);
+        Row(questionToggle)?.SetActive(spread?.askQuestionPossible ?? false);
+        questionHolder?.SetActive(questionToggle != null && questionToggle.isOn && (spread?.askQuestionPossible ?? false));
+    }
+
+    private static GameObject? Row(Toggle? t) => t?.transform.parent?.gameObject;
+
+    public void OptionsToggleButton(bool isOn)
+    {
+        if (isOn) { CheckOptionDraw(); return; }
+        Row(helpToggle)?.SetActive(false);
+        Row(reverseToggle)?.SetActive(false);
+        Row(resultCardToggle)?.SetActive(false);
+        Row(questionToggle)?.SetActive(false);
+        questionHolder?.SetActive(false);
+    }
+
+    private GameEventListener? follower;
+
+    protected override void Awake() =>
+        follower = BookUi.Follow(this, follower, PlayerInfos?.langueChanged, SetTheText);
+
+    protected override void OnEnable()
+    {
+        ToggleResultIsCliqued(resultCardToggle?.isOn ?? false);
+        SetTheText();
+        currentDeck = SelectorDeck ?? currentDeck;
+        questionInput?.SetTextWithoutNotify("");
+        CheckOptionDraw();
+    }
+
+    /// <summary>Shows the layout with or without its result slot, and draws the picture again.</summary>
+    public void ToggleResultIsCliqued(bool isOn)
+    {
+        // only the picture is redrawn: restoring the remembered options here would undo the click itself
+        ShowResultObjects(isOn);
+        RenderPicture();
+    }
+
+    private void ShowResultObjects(bool isOn) => TypeOfDraw?.ResultGameObjectsToSet(isOn);
+
+    /// <summary>The question toggle shows or hides the theme and question block.</summary>
+    public void QuestionToggleChanged(bool isOn) => CheckOptionDraw();
+
+    public void HelpToggleClicked(bool _) => TogglePreferenceClicked(SpreadPreferences.Tuto);
+    public void ReverseToggleClicked(bool _) => TogglePreferenceClicked(SpreadPreferences.Reverse);
+
+    public void ResultToggleClicked(bool isOn)
+    {
+        TogglePreferenceClicked(SpreadPreferences.Result);
+        ToggleResultIsCliqued(isOn);
+    }
+
+    public void TogglePreferenceClicked(string preference)
+    {
+        Toggle? toggle = preference switch
+        {
+            SpreadPreferences.Tuto => helpToggle,
+            SpreadPreferences.Result => resultCardToggle,
+            SpreadPreferences.Reverse => reverseToggle,
+            _ => null,
+        };
+        if (toggle == null || !toggle.gameObject.activeInHierarchy) return;
+        var infos = PlayerInfos;
+        if (infos != null) SpreadPreferences.Store(infos.progression, currentDeck?.name, SpreadName, preference, toggle.isOn);
+        var save = SaveManager;
+        save?.ES3SaveProgression();
+        save?.SaveToTheCloud();
+    }
+
+    public void MoreInfoClicked()
+    {
+        var spread = TypeOfDraw;
+        var desk = ObjetsReferencer.DeskReference;
+        if (spread == null) return;
+        if (desk.infoDrawPannelTxt != null)
+            desk.infoDrawPannelTxt.text = Langue == PlayerLanguage.Français ? spread.drawFullDescriptionFr : spread.drawFullDescriptionEn;
+        desk.infoDrawPannel?.SetActive(true);
+    }
+
+    // ----- making the reading -----
+
+    public bool CheckIfEnoughPoints()
+    {
+        var infos = PlayerInfos;
+        var spread = TypeOfDraw;
+        if (infos == null || spread == null) return false;
+        if (infos.DrawPoints < spread.PriceToDraw) return false;
+        infos.DrawPoints -= spread.PriceToDraw;
+        infos.progression.totalDraws += 1;
+        return true;
+    }
+
+    public void CreateDraw()
+    {
+        var spread = TypeOfDraw;
+        var desk = ObjetsReferencer.DeskReference;
+        var infos = PlayerInfos;
+        if (spread == null || drawPrefab == null || infos == null) return;
+        // a reading that cannot be laid out must not be paid for
+        if (desk.drawParent == null || desk.cardsParent == null || (SelectorDeck ?? currentDeck) == null)
+        {
+            World.Console.LogError($"Spread {SpreadName}: no table or no deck to make the reading on");
+            return;
+        }
+        if (!CheckIfEnoughPoints())
+        {
+            desk.unlockPannel?.EnoughPointsButtonSet(false, spread.PriceToDraw, true, PointsText.pointsType.Draw);
+            return;
+        }
+        currentDeck = SelectorDeck ?? currentDeck;
+        desk.objectTweener?.CloseTheScroll();
+
+        var copy = World.Instantiate(drawPrefab, desk.drawParent);
+        copy.name = drawPrefab.name;
+        var reading = copy.GetComponent<Draw>()!;
+        reading.deck = currentDeck;
+        var theBook = Book;
+        if (theBook != null) theBook.currentDraw = reading;
+        if (desk.drawDataSaver != null && (object)reading is IKeepableReading keepable) desk.drawDataSaver.draw = keepable;
+
+        reading.askaQuestion = false;
+        reading.questionType = null;
+        reading.question = "";
+        var ask = askQuestionToggle?.GetComponent<Toggle>();
+        if (ask != null && ask.gameObject.activeInHierarchy && ask.isOn)
+        {
+            reading.askaQuestion = true;
+            if (spread.drawQuestions.Count > 0 && questionDropDown != null && questionDropDown.options.Count > 0)
+            {
+                var chosen = questionDropDown.options[questionDropDown.value].text;
+                var l = Langue;
+                foreach (var q in spread.drawQuestions)
+                    if (q != null && q.GetName(l) == chosen) { reading.questionType = q; break; }
+            }
+            reading.question = QuestionText.Clean(questionInput?.text);
+        }
+        reading.isResultCard = spread.resultPossible && (resultCardToggle?.isOn ?? false);
+        reading.isReverse = spread.reversePossible && (reverseToggle?.isOn ?? false);
+        infos.infoStruct.disableHelp = !(helpToggle?.isOn ?? true);
+
+        reading.Initialize();
+        if (theBook != null) reading.CreateTheDeck(desk.cardsParent, theBook);
+        if (spread.isATimerDraw) CreateTheDateDrawUnlockDictio(reading);
+
+        var save = SaveManager;
+        save?.ES3SaveProgression();
+        save?.ES3SaveMoney();
+        save?.SaveToTheCloud();
+
+        desk.objectTweener?.BookClosePage();
+        ObjetsReferencer.ManagerReference.cameraManager?.SetTheTirageCamera();
+    }
+
+    public void CreateTheDateDrawUnlockDictio(Draw drawing)
+    {
+        var infos = PlayerInfos;
+        if (infos == null || currentDeck == null) return;
+        var dates = infos.progression.dateDrawUnlockDictionary ??= new Dictionary<string, Dictionary<string, DateTime>>();
+        if (!dates.TryGetValue(currentDeck.name, out var spreads)) dates[currentDeck.name] = spreads = new Dictionary<string, DateTime>();
+        spreads[drawing.name] = WaitingPeriod.Now(World);
+    }
+
+    public void UnlockTheNEWDraw()
+    {
+        var spread = TypeOfDraw;
+        var infos = PlayerInfos;
+        var panel = ObjetsReferencer.DeskReference.unlockPannel;
+        if (spread == null || infos == null || panel == null) return;
+        if (infos.DestinyPoints < spread.PriceToBuy)
+        {
+            panel.EnoughPointsButtonSet(false, spread.PriceToBuy, false, PointsText.pointsType.Destiny);
+            return;
+        }
+        var state = new UnlockDrawState(Book);
+        state.SetInformations(drawPrefab, this);
+        panel.unlockPannelState = state;
+        panel.EnoughPointsButtonSet(true, spread.PriceToBuy, false, PointsText.pointsType.Destiny);
+    }
+}

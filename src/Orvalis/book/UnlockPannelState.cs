@@ -1,0 +1,20 @@
+using Orvalis.Engine;
+
+namespace Orvalis;
+
+/// <summary>What the unlock panel's yes button does; each kind of action overrides <see cref="Unlock"/> and one way of being told what to act on.</summary>
+public class UnlockPannelState
+{
+    public readonly BookNavigation? book;
+
+    public UnlockPannelState(BookNavigation? book) { this.book = book; }
+
+    protected static SaveManager? SaveManager => ObjetsReferencer.ManagerReference.saveManager;
+    protected static AssetLoader? AssetLoader => ObjetsReferencer.AssetReference.assetLoader;
+    protected static PlayerInfos? PlayerInfos => ObjetsReferencer.AssetReference.playerInfos;
+    protected static DeskReference DeskRef => ObjetsReferencer.DeskReference;
+
+    public virtual void Unlock() { }
+
+    public virtual void SetInformations(GameObject? prefab, LayoutOfDraw layoutOfDraw) { }
+}

@@ -1,0 +1,17 @@
+using Orvalis.Engine;
+
+namespace Orvalis;
+
+/// <summary>The waiting period of time-limited spreads, counted in calendar days.</summary>
+public static class WaitingPeriod
+{
+    /// <summary>Whole days between the calendar dates of two moments, times of day ignored.</summary>
+    public static int DaysBetween(DateTime previous, DateTime now) => (int)(now.Date - previous.Date).TotalDays;
+
+    /// <summary>A spread made at <paramref name="previous"/> is still waiting at <paramref name="now"/>.</summary>
+    public static bool IsWaiting(DateTime previous, DateTime now, int daysTimeSpan) => DaysBetween(previous, now) < daysTimeSpan;
+
+    /// <summary>The local time of the world's clock (a test replaces the clock through the world's systems).</summary>
+    public static DateTime Now(World world) =>
+        world.GetOrAddSystem<TimeProvider>(static _ => TimeProvider.System).GetLocalNow().DateTime;
+}

@@ -1,0 +1,149 @@
+using System.Globalization;
+using Orvalis.Engine;
+
+namespace Orvalis;
+
+/// <summary>
+/// The kept readings: one dictionary from header to slot list, saved whole under "savedDraws" after every
+/// change, with the headers also listed oldest first. Past <see cref="maximumSaveNumber"/> readings, each
+/// new one drops the oldest.
+/// </summary>
+public sealed class DrawDataSaver : Component
+{
+    public int maximumSaveNumber = 100;
+    /// <summary>The reading on the table, set by whoever lays one out.</summary>
+    public IKeepableReading? draw;
+    public DrawDateType currentDrawDateType;
+    public CardResultInfo currentCardResultInfo;
+    public List<CardResultInfo> listCurrentCardResultInfo = new();
+    public Dictionary<DrawDateType, List<CardResultInfo>> drawDateDictionary = new();
+    /// <summary>The headers of <see cref="drawDateDictionary"/>, oldest first.</summary>
+    public List<DrawDateType> draweDates = new();
+
+    /// <summary>The wall clock; tests set their own.</summary>
+    public Func<DateTime> Now = static () => DateTime.Now;
+
+    public SaveManager? SaveManager => ObjetsReferencer.ManagerReference.saveManager;
+
+    private bool capTaken;
+
+    protected override void OnEnable()
+    {
+        // The cap follows the size of the saved-readings page, once, when the store first comes to life.
+        if (capTaken) return;
+        capTaken = true;
+        var loader = ObjetsReferencer.Instance != null ? ObjetsReferencer.AssetReference.assetLoader : null;
+        if (loader != null) maximumSaveNumber = loader.maxNumberOfSaveReviews;
+    }
+
+    /// <summary>Takes the loaded readings.</summary>
+    public void SetSavedDraws(Dictionary<DrawDateType, List<CardResultInfo>> drawDateDictionary)
+    {
+        this.drawDateDictionary = drawDateDictionary ?? new();
+        RecheckDrawDatesOrder();
+    }
+
+    public void RecheckDrawDatesOrder()
+    {
+        // A stable sort: readings saved at the same tick keep their order.
+        draweDates = drawDateDictionary.Keys.OrderBy(static d => d.dateOfDraw).ToList();
+    }
+
+    /// <summary>Keeps the reading in <see cref="draw"/>.</summary>
+    public void SaveTheCurrentDraw()
+    {
+        var reading = draw;
+        if (reading == null)
+        {
+            World.Console.LogError("no reading to keep");
+            return;
+        }
+        listCurrentCardResultInfo = new List<CardResultInfo>();
+        var deck = reading.ReadingDeck;
+        var header = new DrawDateType
+        {
+            typeOfDeck = deck?.name ?? "",
+            typeOfDeckLocalise = deck != null && deck.textDictionary.TryGetValue("Name", out var deckName) ? deckName : null,
+            dateOfDraw = Now(),
+            typeOfDraw = reading.ReadingName,
+            typeOfDrawFr = reading.SpreadNameFr,
+            typeOfDrawEn = reading.SpreadNameEn,
+            askQuestion = reading.AsksQuestion,
+            isResult = reading.UsesResultCard,
+        };
+        if (reading.AsksQuestion)
+        {
+            var theme = reading.ReadingQuestionType;
+            header.questionType = theme?.name ?? "";
+            header.questionTypeEn = theme?.nameEn ?? "";
+            header.questionTypeFr = theme?.nameFr ?? "";
+            header.question = reading.ReadingQuestion ?? "";
+        }
+        foreach (var slot in reading.KeptSlots)
+        {
+            var card = slot.SlotCard;
+            if (card == null)
+                World.Console.LogWarning($"slot \"{slot.SlotLabel}\" of the kept reading {header.typeOfDraw} is empty; it is kept without a card");
+            currentCardResultInfo = new CardResultInfo
+            {
+                cardHolderTxt = slot.SlotLabel ?? "",
+                // -1 keeps the following slots in place; a replay lays no card for it.
+                cardNumber = card?.cardNumber ?? -1,
+                isReversed = card != null && slot.SlotCardReversed,
+            };
+            listCurrentCardResultInfo.Add(currentCardResultInfo);
+        }
+        // Two readings kept within one tick of the clock must not share a key.
+        while (drawDateDictionary.ContainsKey(header) && header.dateOfDraw < DateTime.MaxValue)
+            header.dateOfDraw = header.dateOfDraw.AddTicks(1);
+        currentDrawDateType = header;
+        if (!drawDateDictionary.TryAdd(header, listCurrentCardResultInfo))
+        {
+            World.Console.LogError($"the reading {header.typeOfDraw} cannot be kept: its header is taken");
+            return;
+        }
+        draweDates.Add(header);
+        if (drawDateDictionary.Count > maximumSaveNumber && draweDates.Count > 0)
+        {
+            drawDateDictionary.Remove(draweDates[0]);
+            draweDates.RemoveAt(0);
+        }
+        SaveTheDictionary();
+    }
+
+    public void RemoveADraw(DrawDateType drawDate)
+    {
+        drawDateDictionary.Remove(drawDate);
+        SaveTheDictionary();
+        RecheckDrawDatesOrder();
+    }
+
+    public void RemoveAllDraws()
+    {
+        drawDateDictionary.Clear();
+        SaveTheDictionary();
+        RecheckDrawDatesOrder();
+    }
+
+    public void SaveTheDictionary()
+    {
+        var saveManager = SaveManager;
+        if (saveManager == null)
+        {
+            World.Console.LogError("the kept readings cannot be saved: no save store");
+            return;
+        }
+        saveManager.ES3SaveDraws();
+        saveManager.SaveToTheCloud();
+    }
+
+    /// <summary>Developer aid: the date and time of every kept reading, to the log.</summary>
+    public void SeeTheDate()
+    {
+        foreach (var d in draweDates)
+        {
+            World.Console.Log(d.dateOfDraw.ToString("d", CultureInfo.InvariantCulture));
+            World.Console.Log(d.dateOfDraw.TimeOfDay.ToString());
+        }
+    }
+}

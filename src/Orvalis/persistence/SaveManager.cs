@@ -1,0 +1,291 @@
+using Orvalis.Engine;
+
+namespace Orvalis;
+
+/// <summary>
+/// The one gateway to the save file "VLM.ES3" in the data folder: loads every key into the live objects at
+/// start, saves one key at a time for the parts that change state, answers whether the file and its keys
+/// exist, and exchanges the file's raw bytes with the cloud sync.
+/// </summary>
+public sealed class SaveManager : Component
+{
+    public const string InfoStructKey = "infoStruct";
+    public const string ProgressionKey = "progression";
+    public const string MoneyKey = "money";
+    public const string SavedDrawsKey = "savedDraws";
+    public const string HoroscopeReadedListKey = "horoscopeReadedList";
+    public const string WeeklyHoroscopeKey = "weeklyHoroscope";
+    public const string ExtraPackagePointsKey = "extraPackagePoints";
+    public const string TotalPlayTimeKey = "totalPlayTime";
+    /// <summary>The daily drawer's extra bonus, offered again after every load.</summary>
+    public const string ExtraBonusName = "Pack Extra";
+
+    /// <summary>The cloud saved-game sync.</summary>
+    public ICloudSaveSync? gPSaveManager;
+    /// <summary>Stem of the file name.</summary>
+    public string eS3Name = "VLM";
+    /// <summary>The file's password, read from the settings at <see cref="Initialize"/>. Never logged.</summary>
+    public string encryption = Settings.DefaultSavePassword;
+    /// <summary>Built by <see cref="Initialize"/>: where the file is and how it is encrypted.</summary>
+    public SaveSettings? settings;
+
+    // What the store hands loaded state to, and asks questions of; set by the scene builder.
+    public IHoroscopeLoader? horoscopeManager;
+    public IBonusDrawer? tiroirUI;
+    public IPlayerFormState? book;
+    public IStartUpSequence? gameManager;
+
+    /// <summary>The disk the file is written on; tests replace it to stop writes half-way.</summary>
+    public ISaveFileSystem fileSystem = SaveFileSystem.Disk;
+
+    private SaveFile? store;
+
+    public AssetReference AssetRef => ObjetsReferencer.AssetReference;
+    public DeskReference DeskRef => ObjetsReferencer.DeskReference;
+    public EventReferencer EventRef => ObjetsReferencer.EventReferencer;
+    public PlayerInfos? PlayerInfos => AssetRef.playerInfos;
+    public DrawDataSaver? DrawDataSaver => DeskRef.drawDataSaver;
+    public TimeProgress? TimeProgress => ObjetsReferencer.ManagerReference.timeProgress;
+
+    /// <summary>The save file itself (null before <see cref="Initialize"/>), for the cloud sync's raw copies.</summary>
+    public SaveFile? Store => store;
+
+    public string FileName => eS3Name + ".ES3";
+
+    // ----- start and loading -----
+
+    /// <summary>Opens the save file of the data folder and, if it exists, loads every key. Runs once at start, before anything saves or loads.</summary>
+    public void Initialize()
+    {
+        var console = World.Console;
+        var folder = World.Platform.PersistentDataPath;
+        var problem = fileSystem.PrepareFolder(folder);
+        if (problem != null) console.LogError(problem);
+        encryption = Settings.Load(folder, console).savePassword;
+        settings = new SaveSettings(Path.Combine(folder, FileName), encryption);
+        store = new SaveFile(settings, console, fileSystem);
+        if (CheckIfSaveExist()) LoadSavesKeys();
+    }
+
+    /// <summary>Reads every present key into the live objects; an absent or unreadable key leaves its live value as it was.</summary>
+    public void LoadSavesKeys()
+    {
+        var profile = PlayerInfos;
+        if (profile == null) World.Console.LogError("the save file cannot be loaded into the profile: no player profile");
+        else
+        {
+            if (TryRead<InfoStructPlayer>(InfoStructKey, out var info)) profile.infoStruct = info;
+            if (TryRead<Progression>(ProgressionKey, out var progression)) profile.progression = progression;
+            // Directly, not through the point properties: the channels are raised by whoever needs it.
+            if (TryRead<Money>(MoneyKey, out var money)) profile.money = money;
+        }
+
+        if (TryRead<Dictionary<DrawDateType, List<CardResultInfo>>>(SavedDrawsKey, out var draws))
+            Hand("the saved readings", () =>
+            {
+                var saver = DrawDataSaver;
+                if (saver == null) World.Console.LogError("the saved readings cannot be loaded: no saved-readings store");
+                else saver.SetSavedDraws(draws);
+            });
+
+        if (CheckIfKeyExist(WeeklyHoroscopeKey))
+        {
+            // Both keys are written together; a missing list is read as empty.
+            var readed = Es3Load(HoroscopeReadedListKey, new List<string>());
+            if (TryRead<WeeklyHoroscope>(WeeklyHoroscopeKey, out var weekly) && horoscopeManager != null)
+                Hand("the horoscope", () => horoscopeManager.LoadSavedFiles(readed, weekly));
+        }
+
+        if (profile != null && TryRead<Dictionary<string, DateTime>>(ExtraPackagePointsKey, out var extra))
+            profile.extraPackagePoints = extra;
+
+        if (tiroirUI != null)
+            Hand("the bonus drawer", () =>
+            {
+                tiroirUI.ResetTheTiroir();
+                tiroirUI.CheckTheExtra(ExtraBonusName);
+            });
+
+        CheckIfTimeSpanPlayedTimeExist();
+    }
+
+    /// <summary>Hands the saved play time, if any, to the play-time counter.</summary>
+    public void CheckIfTimeSpanPlayedTimeExist()
+    {
+        if (!TryRead<int[]>(TotalPlayTimeKey, out var played)) return;
+        var counter = TimeProgress;
+        if (counter == null) World.Console.LogError("the play time cannot be loaded: no play-time counter");
+        else Hand("the play time", () => counter.LoadTotalPlayTime(played));
+    }
+
+    /// <summary>The value of a key as T, or the default when it is absent or unreadable.</summary>
+    public T Es3Load<T>(string key, T defaultValue = default!)
+    {
+        var s = OpenStore();
+        return s == null ? defaultValue : s.Load(key, defaultValue);
+    }
+
+    public Dictionary<string, DateTime> ExtraDictio() => Es3Load(ExtraPackagePointsKey, new Dictionary<string, DateTime>());
+
+    // ----- existence -----
+
+    public bool CheckIfSaveExist() => OpenStore()?.FileExists() ?? false;
+
+    public bool CheckIfKeyExist(string key)
+    {
+        var s = OpenStore();
+        return s != null && s.FileExists() && s.KeyExists(key);
+    }
+
+    /// <summary>Whether a profile exists: the file holds "infoStruct".</summary>
+    public bool CheckIfInfoStructExist() => CheckIfSaveExist() && CheckIfKeyExist(InfoStructKey);
+
+    // ----- saving (one key each; none touches the cloud) -----
+
+    /// <summary>Writes the profile's identity and options, but only once the player form is complete.</summary>
+    public void ES3SavePlayerInfos()
+    {
+        if (book == null)
+        {
+            World.Console.LogWarning("the profile is not saved: nothing tells whether the player form is complete");
+            return;
+        }
+        if (!book.PlayerInfoCompleted) return;
+        var profile = PlayerInfos;
+        if (profile != null) Write(InfoStructKey, profile.infoStruct);
+    }
+
+    public void ES3SaveProgression()
+    {
+        var profile = PlayerInfos;
+        if (profile != null) Write(ProgressionKey, profile.progression);
+    }
+
+    public void ES3SaveMoney()
+    {
+        var profile = PlayerInfos;
+        if (profile != null) Write(MoneyKey, profile.money);
+    }
+
+    public void ES3SaveDraws()
+    {
+        var saver = DrawDataSaver;
+        if (saver == null)
+        {
+            World.Console.LogError("the saved readings cannot be saved: no saved-readings store");
+            return;
+        }
+        Write(SavedDrawsKey, saver.drawDateDictionary);
+    }
+
+    public void ES3SaveHoroscopeReaded(List<string> horoscopeReadedList, WeeklyHoroscope weeklyHoroscope)
+    {
+        Write(HoroscopeReadedListKey, horoscopeReadedList);
+        Write(WeeklyHoroscopeKey, weeklyHoroscope);
+    }
+
+    public void ES3ExtraPackagePoints(Dictionary<string, DateTime> extraPackagePoints) => Write(ExtraPackagePointsKey, extraPackagePoints);
+
+    /// <summary>Writes the play time, only into an existing file: play time alone never creates one.</summary>
+    public void ES3SaveTotalPlayTimeSpan(int days, int hours, int min, int sec)
+    {
+        if (!CheckIfSaveExist()) return;
+        Write(TotalPlayTimeKey, new[] { days, hours, min, sec });
+    }
+
+    public void PointsSave()
+    {
+        ES3SaveProgression();
+        ES3SaveMoney();
+        SaveToTheCloud();
+    }
+
+    // ----- cloud -----
+
+    /// <summary>Pushes the file to the cloud saved game when the player is signed in; otherwise nothing.</summary>
+    public void SaveToTheCloud()
+    {
+        if (!GamesService.Of(World).IsSignedIn) return;
+        if (gPSaveManager == null)
+        {
+            World.Console.LogWarning("signed in, but no cloud sync to save to");
+            return;
+        }
+        gPSaveManager.OpenGameToSave(eS3Name);
+    }
+
+    /// <summary>
+    /// A newer cloud copy: replaces the file by its bytes, reloads every key, refreshes the labels, rebuilds
+    /// the book and continues to it. Bytes that do not open with this game's password are refused and the
+    /// local file is kept.
+    /// </summary>
+    public void LoadFromGooglePlayCloud(byte[] data)
+    {
+        var s = OpenStore();
+        if (s == null) return;
+        if (data == null || !s.CanRead(data))
+        {
+            World.Console.LogError("the cloud copy cannot be read; the save file on this device is kept");
+            StartTheBook();
+            return;
+        }
+        if (!s.SaveRawBytes(data))
+        {
+            World.Console.LogError("the cloud copy could not be written; the save file on this device is kept");
+            StartTheBook();
+            return;
+        }
+        LoadSavesKeys();
+        RaiseGlobalEvents();
+        RebuildTheBook();
+        StartTheBook();
+    }
+
+    public void RaiseGlobalEvents()
+    {
+        var ev = EventRef;
+        ev.destinyPointsChanged.Raise();
+        ev.karmaPointsChanged.Raise();
+        ev.drawPointsChanged.Raise();
+        ev.langueChanged.Raise();
+    }
+
+    public void RebuildTheBook()
+    {
+        if (gameManager == null) World.Console.LogError("the book cannot be rebuilt: no start-up sequence");
+        else gameManager.RebuildTheBook();
+    }
+
+    public void StartTheBook()
+    {
+        if (gameManager == null) World.Console.LogError("the book cannot be started: no start-up sequence");
+        else gameManager.StartTheBook();
+    }
+
+    // ----- helpers -----
+
+    private SaveFile? OpenStore()
+    {
+        if (store == null) World.Console.LogError("the save store is used before Initialize");
+        return store;
+    }
+
+    private bool TryRead<T>(string key, out T value) where T : class
+    {
+        value = null!;
+        var s = OpenStore();
+        return s != null && s.TryLoad(key, out value!);
+    }
+
+    private void Write<T>(string key, T value) => OpenStore()?.Save(key, value);
+
+    /// <summary>Runs one hand-over of loaded state; a failure in the receiver is logged and the load goes on.</summary>
+    private void Hand(string what, Action action)
+    {
+        try { action(); }
+        catch (Exception e)
+        {
+            World.Console.LogError($"loading {what} failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+}

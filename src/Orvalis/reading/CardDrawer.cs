@@ -1,0 +1,267 @@
+using System.Collections;
+using System.Numerics;
+using Orvalis.Engine;
+
+namespace Orvalis;
+
+/// <summary>A card on the table: face, drag and drop, close-up reveal, reversal, meaning text, shine and the way back to its slot.</summary>
+public sealed class CardDrawer : Component
+{
+    public const string ShineParameter = "_ShinyFX_Intensity_1";
+
+    public GameEvent? revealCardEventSound;
+    public Card? card;
+    public int layer;
+    public ContactFilter2D contactFilter2d = ContactFilter2D.NoFilter;
+    public BoxCollider2D? boxcollider2d;
+    public CardModel? cardModel;
+    public CardState? cardState;
+    public Canvas? canvas;
+    public TextLabel? cardName, number, txtInfos;
+    public UIRect? content;
+    public SpriteRenderer? faceObject;
+    public SpriteRenderer? backCover, frontCover;
+    public SpriteRenderer? buttonImage, buttonHolder;
+    public GameObject[]? toActivate;
+    public CanvasGroup[]? CardButtons;
+    public GameObject? buttonCross;
+    /// <summary>The player may drag the card (the drag gesture is on).</summary>
+    public bool quickDrag = true;
+    /// <summary>The player may spin the card with swipes and touches.</summary>
+    public bool quickswipe, quicktouch;
+    public Material? reverseMaterial;
+    public GameObject? inversedGO;
+    public TextLabel? inversedText;
+    public SpriteRenderer? meaningImage;
+    public CarteHolder? CarteHolder { get; set; }
+    public bool isFaceUp;
+    public bool isReversed;
+    public float blackValueSelected = 0.8f;
+    public bool infosAreShowed;
+    public Camera? cam;
+    public Material? instanceBackMaterial, instanceFrontMaterial;
+    public QuestionTypeSO? questiontype;
+    public string meaning = "Default";
+    private bool dragging;
+    private readonly List<BoxCollider2D> overlaps = new(4);
+
+    private static PlayerInfos? Profile => ObjetsReferencer.IsInitialized ? ObjetsReferencer.AssetReference.playerInfos : null;
+    private Draw? Reading => CarteHolder?.Draw;
+
+    public bool IsDragging => dragging;
+
+    protected override void Awake() => cam = Camera.Main(World);
+
+    protected override void OnEnable() => DrawCard();
+
+    public void DrawCard()
+    {
+        if (card == null) return;
+        if (cardName != null) cardName.text = card.CardName;
+        if (number != null) number.text = card.cardNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (faceObject != null) faceObject.sprite = card.sprite;
+    }
+
+    public void DrawReverseImage()
+    {
+        if (faceObject != null)
+        {
+            faceObject.transform.localEulerAngles = new Vector3(0, 0, 180);
+            if (reverseMaterial != null) faceObject.material = new Material(reverseMaterial);
+        }
+        inversedGO?.SetActive(true);
+        if (inversedText != null) inversedText.text = Profile?.Langue == PlayerLanguage.English || Profile == null ? "Reversed" : "Inversé";
+    }
+
+    public void SetTypeQuestion(QuestionTypeSO questionType)
+    {
+        questiontype = questionType;
+        meaning = questionType.name;
+        if (meaningImage != null) meaningImage.sprite = questionType.questionImage;
+    }
+
+    public void SetButtonMeaning()
+    {
+        if (questiontype != null) meaning = questiontype.name;
+    }
+
+    public void SetCardMeaningText()
+    {
+        if (txtInfos == null) return;
+        var key = isReversed ? meaning + "R" : meaning;
+        txtInfos.text = card != null && card.stringTexts.TryGetValue(key, out var text)
+            ? text.GetText(Profile?.Langue ?? PlayerLanguage.English) : "";
+    }
+
+    // ----- dragging -----
+
+    /// <summary>The drag gesture started on the card.</summary>
+    public void BeginDrag()
+    {
+        if (!quickDrag || boxcollider2d is not { enabled: true }) return;
+        dragging = true;
+    }
+
+    /// <summary>The finger moved: the card follows it on the table's plane.</summary>
+    public void DragTo(Vector2 world)
+    {
+        if (!dragging) return;
+        transform.position = new Vector3(world, transform.position.Z);
+    }
+
+    public void StopDrag() => dragging = false;
+
+    public void CardDragRelease()
+    {
+        if (!dragging) return;
+        dragging = false;
+        if (boxcollider2d == null) return;
+        boxcollider2d.OverlapCollider(contactFilter2d, overlaps);
+        BoxCollider2D? slotBox = null;
+        foreach (var b in overlaps)
+            if ((layer & (1 << b.gameObject.layer)) != 0) { slotBox = b; break; }
+        if (slotBox == null) return;
+        slotBox.GetComponent<CarteHolder>()?.CollideTheCard(boxcollider2d);
+    }
+
+    // ----- close-up -----
+
+    public void CardBackToPlace() => StartCoroutine(ReturnToPlace());
+
+    public void RevealCard() => StartCoroutine(StartRevealCard());
+
+    public IEnumerator StartRevealCard()
+    {
+        var desk = ObjetsReferencer.DeskReference;
+        SetNextInteractable(desk, false);
+        if (desk.deskUIRaycaster != null) desk.deskUIRaycaster.enabled = false;
+        SetShinningCardIntensity(1);
+        ChangeLayer();
+        SwitchInterractable();
+        BlackColorChange(blackValueSelected);
+        var c = Camera.Main(World) ?? cam;
+        var at = c != null ? c.transform.position : Vector3.Zero;
+        yield return ObjetMover.MoveObjetToPosition(transform, new Vector3(at.X, at.Y, -9.65f), 0.25f, Ease.InOut);
+        TurnCard();
+    }
+
+    private static void SetNextInteractable(DeskReference desk, bool on)
+    {
+        if (desk.buttonNext?.GetComponent<CanvasGroup>() is { } g) g.interactable = on;
+    }
+
+    public void TurnCard()
+    {
+        if (!isFaceUp)
+        {
+            revealCardEventSound?.Raise();
+            if (questiontype != null) SetButtonMeaning();
+            if (isReversed) DrawReverseImage();
+            if (toActivate != null) foreach (var go in toActivate) go?.SetActive(true);
+            StartCoroutine(ObjetTurner.TurnObjectToPosition(transform, new Vector3(0, 180, 0), 0.5f, Ease.Linear, 0.25f));
+            isFaceUp = true;
+            SetCardMeaningText();
+            EnableBanniereEtFaceUp();
+        }
+        EnableFreeRotation(true);
+    }
+
+    public IEnumerator ReturnToPlace()
+    {
+        var reading = Reading;
+        var slot = CarteHolder;
+        if (reading != null && reading.drawState is not DrawStateReview && slot?.anim != null && !slot.anim.IsName("Revealed"))
+            slot.anim.SetTrigger("revealed");
+        EnableFreeRotation(false);
+        if (infosAreShowed) CardInfos();
+        SwitchInterractable();
+        BlackColorChange(0);
+        if (slot != null) yield return ObjetMover.MoveObjetToPosition(transform, slot.transform.position, 0.25f, Ease.InOut);
+        if (reading != null) reading.cardIsZoomed = false;
+        ChangeLayer();
+        SetShinningCardIntensity(0);
+        if (reading != null && !reading.allTurned) reading.CheckIfAllCardsAreTurned();
+        var desk = ObjetsReferencer.DeskReference;
+        SetNextInteractable(desk, true);
+        if (desk.deskUIRaycaster != null) desk.deskUIRaycaster.enabled = true;
+    }
+
+    public void CardInfos()
+    {
+        if (!isFaceUp) return;
+        infosAreShowed = !infosAreShowed;
+        SetCardMeaningText();
+        cardState?.ShowDescription(infosAreShowed);
+    }
+
+    public void ResetContentYValue()
+    {
+        if (content != null) content.anchoredPosition = new Vector2(content.anchoredPosition.X, 0);
+    }
+
+    public void SwitchInterractable()
+    {
+        if (CardButtons != null) foreach (var b in CardButtons) if (b != null) b.interactable = !b.interactable;
+        buttonCross?.SetActive(!buttonCross.activeSelf);
+    }
+
+    public void BlackColorChange(float alphaValue)
+    {
+        var sprite = Reading?.blackSpriteRender;
+        if (sprite == null) return;
+        var c = sprite.color;
+        StartCoroutine(ImageFader.FadeImage(sprite, c.r, c.g, c.b, alphaValue, 0.25f));
+    }
+
+    public void EnableBanniereEtFaceUp()
+    {
+        cardState?.EnableBanniereBoomerang();
+        isFaceUp = true;
+    }
+
+    public void EnableFreeRotation(bool rotation)
+    {
+        quickswipe = rotation;
+        quicktouch = rotation;
+    }
+
+    /// <summary>A swipe on the close-up card spins it about its vertical axis.</summary>
+    public void Spin(float degrees)
+    {
+        if (!quickswipe) return;
+        transform.Rotate(new Vector3(0, degrees, 0));
+    }
+
+    public void ResetRotation() => StartCoroutine(ObjetTurner.TurnObjectToPosition(transform, new Vector3(0, 180, 0), 0.5f, Ease.InOut, 0));
+
+    public void ChangeLayer()
+    {
+        if (canvas == null) return;
+        canvas.sortingOrder = canvas.sortingOrder == 0 ? 1 : canvas.sortingOrder - 1;
+        int order = canvas.sortingOrder;
+        foreach (var r in gameObject.GetComponentsInChildren<SpriteRenderer>(true)) r.sortingOrder = BaseOrder(r) + order * 10;
+    }
+
+    private int BaseOrder(SpriteRenderer r) => r == backCover ? 0 : r == faceObject ? 1 : r == frontCover ? 2 : 3;
+
+    public void CreateMaterial()
+    {
+        if (backCover?.sharedMaterial is { } back) instanceBackMaterial = new Material(back);
+        if (frontCover?.sharedMaterial is { } front) instanceFrontMaterial = new Material(front);
+        if (backCover != null && instanceBackMaterial != null) backCover.material = instanceBackMaterial;
+        if (instanceFrontMaterial != null)
+        {
+            if (frontCover != null) frontCover.material = instanceFrontMaterial;
+            if (buttonImage != null) buttonImage.material = instanceFrontMaterial;
+            if (buttonHolder != null) buttonHolder.material = instanceFrontMaterial;
+        }
+    }
+
+    public void SetShinningCardIntensity(float intensity)
+    {
+        if (backCover?.sharedMaterial is { } b) StartCoroutine(ImageFader.MaterialFloatVariator(b, ShineParameter, intensity, 0.5f, Ease.Linear, World));
+        if (frontCover?.sharedMaterial is { } f) StartCoroutine(ImageFader.MaterialFloatVariator(f, ShineParameter, intensity, 0.5f, Ease.Linear, World));
+    }
+
+    public void SetTransformRotationToZero() => transform.rotation = Quaternion.Identity;
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Orvalis.Engine;
+
+namespace Orvalis;
+
+/// <summary>Turns a deck into card objects on the table, and slides card objects into a row.</summary>
+public static class CardMixer
+{
+    public static List<GameObject> CreateDeck(Deck deck, List<Card> cards, GameObject? cardPrefab, Transform cardsHolder, bool shufle)
+    {
+        var list = new List<GameObject>(deck.cards.Count);
+        cards.AddRange(deck.cards);
+        var world = cardsHolder.gameObject.World;
+        if (shufle) cards.Shuffle(world.Random);
+        var template = TableCardTemplates.For(world, cardPrefab);
+        if (template == null) return list;
+        foreach (var card in cards)
+        {
+            var go = world.Instantiate(template, cardsHolder);
+            go.transform.position = cardsHolder.position;
+            go.transform.rotation = Quaternion.Identity;
+            var drawer = go.GetComponent<CardDrawer>();
+            if (drawer != null)
+            {
+                drawer.card = card;
+                drawer.DrawCard();
+            }
+            list.Add(go);
+        }
+        return list;
+    }
+
+    public static void PresentationOfCards(List<GameObject> cardsGO, Component owner)
+    {
+        float offset = 0.5f;
+        foreach (var go in cardsGO)
+        {
+            var p = go.transform.position;
+            owner.StartCoroutine(ObjetMover.MoveObjetToPosition(go.transform, new Vector2(p.X + offset, p.Y), 0.5f, Ease.Out));
+            offset += 0.2f;
+        }
+    }
+}

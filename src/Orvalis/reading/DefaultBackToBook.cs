@@ -1,0 +1,16 @@
+using System.Collections;
+
+namespace Orvalis;
+
+/// <summary>Table controls out, views back to the book, the book brought back.</summary>
+public sealed class DefaultBackToBook : DrawLogic
+{
+    public override IEnumerator ToDo(IReadingBook book)
+    {
+        DeskRef.plateauAnim?.SetTrigger("go");
+        DeskRef.buttonNext?.SetActive(false);
+        CameraManager?.DesactivateCamLecture();
+        book.BookCome(true);
+        yield break;
+    }
+}

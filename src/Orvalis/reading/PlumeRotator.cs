@@ -1,0 +1,84 @@
+using System.Numerics;
+using Orvalis.Engine;
+
+namespace Orvalis;
+
+/// <summary>The feather: picked up it lights the slots; dropped on a slot it buys a redraw of that slot's card for one karma point.</summary>
+public sealed class PlumeRotator : Component
+{
+    public GameEvent? karmaSound;
+    public bool isTaken;
+    public float speed = 0.3f;
+    public Vector3 turnAmount = new(0, 0, -35);
+    public Vector3 legacyTransform;
+    public BoxCollider2D? parentCollider;
+    public int layer = 1 << TableCardTemplates.SlotLayer;
+    public ContactFilter2D contact = ContactFilter2D.NoFilter;
+    public string[]? karmastring { get; private set; }
+    public CarteHolder? carteHolder;
+    public List<BoxCollider2D> colliders = new();
+    public Coroutine? turn, release;
+
+    protected override void Start()
+    {
+        legacyTransform = transform.eulerAngles;
+        for (var t = transform; t != null; t = t.parent)
+            if (t.GetComponent<BoxCollider2D>() is { } box) { parentCollider = box; break; }
+    }
+
+    /// <summary>The finger moved while holding the feather: its hit box follows on the table's plane.</summary>
+    public void DragTo(Vector2 world)
+    {
+        if (!isTaken || parentCollider == null) return;
+        var t = parentCollider.transform;
+        t.position = new Vector3(world, t.position.Z);
+    }
+
+    public void PlumeTaken()
+    {
+        isTaken = true;
+        ObjetsReferencer.DeskReference.CurrentDraw?.SetAnimTriggerForCarteHolders("readyToClick");
+        StopCoroutine(release);
+        turn = StartCoroutine(ObjetTurner.TurnObjectToPosition(transform, turnAmount, speed, Ease.Linear, 0));
+    }
+
+    public void PlumeReleased()
+    {
+        var desk = ObjetsReferencer.DeskReference;
+        var draw = desk.CurrentDraw;
+        draw?.SetAnimTriggerForCarteHolders("revealed");
+        isTaken = false;
+        StopCoroutine(turn);
+        release = StartCoroutine(ObjetTurner.TurnObjectToPosition(transform, legacyTransform, speed, Ease.Linear, 0));
+        var zoomed = desk.drawParent?.GetComponentInChildren<Draw>();
+        if (zoomed is { cardIsZoomed: true } || parentCollider == null) return;
+        parentCollider.OverlapCollider(contact, colliders);
+        for (int i = colliders.Count - 1; i >= 0; i--)
+            if ((layer & (1 << colliders[i].gameObject.layer)) == 0) colliders.RemoveAt(i);
+        if (colliders.Count == 0) return;
+        // A slot left empty by an earlier redraw has no card to replace: the drop costs nothing.
+        if (colliders[0].GetComponent<CarteHolder>() is not { collidedObject: not null }) return;
+        var player = ObjetsReferencer.AssetReference.playerInfos;
+        if (player == null) return;
+        if (player.KarmaPoints < 1)
+        {
+            karmastring = player.IsFrench
+                ? new[] { "Vous n'avez plus de Point de Karma.", "Vous pouvez finir la lecture en appuyant sur le bouton doré." }
+                : new[] { "You don't have enough Karma Points", "You can finish the reading by pressing the golden Button." };
+            ObjetsReferencer.ManagerReference.plateauManager?.SetHelpText(karmastring, true, false);
+        }
+        else
+        {
+            karmaSound?.Raise();
+            player.KarmaPoints -= 1;
+            var records = ObjetsReferencer.ManagerReference.saveManager;
+            records?.ES3SaveMoney();
+            records?.ES3SaveProgression();
+            records?.SaveToTheCloud();
+            carteHolder = colliders[0].GetComponent<CarteHolder>();
+            if (carteHolder?.collidedObject is { } card) carteHolder.DestroyTheCardAndSelectAnotherOne(card);
+        }
+        if (desk.plumeGone != null)
+            StartCoroutine(ObjetMover.MoveObjetToPosition(parentCollider.transform, desk.plumeGone.transform.position, 1f, Ease.Linear));
+    }
+}

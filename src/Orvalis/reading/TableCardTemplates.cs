@@ -1,0 +1,209 @@
+using System.Numerics;
+using Orvalis.Engine;
+
+namespace Orvalis;
+
+/// <summary>
+/// The table's card template for a card-back template: the back design plus everything a card on the
+/// table needs (face, shine, theme medallion, the close-up meaning panel with its name, number, reversed
+/// badge and controls, the box, the drag and spin gestures). Built once per back, kept under the back's
+/// own inactive template object.
+/// </summary>
+public static class TableCardTemplates
+{
+    public const string CardTag = "carte";
+    public const int CardLayer = 9;
+    public const int SlotLayer = 8;
+    /// <summary>Layer of the slots' tap areas: not a drop target.</summary>
+    public const int SlotTapLayer = 10;
+    public const float Width = 1f, Height = 1.75f;
+    /// <summary>Canvas units per world unit on the close-up panel.</summary>
+    public const float PanelUnits = 100f;
+    public static readonly Vector2 PanelSize = new(132, 182);
+    private const string TemplateName = "TableCard";
+
+    public static readonly Color Ink = new(0.23f, 0.14f, 0.08f, 1f);
+    public static readonly Color DeepRed = new(0.48f, 0.086f, 0.125f, 1f);
+    public static readonly Color Gold = new(0.93f, 0.8f, 0.49f, 1f);
+
+    public static GameObject? For(World world, GameObject? cardPrefab)
+    {
+        if (cardPrefab == null) return null;
+        if (cardPrefab.GetComponent<CardDrawer>() != null) return cardPrefab;
+        var existing = cardPrefab.transform.Find(TemplateName);
+        if (existing != null) return existing.gameObject;
+        return Build(world, cardPrefab);
+    }
+
+    private static GameObject Build(World world, GameObject back)
+    {
+        var root = new GameObject(world, TemplateName, back.transform) { tag = CardTag, layer = CardLayer };
+        var size = new Vector2(Width, Height);
+        var drawer = root.AddComponent<CardDrawer>();
+        drawer.layer = 1 << SlotLayer;
+        drawer.contactFilter2d = new ContactFilter2D { useTriggers = true };
+        drawer.contactFilter2d.SetLayerMask(1 << SlotLayer);
+        drawer.cardModel = back.GetComponent<CardModel>();
+        var box = root.AddComponent<BoxCollider2D>();
+        box.size = size;
+        drawer.boxcollider2d = box;
+
+        // The sorting canvas: its order lifts the close-up card above the others (see ChangeLayer).
+        var sorting = new GameObject(world, "Sorting", root.transform);
+        sorting.AddComponent<UIRect>().sizeDelta = new Vector2(0.01f, 0.01f);
+        drawer.canvas = sorting.AddComponent<Canvas>();
+        drawer.canvas.renderMode = RenderMode.WorldSpace;
+
+        var shine = new Material("Card/Shine", (CardDrawer.ShineParameter, 0f), (CardSides.HostShine, 0f));
+        drawer.backCover = Sprite(world, root, "Back", back.GetComponent<SpriteRenderer>()?.sprite, size, 0, 0, shine);
+        // The face side looks the other way: the card shows it once turned half round.
+        var faceSide = new GameObject(world, "FaceSide", root.transform);
+        faceSide.transform.localEulerAngles = new Vector3(0, 180, 0);
+        drawer.faceObject = Sprite(world, faceSide, "Face", null, size, 1, 0.002f, null);
+        var sheen = Sprite(world, faceSide, "Frame", new Sprite("art/ui/glow.png"), new Vector2(Width * 1.04f, Height * 1.03f), 2, 0.004f, new Material(shine));
+        sheen.color = new Color(1f, 0.93f, 0.72f, 0f);
+        drawer.frontCover = sheen;
+        drawer.reverseMaterial = new Material("Sprites/Default");
+        var theme = new GameObject(world, "Theme", faceSide.transform);
+        theme.transform.localPosition = new Vector3(Width * 0.34f, -Height * 0.35f, -0.006f);
+        drawer.meaningImage = Sprite(world, theme, "Picture", null, new Vector2(0.26f, 0.26f), 3, 0, null);
+
+        BuildPanel(world, root, drawer);
+
+        var state = root.AddComponent<CardState>();
+        var banner = drawer.cardName!.transform.parent!;
+        state.imageBaniere = banner;
+        state.banniereUp = banner.localPosition.Y + 4;
+        state.textPannel = drawer.content!.transform;
+        state.textPannelUp = 0;
+        drawer.cardState = state;
+
+        var sides = root.AddComponent<CardSides>();
+        sides.back = drawer.backCover.gameObject;
+        sides.face = faceSide;
+        root.AddComponent<TableCardInput>();
+        return root;
+    }
+
+    /// <summary>The close-up panel beside the card: name banner, number, reversed badge, scrolling meaning, back and cross controls.</summary>
+    private static void BuildPanel(World world, GameObject root, CardDrawer drawer)
+    {
+        var panel = new GameObject(world, "TextPannel", root.transform);
+        // Faces the camera once the card has turned half round; sits to the right of the card.
+        panel.transform.localEulerAngles = new Vector3(0, 180, 0);
+        panel.transform.localPosition = new Vector3(-(Width / 2 + 0.08f + PanelSize.X / PanelUnits / 2), 0, 0.03f);
+        panel.transform.localScale = new Vector3(1 / PanelUnits, 1 / PanelUnits, 1);
+        var rect = panel.AddComponent<UIRect>();
+        rect.sizeDelta = PanelSize;
+        var canvas = panel.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        canvas.sortingOrder = 30;
+        panel.AddComponent<GraphicRaycaster>();
+        TableUi.Image(panel, "Parchment", new Sprite("art/ui/parchment.png"), Color.white).GetComponent<UIRect>()!.Stretch();
+
+        var banner = TableUi.Placed(panel, "Banniere", new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(PanelSize.X - 16, 22), new Vector2(0.5f, 0));
+        TableUi.Image(banner, "Ribbon", null, DeepRed).GetComponent<UIRect>()!.Stretch();
+        drawer.number = TableUi.Label(TableUi.Placed(banner, "Number", new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(28, 20), new Vector2(0, 0.5f)), "", 10, Gold, TextAlignment.Left);
+        drawer.cardName = TableUi.Label(TableUi.Stretched(banner, "Name", 30, 0, 6, 0), "", 10, Gold, TextAlignment.Center);
+        drawer.cardName.bold = true;
+
+        var badge = TableUi.Placed(panel, "Reversed", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(70, 15), new Vector2(0.5f, 0));
+        TableUi.Image(badge, "Plate", null, new Color(0.48f, 0.086f, 0.125f, 0.85f));
+        drawer.inversedText = TableUi.Label(TableUi.Stretched(badge, "Text"), "", 8, Gold, TextAlignment.Center);
+        badge.SetActive(false);
+        drawer.inversedGO = badge;
+
+        var view = TableUi.Stretched(panel, "Viewport", 12, 50, 12, 30);
+        view.AddComponent<RectMask>();
+        TableUi.Image(view, "Hit", null, new Color(0, 0, 0, 0)).GetComponent<UIRect>()!.Stretch();
+        var content = TableUi.Placed(view, "Content", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(PanelSize.X - 24, 300), new Vector2(0.5f, 0));
+        drawer.content = content.GetComponent<UIRect>();
+        drawer.txtInfos = TableUi.Label(content, "", 7.2f, Ink, TextAlignment.TopLeft, true);
+        content.AddComponent<ContentSizeFitter>();
+        content.AddComponent<MeaningAutomation>();
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.content = drawer.content;
+        scroll.viewport = view.GetComponent<UIRect>();
+        scroll.scrollSensitivity = 12f;
+
+        var backButton = TableUi.Placed(panel, "BackButton", new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(70, 18), new Vector2(0.5f, 1));
+        TableUi.Image(backButton, "Skin", new Sprite("art/ui/button.png"), Color.white).GetComponent<UIRect>()!.Stretch();
+        var button = backButton.AddComponent<Button>();
+        button.targetGraphic = backButton.GetComponentInChildren<Image>();
+        TableUi.Label(TableUi.Stretched(backButton, "Text"), "", 8, Gold, TextAlignment.Center).gameObject.AddComponent<CardBackLabel>();
+        var group = backButton.AddComponent<CanvasGroup>();
+        group.interactable = false;
+        drawer.CardButtons = new[] { group };
+
+        var cross = TableUi.Placed(panel, "Cross", new Vector2(1, 0), new Vector2(4, -4), new Vector2(16, 16), new Vector2(1, 0));
+        TableUi.Image(cross, "Disc", null, DeepRed).GetComponent<UIRect>()!.Stretch();
+        TableUi.Label(TableUi.Stretched(cross, "X"), "×", 12, Gold, TextAlignment.Center);
+        cross.AddComponent<Button>().targetGraphic = cross.GetComponentInChildren<Image>();
+        cross.SetActive(false);
+        drawer.buttonCross = cross;
+
+        drawer.toActivate = new[] { panel };
+        panel.SetActive(false);
+    }
+
+    private static SpriteRenderer Sprite(World world, GameObject parent, string name, Sprite? sprite, Vector2 size, int order, float z, Material? material)
+    {
+        var go = new GameObject(world, name, parent.transform);
+        go.transform.localPosition = new Vector3(0, 0, -z);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        r.size = size;
+        r.sortingOrder = order;
+        if (material != null) r.sharedMaterial = material;
+        return r;
+    }
+}
+
+/// <summary>Short hands for interface trees built in code.</summary>
+public static class TableUi
+{
+    public static GameObject Child(GameObject parent, string name)
+    {
+        var go = new GameObject(parent.World, name, parent.transform);
+        go.AddComponent<UIRect>();
+        return go;
+    }
+
+    public static GameObject Placed(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var go = Child(parent, name);
+        go.GetComponent<UIRect>()!.Place(anchor, position, size, pivot);
+        return go;
+    }
+
+    public static GameObject Stretched(GameObject parent, string name, float left = 0, float top = 0, float right = 0, float bottom = 0)
+    {
+        var go = Child(parent, name);
+        go.GetComponent<UIRect>()!.Stretch(left, top, right, bottom);
+        return go;
+    }
+
+    /// <summary>An image on a child object of its own that fills the parent.</summary>
+    public static GameObject Image(GameObject parent, string name, Sprite? sprite, Color color, bool raycast = true)
+    {
+        var go = Stretched(parent, name);
+        var img = go.AddComponent<Image>();
+        img.sprite = sprite;
+        img.color = color;
+        img.raycastTarget = raycast;
+        if (sprite != null && sprite.border.IsZero == false) img.type = ImageType.Sliced;
+        return go;
+    }
+
+    public static TextLabel Label(GameObject go, string text, float size, Color color, TextAlignment alignment, bool wrap = false)
+    {
+        var t = go.AddComponent<TextLabel>();
+        t.text = text;
+        t.fontSize = size;
+        t.minFontSize = Math.Min(size, 4f);
+        t.color = color;
+        t.alignment = alignment;
+        t.wrapping = wrap;
+        return t;
+    }
+}

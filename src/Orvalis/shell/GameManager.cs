@@ -1,0 +1,202 @@
+using System.Globalization;
+using Orvalis.Engine;
+
+namespace Orvalis;
+
+/// <summary>
+/// The start-up coordinator of the main screen: loads the definitions and the save, builds the book's
+/// content, signs in to the games service when there is a profile (or when the player accepts the
+/// invitation), synchronises the cloud copy, and opens the book. Also the language helpers.
+/// </summary>
+public sealed class GameManager : Singleton<GameManager>, IStartUpSequence
+{
+    public GooglePlayManager? googleplayManager;
+    /// <summary>The cloud saved-game sync; without one, a signed-in start has nothing to synchronise.</summary>
+    public ICloudGameSync? gpSaveManager;
+    public GameObject? GPConnectionUI;
+    public string uiConnectTxt = "";
+
+    public static DeskReference DeskRef => ObjetsReferencer.DeskReference;
+    public static AssetReference AssetRef => ObjetsReferencer.AssetReference;
+    public static SaveManager? SaveManager => ObjetsReferencer.ManagerReference.saveManager;
+    public static BookNavigation? Book => DeskRef.book as BookNavigation;
+    public static AssetLoader? AssetLoader => AssetRef.assetLoader;
+    public static UIConnectStatus? UIConnectStatus => DeskRef.uiConnectStatus;
+    public static IDailyBonusDrawer? TiroirUi => DeskRef.tiroirUI;
+
+    /// <summary>Writes a status line: kept as the last one, numbered on the status screen and written to the console.</summary>
+    public string UiConnectTxt
+    {
+        get => uiConnectTxt;
+        set
+        {
+            uiConnectTxt = value;
+            UIConnectStatus?.ShowText(value);
+            World.Console.Log(value);
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!ReferenceEquals(Instance, this)) return;
+        StartInitializing();
+        googleplayManager?.Initialize();
+        if (SaveManager?.CheckIfInfoStructExist() == true)
+        {
+            UiConnectTxt = Fr() ? "- Vérification temps de jeu" : "- Checking time played";
+            SaveManager.CheckIfTimeSpanPlayedTimeExist();
+            ConnectToSocial();
+        }
+        else
+        {
+            UiConnectTxt = Fr() ? "- Vérification GooglePlay" : "- Checking Google Play";
+            CheckGooglePlay();
+        }
+    }
+
+    private bool Fr() => DeviceLanguageIsFrench(World);
+
+    public void StartInitializing()
+    {
+        AssetLoader?.Initialize();
+        SaveManager?.Initialize();
+        SetAssetLoader();
+        SetBook();
+    }
+
+    public void CheckGooglePlay()
+    {
+        if (IsInternetReachable(World))
+        {
+            UiConnectTxt = Fr() ? "- Connexion à internet" : "- Checking internet";
+            GPConnectionUI?.SetActive(true);
+        }
+        else
+        {
+            UiConnectTxt = Fr() ? "- Pas connecté à internet" : "- Not connected to internet";
+            StartTheBook();
+        }
+    }
+
+    public void ConnectToSocial()
+    {
+        UIConnectStatus?.ShowStatusScreen(true);
+        if (googleplayManager == null) { Initialize(false); return; }
+        googleplayManager.googlePlayConnectionTimeOut += Initialize;
+        googleplayManager.Connect(false);
+    }
+
+    public void Initialize(bool connected)
+    {
+        if (googleplayManager != null) googleplayManager.googlePlayConnectionTimeOut -= Initialize;
+        if (!connected) { StartTheBook(); return; }
+        UiConnectTxt = Fr() ? "- Synchronisation en cours" : "- Syncing in Progress";
+        if (gpSaveManager == null)
+        {
+            // No cloud copy to compare with: the local save stands as it is.
+            StartTheBook();
+            return;
+        }
+        gpSaveManager.saveFoundAndOpened += SaveFound;
+        gpSaveManager.OpenGameToSync("VLM");
+    }
+
+    public void SaveFound(bool found)
+    {
+        if (gpSaveManager != null) gpSaveManager.saveFoundAndOpened -= SaveFound;
+        if (!found) StartTheBook();
+    }
+
+    public void StartTheBook()
+    {
+        var status = UIConnectStatus;
+        if (status != null && status.skipped) return;
+        if (status?.connectionPannel == null || !status.connectionPannel.activeSelf)
+        {
+            LaunchBook();
+            return;
+        }
+        status.ConnectionReady();
+        UiConnectTxt = Fr() ? "- Synchronisation terminée" : "- Synchronization is complete";
+    }
+
+    /// <summary>True once the book has been launched in this run.</summary>
+    public bool BookLaunched { get; private set; }
+
+    public void LaunchBook()
+    {
+        UIConnectStatus?.ShowStatusScreen(false);
+        var save = SaveManager;
+        bool profile = save != null && save.CheckIfSaveExist() && save.CheckIfKeyExist("infoStruct");
+        BookLaunched = true;
+        TiroirUi?.CheckTheDailyBonus(profile);
+        Book?.StartTheBook(profile);
+    }
+
+    public void RebuildTheBook()
+    {
+        SetAssetLoader();
+        SetBook();
+    }
+
+    public void SetAssetLoader()
+    {
+        var loader = AssetLoader;
+        if (loader == null) return;
+        loader.LoadBackLayoutCards();
+        loader.LoadDecks();
+        loader.LoadLayoutDraws();
+        loader.LoadSavedDraws();
+    }
+
+    public void SetBook()
+    {
+        var book = Book;
+        if (book == null) return;
+        book.SetBookOptions();
+        book.SetBookPlayerInfos();
+        book.SetProgression();
+    }
+
+    public void ConnectButton() => ConnectToSocial();
+    public void LaterButton() => StartTheBook();
+
+    /// <summary>Ends the application (the host closes the window).</summary>
+    public void QuitTheGame() => quit?.Invoke();
+
+    /// <summary>Set by the host: closes the window.</summary>
+    public Action? quit;
+
+    // ----- language helpers -----
+
+    public static bool DeviceLanguageIsFrench(World world) =>
+        string.Equals(world.Platform.DeviceLanguage.TwoLetterCode, "fr", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The device language of the running main screen (English before it exists).</summary>
+    public static bool DeviceLanguageIsFrench() => Instance is { } gm && DeviceLanguageIsFrench(gm.World);
+
+    public static bool IsFrench(PlayerInfos? playerInfoSO) => playerInfoSO != null && playerInfoSO.Langue == PlayerLanguage.Français;
+
+    public static bool IsInternetReachable(World world) =>
+        world.Platform.Network.internetReachability != NetworkReachability.NotReachable;
+
+    public static CultureInfo Culture(PlayerInfos? playerInfoSO) =>
+        CultureInfo.GetCultureInfo(IsFrench(playerInfoSO) ? "fr-FR" : "en-US");
+}
+
+/// <summary>The cloud saved-game sync of start-up, as the start-up sequence drives it.</summary>
+public interface ICloudGameSync
+{
+    /// <summary>Raised once the start-up sync has read the cloud copy: true when data was found and is being loaded.</summary>
+    event Action<bool>? saveFoundAndOpened;
+    void OpenGameToSync(string filename);
+}
+
+/// <summary>The daily bonus drawer as the book and start-up reach it.</summary>
+public interface IDailyBonusDrawer
+{
+    void CheckTheDailyBonus(bool profileExists);
+    void CheckIfTirroirCountExist();
+    void DesactivateTheTiroir();
+}

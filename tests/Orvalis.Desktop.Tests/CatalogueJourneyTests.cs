@@ -1,0 +1,216 @@
+using Orvalis.Engine;
+using Xunit.Abstractions;
+using static Orvalis.Desktop.Tests.AutomationReader;
+
+namespace Orvalis.Desktop.Tests;
+
+/// <summary>A returning player makes the card of the day from the catalogue and comes back to the book, in the real window.</summary>
+public class CatalogueJourneyTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    private readonly ITestOutputHelper output;
+
+    public CatalogueJourneyTests(ITestOutputHelper output) { this.output = output; }
+
+    private sealed class CompleteForm : IPlayerFormState
+    {
+        public bool PlayerInfoCompleted => true;
+    }
+
+    /// <summary>Writes the save file of a player who filled the form on an earlier day.</summary>
+    private static void SeedProfile(string data)
+    {
+        Directory.CreateDirectory(data);
+        var world = new World(new PlatformServices { PersistentDataPath = data });
+        var root = new GameObject(world, "Managers");
+        var registry = root.AddComponent<ObjetsReferencer>();
+        try
+        {
+            var profile = new PlayerInfos(registry.eventReferencer);
+            registry.assetReference.playerInfos = profile;
+            var save = root.AddComponent<SaveManager>();
+            registry.managerReference.saveManager = save;
+            save.book = new CompleteForm();
+            save.Initialize();
+            profile.infoStruct.playerDictInfos = new Dictionary<string, string>
+            {
+                ["playerName"] = "Martin", ["playerfirstName"] = "Ana", ["dayOfBirth"] = "14",
+                ["monthOfBirth"] = "7", ["yearOfBirth"] = "1991", ["sex"] = "2",
+            };
+            profile.infoStruct.birthDate = new DateTime(1991, 7, 14);
+            save.ES3SavePlayerInfos();
+            save.ES3SaveProgression();
+            save.ES3SaveMoney();
+        }
+        finally
+        {
+            world.DestroyImmediate(root);
+        }
+    }
+
+    [SkippableFact]
+    public void The_card_of_the_day_goes_from_the_catalogue_to_the_table_and_back_and_waits_for_tomorrow()
+    {
+        using var screen = VirtualScreen.Start(out var reason);
+        Skip.If(screen == null, reason);
+        var work = Directory.CreateTempSubdirectory("orvalis-catalogue-");
+        var data = Path.Combine(work.FullName, "data");
+        var automationPath = Path.Combine(work.FullName, "widgets.json");
+        SeedProfile(data);
+        int shots = 0;
+        string Shot(string name)
+        {
+            var path = Path.Combine(work.FullName, $"{++shots:00}-{name}.png");
+            screen!.Screenshot(path);
+            output.WriteLine("screenshot: " + path);
+            Assert.True(screen.DistinctColours(path) > 500, name + " is (nearly) blank");
+            return path;
+        }
+
+        var game = GameProcess.Start(screen!.Display, "--lang", "en", "--offline", "--fps", "30", "--automation", automationPath, "--data-dir", data);
+        var automation = new AutomationReader(automationPath);
+        try
+        {
+            // a returning player: the status screen waits for OK, then the book opens
+            var ready = automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(90), "the ready status screen");
+            var ok = Named(ready, "okButton");
+            screen.Click(ok.CentreX, ok.CentreY);
+            automation.WaitFor(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the open book");
+            Thread.Sleep(2000);
+            Shot("book");
+
+            // leaf to the spreads page and open the scroll
+            List<Widget> widgets = automation.TryRead()?.Widgets ?? new();
+            for (int i = 0; i < 10 && !widgets.Any(x => x.Name == "Open draws" && x.Interactable); i++)
+            {
+                var corner = Named(automation.WaitFor(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the page corner"), "rightHotSpot");
+                screen.Drag(corner.CentreX, corner.CentreY, corner.CentreX - 600, corner.CentreY, 16);
+                Thread.Sleep(900);
+                widgets = automation.TryRead()?.Widgets ?? new();
+            }
+            var open = Named(widgets, "Open draws");
+            Shot("spreads-page");
+            screen.Click(open.CentreX, open.CentreY);
+            widgets = automation.WaitFor(w => w.Any(x => x.Name == "tirageDropD") && w.Any(x => x.Name == "makeDrawButton" || x.Name == "unLockButton"), Patience, "the catalogue in the scroll");
+            Thread.Sleep(800);
+            Shot("catalogue");
+
+            // choose the Marseille deck
+            var deck = Named(widgets, "tirageDropD");
+            screen.Click(deck.CentreX, deck.CentreY);
+            var items = automation.WaitFor(w => w.Any(x => x.Kind == "DropdownItem" && x.Text == "Marseille Tarot"), Patience, "the deck list");
+            Shot("deck-list");
+            var marseille = items.First(x => x.Kind == "DropdownItem" && x.Text == "Marseille Tarot");
+            screen.Click(marseille.CentreX, marseille.CentreY);
+            Thread.Sleep(500);
+
+            // scroll to the card of the day and make it
+            var make = ScrollTo(screen, automation, "Daily");
+            Assert.True(make != null, "no Daily entry in view: " + string.Join("; ", widgets.Select(x => $"{x.Path} {x.Y:0}")));
+            Assert.Equal("Make a Draw", make!.Text);
+            Shot("daily-entry");
+            screen.Click(make.CentreX, make.CentreY);
+
+            // the book goes, the table comes and the deck is laid out
+            widgets = automation.WaitFor(w => !w.Any(x => x.Name == "rightHotSpot") && w.Any(x => x.Path.Contains("cardsParent")), TimeSpan.FromSeconds(20), "the dealt cards");
+            Thread.Sleep(1500);
+            Shot("table-dealt");
+            output.WriteLine(string.Join("\n", widgets.Select(x => $"{x.Kind} {x.Path} {x.Text} {x.X},{x.Y} {x.Width}x{x.Height}")));
+            var card = widgets.Where(x => x.Path.Contains("cardsParent")).OrderBy(x => x.X).First();
+            var slot = widgets.First(x => x.Path.Contains("drawParent"));
+            screen.Drag(card.CentreX, card.CentreY, slot.CentreX, slot.CentreY, 24);
+            Thread.Sleep(2500);
+            Shot("card-placed");
+
+            // next through the guide's steps, turning the card when it asks
+            for (int i = 0; i < 30; i++)
+            {
+                widgets = automation.TryRead()?.Widgets ?? widgets;
+                if (widgets.Any(x => x.Path.Contains("angelQuestionButtons") && x.Interactable)) break;
+                var press = widgets.FirstOrDefault(x => x.Interactable && (x.Path.Contains("angelOkButton") || x.Name == "buttonNext"))
+                    ?? widgets.FirstOrDefault(x => x.Interactable && x.Path.Contains("drawParent"));
+                if (press != null) screen.Click(press.CentreX, press.CentreY);
+                Thread.Sleep(900);
+                if (i == 4) Shot("card-turned");
+            }
+            widgets = automation.WaitFor(w => w.Any(x => x.Path.Contains("angelQuestionButtons") && x.Interactable), Patience, "the save question");
+            Shot("save-question");
+            var yes = widgets.Where(x => x.Path.Contains("angelQuestionButtons") && x.Interactable).OrderBy(x => x.X).First();
+            screen.Click(yes.CentreX, yes.CentreY);
+
+            // back on the book, the card of the day waits for tomorrow
+            automation.WaitFor(w => w.Any(x => x.Name == "rightHotSpot"), TimeSpan.FromSeconds(40), "the book back");
+            Thread.Sleep(2500);
+            Shot("book-back");
+            widgets = automation.WaitFor(w => w.Any(x => x.Name == "Open draws" && x.Interactable), Patience, "the spreads page again");
+            open = Named(widgets, "Open draws");
+            screen.Click(open.CentreX, open.CentreY);
+            automation.WaitFor(w => w.Any(x => x.Name == "tirageDropD"), Patience, "the catalogue again");
+            var again = ScrollTo(screen, automation, "Daily");
+            widgets = automation.TryRead()?.Widgets ?? widgets;
+            Assert.NotNull(again);
+            Assert.Equal("Draw already made", again!.Text);
+            Assert.False(again.Interactable);
+            Shot("draw-already-made");
+
+            // the language changes every label at once
+            var close = Named(widgets, "Close scroll");
+            screen.Click(close.CentreX, close.CentreY);
+            Thread.Sleep(1500);
+            for (int i = 0; i < 10 && !widgets.Any(x => x.Name == "languageDropdown"); i++)
+            {
+                var corner = Named(automation.WaitFor(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the page corner"), "rightHotSpot");
+                screen.Drag(corner.CentreX, corner.CentreY, corner.CentreX - 600, corner.CentreY, 16);
+                Thread.Sleep(900);
+                widgets = automation.TryRead()?.Widgets ?? new();
+            }
+            var language = Named(widgets, "languageDropdown");
+            Assert.Equal("English", language.Text);
+            Shot("options");
+            screen.Click(language.CentreX, language.CentreY);
+            items = automation.WaitFor(w => w.Any(x => x.Kind == "DropdownItem" && x.Text == "Français"), Patience, "the language list");
+            var fr = items.First(x => x.Kind == "DropdownItem" && x.Text == "Français");
+            screen.Click(fr.CentreX, fr.CentreY);
+            widgets = automation.WaitFor(w => w.Any(x => x.Name == "languageDropdown" && x.Text == "Français"), Patience, "French chosen");
+            Thread.Sleep(800);
+            Shot("options-french");
+            Assert.Contains(widgets, x => x.Name == "QualityDropDown" && x.Text == "Haute");
+            Assert.Contains(widgets, x => x.Name.StartsWith("Bookmark ", StringComparison.Ordinal) && x.Text == "Tirages");
+            Close(screen, game);
+        }
+        finally
+        {
+            output.WriteLine(game.StdErr);
+            game.Dispose();
+        }
+    }
+
+    /// <summary>Turns the mouse wheel over the scroll until the spread's make-a-reading button is wholly in view, clear of the close button.</summary>
+    private static Widget? ScrollTo(VirtualScreen screen, AutomationReader automation, string spread)
+    {
+        for (int i = 0; i < 60; i++)
+        {
+            var widgets = automation.TryRead()?.Widgets ?? new List<Widget>();
+            var area = widgets.FirstOrDefault(x => x.Name == "scrollView");
+            var close = widgets.FirstOrDefault(x => x.Name == "Close scroll");
+            double top = area?.Y ?? 0, bottom = Math.Min(area == null ? VirtualScreen.Height : area.Y + area.Height, close?.Y ?? VirtualScreen.Height) - 6;
+            var make = widgets.FirstOrDefault(x => x.Name == "makeDrawButton" && x.Path.Contains("/Spread " + spread + "/"));
+            if (make != null && make.Height > 40 && make.Y >= top && make.Y + make.Height <= bottom) return make;
+            bool up = make != null && make.Y < top + 20;
+            int x = (int)(area?.CentreX ?? VirtualScreen.Width / 2.0), y = (int)(area?.CentreY ?? VirtualScreen.Height / 2.0);
+            screen.Xdotool("mousemove", x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            screen.Xdotool("click", up ? "4" : "5");
+            Thread.Sleep(450); // the automation file follows within a tenth of a second
+        }
+        return null;
+    }
+
+    private static void Close(VirtualScreen screen, GameProcess game)
+    {
+        var windows = screen.Run("xdotool", "search", "--name", "^Orvalis$").StdOut
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        foreach (var id in windows) screen.RequestClose(ulong.Parse(id, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the program did not exit after its window was closed");
+        Assert.Equal(0, game.ExitCode);
+    }
+}

@@ -1,0 +1,224 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Orvalis.Desktop.Tests;
+
+/// <summary>
+/// A private X server (Xvfb) for one test, with the real mouse and keyboard through xdotool and
+/// screenshots through ImageMagick. <see cref="Start"/> says why when it cannot be had.
+/// </summary>
+public sealed class VirtualScreen : IDisposable
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    private readonly Process server;
+
+    private VirtualScreen(Process server, string display)
+    {
+        this.server = server;
+        Display = display;
+    }
+
+    /// <summary>":N", the value of DISPLAY for programs on this screen.</summary>
+    public string Display { get; }
+
+    /// <summary>Starts a server on a free display, or returns null with the reason.</summary>
+    public static VirtualScreen? Start(out string reason)
+    {
+        reason = "";
+        foreach (var tool in new[] { "Xvfb", "xdotool", "setxkbmap", "import", "convert" })
+        {
+            if (Tools.Find(tool) == null)
+            {
+                reason = $"{tool} is not installed (the desktop tests need xvfb, xdotool, x11-xkb-utils and imagemagick; .ci/run installs them)";
+                return null;
+            }
+        }
+        // -displayfd lets the server pick a free display number and tell us which.
+        var psi = new ProcessStartInfo(Tools.Find("Xvfb")!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset", "+extension", "GLX" })
+            psi.ArgumentList.Add(a);
+        Process p;
+        try { p = Process.Start(psi)!; }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            reason = "Xvfb could not be started: " + e.Message;
+            return null;
+        }
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(15)) || string.IsNullOrWhiteSpace(line.Result) || !int.TryParse(line.Result.Trim(), out int number))
+        {
+            try { p.Kill(); } catch (InvalidOperationException) { }
+            reason = "Xvfb did not report a display";
+            return null;
+        }
+        var screen = new VirtualScreen(p, ":" + number);
+        if (screen.Run("xdotool", "getdisplaygeometry").ExitCode != 0)
+        {
+            screen.Dispose();
+            reason = "the virtual display does not answer";
+            return null;
+        }
+        return screen;
+    }
+
+    public ProcessResult Run(string tool, params string[] args)
+    {
+        var psi = new ProcessStartInfo(Tools.Find(tool) ?? tool)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.Environment["DISPLAY"] = Display;
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(30_000))
+        {
+            try { p.Kill(true); } catch (InvalidOperationException) { }
+            return new ProcessResult(-1, stdout.Result, stderr.Result + " (timed out)");
+        }
+        p.WaitForExit();
+        return new ProcessResult(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public void Xdotool(params string[] args)
+    {
+        var r = Run("xdotool", args);
+        if (r.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {r.StdErr}");
+    }
+
+    public void Click(double x, double y)
+    {
+        Xdotool("mousemove", "--sync", Px(x), Px(y));
+        Thread.Sleep(60);
+        Xdotool("click", "1");
+    }
+
+    public void Drag(double fromX, double fromY, double toX, double toY, int steps = 12)
+    {
+        Xdotool("mousemove", "--sync", Px(fromX), Px(fromY));
+        Thread.Sleep(60);
+        Xdotool("mousedown", "1");
+        Thread.Sleep(60);
+        for (int i = 1; i <= steps; i++)
+        {
+            double t = (double)i / steps;
+            Xdotool("mousemove", Px(fromX + (toX - fromX) * t), Px(fromY + (toY - fromY) * t));
+            Thread.Sleep(25);
+        }
+        Thread.Sleep(60);
+        Xdotool("mouseup", "1");
+    }
+
+    private static string Px(double v) => ((int)Math.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Saves the whole screen as a PNG.</summary>
+    public void Screenshot(string path)
+    {
+        var r = Run("import", "-window", "root", path);
+        if (r.ExitCode != 0 || !File.Exists(path)) throw new InvalidOperationException("screenshot failed: " + r.StdErr);
+    }
+
+    /// <summary>How many distinct colours a picture holds.</summary>
+    public int DistinctColours(string path)
+    {
+        var r = Run("convert", path, "-format", "%k", "info:");
+        if (r.ExitCode != 0) throw new InvalidOperationException("convert failed: " + r.StdErr);
+        return int.Parse(r.StdOut.Trim(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The colour at one pixel as "r,g,b" (0-255).</summary>
+    public (int R, int G, int B) Pixel(string path, int x, int y)
+    {
+        var r = Run("convert", path, "-format", $"%[fx:int(255*p{{{x},{y}}}.r)],%[fx:int(255*p{{{x},{y}}}.g)],%[fx:int(255*p{{{x},{y}}}.b)]", "info:");
+        var parts = r.StdOut.Trim().Split(',');
+        return (int.Parse(parts[0]), int.Parse(parts[1]), int.Parse(parts[2]));
+    }
+
+    /// <summary>Asks a window to close the way a window manager's close button does (WM_DELETE_WINDOW).</summary>
+    public void RequestClose(ulong window) => X11.SendDeleteWindow(Display, window);
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!server.HasExited)
+            {
+                server.Kill();
+                server.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException) { }
+        server.Dispose();
+    }
+}
+
+public readonly record struct ProcessResult(int ExitCode, string StdOut, string StdErr);
+
+public static class Tools
+{
+    public static string? Find(string name)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var dir in path.Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var full = System.IO.Path.Combine(dir, name);
+            if (File.Exists(full)) return full;
+        }
+        return null;
+    }
+}
+
+/// <summary>Just enough of Xlib to send a window the close request a window manager would.</summary>
+internal static class X11
+{
+    private const string Lib = "libX11.so.6";
+    private const int ClientMessage = 33;
+
+    [DllImport(Lib)] private static extern IntPtr XOpenDisplay(string display);
+    [DllImport(Lib)] private static extern int XCloseDisplay(IntPtr display);
+    [DllImport(Lib)] private static extern ulong XInternAtom(IntPtr display, string name, bool onlyIfExists);
+    [DllImport(Lib)] private static extern int XSendEvent(IntPtr display, ulong window, bool propagate, long mask, IntPtr ev);
+    [DllImport(Lib)] private static extern int XFlush(IntPtr display);
+
+    public static void SendDeleteWindow(string displayName, ulong window)
+    {
+        var display = XOpenDisplay(displayName);
+        if (display == IntPtr.Zero) throw new InvalidOperationException("cannot open display " + displayName);
+        var ev = Marshal.AllocHGlobal(192); // sizeof(XEvent) on 64-bit
+        try
+        {
+            for (int i = 0; i < 192; i += 8) Marshal.WriteInt64(ev, i, 0);
+            ulong protocols = XInternAtom(display, "WM_PROTOCOLS", false);
+            ulong delete = XInternAtom(display, "WM_DELETE_WINDOW", false);
+            // XClientMessageEvent: type, serial, send_event, display, window, message_type, format, data.l[5]
+            Marshal.WriteInt32(ev, 0, ClientMessage);
+            Marshal.WriteInt32(ev, 16, 1);
+            Marshal.WriteIntPtr(ev, 24, display);
+            Marshal.WriteInt64(ev, 32, (long)window);
+            Marshal.WriteInt64(ev, 40, (long)protocols);
+            Marshal.WriteInt32(ev, 48, 32);
+            Marshal.WriteInt64(ev, 56, (long)delete);
+            Marshal.WriteInt64(ev, 64, 0); // CurrentTime
+            if (XSendEvent(display, window, false, 0, ev) == 0) throw new InvalidOperationException("XSendEvent failed");
+            XFlush(display);
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(ev);
+            XCloseDisplay(display);
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using Orvalis.Engine;
+
+namespace Orvalis.Tests.Catalogue;
+
+/// <summary>A clock the tests set; local time is taken as universal time.</summary>
+public sealed class TestClock : TimeProvider
+{
+    public DateTime Now { get; set; } = new(2026, 3, 2, 10, 0, 0);
+    public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+    public override DateTimeOffset GetUtcNow() => new(DateTime.SpecifyKind(Now, DateTimeKind.Utc));
+}
+
+/// <summary>
+/// The real main screen built from the shipped content, offline, over a data folder of its own, with the
+/// catalogue's scroll ready to open. A first launch unless a profile is written before <see cref="Start"/>.
+/// </summary>
+public sealed class CatalogueWorld : IDisposable
+{
+    public readonly string Folder = Path.Combine(Path.GetTempPath(), "orvalis-catalogue-" + Guid.NewGuid().ToString("N"));
+    public World World { get; private set; } = null!;
+    public TestClock Clock { get; } = new();
+    /// <summary>Everything the world's console was told.</summary>
+    public List<string> Log { get; } = new();
+    public MainScreen Screen { get; private set; } = null!;
+    public PlayerInfos Profile => Screen.profile;
+    public BookNavigation Book => Screen.book.navigation;
+    public AssetLoader Loader => Screen.book.assetLoader;
+    public DrawDropDown Selector => (DrawDropDown)Book.tiragedrawDropDown!;
+    public UnlockPannel Pannel => ObjetsReferencer.DeskReference.unlockPannel!;
+
+    public static CatalogueWorld Start(string deviceLanguage = "en")
+    {
+        var w = new CatalogueWorld();
+        w.Build(deviceLanguage);
+        return w;
+    }
+
+    private void Build(string deviceLanguage)
+    {
+        Directory.CreateDirectory(Folder);
+        World = new World(new PlatformServices { PersistentDataPath = Folder, DeviceLanguage = new FixedDeviceLanguage(deviceLanguage) });
+        World.GetOrAddSystem<TimeProvider>(_ => Clock);
+        World.Console.logMessageReceived += (m, _, t) => Log.Add(t + ": " + m);
+        var root = ContentLibrary.FindContentRoot() ?? throw new InvalidOperationException("no content folder");
+        var host = new GameObject(World, "Loader");
+        var loader = host.AddComponent<MainScreenLoader>();
+        loader.contentRoot = root;
+        loader.options = new StartupOptions { Offline = true };
+        loader.budgetMs = 1e6;
+        var op = loader.LoadScreenAsync(1);
+        for (int i = 0; i < 100 && !op.isDone; i++) World.Frame(1 / 60f);
+        Screen = loader.Screen ?? throw new InvalidOperationException("the main screen was not built");
+        var desk = ObjetsReferencer.DeskReference;
+        // the table's two places, when the table is not part of the scene yet
+        desk.drawParent ??= new GameObject(World, "drawParent").transform;
+        desk.cardsParent ??= new GameObject(World, "cardsParent").transform;
+        Frames(0.2f);
+    }
+
+    public void Frames(float seconds, float dt = 1 / 60f)
+    {
+        for (float t = 0; t < seconds; t += dt) World.Frame(dt);
+    }
+
+    /// <summary>Opens the scroll on the spreads, as the spreads page's button does.</summary>
+    public void OpenCatalogue()
+    {
+        ObjetsReferencer.DeskReference.objectTweener!.BringTheScroll("draws");
+        Frames(1.5f);
+    }
+
+    public LayoutOfDraw Entry(string spread) =>
+        Array.Find(Selector.childrensButtons, e => e.drawPrefab?.name == spread) ?? throw new InvalidOperationException("no entry for " + spread);
+
+    public IEnumerable<string> ShownSpreads() =>
+        Selector.childrensButtons.Where(e => e.gameObject.activeSelf).Select(e => e.drawPrefab!.name);
+
+    /// <summary>Gives the player a deck with some of its spreads, as an unlock would, and refreshes the book.</summary>
+    public void Own(string deck, params string[] spreads)
+    {
+        Profile.progression.drawDictionary[deck] = spreads.ToList();
+        Loader.LoadDecks();
+    }
+
+    public void Dispose()
+    {
+        foreach (var r in World.Roots.ToArray()) if (!r.IsDestroyed) World.DestroyImmediate(r);
+        try { Directory.Delete(Folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,124 @@
+using Orvalis.Engine;
+
+namespace Orvalis.Tests.Persistence;
+
+/// <summary>
+/// The persistence services on a registry, over a data folder of their own. <see cref="Restart"/> builds a
+/// fresh scene over the same folder, as the next run of the game would find it.
+/// </summary>
+public sealed class PersistenceScene : IDisposable
+{
+    public string Folder { get; }
+    public string SavePath => Path.Combine(Folder, "VLM.ES3");
+    public World World { get; private set; } = null!;
+    public ObjetsReferencer Registry { get; private set; } = null!;
+    public PlayerInfos Profile { get; private set; } = null!;
+    public SaveManager Save { get; private set; } = null!;
+    public DrawDataSaver Draws { get; private set; } = null!;
+    public TimeProgress Time { get; private set; } = null!;
+    public StatsAnalyser Stats { get; private set; } = null!;
+    public FormState Form { get; private set; } = null!;
+    public StartUp StartUpSteps { get; private set; } = null!;
+    public HoroscopeDouble Horoscope { get; private set; } = null!;
+    public DrawerDouble Drawer { get; private set; } = null!;
+    public CloudDouble Cloud { get; private set; } = null!;
+    public List<(string message, LogType type)> Log { get; } = new();
+
+    public PersistenceScene(string? folder = null)
+    {
+        Folder = folder ?? Path.Combine(Path.GetTempPath(), "orvalis-persist-" + Guid.NewGuid().ToString("N"));
+        Build();
+    }
+
+    private void Build(ISaveFileSystem? disk = null, IGamesService? games = null)
+    {
+        World = new World(new PlatformServices { PersistentDataPath = Folder });
+        World.Console.logMessageReceived += (m, _, t) => Log.Add((m, t));
+        if (games != null) GamesService.Use(World, games);
+        var root = new GameObject(World, "Managers");
+        Registry = root.AddComponent<ObjetsReferencer>();
+        Profile = new PlayerInfos(Registry.eventReferencer);
+        Registry.assetReference.playerInfos = Profile;
+        Save = root.AddComponent<SaveManager>();
+        if (disk != null) Save.fileSystem = disk;
+        Draws = root.AddComponent<DrawDataSaver>();
+        Time = root.AddComponent<TimeProgress>();
+        Stats = root.AddComponent<StatsAnalyser>();
+        Registry.managerReference.saveManager = Save;
+        Registry.managerReference.timeProgress = Time;
+        Registry.deskReference.drawDataSaver = Draws;
+        Registry.deskReference.statsAnalyser = Stats;
+        Form = new FormState();
+        StartUpSteps = new StartUp();
+        Horoscope = new HoroscopeDouble();
+        Drawer = new DrawerDouble();
+        Cloud = new CloudDouble();
+        Save.book = Form;
+        Save.gameManager = StartUpSteps;
+        Save.horoscopeManager = Horoscope;
+        Save.tiroirUI = Drawer;
+        Save.gPSaveManager = Cloud;
+    }
+
+    /// <summary>A new run over the same data folder; nothing is initialised yet.</summary>
+    public PersistenceScene Restart(ISaveFileSystem? disk = null, IGamesService? games = null)
+    {
+        TearDown();
+        Log.Clear();
+        Build(disk, games);
+        return this;
+    }
+
+    public IEnumerable<string> Errors => Log.Where(l => l.type is LogType.Error or LogType.Exception).Select(l => l.message);
+
+    /// <summary>The file's keys as the library reads them, independently of the scene.</summary>
+    public SaveFile OpenFile(string password = Settings.DefaultSavePassword) =>
+        new(new SaveSettings(SavePath, password), new DiagnosticConsole());
+
+    private void TearDown()
+    {
+        if (Registry != null && !Registry.IsDestroyed) World.DestroyImmediate(Registry.gameObject);
+    }
+
+    public void Dispose()
+    {
+        TearDown();
+        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    public sealed class FormState : IPlayerFormState
+    {
+        public bool PlayerInfoCompleted { get; set; }
+    }
+
+    public sealed class StartUp : IStartUpSequence
+    {
+        public List<string> Calls { get; } = new();
+        public void RebuildTheBook() => Calls.Add("RebuildTheBook");
+        public void StartTheBook() => Calls.Add("StartTheBook");
+    }
+
+    public sealed class HoroscopeDouble : IHoroscopeLoader
+    {
+        public List<string>? Readed;
+        public WeeklyHoroscope? Weekly;
+        public void LoadSavedFiles(List<string> horoscopeReadedList, WeeklyHoroscope weeklyHoroscope)
+        {
+            Readed = horoscopeReadedList;
+            Weekly = weeklyHoroscope;
+        }
+    }
+
+    public sealed class DrawerDouble : IBonusDrawer
+    {
+        public List<string> Calls { get; } = new();
+        public void ResetTheTiroir() => Calls.Add("Reset");
+        public void CheckTheExtra(string extraName) => Calls.Add("Check " + extraName);
+    }
+
+    public sealed class CloudDouble : ICloudSaveSync
+    {
+        public List<string> Saves { get; } = new();
+        public void OpenGameToSave(string filename) => Saves.Add(filename);
+    }
+}

@@ -1,0 +1,80 @@
+using Orvalis.Engine;
+
+namespace Orvalis.Tests.Persistence;
+
+public class SettingsTests
+{
+    private static (Settings settings, List<string> log) Load(string folder, string? env = null)
+    {
+        var console = new DiagnosticConsole();
+        var log = new List<string>();
+        console.logMessageReceived += (m, s, _) => log.Add(m + s);
+        return (Settings.Load(folder, console, name => name == Settings.SavePasswordVariable ? env : null), log);
+    }
+
+    [Fact]
+    public void The_password_defaults_is_written_for_the_user_alone_and_the_file_and_environment_override_it()
+    {
+        using var scene = new PersistenceScene();
+        Directory.CreateDirectory(scene.Folder);
+        var path = Path.Combine(scene.Folder, Settings.FileName);
+
+        Assert.Equal("5203QuillMarkPen6418", Load(scene.Folder).settings.savePassword);
+        Assert.Contains("\"savePassword\": \"5203QuillMarkPen6418\"", File.ReadAllText(path));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+
+        File.WriteAllText(path, """{ "other": 1, "savePassword": "from-file" }""");
+        Assert.Equal("from-file", Load(scene.Folder).settings.savePassword);
+        Assert.Equal("from-env", Load(scene.Folder, env: "from-env").settings.savePassword);
+
+        File.WriteAllText(path, """{ "other": 1 }""");           // a missing setting is added, others kept
+        Assert.Equal(Settings.DefaultSavePassword, Load(scene.Folder).settings.savePassword);
+        Assert.Contains("\"other\": 1", File.ReadAllText(path));
+        Assert.Contains("savePassword", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void A_broken_settings_file_is_left_as_it_is_and_the_default_is_used()
+    {
+        using var scene = new PersistenceScene();
+        Directory.CreateDirectory(scene.Folder);
+        var path = Path.Combine(scene.Folder, Settings.FileName);
+        File.WriteAllText(path, "{ \"savePassword\": \"secret-in-a-broken-file\" ");
+        var (settings, log) = Load(scene.Folder);
+        Assert.Equal(Settings.DefaultSavePassword, settings.savePassword);
+        Assert.Equal("{ \"savePassword\": \"secret-in-a-broken-file\" ", File.ReadAllText(path));
+        Assert.DoesNotContain(log, l => l.Contains("secret-in-a-broken-file"));
+    }
+
+    [Fact]
+    public void The_save_store_uses_the_configured_password_and_never_logs_it()
+    {
+        const string secret = "correct-horse-battery";
+        using var scene = new PersistenceScene();
+        Directory.CreateDirectory(scene.Folder);
+        File.WriteAllText(Path.Combine(scene.Folder, Settings.FileName), $$"""{ "savePassword": "{{secret}}" }""");
+        scene.Save.Initialize();
+        scene.Profile.money.drawPoints = 3;
+        scene.Save.ES3SaveMoney();
+        Assert.Equal(3, scene.OpenFile(secret).Load("money", new Money()).drawPoints);
+        Assert.Equal(0, scene.OpenFile().Load("money", new Money()).drawPoints);   // the default does not open it (and sets it aside)
+
+        // A run with the wrong password from the environment: the file is unreadable, reported, and the secret stays out of the log.
+        var previous = Environment.GetEnvironmentVariable(Settings.SavePasswordVariable);
+        try
+        {
+            Environment.SetEnvironmentVariable(Settings.SavePasswordVariable, "wrong-" + secret);
+            scene.Restart();
+            scene.Save.Initialize();
+            Assert.Equal(0, scene.Profile.DrawPoints);
+            Assert.NotEmpty(scene.Errors);
+            Assert.DoesNotContain(scene.Log, l => l.message.Contains(secret));
+            Assert.DoesNotContain(secret, scene.Save.settings!.ToString());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(Settings.SavePasswordVariable, previous);
+        }
+    }
+}

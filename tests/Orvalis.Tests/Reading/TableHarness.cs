@@ -1,0 +1,189 @@
+using System.Numerics;
+using Orvalis.Engine;
+
+namespace Orvalis.Tests.Reading;
+
+/// <summary>A games service that answers at once and remembers what it was told.</summary>
+public sealed class GamesDouble : IGamesService
+{
+    public bool signedIn = true;
+    public readonly List<string> achievements = new();
+    public readonly List<(string board, long score)> scores = new();
+    public bool IsSignedIn => signedIn;
+    public void SignIn(Action<bool> done) { signedIn = true; done(true); }
+    public void SignOut(Action<bool> done) { signedIn = false; done(true); }
+    public void OpenSavedGame(string name, SavedGameDataSource source, SavedGameConflictPolicy policy, Action<SavedGameRequestStatus, SavedGame?> done) => done(SavedGameRequestStatus.InternalError, null);
+    public void ReadSavedGame(SavedGame game, Action<SavedGameRequestStatus, byte[]?> done) => done(SavedGameRequestStatus.InternalError, null);
+    public void CommitSavedGame(SavedGame game, TimeSpan playedTime, string description, byte[] data, Action<SavedGameRequestStatus, SavedGame?> done) => done(SavedGameRequestStatus.InternalError, null);
+    public void ReportAchievementProgress(string achievementId, double percent, Action<bool> done) { achievements.Add(achievementId); done(true); }
+    public void ReportLeaderboardScore(string leaderboardId, long score, Action<bool> done) { scores.Add((leaderboardId, score)); done(true); }
+}
+
+/// <summary>A browser that opens nothing and remembers the addresses.</summary>
+public sealed class BrowserDouble : IBrowser
+{
+    public readonly List<string> opened = new();
+    public bool OpenURL(string url) { opened.Add(url); return true; }
+}
+
+/// <summary>
+/// The real main screen built from the shipped content in a world of its own, played through the pointer
+/// and gesture layer with a fixed 60 Hz test clock, over a data folder of its own.
+/// </summary>
+public sealed class TableHarness : IDisposable
+{
+    public const float Dt = 1f / 60f;
+    public readonly World world;
+    public readonly GameScene game;
+    public readonly GamesDouble games = new();
+    public readonly BrowserDouble browser = new();
+    public readonly string folder;
+    public readonly List<(string message, LogType type)> log = new();
+    private readonly EventSystem events;
+
+    public TableHarness(string language = "en", bool signedIn = true)
+    {
+        folder = Path.Combine(Path.GetTempPath(), "orvalis-reading-" + Guid.NewGuid().ToString("N"));
+        world = new World(new PlatformServices { PersistentDataPath = folder, DeviceLanguage = new FixedDeviceLanguage(language) });
+        world.Console.logMessageReceived += (m, _, t) => log.Add((m, t));
+        games.signedIn = signedIn;
+        GamesService.Use(world, games);
+        var root = ContentLibrary.FindContentRoot() ?? throw new InvalidOperationException("content folder not found");
+        game = OrvalisGame.Build(world, root, new GameOptions { Dev = true, Language = language, Browser = browser });
+        OrvalisGame.LoadSave(game).again = false;
+        events = EventSystem.Of(world);
+        Frame();
+    }
+
+    public DevReadingBook Book => game.devBook!;
+    public PlayerInfos Player => game.player;
+    public Draw? Reading => Book.currentDraw is { IsDestroyed: false } d ? d : null;
+    public TableScene Table => game.table;
+    public Vector2 Viewport => events.Viewport;
+
+    public IEnumerable<string> Errors => log.Where(l => l.type is LogType.Error or LogType.Exception).Select(l => l.message);
+
+    public Draw Start(string spread, string deck, TableReading.Choice choice)
+    {
+        var d = OrvalisGame.StartDevReading(game, spread, deck, choice) ?? throw new InvalidOperationException("no reading");
+        Frame();
+        return d;
+    }
+
+    public void Frame(int n = 1) { for (int i = 0; i < n; i++) world.Frame(Dt); }
+
+    public void Run(float seconds) => Frame(Math.Max(1, (int)MathF.Ceiling(seconds / Dt)));
+
+    /// <summary>Frames until the condition holds; fails after the time limit (game time).</summary>
+    public void RunUntil(Func<bool> done, float limit, string what)
+    {
+        for (float t = 0; t < limit; t += Dt)
+        {
+            if (done()) return;
+            world.Frame(Dt);
+        }
+        if (!done()) throw new Xunit.Sdk.XunitException($"not reached within {limit} s: {what}");
+    }
+
+    public Vector2 Screen(Vector3 p) => Camera.Main(world) is { } cam ? ToV2(cam.WorldToScreenPoint(p, Viewport)) : default;
+
+    private static Vector2 ToV2(Vector3 v) => new(v.X, v.Y);
+
+    /// <summary>Press, move in steps with frames between, release.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 8)
+    {
+        events.PointerDown(0, from);
+        Frame();
+        for (int i = 1; i <= steps; i++)
+        {
+            events.PointerMove(0, Vector2.Lerp(from, to, i / (float)steps));
+            Frame();
+        }
+        events.PointerUp(0, to);
+        Frame();
+    }
+
+    public void Tap(Vector2 at)
+    {
+        events.PointerDown(0, at);
+        Frame();
+        events.PointerUp(0, at);
+        Frame();
+    }
+
+    /// <summary>A quick horizontal flick at a point.</summary>
+    public void Swipe(Vector2 at, float dx)
+    {
+        events.PointerDown(0, at);
+        for (int i = 1; i <= 4; i++)
+        {
+            world.Frame(Dt);
+            events.PointerMove(0, at + new Vector2(dx * i / 4, 0));
+        }
+        events.PointerUp(0, at + new Vector2(dx, 0));
+        Frame();
+    }
+
+    /// <summary>Taps an interface element (a button) in the middle of where it is drawn.</summary>
+    public void Click(GameObject widget)
+    {
+        var rect = widget.GetComponent<UIRect>()!.GetScreenRect(Viewport);
+        if (rect.width <= 0) throw new Xunit.Sdk.XunitException($"{widget.Path} is not on screen");
+        Tap(rect.center);
+    }
+
+    /// <summary>The card objects still lying in the row (not in a slot), rightmost last.</summary>
+    public List<GameObject> RowCards(Draw d) => d.cardsGO.Where(c => !c.IsDestroyed && !d.cardsChoosen.Contains(c) && c.GetComponent<CardDrawer>()!.CarteHolder == null).ToList();
+
+    /// <summary>Drags the card lying rightmost in the row onto a slot, grabbing it by its uncovered right edge.</summary>
+    public GameObject DragRowCardTo(Draw d, CarteHolder slot)
+    {
+        var row = RowCards(d).OrderBy(c => c.transform.position.X).ToList();
+        var card = row[^1];
+        var grab = card.transform.position + new Vector3(TableCardTemplates.Width * 0.4f, 0, 0);
+        Drag(Screen(grab), Screen(slot.transform.position + new Vector3(TableCardTemplates.Width * 0.4f, 0, 0)));
+        return card;
+    }
+
+    public void TapSlot(CarteHolder slot) => Tap(Screen(slot.transform.position));
+
+    /// <summary>Presses OK until the guide has finished speaking.</summary>
+    public void AcknowledgeSpeech(float limit = 30)
+    {
+        var spawner = Table.angelText;
+        for (float t = 0; t < limit; t += Dt)
+        {
+            if (spawner.okButton!.activeInHierarchy && Table.angelOkButton.activeInHierarchy && HelpOpen)
+            {
+                Click(spawner.okButton);
+                if (spawner.textQueue.Count == 0 && !spawner.IsTyping) { Frame(); return; }
+                continue;
+            }
+            world.Frame(Dt);
+        }
+        throw new Xunit.Sdk.XunitException("the guide never finished speaking");
+    }
+
+    public bool HelpOpen => Table.helpPannel.GetComponent<Animator>()!.CurrentStateName == "Open";
+
+    /// <summary>Answers the guide's yes/no question once its buttons are shown.</summary>
+    public void Answer(bool yes, float limit = 10)
+    {
+        RunUntil(() => Table.angelQuestionButtons.activeInHierarchy && HelpOpen, limit, "the yes/no question");
+        Run(0.35f);
+        Click(yes ? Table.yesButton.gameObject : Table.noButton.gameObject);
+    }
+
+    public void PressNext(float limit = 10)
+    {
+        RunUntil(() => Table.buttonNext.activeInHierarchy && Table.buttonNext.GetComponent<CanvasGroup>()!.interactable, limit, "the next button");
+        Run(0.45f);
+        Click(Table.buttonNext);
+    }
+
+    public void Dispose()
+    {
+        foreach (var root in world.Roots.ToList()) world.DestroyImmediate(root);
+        try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,107 @@
+using Orvalis.Engine;
+
+namespace Orvalis.Tests.Startup;
+
+/// <summary>
+/// The real main screen built headless from the shipped content over a data folder of its own, with the
+/// network and the games service chosen by the test. <see cref="Restart"/> starts the next run of the game
+/// over the same folder.
+/// </summary>
+public sealed class StartupRig : IDisposable
+{
+    public string Folder { get; }
+    public World World { get; private set; } = null!;
+    public TestClock Clock { get; private set; } = null!;
+    public MainScreen Screen { get; private set; } = null!;
+    public List<string> Log { get; } = new();
+    public DrawerDouble Drawer { get; } = new();
+    public BookScene Book => Screen.book;
+    public GameManager Manager => Screen.gameManager;
+    public UIConnectStatus Status => Screen.book.status;
+
+    public static string ContentRoot => ContentLibrary.FindContentRoot() ?? throw new InvalidOperationException("content folder not found");
+
+    public StartupRig(bool online = false, IGamesService? games = null, string language = "en", string? cloudDir = null, bool offline = false, string? folder = null)
+    {
+        Folder = folder ?? Path.Combine(Path.GetTempPath(), "orvalis-startup-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        Start(online, games, language, cloudDir, offline);
+    }
+
+    private void Start(bool online, IGamesService? games, string language, string? cloudDir, bool offline)
+    {
+        World = new World(new PlatformServices
+        {
+            PersistentDataPath = Folder,
+            DeviceLanguage = new FixedDeviceLanguage(language),
+            Network = new FixedNetwork(online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable),
+        });
+        World.Console.logMessageReceived += (m, _, _) => Log.Add(m);
+        Clock = new TestClock(World);
+        if (games != null) GamesService.Use(World, games);
+        // The registry first, as the main screen has it; the drawer of daily bonuses belongs to another
+        // screen, so a double records what start-up asks of it.
+        new GameObject(World, "ObjetsReferencer").AddComponent<ObjetsReferencer>();
+        ObjetsReferencer.DeskReference.tiroirUI = Drawer;
+        var host = new GameObject(World, "Loader");
+        var loader = host.AddComponent<MainScreenLoader>();
+        loader.contentRoot = ContentRoot;
+        loader.options = new StartupOptions { Offline = offline, CloudDir = cloudDir ?? Path.Combine(Folder, "cloud") };
+        loader.budgetMs = 1e6;
+        var op = loader.LoadScreenAsync(1);
+        Clock.RunUntil(() => op.isDone, 30);
+        Screen = loader.Screen ?? throw new InvalidOperationException("the main screen was not built");
+        Clock.Tick();
+    }
+
+    /// <summary>The next run of the game over the same data folder.</summary>
+    public void Restart(bool online = false, IGamesService? games = null, string language = "en", string? cloudDir = null, bool offline = false)
+    {
+        TearDown();
+        Log.Clear();
+        Drawer.calls.Clear();
+        Start(online, games, language, cloudDir, offline);
+    }
+
+    /// <summary>Acknowledges every sentence of the guide's introduction, as the player does with OK; true when the book then came.</summary>
+    public bool FinishIntroduction()
+    {
+        var speech = ObjetsReferencer.DeskReference.angelText;
+        var covers = Book.tweener.bookCovers!;
+        return Clock.RunUntil(() =>
+        {
+            if (speech?.okButton != null && speech.okButton.activeInHierarchy) speech.OkbouttonPressed();
+            return covers.activeSelf;
+        }, 120);
+    }
+
+    public string[] StatusLines => Log.Where(l => l.StartsWith("- ", StringComparison.Ordinal)).ToArray();
+
+    /// <summary>Fills and validates the form as a player would, field by field.</summary>
+    public void FillForm(string name = "Martin", string first = "Ana", string day = "14", string month = "2", string year = "1990", int sex = 2)
+    {
+        Book.name.text = name; Book.firstName.text = first;
+        Book.day.text = day; Book.month.text = month; Book.year.text = year;
+        Book.sex.value = sex;
+        Book.navigation.CheckInfosPlayerCompleted();
+    }
+
+    private void TearDown()
+    {
+        foreach (var root in World.Roots.ToArray()) World.DestroyImmediate(root);
+    }
+
+    public void Dispose()
+    {
+        TearDown();
+        try { Directory.Delete(Folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
+
+public sealed class DrawerDouble : IDailyBonusDrawer
+{
+    public readonly List<string> calls = new();
+    public void CheckTheDailyBonus(bool profileExists) => calls.Add("CheckTheDailyBonus " + profileExists);
+    public void CheckIfTirroirCountExist() => calls.Add("CheckIfTirroirCountExist");
+    public void DesactivateTheTiroir() => calls.Add("DesactivateTheTiroir");
+}
