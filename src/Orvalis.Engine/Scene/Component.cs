@@ -45,7 +45,7 @@ public abstract class Component
     /// <summary>Enabled, and its object active in the hierarchy, and not destroyed.</summary>
     public bool isActiveAndEnabled => enabledState;
 
-    /// <summary>True once destroyed (Unity's "fake null"); use instead of reference tests.</summary>
+    /// <summary>True once destroyed; a destroyed component may still be referenced, so ask this instead of testing for null.</summary>
     public bool IsDestroyed => destroyed;
 
     protected virtual void Awake() { }
