@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using Orvalis.Desktop.Automation;
 using Orvalis.Desktop.Input;
 using Orvalis.Desktop.Platform;
@@ -37,7 +36,6 @@ public sealed class OrvalisGame : Game
     private double fpsSince;
     private int fpsFrames;
     private long allocatedAtCount;
-    private bool windowedBeforeFullScreen = true;
     private Point windowedSize = new(DefaultWidth, DefaultHeight);
 
     public OrvalisGame(HostOptions options, string? contentRoot)
@@ -186,7 +184,7 @@ public sealed class OrvalisGame : Game
     {
         if (!graphics.IsFullScreen)
         {
-            windowedBeforeFullScreen = true;
+            // Remember the window's size to come back to it.
             windowedSize = new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             graphics.PreferredBackBufferWidth = mode.Width;
@@ -196,11 +194,8 @@ public sealed class OrvalisGame : Game
         else
         {
             graphics.IsFullScreen = false;
-            if (windowedBeforeFullScreen)
-            {
-                graphics.PreferredBackBufferWidth = windowedSize.X;
-                graphics.PreferredBackBufferHeight = windowedSize.Y;
-            }
+            graphics.PreferredBackBufferWidth = windowedSize.X;
+            graphics.PreferredBackBufferHeight = windowedSize.Y;
         }
         graphics.ApplyChanges();
     }

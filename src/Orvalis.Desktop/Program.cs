@@ -7,6 +7,7 @@ public static class Program
     public const int ExitOk = 0;
     public const int ExitDataFolder = 1;
     public const int ExitUsage = 2;
+    public const int ExitNoWindow = 3;
 
     public static int Main(string[] args)
     {
@@ -45,8 +46,33 @@ public static class Program
         if (content == null)
             Console.Error.WriteLine("Orvalis: the content folder was not found; the table is drawn without its pictures.");
 
-        using var game = new OrvalisGame(options with { DataDir = dataDir }, content);
-        game.Run();
+        if (NoDisplay(out var why))
+        {
+            Console.Error.WriteLine("Orvalis: " + why);
+            return ExitNoWindow;
+        }
+        try
+        {
+            using var game = new OrvalisGame(options with { DataDir = dataDir }, content);
+            game.Run();
+        }
+        catch (Exception e) when (e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException or DllNotFoundException or PlatformNotSupportedException)
+        {
+            Console.Error.WriteLine("Orvalis: the window cannot be opened: " + e.Message);
+            return ExitNoWindow;
+        }
         return ExitOk;
+    }
+
+    /// <summary>On Linux a window needs an X or Wayland display; without one the window system would run on unseen.</summary>
+    private static bool NoDisplay(out string why)
+    {
+        why = "";
+        if (!OperatingSystem.IsLinux()) return false;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"))) return false;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return false;
+        why = "there is no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set)";
+        return true;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -26,11 +27,11 @@ public sealed class SdlEventWatch : IDisposable
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void AddEventWatch(IntPtr filter, IntPtr userdata);
 
-    private readonly Queue<RawInput> queue = new();
+    // Events are normally pushed on the main thread while the window pumps them; a queue safe across threads costs nothing more.
+    private readonly ConcurrentQueue<RawInput> queue = new();
     private readonly EventFilter filter;
     private readonly IntPtr filterPointer;
     private readonly AddEventWatch? remove;
-    private readonly byte[] textBuffer = new byte[32];
 
     private SdlEventWatch(IntPtr library)
     {
@@ -113,10 +114,10 @@ public sealed class SdlEventWatch : IDisposable
                     }
                 case TextInputEvent:
                     {
-                        Marshal.Copy(e + 12, textBuffer, 0, textBuffer.Length);
-                        int len = Array.IndexOf(textBuffer, (byte)0);
-                        if (len < 0) len = textBuffer.Length;
-                        if (len > 0) queue.Enqueue(new RawInput(RawInputKind.Text, 0, 0, 0, 0, false, false, false, Encoding.UTF8.GetString(textBuffer, 0, len), 0, 0));
+                        Span<byte> utf8 = stackalloc byte[32];
+                        int len = 0;
+                        while (len < utf8.Length && (utf8[len] = Marshal.ReadByte(e, 12 + len)) != 0) len++;
+                        if (len > 0) queue.Enqueue(new RawInput(RawInputKind.Text, 0, 0, 0, 0, false, false, false, Encoding.UTF8.GetString(utf8[..len]), 0, 0));
                         break;
                     }
                 case WindowEvent:

@@ -45,6 +45,7 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
     }
 
     internal Primitives Shapes => shapes;
+    internal TextureCache Textures => textures;
     internal FontLibrary Fonts => fonts;
     internal BatchState State => state;
     internal double Now => now;

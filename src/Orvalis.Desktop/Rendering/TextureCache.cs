@@ -54,6 +54,9 @@ public sealed class TextureCache : IDisposable
         return texture;
     }
 
+    /// <summary>Keeps a picture made at run time under its own name.</summary>
+    public void Put(string id, Texture2D texture) => textures[id] = texture;
+
     public void Dispose()
     {
         foreach (var t in textures.Values) t?.Dispose();

@@ -27,6 +27,9 @@ public static class GameStart
             CloudDir = host.Options.CloudDir,
             Browser = new DesktopBrowser(world.Console),
             Quit = () => host.QuitRequested = true,
+            TemplatePictures = Engine.EventSystem.Of(world).Textures is Rendering.SceneRenderer scene
+                ? new Rendering.TemplatePictureRenderer(scene.Shapes.Pixel.GraphicsDevice, scene.Textures)
+                : null,
         };
         Orvalis.LoadingScreen.Build(world, host.ContentRoot, options);
     }

@@ -238,7 +238,7 @@ public static class WidgetGallery
     private static void BuildScrollArea(GameObject page, bool fr)
     {
         var area = Placed(page, "galleryScroll", TopCentre, new Vector2(0, 180), new Vector2(640, 640), TopCentre);
-        AddImage(area, null, new Color(0.55f, 0.4f, 0.22f, 0.12f));
+        AddImage(area, SkinSprite(Skin.TextInput, 18), new Color(0.86f, 0.78f, 0.64f, 0.55f), sliced: true);
         var scroll = area.AddComponent<ScrollRect>();
         scroll.horizontal = false;
         scroll.vertical = true;
