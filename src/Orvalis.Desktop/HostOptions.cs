@@ -13,6 +13,8 @@ public sealed record HostOptions
     public bool Dev { get; init; }
     public bool Gallery { get; init; }
     public string? AutomationFile { get; init; }
+    /// <summary>Where the per-frame times and allocations are written when the window closes.</summary>
+    public string? FrameLog { get; init; }
     public bool Help { get; init; }
 
     // Options of the game itself, passed on untouched.
@@ -30,6 +32,7 @@ public sealed record HostOptions
         "  --dev                development build: console on standard error, developer panels\n" +
         "  --gallery            with --dev: open the widget gallery\n" +
         "  --automation FILE    keep FILE up to date with the on-screen widgets (JSON)\n" +
+        "  --frame-log FILE     at exit, write each frame's time and allocated bytes to FILE\n" +
         "  --reading SPREAD     start a reading of this spread at once (with --deck)\n" +
         "  --deck DECK          the deck of that reading\n" +
         "  --offline            behave as if no network were reachable\n" +
@@ -113,6 +116,7 @@ public sealed record HostOptions
                     }
                 case "--data-dir":
                 case "--automation":
+                case "--frame-log":
                 case "--reading":
                 case "--deck":
                 case "--cloud-dir":
@@ -127,6 +131,7 @@ public sealed record HostOptions
                         {
                             "--data-dir" => o with { DataDir = v },
                             "--automation" => o with { AutomationFile = v },
+                            "--frame-log" => o with { FrameLog = v },
                             "--reading" => o with { Reading = v },
                             "--deck" => o with { Deck = v },
                             _ => o with { CloudDir = v },

@@ -19,6 +19,7 @@ public sealed class OrvalisGame : Game
     private readonly string? contentRoot;
     private readonly GraphicsDeviceManager graphics;
     private QualityApplier? quality;
+    private FrameLog? frameLog;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private long lastFrameTicks;
     private int appliedFps = -2;
@@ -91,6 +92,7 @@ public sealed class OrvalisGame : Game
             automation = new AutomationFile(options.AutomationFile, console.LogWarning);
             snapshot = new AutomationSnapshot();
         }
+        if (options.FrameLog != null) frameLog = new FrameLog(options.FrameLog);
         lastFrameTicks = clock.ElapsedTicks;
     }
 
@@ -106,6 +108,7 @@ public sealed class OrvalisGame : Game
         // After a stall (window dragged, machine asleep) the game resumes instead of jumping ahead.
         if (dt > 0.25) dt = 0.25;
 
+        frameLog?.Begin();
         var viewport = CurrentViewport();
         input.Pump(viewport);
         host.Frame((float)dt);
@@ -117,8 +120,10 @@ public sealed class OrvalisGame : Game
         long wall = DateTime.UtcNow.Ticks;
         if (automation != null && automation.Due(wall))
         {
+            frameLog?.Pause();
             snapshot!.Collect(host.World, new System.Numerics.Vector2(viewport.Width, viewport.Height), widgets, renderer);
             automation.Write(host.World.Time.frameCount, widgets, wall);
+            frameLog?.Resume();
         }
         base.Update(gameTime);
     }
@@ -126,6 +131,7 @@ public sealed class OrvalisGame : Game
     protected override void Draw(GameTime gameTime)
     {
         renderer.Draw(host.World, CurrentViewport(), host.Time);
+        frameLog?.End(host.World.Time.frameCount);
         base.Draw(gameTime);
     }
 
@@ -204,6 +210,8 @@ public sealed class OrvalisGame : Game
     {
         host.Quit();
         automation?.Cleanup();
+        try { frameLog?.Save(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { host.World.Console.LogWarning("the frame log could not be written: " + e.Message); }
         base.OnExiting(sender, args);
     }
 

@@ -122,16 +122,28 @@ public class CatalogueJourneyTests
             Thread.Sleep(2500);
             Shot("card-placed");
 
-            // next through the guide's steps, turning the card when it asks
-            for (int i = 0; i < 30; i++)
+            // through the reading: the guide's OK, the next control, and a tap on the slot to turn the card
+            bool turnedShot = false;
+            for (int i = 0; i < 40; i++)
             {
                 widgets = automation.TryRead()?.Widgets ?? widgets;
                 if (widgets.Any(x => x.Path.Contains("angelQuestionButtons") && x.Interactable)) break;
-                var press = widgets.FirstOrDefault(x => x.Interactable && (x.Path.Contains("angelOkButton") || x.Name == "buttonNext"))
-                    ?? widgets.FirstOrDefault(x => x.Interactable && x.Path.Contains("drawParent"));
-                if (press != null) screen.Click(press.CentreX, press.CentreY);
-                Thread.Sleep(900);
-                if (i == 4) Shot("card-turned");
+                var okGuide = widgets.FirstOrDefault(x => x.Interactable && x.Path.Contains("angelOkButton"));
+                var next = widgets.FirstOrDefault(x => x.Interactable && x.Name == "buttonNext");
+                var tap = widgets.FirstOrDefault(x => x.Interactable && x.Path.Contains("drawParent"));
+                var press = okGuide ?? (i % 2 == 0 ? next ?? tap : tap ?? next);
+                if (press != null)
+                {
+                    output.WriteLine($"press {press.Path}");
+                    screen.Click(press.CentreX, press.CentreY);
+                }
+                Thread.Sleep(1200);
+                if (!turnedShot && press == tap && tap != null)
+                {
+                    Thread.Sleep(1500);
+                    Shot("card-turned");
+                    turnedShot = true;
+                }
             }
             widgets = automation.WaitFor(w => w.Any(x => x.Path.Contains("angelQuestionButtons") && x.Interactable), Patience, "the save question");
             Shot("save-question");
@@ -195,7 +207,7 @@ public class CatalogueJourneyTests
             var close = widgets.FirstOrDefault(x => x.Name == "Close scroll");
             double top = area?.Y ?? 0, bottom = Math.Min(area == null ? VirtualScreen.Height : area.Y + area.Height, close?.Y ?? VirtualScreen.Height) - 6;
             var make = widgets.FirstOrDefault(x => x.Name == "makeDrawButton" && x.Path.Contains("/Spread " + spread + "/"));
-            if (make != null && make.Height > 40 && make.Y >= top && make.Y + make.Height <= bottom) return make;
+            if (make != null && make.Height > 20 && make.Y >= top && make.Y + make.Height <= bottom) return make;
             bool up = make != null && make.Y < top + 20;
             int x = (int)(area?.CentreX ?? VirtualScreen.Width / 2.0), y = (int)(area?.CentreY ?? VirtualScreen.Height / 2.0);
             screen.Xdotool("mousemove", x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));

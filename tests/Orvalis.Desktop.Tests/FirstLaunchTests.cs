@@ -118,7 +118,6 @@ public class FirstLaunchTests
             var okb = Named(ready, "okButton");
             screen.Click(okb.CentreX, okb.CentreY);
             automation.WaitFor(w => w.Any(x => x.Name == "rightHotSpot") && !w.Any(x => x.Path.Contains("angelOkButton") && x.Interactable), Patience, "the book without the introduction");
-            var mark = Named(automation.WaitFor(w => w.Any(x => x.Name == "Bookmark Profile"), Patience, "the profile bookmark"), "Bookmark Profile");
             Thread.Sleep(1500);
             var corner2 = Named(automation.WaitFor(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the corner"), "rightHotSpot");
             for (int i = 0; i < 2; i++)
@@ -129,6 +128,9 @@ public class FirstLaunchTests
             widgets = automation.WaitFor(w => w.Any(x => x.Name == "playerFirstName" && x.Text == "Ana"), Patience, "the form filled from the save");
             Assert.Equal("31", Named(widgets, "playerDayOfBirth").Text);
             Assert.Equal("Female", Named(widgets, "playerSex").Text);
+            // arriving at the form checks it again, and the bookmarks come back
+            automation.WaitFor(w => w.Count(x => x.Name.StartsWith("Bookmark ", StringComparison.Ordinal) && x.Y > 0 && x.Y < 720) >= 4, Patience, "the bookmarks in view");
+            Thread.Sleep(600);
             Shot("8-second-start");
             Close(screen, game);
         }

@@ -37,6 +37,15 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
 
     public static readonly int[] thirtyOneDays = { 1, 3, 5, 7, 8, 10, 12 };
 
+    /// <summary>
+    /// Owns the routines that must outlive a reading while the book itself is put away (its object is
+    /// switched off between the book leaving and coming back); the book's own object when not set.
+    /// </summary>
+    public Component? routineHost;
+
+    Coroutine IReadingBook.StartCoroutine(System.Collections.IEnumerator routine) =>
+        routineHost is { isActiveAndEnabled: true } host ? host.StartCoroutine(routine) : StartCoroutine(routine);
+
     public bool PlayerInfoCompleted { get; set; }
     public Draw? currentDraw { get; set; }
     public int currentPageBeforeClose { get; set; }
@@ -68,6 +77,7 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
         float flipTime = baseFlipTime;
         int d = Math.Abs(CurrentPaper - page);
         if (d != 0) flipTime = baseFlipTime / d;
+        bool moved = false;
         while (true)
         {
             int now = CurrentPaper;
@@ -75,6 +85,7 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
             {
                 isPageFlipping = false;
                 BookRaycasting(true);
+                if (moved) Arrived();
                 pageChoosenReached?.Invoke();
                 yield break;
             }
@@ -86,9 +97,11 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
                 // the target lies beyond the book's papers: stop where it ends
                 isPageFlipping = false;
                 BookRaycasting(true);
+                if (moved) Arrived();
                 pageChoosenReached?.Invoke();
                 yield break;
             }
+            moved = true;
             yield return new WaitForSeconds(flipTime);
             // a flip ends on the frame its time runs out; let the book settle before reading the paper again
             while (book.IsFlipping) yield return null;
@@ -96,6 +109,14 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
     }
 
     private int CurrentPaper => book?.currentPaper ?? 0;
+
+    // The arrival rules run after a multi-paper turn as after a turn by hand, so the bookmarks, the form
+    // and the tutorial card always match the paper shown.
+    private void Arrived()
+    {
+        CheckInterractable();
+        CheckIfIsMarquePage();
+    }
 
     public void BookClosedGoToPage()
     {
@@ -335,7 +356,9 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
         {
             BookShow();
             var tomorrowNine = clock().Date.AddDays(1).AddHours(9);
-            ObjetsReferencer.ManagerReference.notifications?.SendZerivoNotif("MissYou", "vous nous manquez", "Venez refaire un tirage !", tomorrowNine, "horoscopel", "horoscopes");
+            var notifications = ObjetsReferencer.ManagerReference.notifications;
+            if (notifications != null) notifications.SendZerivoNotif("MissYou", "vous nous manquez", "Venez refaire un tirage !", tomorrowNine, "horoscopel", "horoscopes");
+            else World.Console.Log("reminder \"MissYou\" for " + tomorrowNine.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture) + ": no notification service on this device");
             return;
         }
         if (bookOptions?.languageDropdown != null)

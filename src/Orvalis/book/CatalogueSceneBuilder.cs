@@ -156,6 +156,7 @@ public static class CatalogueSceneBuilder
 
         e.makeDrawButton = AddButton(go, "makeDrawButton", new Vector2(1, 1), new Vector2(-22, -20), CatalogueLayout.MakeButtonSize, out var make, 28);
         e.makeDrawButtonTxt = make;
+        e.makeDrawTextColor = ButtonText;
         e.makeDrawButton.onClick.AddListener(e.CreateDraw);
         e.unLockButton = AddButton(go, "unLockButton", new Vector2(1, 1), new Vector2(-22, -20), CatalogueLayout.MakeButtonSize, out var unlock, 28);
         e.unLockButtonTxt = unlock;

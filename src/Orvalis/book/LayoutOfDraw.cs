@@ -32,6 +32,8 @@ public sealed class LayoutOfDraw : Component, IDrawItem
     public InputField? questionInput;
     public TextLabel? questionTxtPlaceHolder;
     public List<string> questions = new();
+    /// <summary>The colour of the make-a-reading label while the reading can be made (the skin's button text).</summary>
+    public Color makeDrawTextColor = Color.black;
 
     /// <summary>Side of the spread's picture, in pixels.</summary>
     public const int PictureSize = 100;
@@ -182,7 +184,7 @@ public sealed class LayoutOfDraw : Component, IDrawItem
         if (makeDrawButtonTxt != null)
         {
             makeDrawButtonTxt.text = CatalogueTexts.MakeADraw(l);
-            makeDrawButtonTxt.color = Color.black;
+            makeDrawButtonTxt.color = makeDrawTextColor;
         }
         currentDeck = SelectorDeck ?? currentDeck;
         var dates = PlayerInfos?.progression.dateDrawUnlockDictionary;

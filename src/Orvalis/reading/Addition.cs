@@ -32,7 +32,7 @@ public sealed class Addition : DrawLogic
         var drawer = go.GetComponent<CardDrawer>()!;
         drawer.card = draw.deck.cards[s];
         drawer.DrawCard();
-        drawer.isReversed = upright > 0 && upright < reversed;
+        drawer.isReversed = ResultIsReversed(upright, reversed);
         draw.cardsGO.Add(go);
         var resultSlot = draw.carteHolderResult;
         resultSlot.SetTheFakeCollision(go);
@@ -40,6 +40,9 @@ public sealed class Addition : DrawLogic
         draw.cardIsZoomed = true;
         drawer.RevealCard();
     }
+
+    /// <summary>The result card lies reversed when some cards are upright but fewer than the reversed ones.</summary>
+    public static bool ResultIsReversed(int upright, int reversed) => upright > 0 && upright < reversed;
 
     /// <summary>
     /// Sums at or above the deck size become their digit sum until they are below it; a sum equal to the

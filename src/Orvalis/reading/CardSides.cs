@@ -72,11 +72,13 @@ public sealed class TableCardInput : Component
         hooked = true;
         drawer = GetComponent<CardDrawer>();
         drag = GetComponent<DragGesture>() ?? gameObject.AddComponent<DragGesture>();
-        swipe = GetComponent<SwipeGesture>() ?? gameObject.AddComponent<SwipeGesture>();
-        rotation = GetComponent<RotationGesture>() ?? gameObject.AddComponent<RotationGesture>();
-        // the spin gestures take the whole window while the card is close up
-        swipe.area = null;
-        rotation.area = null;
+        // the spin gestures sit on an object without a box: they take the whole window while the card is close up
+        var spin = new GameObject(World, "SpinGestures", transform);
+        spin.SetActive(false);
+        swipe = spin.AddComponent<SwipeGesture>();
+        rotation = spin.AddComponent<RotationGesture>();
+        swipe.enabled = rotation.enabled = false;
+        spin.SetActive(true);
         drag.onDragStart.AddListener(OnDragStart);
         drag.onDrag.AddListener(OnDrag);
         drag.onDragEnd.AddListener(OnDragEnd);

@@ -247,30 +247,33 @@ public sealed class SpreadLibrary
         foreach (var q in f.Strings("drawQuestions"))
             if (content.FindQuestionType(q) is { } theme) draw.drawQuestions.Add(theme);
             else Problem(file, "drawQuestions", $"no question theme is named {q}");
-        draw.afterDraws = StepList(file, "afterDraws", f.Strings("afterDraws"));
-        draw.outcomes = StepList(file, "outcomes", f.Strings("outcomes"));
-        draw.backToBooks = StepList(file, "backToBooks", f.Strings("backToBooks"));
+        bool broken = false;
+        draw.afterDraws = StepList(file, "afterDraws", f.Strings("afterDraws"), ref broken);
+        draw.outcomes = StepList(file, "outcomes", f.Strings("outcomes"), ref broken);
+        draw.backToBooks = StepList(file, "backToBooks", f.Strings("backToBooks"), ref broken);
         var resultObjects = new List<GameObject>();
         var slots = f.Objects("slots");
         f.Done();
         for (int i = 0; i < slots.Length; i++)
         {
             var slot = BuildSlot(file, $"slots[{i}]", slots[i], root, i, out bool isResult);
-            if (slot != null && isResult) resultObjects.Add(slot.gameObject);
+            if (slot == null) broken = true;
+            else if (isResult) resultObjects.Add(slot.gameObject);
         }
         draw.resultToActivate = resultObjects.ToArray();
         draw.noResultToDesactivate = Array.Empty<GameObject>();
-        if (f.Failed) { world.DestroyImmediate(root); return; }
+        // a spread with a broken slot or a missing step would play wrongly: it is left out whole
+        if (f.Failed || broken) { world.DestroyImmediate(root); return; }
         if (spreads.ContainsKey(name)) { Problem(file, "name", $"a spread named {name} is already loaded"); world.DestroyImmediate(root); return; }
         spreads[name] = root;
     }
 
-    private List<IDrawLogic> StepList(string file, string field, string[] names)
+    private List<IDrawLogic> StepList(string file, string field, string[] names, ref bool broken)
     {
         var list = new List<IDrawLogic>(names.Length);
         foreach (var n in names)
             if (steps.TryGetValue(n, out var s)) list.Add(s);
-            else Problem(file, field, $"no step is named {n}");
+            else { Problem(file, field, $"no step is named {n}"); broken = true; }
         return list;
     }
 
@@ -286,6 +289,7 @@ public sealed class SpreadLibrary
         bool forceReverse = f.Bool("forceReverse");
         isResult = f.Bool("result");
         f.Done();
+        if (f.Failed) return null;
         var go = TableSlotTemplate.Build(world, root.transform, $"Slot{index + 1}", new Vector2(x, y), index + 1);
         var holder = go.GetComponent<CarteHolder>()!;
         holder.textEn = textEn;

@@ -11,17 +11,17 @@ public static class TableSlotTemplate
     {
         var c = new AnimatorController("CarteHolder");
         c.State(new AnimatorState("Base", false,
-            new PropertyCurve("alpha", new AnimationCurve((0, 0.25f)), "Halo"),
-            new PropertyCurve("scale", new AnimationCurve((0, 0f)), "Flame")));
+            new PropertyCurve("haloAlpha", new AnimationCurve((0, 0.25f))),
+            new PropertyCurve("flameScale", new AnimationCurve((0, 0f)))));
         c.State(new AnimatorState("ReadyToTurn", true,
-            new PropertyCurve("alpha", new AnimationCurve((0, 0.35f), (0.6f, 0.8f), (1.2f, 0.35f)), "Halo"),
-            new PropertyCurve("scale", new AnimationCurve((0, 0f)), "Flame")));
+            new PropertyCurve("haloAlpha", new AnimationCurve((0, 0.35f), (0.6f, 0.8f), (1.2f, 0.35f))),
+            new PropertyCurve("flameScale", new AnimationCurve((0, 0f)))));
         c.State(new AnimatorState("ReadyToClick", true,
-            new PropertyCurve("alpha", new AnimationCurve((0, 0.6f), (0.5f, 1f), (1f, 0.6f)), "Halo"),
-            new PropertyCurve("scale", new AnimationCurve((0, 0.9f), (0.5f, 1.1f), (1f, 0.9f)), "Flame")));
+            new PropertyCurve("haloAlpha", new AnimationCurve((0, 0.6f), (0.5f, 1f), (1f, 0.6f))),
+            new PropertyCurve("flameScale", new AnimationCurve((0, 0.9f), (0.5f, 1.1f), (1f, 0.9f)))));
         c.State(new AnimatorState("Revealed", false,
-            new PropertyCurve("alpha", new AnimationCurve((0, 0.5f)), "Halo"),
-            new PropertyCurve("scale", new AnimationCurve((0, 0f)), "Flame")));
+            new PropertyCurve("haloAlpha", new AnimationCurve((0, 0.5f))),
+            new PropertyCurve("flameScale", new AnimationCurve((0, 0f)))));
         c.On("base", "Base").On("readyToTurn", "ReadyToTurn").On("readyToClick", "ReadyToClick").On("revealed", "Revealed");
         return c;
     }
@@ -43,7 +43,6 @@ public static class TableSlotTemplate
         haloSprite.sprite = new Sprite("art/ui/slot_halo.png");
         haloSprite.size = new Vector2(TableCardTemplates.Width * 1.3f, TableCardTemplates.Height * 1.2f);
         haloSprite.sortingOrder = -2;
-        halo.AddComponent<AlphaReceiver>().target = haloSprite;
         holder.halosprite = haloSprite;
 
         var backImage = new GameObject(world, "BackPicture", go.transform);
@@ -60,6 +59,9 @@ public static class TableSlotTemplate
         flameSprite.sprite = new Sprite("art/ui/flame.png");
         flameSprite.size = new Vector2(0.25f, 0.5f);
         flameSprite.sortingOrder = 4;
+        var look = go.AddComponent<SlotLook>();
+        look.halo = haloSprite;
+        look.flame = flame.transform;
 
         var labelGo = new GameObject(world, "Label", go.transform);
         labelGo.transform.localPosition = new Vector3(0, -TableCardTemplates.Height * 0.5f - 0.25f, 0);
@@ -114,15 +116,19 @@ public sealed class SlotInput : Component
     }
 }
 
-/// <summary>Takes the animated "alpha" of a slot state onto a sprite.</summary>
-public sealed class AlphaReceiver : Component, IAnimatedProperties
+/// <summary>Takes the slot animation's values onto the halo's opacity and the flame's size.</summary>
+public sealed class SlotLook : Component, IAnimatedProperties
 {
-    public SpriteRenderer? target;
+    public SpriteRenderer? halo;
+    public Transform? flame;
 
     public void SetAnimatedValue(string property, float value)
     {
-        if (property != "alpha" || target == null) return;
-        var c = target.color;
-        target.color = new Color(c.r, c.g, c.b, value);
+        if (property == "haloAlpha" && halo != null)
+        {
+            var c = halo.color;
+            if (c.a != value) halo.color = new Color(c.r, c.g, c.b, value);
+        }
+        else if (property == "flameScale" && flame != null) flame.localScale = new Vector3(value, value, value);
     }
 }

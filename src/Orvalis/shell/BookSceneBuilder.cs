@@ -169,6 +169,7 @@ public static class BookSceneBuilder
         tweener.handlesInsidePlace = inside; tweener.scrollView = scrollView.GetComponent<UIRect>(); tweener.blackImage = blackImg;
         tweener.colorBlackImage = new Color(0, 0, 0, 0.6f); tweener.defaultBlackColor = new Color(0, 0, 0, 0);
         desk.objectTweener = tweener;
+        nav.routineHost = new GameObject(world, "BookRoutines").AddComponent<RoutineHost>();
         scene.tweener = tweener;
         close.GetComponent<Button>()!.onClick.AddListener(tweener.CloseTheScroll);
         var closeShow = scrollCanvas.AddComponent<FollowsScroll>();

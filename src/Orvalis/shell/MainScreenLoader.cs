@@ -11,6 +11,8 @@ public sealed record StartupOptions
     /// <summary>The folder that stands for the cloud saved games; null: "cloud" inside the data folder.</summary>
     public string? CloudDir { get; init; }
     public IBrowser? Browser { get; init; }
+    /// <summary>Draws the spread catalogue's thumbnails.</summary>
+    public ITemplatePictureRenderer? TemplatePictures { get; init; }
     /// <summary>Closes the application.</summary>
     public Action? Quit { get; init; }
 }
@@ -68,14 +70,20 @@ public sealed class MainScreenLoader : Component, IScreenLoader
         return op;
     }
 
-    /// <summary>Every picture of the content folder's art, loaded before the first frame of the book needs it.</summary>
+    /// <summary>Folders of pictures the book shows, loaded before its first frame; card faces load when a reading deals them.</summary>
+    public static readonly string[] PreloadedArt = { "art/ui", "art/backs", "art/signs", "art/themes" };
+
     private void QueuePictures()
     {
         var textures = EventSystem.Of(World).Textures;
         if (textures == null) { steps.Add(Assemble); return; }
-        var art = Path.Combine(contentRoot, "art");
-        var files = Directory.Exists(art) ? Directory.GetFiles(art, "*.png", SearchOption.AllDirectories) : Array.Empty<string>();
-        Array.Sort(files, StringComparer.Ordinal);
+        var files = new List<string>();
+        foreach (var folder in PreloadedArt)
+        {
+            var dir = Path.Combine(contentRoot, folder);
+            if (Directory.Exists(dir)) files.AddRange(Directory.GetFiles(dir, "*.png", SearchOption.AllDirectories));
+        }
+        files.Sort(StringComparer.Ordinal);
         foreach (var f in files)
         {
             var rel = Path.GetRelativePath(contentRoot, f).Replace('\\', '/');
@@ -101,6 +109,8 @@ public sealed class MainScreenLoader : Component, IScreenLoader
         ObjetsReferencer.DeskReference.drawDataSaver = services.AddComponent<DrawDataSaver>();
         ObjetsReferencer.DeskReference.statsAnalyser = services.AddComponent<StatsAnalyser>();
         ObjetsReferencer.ManagerReference.horoscopeManager ??= new ZodiacCalendar(s.content.signs);
+        ObjetsReferencer.ManagerReference.templatePictures ??= options.TemplatePictures;
+        ObjetsReferencer.ManagerReference.appRating ??= new RatingPage(options.Browser, world.Console);
 
         // the table with its guide, then the book lying over it
         s.table = TableSceneBuilder.Build(world, s.spreads, s.profile);

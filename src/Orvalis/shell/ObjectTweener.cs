@@ -72,6 +72,7 @@ public sealed class ObjectTweener : Component
             TweenSystem.To(() => t.position.Z, z => t.position = new Vector3(t.position.X, t.position.Y, z), 0.05f, 0.5f, t);
         }
         canvasBook?.SetActive(true);
+        World.Console.Log("the book is open");
         if (resume) this.Wait(0.6f, TurnPageToResume);
     }
 

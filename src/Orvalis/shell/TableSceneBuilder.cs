@@ -23,7 +23,7 @@ public static class TableLayout
     public const float CameraBlend = 0.8f;
 
     // The feather.
-    public static readonly Vector3 FeatherRest = new(15.2f, 2.2f, -0.05f);
+    public static readonly Vector3 FeatherRest = new(14.3f, 1.7f, -0.05f);
     public static readonly Vector3 FeatherGone = new(22f, 8f, -0.05f);
     public static readonly Vector2 FeatherSize = new(0.5f, 1.9f);
     public static readonly Vector3 FeatherResting = new(0, 0, -28);

@@ -271,5 +271,10 @@ public class BookTests
         nav.CheckInterractable();
         Assert.False(nav.tutoTapDetector.enabled);
         Assert.True(nav.rightHotSpot!.activeSelf);
+        // an animated turn (a bookmark's) ends with the same arrival rules
+        nav.GoToPage(4);
+        rig.Clock.Advance(0.5);
+        Assert.True(nav.tutoTapDetector.enabled);
+        Assert.Equal(nav.marquesPages[1].choosenColor, nav.marquesPages[1].MarquePageImage!.color);
     }
 }

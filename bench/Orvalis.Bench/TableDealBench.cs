@@ -1,0 +1,79 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Orvalis.Engine;
+
+namespace Orvalis.Bench;
+
+/// <summary>
+/// The reading table with a 78-card deck dealt from the shipped content: frames while the 78 cards slide
+/// from the pile into their row, and frames of the settled table (game frame plus the draw list).
+/// </summary>
+[MemoryDiagnoser]
+public class TableDealBench
+{
+    /// <summary>The fan-out takes 0.5 s: 30 frames at 60 Hz, and one more to end the moves.</summary>
+    private const int FanOutFrames = 31;
+    private const float Dt = 1f / 60f;
+    private World world = null!;
+    private Draw draw = null!;
+    private readonly DrawList drawList = new();
+    private static readonly Vector2 Viewport = new(1920, 1080);
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        world = new World(new PlatformServices { PersistentDataPath = Path.Combine(Path.GetTempPath(), "orvalis-bench-" + Environment.ProcessId) }, new GameRandom(7));
+        var root = ContentLibrary.FindContentRoot() ?? throw new InvalidOperationException("content folder not found");
+        var game = OrvalisGame.Build(world, root, new GameOptions { Dev = true, Language = "en" });
+        OrvalisGame.LoadSave(game).again = false;
+        draw = OrvalisGame.StartDevReading(game, "CrossStaff", "GrandTarot", new TableReading.Choice(Result: false, Reverse: true, DisableHelp: true))
+            ?? throw new InvalidOperationException("no reading");
+        for (int i = 0; i < 180; i++) Step();
+        if (draw.cardsGO.Count != 78) throw new InvalidOperationException($"{draw.cardsGO.Count} cards dealt");
+    }
+
+    private void Step()
+    {
+        world.Frame(Dt);
+        drawList.Build(world, Viewport);
+    }
+
+    /// <summary>The cards back on the pile and their 78 moves started, as a deal leaves them.</summary>
+    [IterationSetup(Target = nameof(FanOut))]
+    public void StackThePile()
+    {
+        var pile = draw.cardsParent!.position;
+        foreach (var c in draw.cardsGO) c.transform.position = pile;
+        CardMixer.PresentationOfCards(draw.cardsGO, draw);
+    }
+
+    [Benchmark(Description = "78-card fan-out, per frame", OperationsPerInvoke = FanOutFrames)]
+    public void FanOut()
+    {
+        for (int i = 0; i < FanOutFrames; i++) Step();
+    }
+
+    [Benchmark(Description = "settled table with 78 cards, per frame")]
+    public void Settled() => Step();
+
+    private List<GameObject> dealt = new();
+
+    /// <summary>The deal itself: 78 card objects made from the template, their moves started, and the frame that starts them.</summary>
+    [Benchmark(Description = "deal of 78 cards (create, start the moves, first frame)")]
+    [InvocationCount(1)]
+    public void Deal()
+    {
+        var cards = new List<Card>(78);
+        dealt = CardMixer.CreateDeck(draw.deck!, cards, draw.deck!.cardPrefab, draw.cardsParent!, true);
+        CardMixer.PresentationOfCards(dealt, draw);
+        Step();
+    }
+
+    [IterationCleanup(Target = nameof(Deal))]
+    public void ClearTheDeal()
+    {
+        draw.StopAllCoroutines();
+        foreach (var go in dealt) world.Destroy(go);
+        Step();
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Orvalis.Engine;
+
+namespace Orvalis.Tests.Reading;
+
+/// <summary>The parts of a reading around the cards: the feather's redraw, the save question, the rating request, rewards and statistics.</summary>
+public class ReadingFlowTests
+{
+    private static readonly TableReading.Choice Quick = new(Result: false, Reverse: false, DisableHelp: true);
+
+    private static void PlaceAll(TableHarness h, Draw d)
+    {
+        foreach (var slot in d.carteHoldersUser)
+            if (!slot.full) { h.DragRowCardTo(d, slot); h.Run(0.25f); }
+    }
+
+    private static void TurnAll(TableHarness h, Draw d)
+    {
+        h.RunUntil(() => d.drawState is DrawStateTurn, 5, "the turning phase");
+        foreach (var slot in d.carteHoldersUser.Where(s => !s.cardDrawer!.isFaceUp).ToList())
+        {
+            h.TapSlot(slot);
+            var card = slot.cardDrawer!;
+            h.RunUntil(() => card.CardButtons![0].interactable && card.isFaceUp, 3, "the close-up");
+            h.Run(0.8f);
+            h.Click(card.CardButtons![0].gameObject);
+            h.RunUntil(() => Vector3.Distance(card.transform.position, slot.transform.position) < 1e-3f && card.canvas!.sortingOrder == 0, 3, "the return");
+            h.Run(0.05f);
+        }
+    }
+
+    private static void DragFeatherTo(TableHarness h, CarteHolder slot)
+    {
+        var plume = h.Table.plume;
+        h.RunUntil(() => Vector3.Distance(plume.transform.position, h.Table.plumeplace.transform.position) < 1e-3f, 3, "the feather on the table");
+        h.Drag(h.Screen(plume.transform.position), h.Screen(slot.transform.position));
+    }
+
+    [Fact]
+    public void The_feather_redraws_a_card_during_the_outcomes_for_one_karma_point_then_says_there_is_none_left()
+    {
+        using var h = new TableHarness("fr");
+        h.Player.KarmaPoints = 1;
+        var d = h.Start("PPF", "Marseille", Quick with { Result = true });
+        h.Run(2.7f);
+        PlaceAll(h, d);
+        TurnAll(h, d);
+        var resultSlot = d.carteHolderResult!;
+        h.RunUntil(() => resultSlot.cardDrawer is { isFaceUp: true }, 3, "the result card");
+        var firstResult = resultSlot.collidedObject!;
+        h.Run(0.8f);
+        h.Click(resultSlot.cardDrawer!.CardButtons![0].gameObject);
+        h.RunUntil(() => d.drawState is DrawStateView && h.Table.buttonNext.activeSelf && !d.cardIsZoomed, 5, "the viewing state");
+
+        var slot = d.carteHoldersUser[1];
+        var replaced = slot.collidedObject!;
+        int dealt = d.cardsGO.Count;
+        DragFeatherTo(h, slot);
+        Assert.Equal(0, h.Player.KarmaPoints);
+        Assert.Equal(0, h.game.saveManager.Es3Load("money", new Money()).karmaPoints);
+        Assert.True(replaced.IsDestroyed && firstResult.IsDestroyed);
+        Assert.False(slot.full);
+        Assert.True(resultSlot.full);
+        Assert.IsType<DrawStateSelection>(d.drawState);
+        Assert.False(d.allTurned);
+        Assert.Equal(dealt - 2, d.cardsGO.Count);
+        Assert.False(h.Table.buttonNext.activeSelf);
+        // the abandoned outcome run no longer listens for the next control
+        d.StartCoroutine(Press(h));
+        h.Run(1.2f);
+        Assert.False(d.IsDestroyed);
+        Assert.True(h.RowCards(d).All(c => c.GetComponent<BoxCollider2D>()!.enabled));
+
+        // a new card for the emptied slot: the after-draw run starts again from its first step
+        h.DragRowCardTo(d, slot);
+        Assert.Same(slot, slot.cardDrawer!.CarteHolder);
+        TurnAll(h, d);
+        h.RunUntil(() => resultSlot.cardDrawer is { isFaceUp: true } && resultSlot.collidedObject != firstResult, 3, "the new result card");
+        h.Run(0.8f);
+        h.Click(resultSlot.cardDrawer!.CardButtons![0].gameObject);
+        h.RunUntil(() => d.drawState is DrawStateView && !d.cardIsZoomed, 5, "the viewing state again");
+
+        // no karma left: the French message, although help is off, and the card stays
+        var kept = slot.collidedObject!;
+        DragFeatherTo(h, slot);
+        Assert.False(kept.IsDestroyed);
+        Assert.Equal(new[] { "Vous n'avez plus de Point de Karma.", "Vous pouvez finir la lecture en appuyant sur le bouton doré." }, h.Table.plumerotator.karmastring);
+        h.Run(0.5f);
+        Assert.True(h.HelpOpen);
+        h.RunUntil(() => h.Table.angelText.speechLabel!.text == "Vous n'avez plus de Point de Karma.", 5, "the message typed");
+
+        h.PressNext();
+        h.Answer(false);
+        h.RunUntil(() => d.IsDestroyed, 5, "the end");
+        Assert.Empty(h.Errors);
+    }
+
+    private static System.Collections.IEnumerator Press(TableHarness h)
+    {
+        yield return null;
+        h.game.spreads.Flag("nextPressed").value = true;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_save_question_keeps_the_reading_only_on_yes(bool yes)
+    {
+        using var h = new TableHarness();
+        var d = h.Start("PPF", "Marseille", Quick with { Theme = null, Question = "Will the summer be kind?" });
+        h.Run(2.7f);
+        PlaceAll(h, d);
+        TurnAll(h, d);
+        var labels = d.carteHoldersAll.Select(s => s.InfoText).ToList();
+        var numbers = d.carteHoldersAll.Select(s => s.cardDrawer?.card?.cardNumber ?? -1).ToList();
+        h.PressNext();
+        h.Answer(yes);
+        h.RunUntil(() => d.IsDestroyed, 5, "the end");
+        var saved = h.game.drawDataSaver.drawDateDictionary;
+        if (!yes) { Assert.Empty(saved); return; }
+        var (header, slots) = Assert.Single(saved);
+        Assert.Equal("PPF", header.typeOfDraw);
+        Assert.Equal("Will the summer be kind?", header.question);
+        Assert.Equal(labels, slots.Select(s => s.cardHolderTxt));
+        Assert.Equal(numbers, slots.Select(s => s.cardNumber));
+        Assert.True(h.game.saveManager.CheckIfKeyExist("savedDraws"));
+    }
+
+    [Fact]
+    public void Rewards_statistics_and_reports_are_written_and_the_rating_is_asked_on_the_third_paid_reading_only()
+    {
+        using var h = new TableHarness();
+        h.Player.DrawPoints = 10;
+        int destiny = h.Player.DestinyPoints, karma = h.Player.KarmaPoints;
+        int destinyRaised = 0;
+        var listenerGo = new GameObject(h.world, "listener");
+        listenerGo.SetActive(false);
+        var listener = listenerGo.AddComponent<GameEventListener>();
+        listener.invokeOnEnable = false;
+        listener.Event = h.game.registry.eventReferencer.destinyPointsChanged;
+        listener.Response.Add(() => destinyRaised++);
+        listenerGo.SetActive(true);
+        var counted = new List<int>();
+        for (int reading = 1; reading <= 4; reading++)
+        {
+            var d = h.Start("PPF", "Marseille", Quick);
+            h.Run(2.7f);
+            PlaceAll(h, d);
+            TurnAll(h, d);
+            counted.AddRange(d.carteHoldersAll.Where(s => s.cardDrawer != null).Select(s => s.cardDrawer!.card!.cardNumber));
+            h.PressNext();
+            h.Answer(false);
+            // from the third paid reading on, until the player agrees
+            if (reading == 3) h.Answer(false);
+            if (reading == 4) h.Answer(true);
+            h.RunUntil(() => d.IsDestroyed, 5, $"the end of reading {reading}");
+            h.Run(1.2f);
+            Assert.Equal(reading >= 4, h.Player.progression.ratingDone);
+            Assert.Equal(reading >= 4 ? 1 : 0, h.browser.opened.Count);
+        }
+        Assert.Equal(destiny + 4, h.Player.DestinyPoints);
+        Assert.Equal(karma + 4, h.Player.KarmaPoints);
+        Assert.Equal(4, destinyRaised);
+        Assert.Equal(6, h.Player.DrawPoints);
+        Assert.Equal(h.Player.DestinyPoints, h.game.saveManager.Es3Load("money", new Money()).destinyPoints);
+        var stats = h.Player.progression.statsDictionary!["Marseille"];
+        foreach (var g in counted.GroupBy(n => n)) Assert.Equal(g.Count(), stats[g.Key]);
+        Assert.Equal(new long[] { 1, 2, 3, 4 }, h.games.scores.Select(s => s.score));
+        Assert.Equal(4, h.games.achievements.Count(a => a == h.game.spreads.Step<RatingAsker>("RatingAsker")!.successFirstDraw));
+        Assert.Empty(h.Table.cardsParent.children);
+        h.Run(1.5f);
+        Assert.Equal(0, h.world.Scheduler.RunningCount);
+        Assert.Empty(h.Errors);
+    }
+
+    [Fact]
+    public void Signed_out_nothing_is_reported_to_the_games_service()
+    {
+        using var h = new TableHarness(signedIn: false);
+        var d = h.Start("Daily", "Marseille", Quick);
+        h.Run(2.7f);
+        PlaceAll(h, d);
+        TurnAll(h, d);
+        h.PressNext();
+        h.Answer(true);
+        h.RunUntil(() => d.IsDestroyed, 5, "the end");
+        Assert.Empty(h.games.achievements);
+        Assert.Empty(h.games.scores);
+        Assert.Single(h.game.drawDataSaver.drawDateDictionary);
+    }
+}
