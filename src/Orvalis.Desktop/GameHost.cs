@@ -97,7 +97,19 @@ public sealed class GameHost : IDisposable
     {
         try { Quitting?.Invoke(); }
         catch (Exception e) { World.Console.LogException(e); }
+        try { PlayTime?.OnApplicationQuit(); }
+        catch (Exception e) { World.Console.LogException(e); }
     }
+
+    /// <summary>The window lost focus or was minimised (true), or came back (false): the play time is saved each time.</summary>
+    public void Pause(bool paused)
+    {
+        try { PlayTime?.OnApplicationPause(paused); }
+        catch (Exception e) { World.Console.LogException(e); }
+    }
+
+    private static TimeProgress? PlayTime =>
+        Orvalis.ObjetsReferencer.IsInitialized ? Orvalis.ObjetsReferencer.ManagerReference.timeProgress : null;
 
     public void Dispose() => Audio.Dispose();
 }

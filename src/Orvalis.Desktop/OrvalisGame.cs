@@ -206,6 +206,18 @@ public sealed class OrvalisGame : Game
         graphics.ApplyChanges();
     }
 
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        host?.Pause(false); // the window turns active before the game is built
+        base.OnActivated(sender, args);
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        host?.Pause(true);
+        base.OnDeactivated(sender, args);
+    }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         host.Quit();

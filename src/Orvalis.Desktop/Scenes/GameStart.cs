@@ -24,6 +24,7 @@ public static class GameStart
         var options = new Orvalis.StartupOptions
         {
             Offline = host.Options.Offline,
+            Dev = host.Options.Dev,
             CloudDir = host.Options.CloudDir,
             Browser = new DesktopBrowser(world.Console),
             Quit = () => host.QuitRequested = true,

@@ -15,6 +15,8 @@ public sealed record StartupOptions
     public ITemplatePictureRenderer? TemplatePictures { get; init; }
     /// <summary>Closes the application.</summary>
     public Action? Quit { get; init; }
+    /// <summary>A development run: the developer's points panel is shown.</summary>
+    public bool Dev { get; init; }
 }
 
 /// <summary>The main screen once built: its book and its start-up coordinator.</summary>
@@ -135,6 +137,7 @@ public sealed class MainScreenLoader : Component, IScreenLoader
         ObjetsReferencer.ManagerReference.gameManager = gm;
         s.gameManager = gm;
         gmGo.AddComponent<FrameRate>().fps = world.Time.targetFrameRate;
+        if (options.Dev) PointsDebugPanel.Build(world, s.profile);
         if (loadingScreen != null) world.Destroy(loadingScreen);
         // created last: its start-up reads everything above
         gmGo.SetActive(true);
