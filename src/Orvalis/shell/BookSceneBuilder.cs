@@ -57,6 +57,9 @@ public static class BookSceneBuilder
         // ----- the open book -----
         var canvasBook = PageKit.Placed(root, "canvasBook", new(0.5f, 0.5f), BookLayout.BookCentre, new(BookLayout.PageSize.X * 2 + 60, BookLayout.PageSize.Y + 50));
         PageKit.Image(canvasBook, Art("book_cover_inside.png"), Color.white, raycast: false);
+        // the inside of the front cover, with its ex-libris plate, lies under the left-hand page
+        var insideCover = PageKit.Placed(canvasBook, "insideCover", new(0.5f, 0.5f), new(-BookLayout.PageSize.X / 2, 0), BookLayout.PageSize);
+        PageKit.Image(insideCover, Art("book_cover_inside.png"), Color.white, raycast: false);
         var pages = PageKit.Placed(canvasBook, "Pages", new(0.5f, 0.5f), Vector2.Zero, new(BookLayout.PageSize.X * 2, BookLayout.PageSize.Y));
         var view = pages.AddComponent<BookView>();
         view.pageSize = BookLayout.PageSize;
