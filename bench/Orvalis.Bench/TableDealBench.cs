@@ -16,13 +16,15 @@ public class TableDealBench
     private const float Dt = 1f / 60f;
     private World world = null!;
     private Draw draw = null!;
+    private string folder = "";
     private readonly DrawList drawList = new();
     private static readonly Vector2 Viewport = new(1920, 1080);
 
     [GlobalSetup]
     public void Setup()
     {
-        world = new World(new PlatformServices { PersistentDataPath = Path.Combine(Path.GetTempPath(), "orvalis-bench-" + Environment.ProcessId) }, new GameRandom(7));
+        folder = Path.Combine(Path.GetTempPath(), "orvalis-bench-" + Environment.ProcessId);
+        world = new World(new PlatformServices { PersistentDataPath = folder }, new GameRandom(7));
         var root = ContentLibrary.FindContentRoot() ?? throw new InvalidOperationException("content folder not found");
         var game = OrvalisGame.Build(world, root, new GameOptions { Dev = true, Language = "en" });
         OrvalisGame.LoadSave(game).again = false;
@@ -30,6 +32,12 @@ public class TableDealBench
             ?? throw new InvalidOperationException("no reading");
         for (int i = 0; i < 180; i++) Step();
         if (draw.cardsGO.Count != 78) throw new InvalidOperationException($"{draw.cardsGO.Count} cards dealt");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
     private void Step()

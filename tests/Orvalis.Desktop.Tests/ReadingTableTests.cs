@@ -67,10 +67,12 @@ public class ReadingTableTests
                 var shown = automation.WaitFor(w => w.Any(x => x.Name == "Content" && x.Kind == "Text" && x.Text.Length > 60), Patience, $"the meaning of card {i}");
                 var meaning = shown.First(x => x.Name == "Content" && x.Kind == "Text");
                 output.WriteLine($"card {i}: {meaning.Text[..Math.Min(80, meaning.Text.Length)]}");
-                Thread.Sleep(800);
+                Thread.Sleep(1000);
+                // where the panel has settled, once the card has turned
+                meaning = automation.WaitFor(w => w.Any(x => x.Name == "Content" && x.Kind == "Text"), Patience, "the settled meaning").First(x => x.Name == "Content" && x.Kind == "Text");
                 var path = Shot($"meaning-{i}");
                 // the parchment panel is drawn where the text is listed
-                var (r, g, bl) = screen.Pixel(path, (int)(meaning.X + 3), (int)(meaning.Y + 3));
+                var (r, g, bl) = screen.Pixel(path, (int)(meaning.X + meaning.Width - 4), (int)(meaning.Y + 3));
                 Assert.True(r > 150 && g > 120, $"no parchment behind the meaning text ({r},{g},{bl})");
                 var back = automation.WaitFor(w => w.Any(x => x.Name == "BackButton" && x.Interactable), Patience, "the card's back control");
                 var bb = AutomationReader.Named(back, "BackButton");

@@ -220,6 +220,9 @@ public static class TableSceneBuilder
         var forNext = s.buttonNext.AddComponent<BoolTrueForNext>();
         forNext.boolForNext = next;
         s.nextButton.onClick.AddListener(forNext.EnableTheBool);
+        // pressed, it goes until a step shows it again
+        var nextObject = s.buttonNext;
+        s.nextButton.onClick.AddListener(() => nextObject.SetActive(false));
         s.buttonNext.SetActive(false);
 
         s.shareButton = TableUi.Placed(s.canvas, "shareButton", new Vector2(1, 0), TableLayout.ShareButtonMargin, TableLayout.ShareButtonSize);
@@ -262,7 +265,7 @@ public static class TableSceneBuilder
         TableUi.Image(guide, "Picture", Art("guide.png"), Color.white, false);
         var speech = TableUi.Placed(s.helpPannel, "Speech", new Vector2(0, 1), new Vector2(TableLayout.GuideSize.X - 6, -10), TableLayout.SpeechSize, new Vector2(0, 1));
         TableUi.Image(speech, "Parchment", Art("panel.png"), Color.white);
-        var label = TableUi.Label(TableUi.Stretched(speech, "helpSceneText", 30, 18, 30, 58), "", TableLayout.SpeechTextSize, TableLayout.Ink, TextAlignment.TopLeft, true);
+        var label = TableUi.Label(TableUi.Stretched(speech, "helpSceneText", 62, 20, 62, 58), "", TableLayout.SpeechTextSize, TableLayout.Ink, TextAlignment.TopLeft, true);
 
         s.angelOkButton = TableUi.Placed(speech, "angelOkButton", new Vector2(1, 1), new Vector2(-24, -10), TableLayout.AnswerButtonSize, new Vector2(1, 1));
         s.okButton = AnswerButton(s.angelOkButton, "OK");
@@ -313,10 +316,16 @@ public sealed class FeatherInput : Component
         if (hooked || drag == null || feather == null) return;
         hooked = true;
         var f = feather;
-        drag.onDragStart.AddListener(_ => f.PlumeTaken());
+        drag.onDragStart.AddListener(_ => { if (CanBeTaken()) f.PlumeTaken(); });
         drag.onDrag.AddListener(d => f.DragTo(new Vector2(d.worldPosition.X, d.worldPosition.Y)));
-        drag.onDragEnd.AddListener(_ => f.PlumeReleased());
+        drag.onDragEnd.AddListener(_ => { if (f.isTaken) f.PlumeReleased(); });
     }
+
+    /// <summary>
+    /// Once the reading is being closed (the save question, the rating request) the feather stays put: a
+    /// redraw then would keep or count a reading with an empty slot.
+    /// </summary>
+    private static bool CanBeTaken() => ObjetsReferencer.DeskReference.CurrentDraw is { drawState: not (DrawStateEnd or DrawStateReview) };
 }
 
 /// <summary>Takes an animated "alpha" onto a fade group; a group faded out lets the pointer through.</summary>

@@ -191,6 +191,30 @@ public class ReadingEdgeTests
 public class CloseUpGestureTests
 {
     [Fact]
+    public void A_card_let_go_beside_the_slots_or_on_a_full_slot_stays_where_it_was_let_go()
+    {
+        using var h = new TableHarness();
+        var d = h.Start("PPF", "Marseille", new TableReading.Choice(Result: false, Reverse: false, DisableHelp: true));
+        h.Run(2.7f);
+        var first = h.DragRowCardTo(d, d.carteHoldersUser[0]);
+        h.Run(0.3f);
+        var row = h.RowCards(d).OrderBy(c => c.transform.position.X).ToList();
+        var card = row[^1];
+        var grab = card.transform.position + new Vector3(0.4f, 0, 0);
+        var beside = new Vector3(14f, -2.5f, 0);
+        h.Drag(h.Screen(grab), h.Screen(beside));
+        Assert.Equal(14f, card.transform.position.X, 2);
+        Assert.Equal(0f, card.transform.position.Z, 3);
+        Assert.True(card.GetComponent<BoxCollider2D>()!.enabled);
+        Assert.Null(card.GetComponent<CardDrawer>()!.CarteHolder);
+        // onto the full slot: ignored, the first card keeps it
+        h.Drag(h.Screen(card.transform.position), h.Screen(d.carteHoldersUser[0].transform.position));
+        Assert.Same(first, d.carteHoldersUser[0].collidedObject);
+        Assert.Null(card.GetComponent<CardDrawer>()!.CarteHolder);
+        Assert.Single(d.cardsChoosen);
+    }
+
+    [Fact]
     public void A_swipe_or_a_turn_spins_the_close_up_card_and_nothing_else()
     {
         using var h = new TableHarness();
@@ -204,9 +228,13 @@ public class CloseUpGestureTests
         Assert.Equal(before, card.transform.rotation);
 
         h.RunUntil(() => d.drawState is DrawStateTurn, 5, "the turning phase");
+        Assert.Equal("ReadyToClick", d.carteHoldersUser[0].anim!.CurrentStateName);
         h.TapSlot(d.carteHoldersUser[0]);
         h.Run(1.5f);
         Assert.True(card.quickswipe);
+        // the table dims behind the close-up card, which comes in front of the camera
+        Assert.Equal(card.blackValueSelected, h.Table.black.color.a, 3);
+        Assert.Equal(-9.65f, card.transform.position.Z, 3);
         var faceUp = card.transform.rotation;
         h.Swipe(new Vector2(300, 900), 500);
         h.Run(0.6f);
@@ -219,6 +247,8 @@ public class CloseUpGestureTests
         h.Click(card.CardButtons![0].gameObject);
         h.Run(0.5f);
         Assert.False(card.quickswipe);
+        Assert.Equal(0f, h.Table.black.color.a, 3);
+        Assert.Equal("Revealed", d.carteHoldersUser[0].anim!.CurrentStateName);
         Assert.False(GestureSystem.Of(h.world).Rotate(new Vector2(960, 540), 90));
     }
 }

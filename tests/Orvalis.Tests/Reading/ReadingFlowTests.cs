@@ -60,6 +60,7 @@ public class ReadingFlowTests
         Assert.Equal(0, h.game.saveManager.Es3Load("money", new Money()).karmaPoints);
         Assert.True(replaced.IsDestroyed && firstResult.IsDestroyed);
         Assert.False(slot.full);
+        Assert.Equal("Base", slot.anim!.CurrentStateName);
         Assert.True(resultSlot.full);
         Assert.IsType<DrawStateSelection>(d.drawState);
         Assert.False(d.allTurned);
@@ -111,6 +112,11 @@ public class ReadingFlowTests
         h.Run(2.7f);
         PlaceAll(h, d);
         TurnAll(h, d);
+        h.RunUntil(() => d.drawState is DrawStateView && h.Table.shareButton.activeSelf, 5, "the share control");
+        h.Run(0.3f);
+        h.Click(h.Table.shareButton);
+        Assert.Equal(d.ToString(), EventSystem.Of(h.world).Clipboard.GetText());
+        Assert.StartsWith("Question : Will the summer be kind?\n", EventSystem.Of(h.world).Clipboard.GetText());
         var labels = d.carteHoldersAll.Select(s => s.InfoText).ToList();
         var numbers = d.carteHoldersAll.Select(s => s.cardDrawer?.card?.cardNumber ?? -1).ToList();
         h.PressNext();
@@ -187,5 +193,28 @@ public class ReadingFlowTests
         Assert.Empty(h.games.achievements);
         Assert.Empty(h.games.scores);
         Assert.Single(h.game.drawDataSaver.drawDateDictionary);
+    }
+
+    [Fact]
+    public void The_feather_stays_put_while_the_save_question_is_asked()
+    {
+        using var h = new TableHarness();
+        h.Player.KarmaPoints = 2;
+        var d = h.Start("PPF", "Marseille", Quick);
+        h.Run(2.7f);
+        PlaceAll(h, d);
+        TurnAll(h, d);
+        h.PressNext();
+        h.RunUntil(() => h.Table.angelQuestionButtons.activeInHierarchy && d.drawState is DrawStateEnd, 5, "the save question");
+        var slot = d.carteHoldersUser[0];
+        var card = slot.collidedObject;
+        int karma = h.Player.KarmaPoints;
+        DragFeatherTo(h, slot);
+        Assert.Equal(karma, h.Player.KarmaPoints);
+        Assert.Same(card, slot.collidedObject);
+        Assert.False(h.Table.plumerotator.isTaken);
+        h.Answer(true);
+        h.RunUntil(() => d.IsDestroyed, 5, "the end");
+        Assert.All(Assert.Single(h.game.drawDataSaver.drawDateDictionary).Value.Take(3), c => Assert.True(c.cardNumber >= 0));
     }
 }

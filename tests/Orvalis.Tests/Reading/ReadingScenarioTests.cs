@@ -6,7 +6,7 @@ namespace Orvalis.Tests.Reading;
 public class ReadingScenarioTests
 {
     /// <summary>Plays the reading laid out: drag a card to every user slot, reverse some, turn every card, and leave.</summary>
-    internal static void Play(TableHarness h, Draw d, bool reverseFirst, bool save, bool expectRating = false)
+    internal static void Play(TableHarness h, Draw d, bool reverseFirst, bool save, bool expectRating = false, List<string>? meanings = null)
     {
         h.Run(2.7f);
         Assert.Equal(d.deck!.cards.Count, d.cardsGO.Count);
@@ -38,6 +38,7 @@ public class ReadingScenarioTests
             var card = slot.cardDrawer!;
             h.RunUntil(() => card.isFaceUp && card.infosAreShowedOrPanel(), 3, "the close-up");
             Assert.False(string.IsNullOrEmpty(card.txtInfos!.text));
+            meanings?.Add(card.meaning);
             h.Run(0.8f);
             h.Click(card.CardButtons![0].gameObject);
             h.RunUntil(() => System.Numerics.Vector3.Distance(card.transform.position, slot.transform.position) < 1e-3f && card.canvas!.sortingOrder == 0, 3, "the card's return");
@@ -62,20 +63,27 @@ public class ReadingScenarioTests
     }
 
     [Theory]
-    [InlineData("Daily", "Marseille", true, false)]
-    [InlineData("PPF", "Marseille", true, true)]
-    [InlineData("PPF", "Marseille", false, false)]
-    [InlineData("Cross", "Marseille", true, true)]
-    [InlineData("YesNo", "Marseille", false, false)]
-    [InlineData("Heart", "Marseille", true, true)]
-    [InlineData("CrossStaff", "GrandTarot", true, false)]
-    public void A_shipped_spread_plays_from_the_deal_to_the_end(string spread, string deck, bool reverse, bool result)
+    [InlineData("Daily", "Marseille", true, false, null)]
+    [InlineData("PPF", "Marseille", true, true, "Love")]
+    [InlineData("PPF", "Marseille", false, false, null)]
+    [InlineData("Cross", "Marseille", true, true, "Money")]
+    [InlineData("YesNo", "Marseille", false, false, null)]
+    [InlineData("Heart", "Marseille", true, true, null)]
+    [InlineData("CrossStaff", "GrandTarot", true, false, "Relation")]
+    public void A_shipped_spread_plays_from_the_deal_to_the_end(string spread, string deck, bool reverse, bool result, string? theme)
     {
         using var h = new TableHarness();
-        var d = h.Start(spread, deck, new TableReading.Choice(Result: result, Reverse: reverse));
-        Play(h, d, reverseFirst: reverse, save: true);
+        var question = theme == null ? null : h.game.content.FindQuestionType(theme);
+        var d = h.Start(spread, deck, new TableReading.Choice(Result: result, Reverse: reverse, Theme: question, Question: theme == null ? "" : "What lies ahead?"));
+        var meanings = new List<string>();
+        Play(h, d, reverseFirst: reverse, save: true, meanings: meanings);
+        // every card is read with its slot's theme, else the question's, else the default meaning
+        for (int i = 0; i < d.carteHoldersUser.Count; i++)
+            Assert.Equal(d.carteHoldersUser[i].questionTypeOverride?.name ?? theme ?? "Default", meanings[i]);
         Assert.Empty(h.Table.cardsParent.children);
         Assert.Empty(h.Table.drawParent.children);
+        h.Run(1f);
+        Assert.Equal(0, h.world.Scheduler.RunningCount);
         Assert.Empty(h.Errors);
     }
 }
