@@ -117,16 +117,22 @@ public sealed class Transform
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 
-    /// <summary>Finds a descendant by a slash-separated path of names.</summary>
+    /// <summary>Finds a descendant by a slash-separated path of names (without allocating: animators call it every frame).</summary>
     public Transform? Find(string path)
     {
         var t = this;
-        foreach (var part in path.Split('/'))
+        int start = 0;
+        while (start <= path.Length)
         {
+            int end = path.IndexOf('/', start);
+            if (end < 0) end = path.Length;
+            var part = path.AsSpan(start, end - start);
             Transform? next = null;
-            for (int i = 0; i < t.children.Count; i++) if (t.children[i].name == part) { next = t.children[i]; break; }
+            for (int i = 0; i < t.children.Count; i++)
+                if (part.SequenceEqual(t.children[i].name)) { next = t.children[i]; break; }
             if (next == null) return null;
             t = next;
+            start = end + 1;
         }
         return t;
     }

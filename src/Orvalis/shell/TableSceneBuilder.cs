@@ -241,6 +241,7 @@ public static class TableSceneBuilder
         var karma = TableUi.Placed(s.canvas, "karmaCounter", new Vector2(0, 0), new Vector2(40, 36), new Vector2(210, 64));
         TableUi.Image(karma, "Plate", Art("panel.png"), new Color(1, 1, 1, 0.92f));
         TableUi.Image(TableUi.Placed(karma, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(48, 48), new Vector2(0, 0.5f)), "Icon", Art("point_karma.png"), Color.white, false);
+        karma.AddComponent<CanvasGroup>();
         var counter = karma.AddComponent<KarmaCounter>();
         counter.label = TableUi.Label(TableUi.Stretched(karma, "Value", 66, 4, 10, 4), "", 28, TableLayout.Ink, TextAlignment.Left);
         counter.player = infos;
@@ -357,16 +358,24 @@ public sealed class YesNoLabel : Component
     }
 }
 
-/// <summary>The player's karma points beside the feather; the text changes only when the value does.</summary>
+/// <summary>The player's karma points beside the feather, shown while the table is in view (the book shows its own counters); the text changes only when the value does.</summary>
 public sealed class KarmaCounter : Component
 {
     public TextLabel? label;
     public PlayerInfos? player;
+    private CanvasGroup? group;
     private int shown = int.MinValue;
     private bool french;
 
+    protected override void Awake() => group = GetComponent<CanvasGroup>();
+
     protected override void Update()
     {
+        if (group != null)
+        {
+            var table = ObjetsReferencer.IsInitialized ? ObjetsReferencer.DeskReference.camTirage : null;
+            group.alpha = table == null || table.activeInHierarchy ? 1f : 0f;
+        }
         if (label == null || player == null) return;
         int k = player.KarmaPoints;
         bool fr = player.IsFrench;
