@@ -3,6 +3,7 @@ using Orvalis.Engine;
 namespace Orvalis.Desktop.Tests;
 
 /// <summary>The window's focus changes and its closing reach the play-time counter, which saves each time.</summary>
+[Collection(SceneRegistryCollection.Name)]
 public class PlayTimeHostTests
 {
     [Fact]
