@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Orvalis.Engine;
 
@@ -16,6 +17,7 @@ namespace Orvalis.FrameTime;
 public static class Program
 {
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+    private static string lastErrors = "";
 
     public static int Main(string[] args)
     {
@@ -25,8 +27,16 @@ public static class Program
         using var x = Display.Start();
         if (x == null) { Console.Error.WriteLine("Xvfb and xdotool are needed"); return 1; }
         var work = Directory.CreateTempSubdirectory("orvalis-frames-").FullName;
-        Measure("book open on the catalogue", Catalogue(x, gameDll, work, seconds));
-        Measure("ten-slot reading on the table", Table(x, gameDll, work, seconds));
+        try
+        {
+            Measure("book open on the catalogue", Catalogue(x, gameDll, work, seconds));
+            Measure("ten-slot reading on the table", Table(x, gameDll, work, seconds));
+        }
+        catch (TimeoutException e)
+        {
+            Console.Error.WriteLine(e.Message + "\n" + lastErrors);
+            return 1;
+        }
         return 0;
     }
 
@@ -38,6 +48,8 @@ public static class Program
         var log = Path.Combine(work, "catalogue.frames");
         using var game = Game.Start(x, dll, "--lang", "en", "--offline", "--fps", "1000", "--automation", auto, "--frame-log", log, "--data-dir", data);
         var a = new Automation(auto);
+        lastErrors = "";
+        using var watch = new Timer(_ => lastErrors = game.Errors, null, 1000, 1000);
         var ok = a.WaitFor(w => w.Find(e => e.name == "okButton" && e.interactable), 120);
         x.Click(ok!);
         a.WaitFor(w => w.Find(e => e.name == "rightHotSpot"), 60);
@@ -104,29 +116,25 @@ public static class Program
             $"{name}: {r.period.Count} frames; frame period median {Q(r.period, 0.5):F2} ms, p99 {Q(r.period, 0.99):F2} ms; game work median {Q(r.work, 0.5):F2} ms, p99 {Q(r.work, 0.99):F2} ms; allocated per frame median {Q(b, 0.5):F0} B, mean {(b.Count > 0 ? b.Average() : 0):F1} B, max {(b.Count > 0 ? b.Max() : 0):F0} B, {allocating} frames allocating"));
     }
 
-    private sealed class CompleteForm : IPlayerFormState { public bool PlayerInfoCompleted => true; }
-
-    /// <summary>The save file of a player who filled the form earlier.</summary>
+    /// <summary>Writes the save file of a player who filled the form on an earlier day, as the save store writes it.</summary>
     private static void SeedProfile(string data)
     {
         Directory.CreateDirectory(data);
-        var world = new World(new PlatformServices { PersistentDataPath = data });
-        var root = new GameObject(world, "Managers");
-        var registry = root.AddComponent<ObjetsReferencer>();
-        var profile = new PlayerInfos(registry.eventReferencer);
-        registry.assetReference.playerInfos = profile;
-        var save = root.AddComponent<SaveManager>();
-        registry.managerReference.saveManager = save;
-        save.book = new CompleteForm();
-        save.Initialize();
-        profile.infoStruct.playerDictInfos = new Dictionary<string, string>
+        var console = new DiagnosticConsole();
+        var password = Settings.Load(data, console).savePassword;
+        var file = new SaveFile(new SaveSettings(Path.Combine(data, "VLM.ES3"), password), console);
+        var infos = new InfoStructPlayer
         {
-            ["playerName"] = "Martin", ["playerfirstName"] = "Ana", ["dayOfBirth"] = "14", ["monthOfBirth"] = "7", ["yearOfBirth"] = "1991", ["sex"] = "2",
+            birthDate = new DateTime(1991, 7, 14),
+            playerDictInfos = new Dictionary<string, string>
+            {
+                ["playerName"] = "Martin", ["playerfirstName"] = "Ana", ["dayOfBirth"] = "14",
+                ["monthOfBirth"] = "7", ["yearOfBirth"] = "1991", ["sex"] = "2",
+            },
         };
-        save.ES3SavePlayerInfos();
-        save.ES3SaveProgression();
-        save.ES3SaveMoney();
-        world.DestroyImmediate(root);
+        file.Save(SaveManager.InfoStructKey, infos);
+        file.Save(SaveManager.ProgressionKey, Progression.NewProfile());
+        file.Save(SaveManager.MoneyKey, new Money());
     }
 }
 
@@ -196,14 +204,17 @@ public sealed class Display : IDisposable
         return new Display(p, ":" + n.ToString(CultureInfo.InvariantCulture));
     }
 
-    public void Tool(params string[] args)
+    public void Tool(params string[] args) => Output(args);
+
+    public string Output(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = Name;
         using var p = Process.Start(psi)!;
-        p.StandardOutput.ReadToEnd();
+        var text = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
+        return text;
     }
 
     private static string I(double v) => ((int)Math.Round(v)).ToString(CultureInfo.InvariantCulture);
@@ -238,7 +249,10 @@ public sealed class Display : IDisposable
 public sealed class Game : IDisposable
 {
     private readonly Process process;
+    private readonly System.Text.StringBuilder errors = new();
     private Game(Process p) { process = p; }
+
+    public string Errors { get { lock (errors) return errors.ToString(); } }
 
     public static Game Start(Display x, string dll, params string[] args)
     {
@@ -247,17 +261,19 @@ public sealed class Game : IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = x.Name;
         var p = Process.Start(psi)!;
+        var g = new Game(p);
         p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (g.errors) g.errors.AppendLine(e.Data); };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        return new Game(p);
+        return g;
     }
 
-    /// <summary>Asks the window to close (Alt+F4), so that the game writes its frame log.</summary>
+    /// <summary>Asks the window to close as a window manager would, so that the game writes its frame log.</summary>
     public void Close(Display x)
     {
-        x.Tool("search", "--name", "^Orvalis$", "windowactivate", "--sync", "key", "alt+F4");
+        foreach (var id in x.Output("search", "--name", "^Orvalis$").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            X11.SendDeleteWindow(x.Name, ulong.Parse(id, CultureInfo.InvariantCulture));
         if (!process.WaitForExit(30000)) process.Kill(true);
     }
 
@@ -265,5 +281,44 @@ public sealed class Game : IDisposable
     {
         try { if (!process.HasExited) process.Kill(true); } catch (InvalidOperationException) { }
         process.Dispose();
+    }
+}
+
+/// <summary>The window manager's close request (WM_DELETE_WINDOW), sent straight to the window.</summary>
+internal static class X11
+{
+    private const string Lib = "libX11.so.6";
+    private const int ClientMessage = 33;
+    [DllImport(Lib)] private static extern IntPtr XOpenDisplay(string display);
+    [DllImport(Lib)] private static extern int XCloseDisplay(IntPtr display);
+    [DllImport(Lib)] private static extern ulong XInternAtom(IntPtr display, string name, bool onlyIfExists);
+    [DllImport(Lib)] private static extern int XSendEvent(IntPtr display, ulong window, bool propagate, long mask, IntPtr ev);
+    [DllImport(Lib)] private static extern int XFlush(IntPtr display);
+
+    public static void SendDeleteWindow(string displayName, ulong window)
+    {
+        var display = XOpenDisplay(displayName);
+        if (display == IntPtr.Zero) throw new InvalidOperationException("cannot open display " + displayName);
+        var ev = Marshal.AllocHGlobal(192);
+        try
+        {
+            for (int i = 0; i < 192; i += 8) Marshal.WriteInt64(ev, i, 0);
+            ulong protocols = XInternAtom(display, "WM_PROTOCOLS", false);
+            ulong delete = XInternAtom(display, "WM_DELETE_WINDOW", false);
+            Marshal.WriteInt32(ev, 0, ClientMessage);
+            Marshal.WriteInt32(ev, 16, 1);
+            Marshal.WriteIntPtr(ev, 24, display);
+            Marshal.WriteInt64(ev, 32, (long)window);
+            Marshal.WriteInt64(ev, 40, (long)protocols);
+            Marshal.WriteInt32(ev, 48, 32);
+            Marshal.WriteInt64(ev, 56, (long)delete);
+            XSendEvent(display, window, false, 0, ev);
+            XFlush(display);
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(ev);
+            XCloseDisplay(display);
+        }
     }
 }

@@ -5,6 +5,7 @@ using static Orvalis.Desktop.Tests.AutomationReader;
 namespace Orvalis.Desktop.Tests;
 
 /// <summary>A returning player makes the card of the day from the catalogue and comes back to the book, in the real window.</summary>
+[Collection(SceneRegistryCollection.Name)]
 public class CatalogueJourneyTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
@@ -12,40 +13,25 @@ public class CatalogueJourneyTests
 
     public CatalogueJourneyTests(ITestOutputHelper output) { this.output = output; }
 
-    private sealed class CompleteForm : IPlayerFormState
-    {
-        public bool PlayerInfoCompleted => true;
-    }
-
-    /// <summary>Writes the save file of a player who filled the form on an earlier day.</summary>
+    /// <summary>Writes the save file of a player who filled the form on an earlier day, as the save store writes it.</summary>
     private static void SeedProfile(string data)
     {
         Directory.CreateDirectory(data);
-        var world = new World(new PlatformServices { PersistentDataPath = data });
-        var root = new GameObject(world, "Managers");
-        var registry = root.AddComponent<ObjetsReferencer>();
-        try
+        var console = new DiagnosticConsole();
+        var password = Settings.Load(data, console).savePassword;
+        var file = new SaveFile(new SaveSettings(Path.Combine(data, "VLM.ES3"), password), console);
+        var infos = new InfoStructPlayer
         {
-            var profile = new PlayerInfos(registry.eventReferencer);
-            registry.assetReference.playerInfos = profile;
-            var save = root.AddComponent<SaveManager>();
-            registry.managerReference.saveManager = save;
-            save.book = new CompleteForm();
-            save.Initialize();
-            profile.infoStruct.playerDictInfos = new Dictionary<string, string>
+            birthDate = new DateTime(1991, 7, 14),
+            playerDictInfos = new Dictionary<string, string>
             {
                 ["playerName"] = "Martin", ["playerfirstName"] = "Ana", ["dayOfBirth"] = "14",
                 ["monthOfBirth"] = "7", ["yearOfBirth"] = "1991", ["sex"] = "2",
-            };
-            profile.infoStruct.birthDate = new DateTime(1991, 7, 14);
-            save.ES3SavePlayerInfos();
-            save.ES3SaveProgression();
-            save.ES3SaveMoney();
-        }
-        finally
-        {
-            world.DestroyImmediate(root);
-        }
+            },
+        };
+        file.Save(SaveManager.InfoStructKey, infos);
+        file.Save(SaveManager.ProgressionKey, Progression.NewProfile());
+        file.Save(SaveManager.MoneyKey, new Money());
     }
 
     [SkippableFact]
@@ -74,7 +60,7 @@ public class CatalogueJourneyTests
             // a returning player: the status screen waits for OK, then the book opens
             var ready = automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(90), "the ready status screen");
             var ok = Named(ready, "okButton");
-            screen.Click(ok.CentreX, ok.CentreY);
+            Press(screen, ok.CentreX, ok.CentreY);
             automation.WaitFor(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the open book");
             Thread.Sleep(2000);
             Shot("book");
@@ -90,18 +76,18 @@ public class CatalogueJourneyTests
             }
             var open = Named(widgets, "Open draws");
             Shot("spreads-page");
-            screen.Click(open.CentreX, open.CentreY);
+            Press(screen, open.CentreX, open.CentreY);
             widgets = automation.WaitFor(w => w.Any(x => x.Name == "tirageDropD") && w.Any(x => x.Name == "makeDrawButton" || x.Name == "unLockButton"), Patience, "the catalogue in the scroll");
             Thread.Sleep(800);
             Shot("catalogue");
 
             // choose the Marseille deck
             var deck = Named(widgets, "tirageDropD");
-            screen.Click(deck.CentreX, deck.CentreY);
+            Press(screen, deck.CentreX, deck.CentreY);
             var items = automation.WaitFor(w => w.Any(x => x.Kind == "DropdownItem" && x.Text == "Marseille Tarot"), Patience, "the deck list");
             Shot("deck-list");
             var marseille = items.First(x => x.Kind == "DropdownItem" && x.Text == "Marseille Tarot");
-            screen.Click(marseille.CentreX, marseille.CentreY);
+            Press(screen, marseille.CentreX, marseille.CentreY);
             Thread.Sleep(500);
 
             // scroll to the card of the day and make it
@@ -109,7 +95,7 @@ public class CatalogueJourneyTests
             Assert.True(make != null, "no Daily entry in view: " + string.Join("; ", widgets.Select(x => $"{x.Path} {x.Y:0}")));
             Assert.Equal("Make a Draw", make!.Text);
             Shot("daily-entry");
-            screen.Click(make.CentreX, make.CentreY);
+            Press(screen, make.CentreX, make.CentreY);
 
             // the book goes, the table comes and the deck is laid out
             widgets = automation.WaitFor(w => !w.Any(x => x.Name == "rightHotSpot") && w.Any(x => x.Path.Contains("cardsParent")), TimeSpan.FromSeconds(20), "the dealt cards");
@@ -129,26 +115,25 @@ public class CatalogueJourneyTests
                 widgets = automation.TryRead()?.Widgets ?? widgets;
                 if (widgets.Any(x => x.Path.Contains("angelQuestionButtons") && x.Interactable)) break;
                 var okGuide = widgets.FirstOrDefault(x => x.Interactable && x.Path.Contains("angelOkButton"));
+                // the turned card's meaning, read and put back
+                var back = widgets.FirstOrDefault(x => x.Interactable && x.Name == "BackButton" && x.Path.Contains("TextPannel"));
                 var next = widgets.FirstOrDefault(x => x.Interactable && x.Name == "buttonNext");
                 var tap = widgets.FirstOrDefault(x => x.Interactable && x.Path.Contains("drawParent"));
-                var press = okGuide ?? (i % 2 == 0 ? next ?? tap : tap ?? next);
+                if (back != null && !turnedShot) { Shot("card-turned"); turnedShot = true; }
+                // next and a tap on the slot in turn: a tap while the cards may be reversed only reverses it
+                // once the card is face up, the next control leads on
+                var press = okGuide ?? back ?? (turnedShot || i % 2 == 0 ? next ?? tap : tap ?? next);
                 if (press != null)
                 {
                     output.WriteLine($"press {press.Path}");
-                    screen.Click(press.CentreX, press.CentreY);
+                    Press(screen, press.CentreX, press.CentreY);
                 }
-                Thread.Sleep(1200);
-                if (!turnedShot && press == tap && tap != null)
-                {
-                    Thread.Sleep(1500);
-                    Shot("card-turned");
-                    turnedShot = true;
-                }
+                Thread.Sleep(press == tap ? 2500 : 1200); // a tapped card comes close and turns before its meaning shows
             }
             widgets = automation.WaitFor(w => w.Any(x => x.Path.Contains("angelQuestionButtons") && x.Interactable), Patience, "the save question");
             Shot("save-question");
             var yes = widgets.Where(x => x.Path.Contains("angelQuestionButtons") && x.Interactable).OrderBy(x => x.X).First();
-            screen.Click(yes.CentreX, yes.CentreY);
+            Press(screen, yes.CentreX, yes.CentreY);
 
             // back on the book, the card of the day waits for tomorrow
             automation.WaitFor(w => w.Any(x => x.Name == "rightHotSpot"), TimeSpan.FromSeconds(40), "the book back");
@@ -156,8 +141,9 @@ public class CatalogueJourneyTests
             Shot("book-back");
             widgets = automation.WaitFor(w => w.Any(x => x.Name == "Open draws" && x.Interactable), Patience, "the spreads page again");
             open = Named(widgets, "Open draws");
-            screen.Click(open.CentreX, open.CentreY);
-            automation.WaitFor(w => w.Any(x => x.Name == "tirageDropD"), Patience, "the catalogue again");
+            Press(screen, open.CentreX, open.CentreY);
+            automation.WaitFor(w => w.Any(x => x.Name == "makeDrawButton" || x.Name == "unLockButton"), Patience, "the catalogue again");
+            Thread.Sleep(800);
             var again = ScrollTo(screen, automation, "Daily");
             widgets = automation.TryRead()?.Widgets ?? widgets;
             Assert.NotNull(again);
@@ -167,7 +153,7 @@ public class CatalogueJourneyTests
 
             // the language changes every label at once
             var close = Named(widgets, "Close scroll");
-            screen.Click(close.CentreX, close.CentreY);
+            Press(screen, close.CentreX, close.CentreY);
             Thread.Sleep(1500);
             for (int i = 0; i < 10 && !widgets.Any(x => x.Name == "languageDropdown"); i++)
             {
@@ -179,10 +165,10 @@ public class CatalogueJourneyTests
             var language = Named(widgets, "languageDropdown");
             Assert.Equal("English", language.Text);
             Shot("options");
-            screen.Click(language.CentreX, language.CentreY);
+            Press(screen, language.CentreX, language.CentreY);
             items = automation.WaitFor(w => w.Any(x => x.Kind == "DropdownItem" && x.Text == "Français"), Patience, "the language list");
             var fr = items.First(x => x.Kind == "DropdownItem" && x.Text == "Français");
-            screen.Click(fr.CentreX, fr.CentreY);
+            Press(screen, fr.CentreX, fr.CentreY);
             widgets = automation.WaitFor(w => w.Any(x => x.Name == "languageDropdown" && x.Text == "Français"), Patience, "French chosen");
             Thread.Sleep(800);
             Shot("options-french");
@@ -195,6 +181,13 @@ public class CatalogueJourneyTests
             output.WriteLine(game.StdErr);
             game.Dispose();
         }
+    }
+
+    /// <summary>Clicks at a place; the pointer first steps aside, as a synchronous move to where it already is never ends.</summary>
+    private static void Press(VirtualScreen screen, double x, double y)
+    {
+        screen.Xdotool("mousemove", ((int)x + 7).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)y + 7).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        screen.Click(x, y);
     }
 
     /// <summary>Turns the mouse wheel over the scroll until the spread's make-a-reading button is wholly in view, clear of the close button.</summary>

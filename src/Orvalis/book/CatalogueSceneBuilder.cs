@@ -9,7 +9,7 @@ public static class CatalogueLayout
 {
     public static readonly Vector2 EntrySize = new(760, 450);
     public const float EntrySpacing = 26;
-    public const float HeaderHeight = 130;
+    public const float HeaderHeight = 180;
     public static readonly Vector2 PictureSize = new(180, 180);
     public static readonly Vector2 MakeButtonSize = new(280, 66);
     public const float ToggleSide = 38;
@@ -48,12 +48,14 @@ public static class CatalogueSceneBuilder
         // the catalogue draws at the screen's proportions whatever the scroll's own stretching
         var root = Stretched(content, "Catalogue");
         root.AddComponent<UniformScale>();
-        var header = Placed(root, "Header", TopCentre, new Vector2(0, 30), new Vector2(CatalogueLayout.EntrySize.X, CatalogueLayout.HeaderHeight - 40), TopCentre);
+        var header = Placed(root, "Header", TopCentre, new Vector2(0, 80), new Vector2(CatalogueLayout.EntrySize.X, CatalogueLayout.HeaderHeight - 40), TopCentre);
         Localised(Label(header, "deckCaption", LeftMiddle, Vector2.Zero, new Vector2(200, 60), "", 34, Ink), "Deck :", "Paquet :");
         var dd = AddDropdown(header, "tirageDropD", LeftMiddle, new Vector2(210, 0), new Vector2(520, 64), 30);
         var list = Placed(root, "Entries", TopCentre, new Vector2(0, CatalogueLayout.HeaderHeight), new Vector2(CatalogueLayout.EntrySize.X, 0), TopCentre);
         var stack = list.AddComponent<CatalogueStack>();
         stack.content = content.GetComponent<UIRect>();
+        var scroll = desk.objectTweener?.scrollRect;
+        stack.viewport = scroll?.viewport ?? scroll?.GetComponent<UIRect>();
 
         var selectorGo = dd.gameObject;
         selectorGo.SetActive(false);
@@ -257,7 +259,7 @@ public static class CatalogueSceneBuilder
 /// </summary>
 public sealed class UniformScale : Component
 {
-    public float designWidth = CatalogueLayout.EntrySize.X + 110;
+    public float designWidth = CatalogueLayout.EntrySize.X + 220;
     private Vector3 applied = Vector3.One;
     private Vector2 appliedSpan;
 
@@ -295,6 +297,8 @@ public sealed class UniformScale : Component
 public sealed class CatalogueStack : Component
 {
     public UIRect? content;
+    /// <summary>The scroll's viewport, which the content is kept within.</summary>
+    public UIRect? viewport;
     private int laidOut = -1;
     private float height = -1;
 
@@ -326,9 +330,11 @@ public sealed class CatalogueStack : Component
         float needed = (CatalogueLayout.HeaderHeight + y) * scaleY;
         var parent = content.transform.parent?.GetComponent<UIRect>();
         float span = parent?.rect.height ?? 0f;
+        // the scroll keeps its content within its viewport: a content as wide as the viewport stays centred in it
+        float wider = viewport != null && parent != null ? MathF.Max(0f, viewport.rect.width - parent.rect.width) : 0f;
         content.anchorMin = new Vector2(0, 0);
         content.anchorMax = new Vector2(1, 0);
         content.pivot = new Vector2(0.5f, 0);
-        content.sizeDelta = new Vector2(0, MathF.Max(needed, span));
+        content.sizeDelta = new Vector2(wider, MathF.Max(needed, span));
     }
 }

@@ -57,7 +57,8 @@ public sealed class SetTextViaEvent : Component, IAnimatedProperties
         follower = BookUi.Follow(this, follower, channel, SetText);
     }
 
-    protected override void Start() => SetText();
+    // Shown again after being put away (the book leaves during a reading): the points may have moved meanwhile.
+    protected override void OnEnable() => SetText();
 
     /// <summary>Plays the rise or the fall for the new value of the points.</summary>
     public void SetText()

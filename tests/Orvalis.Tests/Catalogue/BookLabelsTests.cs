@@ -47,6 +47,14 @@ public class BookLabelsTests
         Frames(world, 0.5f);
         Assert.Equal("2", draw.txt.text);
 
+        // points that change while the counter is put away are shown when it comes back
+        draw.gameObject.SetActive(false);
+        profile.DrawPoints = 4;
+        draw.gameObject.SetActive(true);
+        Assert.Equal(SetTextViaEvent.Rise, draw.anim.CurrentStateName);
+        Frames(world, 0.5f);
+        Assert.Equal("4", draw.txt.text);
+
         // two changes within one animation end on the last value
         profile.DrawPoints = 9;
         Frames(world, 0.05f);
