@@ -30,26 +30,13 @@ public static class BookUi
 
     public static Sprite Sliced(string path, float border) => new(path) { border = new SpriteBorder(border, border, border, border) };
 
-    public static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(parent.World, name, parent.transform);
-        go.AddComponent<UIRect>();
-        return go;
-    }
+    public static GameObject Child(GameObject parent, string name) => UiTree.Child(parent, name);
 
-    public static GameObject Placed(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var go = Child(parent, name);
-        go.GetComponent<UIRect>()!.Place(anchor, position, size, pivot);
-        return go;
-    }
+    public static GameObject Placed(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        UiTree.Placed(parent, name, anchor, position, size, pivot);
 
-    public static GameObject Stretched(GameObject parent, string name, float left = 0, float top = 0, float right = 0, float bottom = 0)
-    {
-        var go = Child(parent, name);
-        go.GetComponent<UIRect>()!.Stretch(left, top, right, bottom);
-        return go;
-    }
+    public static GameObject Stretched(GameObject parent, string name, float left = 0, float top = 0, float right = 0, float bottom = 0) =>
+        UiTree.Stretched(parent, name, left, top, right, bottom);
 
     public static Image AddImage(GameObject go, Sprite? sprite, Color color, bool raycast = false)
     {
