@@ -229,6 +229,8 @@ public sealed class SpreadLibrary
         if (f.Failed) return;
         var root = new GameObject(world, name, content.templates!.transform);
         var draw = root.AddComponent<Draw>();
+        // the catalogue lists spreads in this order
+        root.AddComponent<SortingScript>().indexNumber = f.Int("indexNumber", int.MaxValue);
         draw.drawNameFr = f.Str("drawNameFr");
         draw.drawNameEn = f.Str("drawNameEn");
         draw.drawDescriptionFr = f.Str("drawDescriptionFr");

@@ -20,6 +20,9 @@ public class SpreadContentTests
         Assert.Empty(content.problems);
         Assert.Equal(new[] { "Cross", "CrossStaff", "Daily", "Heart", "PPF", "YesNo" }, lib.spreads.Keys.Order());
         foreach (var deck in content.decks) Assert.NotEmpty(deck.Draws.Concat(deck.defautltDraws));
+        // the catalogue's order, from the cheapest everyday spread to the longest one
+        Assert.Equal(new[] { "Daily", "PPF", "YesNo", "Cross", "Heart", "CrossStaff" },
+            lib.spreads.Values.OrderBy(t => t.GetComponent<SortingScript>()!.indexNumber).Select(t => t.name));
         var reverse = lib.Step<ReverseCardAfterDraw>("ReverseCardAfterDraw")!;
         Assert.NotNull(reverse.reversetext);
         Assert.Equal(reverse.reversetext!.engStrings.Length, reverse.reversetext.frStrings.Length);
