@@ -96,6 +96,8 @@ public static class BookSceneBuilder
         var marksCanvas = PageKit.Canvas(world, "BookmarksCanvas", 6);
         marksCanvas.transform.SetParent(root.transform, false);
         marksCanvas.GetComponent<Canvas>()!.overrideSorting = true;
+        marksCanvas.AddComponent<CanvasGroup>();
+        marksCanvas.AddComponent<ShownWithTheBook>();
         nav.bookMarquePageRaycaster = marksCanvas.GetComponent<GraphicRaycaster>();
         var see = PageKit.Placed(marksCanvas, "marquesPagePlaceSee", new(0.5f, 0.5f), Vector2.Zero, Vector2.One);
         var hidden = PageKit.Placed(marksCanvas, "marquesPagePlaceHidden", new(0.5f, 0.5f), Vector2.Zero, Vector2.One);
@@ -413,6 +415,23 @@ public sealed class HideWhileTableShows : Component
     {
         var table = ObjetsReferencer.IsInitialized ? ObjetsReferencer.DeskReference.camTirage : null;
         if (image != null) image.enabled = table == null || !table.activeInHierarchy;
+    }
+}
+
+/// <summary>Fades its canvas group out, and lets the pointer through, while the table is in view.</summary>
+public sealed class ShownWithTheBook : Component
+{
+    private CanvasGroup? group;
+
+    protected override void Awake() => group = GetComponent<CanvasGroup>();
+
+    protected override void LateUpdate()
+    {
+        if (group == null) return;
+        var table = ObjetsReferencer.IsInitialized ? ObjetsReferencer.DeskReference.camTirage : null;
+        bool shown = table == null || !table.activeInHierarchy;
+        group.alpha = shown ? 1f : 0f;
+        group.blocksRaycasts = shown;
     }
 }
 
