@@ -51,7 +51,8 @@ public class FirstLaunchTests
                 Assert.True(sentences < 20, "the introduction does not end");
                 automation.WaitFor(x => !x.Any(y => y.Path.Contains("angelOkButton") && y.Interactable), Patience, "the OK acknowledged");
                 // a finger held on the table makes the guide type faster
-                screen.Xdotool("mousemove", "--sync", "640", "300");
+                screen.Xdotool("mousemove", "640", "300");
+                Thread.Sleep(60);
                 screen.Xdotool("mousedown", "1");
                 try { automation.WaitFor(x => x.Any(y => y.Path.Contains("angelOkButton") && y.Interactable) || x.Any(y => y.Name == "rightHotSpot"), Patience, "the sentence typed"); }
                 finally { screen.Xdotool("mouseup", "1"); }

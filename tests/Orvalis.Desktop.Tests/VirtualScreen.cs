@@ -101,14 +101,14 @@ public sealed class VirtualScreen : IDisposable
 
     public void Click(double x, double y)
     {
-        Xdotool("mousemove", "--sync", Px(x), Px(y));
+        Xdotool("mousemove", Px(x), Px(y)); // no --sync: it waits forever when the pointer is already there
         Thread.Sleep(60);
         Xdotool("click", "1");
     }
 
     public void Drag(double fromX, double fromY, double toX, double toY, int steps = 12)
     {
-        Xdotool("mousemove", "--sync", Px(fromX), Px(fromY));
+        Xdotool("mousemove", Px(fromX), Px(fromY));
         Thread.Sleep(60);
         Xdotool("mousedown", "1");
         Thread.Sleep(60);
