@@ -34,26 +34,11 @@ internal static class UiBuilder
     public static GameObject Stretched(GameObject parent, string name, float left = 0, float top = 0, float right = 0, float bottom = 0) =>
         UiTree.Stretched(parent, name, left, top, right, bottom);
 
-    public static Image AddImage(GameObject go, Sprite? sprite, Color color, bool sliced = false, bool raycast = true)
-    {
-        var img = go.AddComponent<Image>();
-        img.sprite = sprite;
-        img.color = color;
-        img.type = sliced ? ImageType.Sliced : ImageType.Simple;
-        img.raycastTarget = raycast;
-        return img;
-    }
+    public static Image AddImage(GameObject go, Sprite? sprite, Color color, bool sliced = false, bool raycast = true) =>
+        UiTree.AddImage(go, sprite, color, raycast, sliced ? ImageType.Sliced : ImageType.Simple);
 
-    public static TextLabel AddLabel(GameObject go, string text, float size, Color color, TextAlignment alignment = TextAlignment.Left, bool wrap = false)
-    {
-        var t = go.AddComponent<TextLabel>();
-        t.text = text;
-        t.fontSize = size;
-        t.color = color;
-        t.alignment = alignment;
-        t.wrapping = wrap;
-        return t;
-    }
+    public static TextLabel AddLabel(GameObject go, string text, float size, Color color, TextAlignment alignment = TextAlignment.Left, bool wrap = false) =>
+        UiTree.AddLabel(go, text, size, color, alignment, wrap);
 
     /// <summary>A skin picture, nine-sliced at its border (texture pixels).</summary>
     public static Sprite SkinSprite(string path, float border) => Skin.Sprite(path, border);

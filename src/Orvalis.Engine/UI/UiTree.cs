@@ -27,4 +27,30 @@ public static class UiTree
         go.GetComponent<UIRect>()!.Stretch(left, top, right, bottom);
         return go;
     }
+
+    /// <summary>An image on the object.</summary>
+    public static Image AddImage(GameObject go, Sprite? sprite, Color color, bool raycast, ImageType type)
+    {
+        var img = go.AddComponent<Image>();
+        img.sprite = sprite;
+        img.color = color;
+        img.type = type;
+        img.raycastTarget = raycast;
+        return img;
+    }
+
+    /// <summary>Sliced when the sprite has 9-slice borders, simple otherwise.</summary>
+    public static ImageType TypeFor(Sprite? sprite) => sprite != null && !sprite.border.IsZero ? ImageType.Sliced : ImageType.Simple;
+
+    /// <summary>A text label on the object.</summary>
+    public static TextLabel AddLabel(GameObject go, string text, float size, Color color, TextAlignment alignment, bool wrap)
+    {
+        var t = go.AddComponent<TextLabel>();
+        t.text = text;
+        t.fontSize = size;
+        t.color = color;
+        t.alignment = alignment;
+        t.wrapping = wrap;
+        return t;
+    }
 }

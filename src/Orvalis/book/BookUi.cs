@@ -38,24 +38,12 @@ public static class BookUi
     public static GameObject Stretched(GameObject parent, string name, float left = 0, float top = 0, float right = 0, float bottom = 0) =>
         UiTree.Stretched(parent, name, left, top, right, bottom);
 
-    public static Image AddImage(GameObject go, Sprite? sprite, Color color, bool raycast = false)
-    {
-        var img = go.AddComponent<Image>();
-        img.sprite = sprite;
-        img.color = color;
-        img.type = sprite != null && !sprite.border.IsZero ? ImageType.Sliced : ImageType.Simple;
-        img.raycastTarget = raycast;
-        return img;
-    }
+    public static Image AddImage(GameObject go, Sprite? sprite, Color color, bool raycast = false) =>
+        UiTree.AddImage(go, sprite, color, raycast, UiTree.TypeFor(sprite));
 
     public static TextLabel AddLabel(GameObject go, string text, float size, Color color, TextAlignment alignment = TextAlignment.Left, bool wrap = false)
     {
-        var t = go.AddComponent<TextLabel>();
-        t.text = text;
-        t.fontSize = size;
-        t.color = color;
-        t.alignment = alignment;
-        t.wrapping = wrap;
+        var t = UiTree.AddLabel(go, text, size, color, alignment, wrap);
         if (!wrap) t.overflow = TextOverflow.Shrink;
         return t;
     }

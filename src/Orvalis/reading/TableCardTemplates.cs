@@ -174,23 +174,14 @@ public static class TableUi
     public static GameObject Image(GameObject parent, string name, Sprite? sprite, Color color, bool raycast = true)
     {
         var go = Stretched(parent, name);
-        var img = go.AddComponent<Image>();
-        img.sprite = sprite;
-        img.color = color;
-        img.raycastTarget = raycast;
-        if (sprite != null && sprite.border.IsZero == false) img.type = ImageType.Sliced;
+        UiTree.AddImage(go, sprite, color, raycast, UiTree.TypeFor(sprite));
         return go;
     }
 
     public static TextLabel Label(GameObject go, string text, float size, Color color, TextAlignment alignment, bool wrap = false)
     {
-        var t = go.AddComponent<TextLabel>();
-        t.text = text;
-        t.fontSize = size;
+        var t = UiTree.AddLabel(go, text, size, color, alignment, wrap);
         t.minFontSize = Math.Min(size, 4f);
-        t.color = color;
-        t.alignment = alignment;
-        t.wrapping = wrap;
         return t;
     }
 }

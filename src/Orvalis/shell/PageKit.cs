@@ -30,24 +30,12 @@ public static class PageKit
     public static GameObject Stretched(GameObject parent, string name, float left = 0, float top = 0, float right = 0, float bottom = 0) =>
         UiTree.Stretched(parent, name, left, top, right, bottom);
 
-    public static Image Image(GameObject go, Sprite? sprite, Color color, bool raycast = true, bool sliced = false)
-    {
-        var img = go.AddComponent<Image>();
-        img.sprite = sprite;
-        img.color = color;
-        img.raycastTarget = raycast;
-        img.type = sliced ? ImageType.Sliced : ImageType.Simple;
-        return img;
-    }
+    public static Image Image(GameObject go, Sprite? sprite, Color color, bool raycast = true, bool sliced = false) =>
+        UiTree.AddImage(go, sprite, color, raycast, sliced ? ImageType.Sliced : ImageType.Simple);
 
     public static TextLabel Label(GameObject go, string text, float size, Color color, TextAlignment alignment = TextAlignment.Left, bool wrap = true)
     {
-        var t = go.AddComponent<TextLabel>();
-        t.text = text;
-        t.fontSize = size;
-        t.color = color;
-        t.alignment = alignment;
-        t.wrapping = wrap;
+        var t = UiTree.AddLabel(go, text, size, color, alignment, wrap);
         t.overflow = TextOverflow.Shrink;
         return t;
     }
