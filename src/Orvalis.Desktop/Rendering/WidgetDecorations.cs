@@ -25,12 +25,34 @@ public sealed class WidgetDecorations
     public bool ShowDeveloperOverlay { get; set; }
 
     private string overlayLine = "";
+    private float figureFps;
+    private double figureBytes;
+    private int figureFrame, figureItems;
+    private bool figuresChanged;
 
-    /// <summary>New figures for the overlay (a few times a second, so the overlay itself allocates next to nothing).</summary>
+    /// <summary>
+    /// New figures for the overlay (a few times a second). They are only kept here: the line is written
+    /// when the overlay is drawn, so that frames without the overlay allocate nothing.
+    /// </summary>
     public void SetFigures(float framesPerSecond, double bytesPerFrame, int frame, int items)
     {
-        overlayLine = string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"{framesPerSecond:0} fps  ·  {bytesPerFrame:0} B/frame  ·  frame {frame}  ·  {items} items");
+        figureFps = framesPerSecond;
+        figureBytes = bytesPerFrame;
+        figureFrame = frame;
+        figureItems = items;
+        figuresChanged = true;
+    }
+
+    /// <summary>The overlay's line for the latest figures (empty before the first figures).</summary>
+    internal string OverlayLine()
+    {
+        if (figuresChanged)
+        {
+            figuresChanged = false;
+            overlayLine = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{figureFps:0} fps  ·  {figureBytes:0} B/frame  ·  frame {figureFrame}  ·  {figureItems} items");
+        }
+        return overlayLine;
     }
 
     /// <summary>Before a widget's graphic: the backgrounds the skin paints under it.</summary>
@@ -117,10 +139,10 @@ public sealed class WidgetDecorations
     public void DrawOverlays(World world, DrawList list)
     {
         if (!ShowDeveloperOverlay) return;
+        var line = OverlayLine();
+        if (line.Length == 0) return;
         var batch = renderer.State.Normal();
         var font = renderer.Fonts.Get(14f);
-        var line = overlayLine;
-        if (line.Length == 0) return;
         var size = font.MeasureString(line);
         renderer.Shapes.Fill(batch, new RectangleF(6, 6, size.X + 12, size.Y + 8), new XColor(0, 0, 0, 160));
         font.DrawText(batch, line, new Vector2(12, 10), XColor.White);
