@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.Json;
+using Orvalis.Desktop.Tests;
 using Orvalis.Engine;
 
 namespace Orvalis.FrameTime;
@@ -281,44 +282,5 @@ public sealed class Game : IDisposable
     {
         try { if (!process.HasExited) process.Kill(true); } catch (InvalidOperationException) { }
         process.Dispose();
-    }
-}
-
-/// <summary>The window manager's close request (WM_DELETE_WINDOW), sent straight to the window.</summary>
-internal static class X11
-{
-    private const string Lib = "libX11.so.6";
-    private const int ClientMessage = 33;
-    [DllImport(Lib)] private static extern IntPtr XOpenDisplay(string display);
-    [DllImport(Lib)] private static extern int XCloseDisplay(IntPtr display);
-    [DllImport(Lib)] private static extern ulong XInternAtom(IntPtr display, string name, bool onlyIfExists);
-    [DllImport(Lib)] private static extern int XSendEvent(IntPtr display, ulong window, bool propagate, long mask, IntPtr ev);
-    [DllImport(Lib)] private static extern int XFlush(IntPtr display);
-
-    public static void SendDeleteWindow(string displayName, ulong window)
-    {
-        var display = XOpenDisplay(displayName);
-        if (display == IntPtr.Zero) throw new InvalidOperationException("cannot open display " + displayName);
-        var ev = Marshal.AllocHGlobal(192);
-        try
-        {
-            for (int i = 0; i < 192; i += 8) Marshal.WriteInt64(ev, i, 0);
-            ulong protocols = XInternAtom(display, "WM_PROTOCOLS", false);
-            ulong delete = XInternAtom(display, "WM_DELETE_WINDOW", false);
-            Marshal.WriteInt32(ev, 0, ClientMessage);
-            Marshal.WriteInt32(ev, 16, 1);
-            Marshal.WriteIntPtr(ev, 24, display);
-            Marshal.WriteInt64(ev, 32, (long)window);
-            Marshal.WriteInt64(ev, 40, (long)protocols);
-            Marshal.WriteInt32(ev, 48, 32);
-            Marshal.WriteInt64(ev, 56, (long)delete);
-            XSendEvent(display, window, false, 0, ev);
-            XFlush(display);
-        }
-        finally
-        {
-            Marshal.FreeHGlobal(ev);
-            XCloseDisplay(display);
-        }
     }
 }
