@@ -26,10 +26,17 @@ public class TableDealBench
         folder = Path.Combine(Path.GetTempPath(), "orvalis-bench-" + Environment.ProcessId);
         world = new World(new PlatformServices { PersistentDataPath = folder }, new GameRandom(7));
         var root = ContentLibrary.FindContentRoot() ?? throw new InvalidOperationException("content folder not found");
-        var game = OrvalisGame.Build(world, root, new GameOptions { Dev = true, Language = "en" });
-        OrvalisGame.LoadSave(game).again = false;
-        draw = OrvalisGame.StartDevReading(game, "CrossStaff", "GrandTarot", new TableReading.Choice(Result: false, Reverse: true, DisableHelp: true))
-            ?? throw new InvalidOperationException("no reading");
+        // the main screen as the game builds it, with the reading a development run asks for at start
+        var loader = new GameObject(world, "Loader").AddComponent<MainScreenLoader>();
+        loader.contentRoot = root;
+        loader.options = new StartupOptions
+        {
+            Offline = true,
+            Reading = new ReadingRequest("CrossStaff", "GrandTarot", new ReadingChoice(Result: false, Reverse: true, DisableHelp: true), SkipPayment: true),
+        };
+        var screen = loader.LoadNow();
+        world.Frame(Dt);
+        draw = screen.book.navigation.currentDraw ?? throw new InvalidOperationException("no reading");
         for (int i = 0; i < 180; i++) Step();
         if (draw.cardsGO.Count != 78) throw new InvalidOperationException($"{draw.cardsGO.Count} cards dealt");
     }

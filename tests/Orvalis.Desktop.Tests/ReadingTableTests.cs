@@ -27,7 +27,7 @@ public class ReadingTableTests
             return path;
         }
 
-        var game = GameProcess.Start(screen!.Display, "--dev", "--reading", "PPF", "--deck", "Marseille", "--lang", "en", "--fps", "30",
+        var game = GameProcess.Start(screen!.Display, "--dev", "--offline", "--reading", "PPF", "--deck", "Marseille", "--lang", "en", "--fps", "30",
             "--automation", automationPath, "--data-dir", Path.Combine(work.FullName, "data"));
         var automation = new AutomationReader(automationPath);
         try

@@ -4,17 +4,12 @@ namespace Orvalis.Desktop;
 
 /// <summary>
 /// The game's start in the window: the loading screen, which loads the main screen (start-up coordinator,
-/// book) behind its bar; a reading asked for on the command line starts on the table instead.
+/// book) behind its bar; a reading asked for on the command line is laid out when the start-up is over.
 /// </summary>
 public static class GameStart
 {
     public static void Build(GameHost host)
     {
-        if (host.Options.Reading != null && host.ContentRoot != null)
-        {
-            Orvalis.OrvalisGame.Build(host.World, host.ContentRoot, new Orvalis.GameOptions { Dev = true, Reading = host.Options.Reading, Deck = host.Options.Deck, Language = host.Options.Language, Browser = new DesktopBrowser(host.World.Console) });
-            return;
-        }
         if (host.ContentRoot == null)
         {
             EmptyTable.Build(host);
@@ -26,6 +21,10 @@ public static class GameStart
             Offline = host.Options.Offline,
             Dev = host.Options.Dev,
             CloudDir = host.Options.CloudDir,
+            // a development run plays it without paying; otherwise it costs what the catalogue asks
+            Reading = host.Options.Reading is { } spread
+                ? new Orvalis.ReadingRequest(spread, host.Options.Deck, new Orvalis.ReadingChoice(), SkipPayment: host.Options.Dev)
+                : null,
             Browser = new DesktopBrowser(world.Console),
             Quit = () => host.QuitRequested = true,
             TemplatePictures = Engine.EventSystem.Of(world).Textures is Rendering.SceneRenderer scene

@@ -285,85 +285,49 @@ public sealed class LayoutOfDraw : Component, IDrawItem
 
     // ----- making the reading -----
 
+    /// <summary>Pays for the spread and counts the reading; false when the draw points fall short.</summary>
     public bool CheckIfEnoughPoints()
     {
         var infos = PlayerInfos;
         var spread = TypeOfDraw;
-        if (infos == null || spread == null) return false;
-        if (infos.DrawPoints < spread.PriceToDraw) return false;
-        infos.DrawPoints -= spread.PriceToDraw;
-        infos.progression.totalDraws += 1;
-        return true;
+        return infos != null && spread != null && ReadingLauncher.Pay(spread, infos);
+    }
+
+    /// <summary>The options of the entry as the player left them.</summary>
+    public ReadingChoice Choice()
+    {
+        var spread = TypeOfDraw;
+        var ask = askQuestionToggle?.GetComponent<Toggle>();
+        bool asked = ask != null && ask.gameObject.activeInHierarchy && ask.isOn;
+        QuestionTypeSO? theme = null;
+        if (asked && spread != null && spread.drawQuestions.Count > 0 && questionDropDown != null && questionDropDown.options.Count > 0)
+        {
+            var chosen = questionDropDown.options[questionDropDown.value].text;
+            var l = Langue;
+            foreach (var q in spread.drawQuestions)
+                if (q != null && q.GetName(l) == chosen) { theme = q; break; }
+        }
+        return new ReadingChoice(
+            Result: resultCardToggle?.isOn ?? false,
+            Reverse: reverseToggle?.isOn ?? false,
+            AskQuestion: asked,
+            Theme: theme,
+            Question: asked ? questionInput?.text ?? "" : "",
+            DisableHelp: !(helpToggle?.isOn ?? true));
     }
 
     public void CreateDraw()
     {
-        var spread = TypeOfDraw;
-        var desk = ObjetsReferencer.DeskReference;
-        var infos = PlayerInfos;
-        if (spread == null || drawPrefab == null || infos == null) return;
-        // a reading that cannot be laid out must not be paid for
-        if (desk.drawParent == null || desk.cardsParent == null || (SelectorDeck ?? currentDeck) == null)
-        {
-            World.Console.LogError($"Spread {SpreadName}: no table or no deck to make the reading on");
-            return;
-        }
-        if (!CheckIfEnoughPoints())
-        {
-            desk.unlockPannel?.EnoughPointsButtonSet(false, spread.PriceToDraw, true, PointsText.pointsType.Draw);
-            return;
-        }
-        currentDeck = SelectorDeck ?? currentDeck;
-        desk.objectTweener?.CloseTheScroll();
-
-        var copy = World.Instantiate(drawPrefab, desk.drawParent);
-        copy.name = drawPrefab.name;
-        var reading = copy.GetComponent<Draw>()!;
-        reading.deck = currentDeck;
-        var theBook = Book;
-        if (theBook != null) theBook.currentDraw = reading;
-        if (desk.drawDataSaver != null && (object)reading is IKeepableReading keepable) desk.drawDataSaver.draw = keepable;
-
-        reading.askaQuestion = false;
-        reading.questionType = null;
-        reading.question = "";
-        var ask = askQuestionToggle?.GetComponent<Toggle>();
-        if (ask != null && ask.gameObject.activeInHierarchy && ask.isOn)
-        {
-            reading.askaQuestion = true;
-            if (spread.drawQuestions.Count > 0 && questionDropDown != null && questionDropDown.options.Count > 0)
-            {
-                var chosen = questionDropDown.options[questionDropDown.value].text;
-                var l = Langue;
-                foreach (var q in spread.drawQuestions)
-                    if (q != null && q.GetName(l) == chosen) { reading.questionType = q; break; }
-            }
-            reading.question = QuestionText.Clean(questionInput?.text);
-        }
-        reading.isResultCard = spread.resultPossible && (resultCardToggle?.isOn ?? false);
-        reading.isReverse = spread.reversePossible && (reverseToggle?.isOn ?? false);
-        infos.infoStruct.disableHelp = !(helpToggle?.isOn ?? true);
-
-        reading.Initialize();
-        if (theBook != null) reading.CreateTheDeck(desk.cardsParent, theBook);
-        if (spread.isATimerDraw) CreateTheDateDrawUnlockDictio(reading);
-
-        var save = SaveManager;
-        save?.ES3SaveProgression();
-        save?.ES3SaveMoney();
-        save?.SaveToTheCloud();
-
-        desk.objectTweener?.BookClosePage();
-        ObjetsReferencer.ManagerReference.cameraManager?.SetTheTirageCamera();
+        if (drawPrefab == null) return;
+        var deck = SelectorDeck ?? currentDeck;
+        if (ReadingLauncher.Launch(drawPrefab, deck, Choice()) != null) currentDeck = deck;
     }
 
     public void CreateTheDateDrawUnlockDictio(Draw drawing)
     {
         var infos = PlayerInfos;
         if (infos == null || currentDeck == null) return;
-        var dates = infos.progression.dateDrawUnlockDictionary ??= new Dictionary<string, Dictionary<string, DateTime>>();
-        if (!dates.TryGetValue(currentDeck.name, out var spreads)) dates[currentDeck.name] = spreads = new Dictionary<string, DateTime>();
-        spreads[drawing.name] = WaitingPeriod.Now(World);
+        ReadingLauncher.RememberTheDay(infos, currentDeck, drawing.name, WaitingPeriod.Now(World));
     }
 
     public void UnlockTheNEWDraw()

@@ -124,6 +124,9 @@ public sealed class GameManager : Singleton<GameManager>, IStartUpSequence
     /// <summary>True once the book has been launched in this run.</summary>
     public bool BookLaunched { get; private set; }
 
+    /// <summary>A reading to lay out once the start-up is over instead of opening the book (set from the command line).</summary>
+    public ReadingRequest? readingAtStart;
+
     public void LaunchBook()
     {
         UIConnectStatus?.ShowStatusScreen(false);
@@ -131,7 +134,30 @@ public sealed class GameManager : Singleton<GameManager>, IStartUpSequence
         bool profile = save != null && save.CheckIfSaveExist() && save.CheckIfKeyExist("infoStruct");
         BookLaunched = true;
         TiroirUi?.CheckTheDailyBonus(profile);
+        // the book comes when that reading is over
+        if (readingAtStart is { } asked && StartTheAskedReading(asked) != null) return;
         Book?.StartTheBook(profile);
+    }
+
+    /// <summary>Lays out the reading asked for at start; null, with the reason in the console, when the names match nothing.</summary>
+    public Draw? StartTheAskedReading(ReadingRequest asked)
+    {
+        readingAtStart = null;
+        var loader = AssetLoader;
+        if (loader?.content == null || loader.spreads == null) return null;
+        var deck = asked.Deck != null ? loader.content.FindDeck(asked.Deck) : loader.content.decks.FirstOrDefault();
+        if (deck == null)
+        {
+            World.Console.LogError($"no deck is named {asked.Deck}; decks: {string.Join(", ", loader.content.decks.Select(d => d.name))}");
+            return null;
+        }
+        if (!loader.spreads.spreads.TryGetValue(asked.Spread, out var template))
+        {
+            World.Console.LogError($"no spread is named {asked.Spread}; spreads: {string.Join(", ", loader.spreads.spreads.Keys)}");
+            return null;
+        }
+        if (asked.Deck == null) World.Console.Log($"reading {asked.Spread} with the deck {deck.name}");
+        return ReadingLauncher.Launch(template, deck, asked.Choice, asked.SkipPayment);
     }
 
     public void RebuildTheBook()

@@ -6,7 +6,7 @@ namespace Orvalis.Tests.Reading;
 /// <summary>The edge cases of the reading's parts, on the real table.</summary>
 public class ReadingEdgeTests
 {
-    private static readonly TableReading.Choice NoHelp = new(Result: false, Reverse: true, DisableHelp: true);
+    private static readonly ReadingChoice NoHelp = new(Result: false, Reverse: true, DisableHelp: true);
 
     private static Deck Trimmed(Deck deck, int count) => new()
     {
@@ -23,8 +23,8 @@ public class ReadingEdgeTests
     {
         using var h = new TableHarness();
         var deck = Trimmed(h.game.content.FindDeck(deckName)!, size);
-        var template = h.game.spreads.spreads["Daily"];
-        var d = TableReading.Start(template, deck, h.Book, NoHelp with { Reverse = reverse })!;
+        var template = h.Spreads.spreads["Daily"];
+        var d = h.Start(template, deck, NoHelp with { Reverse = reverse });
         h.Run(2.1f);
         Assert.Equal(size, d.cardsGO.Count);
         Assert.Equal(reversed, d.cardsGO.Count(c => c.GetComponent<CardDrawer>()!.isReversed));
@@ -34,7 +34,7 @@ public class ReadingEdgeTests
         Assert.Equal(pile.X + 0.5f + 0.2f * (size - 1), d.cardsGO[^1].transform.position.X, 3);
     }
 
-    private static Draw Placed(TableHarness h, string spread, TableReading.Choice choice)
+    private static Draw Placed(TableHarness h, string spread, ReadingChoice choice)
     {
         var d = h.Start(spread, "Marseille", choice);
         h.Run(2.7f);
@@ -49,7 +49,7 @@ public class ReadingEdgeTests
     public void The_reading_as_text_has_its_question_line_only_when_asked(string question, string label, string start)
     {
         using var h = new TableHarness();
-        var d = Placed(h, "PPF", new TableReading.Choice(Result: false, Reverse: false, Question: question, DisableHelp: true));
+        var d = Placed(h, "PPF", new ReadingChoice(Result: false, Reverse: false, AskQuestion: true, Question: question, DisableHelp: true));
         if (label == "empty") { d.carteHoldersAll[0].textEn = ""; d.carteHoldersAll[0].SetTextInfo(); }
         var text = d.ToString();
         Assert.StartsWith(start, text);
@@ -194,7 +194,7 @@ public class CloseUpGestureTests
     public void A_card_let_go_beside_the_slots_or_on_a_full_slot_stays_where_it_was_let_go()
     {
         using var h = new TableHarness();
-        var d = h.Start("PPF", "Marseille", new TableReading.Choice(Result: false, Reverse: false, DisableHelp: true));
+        var d = h.Start("PPF", "Marseille", new ReadingChoice(Result: false, Reverse: false, DisableHelp: true));
         h.Run(2.7f);
         var first = h.DragRowCardTo(d, d.carteHoldersUser[0]);
         h.Run(0.3f);
@@ -218,7 +218,7 @@ public class CloseUpGestureTests
     public void A_swipe_or_a_turn_spins_the_close_up_card_and_nothing_else()
     {
         using var h = new TableHarness();
-        var d = h.Start("Daily", "Marseille", new TableReading.Choice(Result: false, Reverse: false, DisableHelp: true));
+        var d = h.Start("Daily", "Marseille", new ReadingChoice(Result: false, Reverse: false, DisableHelp: true));
         h.Run(2.7f);
         h.DragRowCardTo(d, d.carteHoldersUser[0]);
         var card = d.carteHoldersUser[0].cardDrawer!;

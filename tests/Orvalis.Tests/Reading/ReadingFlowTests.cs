@@ -6,7 +6,7 @@ namespace Orvalis.Tests.Reading;
 /// <summary>The parts of a reading around the cards: the feather's redraw, the save question, the rating request, rewards and statistics.</summary>
 public class ReadingFlowTests
 {
-    private static readonly TableReading.Choice Quick = new(Result: false, Reverse: false, DisableHelp: true);
+    private static readonly ReadingChoice Quick = new(Result: false, Reverse: false, DisableHelp: true);
 
     private static void PlaceAll(TableHarness h, Draw d)
     {
@@ -99,7 +99,7 @@ public class ReadingFlowTests
     private static System.Collections.IEnumerator Press(TableHarness h)
     {
         yield return null;
-        h.game.spreads.Flag("nextPressed").value = true;
+        h.Spreads.Flag("nextPressed").value = true;
     }
 
     [Theory]
@@ -108,7 +108,7 @@ public class ReadingFlowTests
     public void The_save_question_keeps_the_reading_only_on_yes(bool yes)
     {
         using var h = new TableHarness();
-        var d = h.Start("PPF", "Marseille", Quick with { Theme = null, Question = "Will the summer be kind?" });
+        var d = h.Start("PPF", "Marseille", Quick with { AskQuestion = true, Theme = null, Question = "Will the summer be kind?" });
         h.Run(2.7f);
         PlaceAll(h, d);
         TurnAll(h, d);
@@ -122,7 +122,7 @@ public class ReadingFlowTests
         h.PressNext();
         h.Answer(yes);
         h.RunUntil(() => d.IsDestroyed, 5, "the end");
-        var saved = h.game.drawDataSaver.drawDateDictionary;
+        var saved = h.DrawDataSaver.drawDateDictionary;
         if (!yes) { Assert.Empty(saved); return; }
         var (header, slots) = Assert.Single(saved);
         Assert.Equal("PPF", header.typeOfDraw);
@@ -143,7 +143,7 @@ public class ReadingFlowTests
         listenerGo.SetActive(false);
         var listener = listenerGo.AddComponent<GameEventListener>();
         listener.invokeOnEnable = false;
-        listener.Event = h.game.registry.eventReferencer.destinyPointsChanged;
+        listener.Event = ObjetsReferencer.EventReferencer.destinyPointsChanged;
         listener.Response.Add(() => destinyRaised++);
         listenerGo.SetActive(true);
         var counted = new List<int>();
@@ -172,7 +172,7 @@ public class ReadingFlowTests
         var stats = h.Player.progression.statsDictionary!["Marseille"];
         foreach (var g in counted.GroupBy(n => n)) Assert.Equal(g.Count(), stats[g.Key]);
         Assert.Equal(new long[] { 1, 2, 3, 4 }, h.games.scores.Select(s => s.score));
-        Assert.Equal(4, h.games.achievements.Count(a => a == h.game.spreads.Step<RatingAsker>("RatingAsker")!.successFirstDraw));
+        Assert.Equal(4, h.games.achievements.Count(a => a == h.Spreads.Step<RatingAsker>("RatingAsker")!.successFirstDraw));
         Assert.Empty(h.Table.cardsParent.children);
         h.Run(1.5f);
         Assert.Equal(0, h.world.Scheduler.RunningCount);
@@ -192,7 +192,7 @@ public class ReadingFlowTests
         h.RunUntil(() => d.IsDestroyed, 5, "the end");
         Assert.Empty(h.games.achievements);
         Assert.Empty(h.games.scores);
-        Assert.Single(h.game.drawDataSaver.drawDateDictionary);
+        Assert.Single(h.DrawDataSaver.drawDateDictionary);
     }
 
     [Fact]
@@ -215,6 +215,6 @@ public class ReadingFlowTests
         Assert.False(h.Table.plumerotator.isTaken);
         h.Answer(true);
         h.RunUntil(() => d.IsDestroyed, 5, "the end");
-        Assert.All(Assert.Single(h.game.drawDataSaver.drawDateDictionary).Value.Take(3), c => Assert.True(c.cardNumber >= 0));
+        Assert.All(Assert.Single(h.DrawDataSaver.drawDateDictionary).Value.Take(3), c => Assert.True(c.cardNumber >= 0));
     }
 }

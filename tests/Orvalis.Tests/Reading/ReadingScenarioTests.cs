@@ -59,7 +59,7 @@ public class ReadingScenarioTests
         h.Answer(save);
         if (expectRating) h.Answer(true);
         h.RunUntil(() => d.IsDestroyed, 5, "the end of the reading");
-        h.RunUntil(() => h.Book.booksCome > 0, 3, "the book's return");
+        h.RunUntil(() => h.BookIsBack, 5, "the book's return");
     }
 
     [Theory]
@@ -74,7 +74,7 @@ public class ReadingScenarioTests
     {
         using var h = new TableHarness();
         var question = theme == null ? null : h.game.content.FindQuestionType(theme);
-        var d = h.Start(spread, deck, new TableReading.Choice(Result: result, Reverse: reverse, Theme: question, Question: theme == null ? "" : "What lies ahead?"));
+        var d = h.Start(spread, deck, new ReadingChoice(Result: result, Reverse: reverse, AskQuestion: question != null, Theme: question, Question: theme == null ? "" : "What lies ahead?"));
         var meanings = new List<string>();
         Play(h, d, reverseFirst: reverse, save: true, meanings: meanings);
         // every card is read with its slot's theme, else the question's, else the default meaning

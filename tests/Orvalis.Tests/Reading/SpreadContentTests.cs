@@ -84,7 +84,7 @@ public class SpreadContentTests
     public void A_replay_of_a_spread_without_replay_steps_runs_the_default_one_and_records_no_drop()
     {
         using var h = new TableHarness();
-        var template = h.game.spreads.spreads["PPF"];
+        var template = h.Spreads.spreads["PPF"];
         var copy = h.world.Instantiate(template, h.Table.drawParent);
         var d = copy.GetComponent<Draw>()!;
         d.deck = h.game.content.FindDeck("Marseille");

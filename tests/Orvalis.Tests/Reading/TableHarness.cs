@@ -10,7 +10,9 @@ public sealed class GamesDouble : IGamesService
     public readonly List<string> achievements = new();
     public readonly List<(string board, long score)> scores = new();
     public bool IsSignedIn => signedIn;
-    public void SignIn(Action<bool> done) { signedIn = true; done(true); }
+    /// <summary>What a sign-in answers: a signed-out player stays signed out.</summary>
+    public bool signInSucceeds = true;
+    public void SignIn(Action<bool> done) { signedIn = signInSucceeds; done(signInSucceeds); }
     public void SignOut(Action<bool> done) { signedIn = false; done(true); }
     public void OpenSavedGame(string name, SavedGameDataSource source, SavedGameConflictPolicy policy, Action<SavedGameRequestStatus, SavedGame?> done) => done(SavedGameRequestStatus.InternalError, null);
     public void ReadSavedGame(SavedGame game, Action<SavedGameRequestStatus, byte[]?> done) => done(SavedGameRequestStatus.InternalError, null);
@@ -27,14 +29,18 @@ public sealed class BrowserDouble : IBrowser
 }
 
 /// <summary>
-/// The real main screen built from the shipped content in a world of its own, played through the pointer
-/// and gesture layer with a fixed 60 Hz test clock, over a data folder of its own.
+/// The real main screen built from the shipped content in a world of its own, for a returning player (a
+/// saved profile, so the book comes and no introduction runs), played through the pointer and gesture
+/// layer with a fixed 60 Hz test clock, over a data folder of its own. Readings start as the catalogue
+/// starts them, through the one launcher.
 /// </summary>
 public sealed class TableHarness : IDisposable
 {
     public const float Dt = 1f / 60f;
+    /// <summary>Draw points the player holds at the start, enough for every reading of a test.</summary>
+    public const int StartingDrawPoints = 100;
     public readonly World world;
-    public readonly GameScene game;
+    public readonly MainScreen game = null!;
     public readonly GamesDouble games = new();
     public readonly BrowserDouble browser = new();
     public readonly string folder;
@@ -44,28 +50,64 @@ public sealed class TableHarness : IDisposable
     public TableHarness(string language = "en", bool signedIn = true)
     {
         folder = Path.Combine(Path.GetTempPath(), "orvalis-reading-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
         world = new World(new PlatformServices { PersistentDataPath = folder, DeviceLanguage = new FixedDeviceLanguage(language) });
         world.Console.logMessageReceived += (m, _, t) => log.Add((m, t));
         games.signedIn = signedIn;
+        games.signInSucceeds = signedIn;
         GamesService.Use(world, games);
+        WriteProfile(folder, world.Console, language);
         var root = ContentLibrary.FindContentRoot() ?? throw new InvalidOperationException("content folder not found");
-        game = OrvalisGame.Build(world, root, new GameOptions { Dev = true, Language = language, Browser = browser });
-        OrvalisGame.LoadSave(game).again = false;
+        var loader = new GameObject(world, "Loader").AddComponent<MainScreenLoader>();
+        loader.contentRoot = root;
+        loader.options = new StartupOptions { Offline = true, Browser = browser };
         events = EventSystem.Of(world);
-        Frame();
+        try { game = loader.LoadNow(); OpenTheBook(); }
+        catch { Dispose(); throw; }
     }
 
-    public DevReadingBook Book => game.devBook!;
-    public PlayerInfos Player => game.player;
+    private void OpenTheBook()
+    {
+        Player.DrawPoints = StartingDrawPoints;
+        // signed in, the status screen waits for its OK; then the book slides in and opens
+        var ok = game.book.status.okButton!;
+        RunUntil(() => ok.activeInHierarchy, 5, "the status screen's OK");
+        Run(0.2f);
+        Click(ok);
+        RunUntil(() => game.book.tweener.canvasBook!.activeSelf, 5, "the book open");
+    }
+
+    /// <summary>A returning player's save: a completed form in the given language.</summary>
+    private static void WriteProfile(string folder, DiagnosticConsole console, string language)
+    {
+        var password = Settings.Load(folder, console).savePassword;
+        var file = new SaveFile(new SaveSettings(Path.Combine(folder, "VLM.ES3"), password), console);
+        var info = new InfoStructPlayer { langue = language == "fr" ? 1 : 0, birthDate = new DateTime(1990, 2, 14) };
+        info.playerDictInfos = new Dictionary<string, string>
+        {
+            ["playerName"] = "Martin", ["playerfirstName"] = "Ana", ["dayOfBirth"] = "14", ["monthOfBirth"] = "2", ["yearOfBirth"] = "1990", ["sex"] = "2",
+        };
+        file.Save("infoStruct", info);
+    }
+
+    public BookNavigation Book => game.book.navigation;
+    public PlayerInfos Player => game.profile;
     public Draw? Reading => Book.currentDraw is { IsDestroyed: false } d ? d : null;
-    public TableScene Table => game.table;
+    public TableScene Table => game.table!;
+    public SpreadLibrary Spreads => game.spreads!;
+    public DrawDataSaver DrawDataSaver => ObjetsReferencer.DeskReference.drawDataSaver!;
     public Vector2 Viewport => events.Viewport;
+    /// <summary>True while the book lies open in front of the player.</summary>
+    public bool BookIsBack => game.book.tweener.canvasBook!.activeSelf && Reading == null;
 
     public IEnumerable<string> Errors => log.Where(l => l.type is LogType.Error or LogType.Exception).Select(l => l.message);
 
-    public Draw Start(string spread, string deck, TableReading.Choice choice)
+    public Draw Start(string spread, string deck, ReadingChoice choice) =>
+        Start(Spreads.spreads[spread], game.content.FindDeck(deck) ?? throw new InvalidOperationException("no deck " + deck), choice);
+
+    public Draw Start(GameObject template, Deck deck, ReadingChoice choice)
     {
-        var d = OrvalisGame.StartDevReading(game, spread, deck, choice) ?? throw new InvalidOperationException("no reading");
+        var d = ReadingLauncher.Launch(template, deck, choice) ?? throw new InvalidOperationException("no reading");
         Frame();
         return d;
     }

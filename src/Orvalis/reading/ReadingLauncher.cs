@@ -1,0 +1,96 @@
+using Orvalis.Engine;
+
+namespace Orvalis;
+
+/// <summary>
+/// The one way a reading starts, from the catalogue as from a development start: pays for it and counts
+/// it, copies the spread onto the table with the deck and the choices, deals, records the day of a timed
+/// spread, saves, and turns from the book to the table.
+/// </summary>
+public static class ReadingLauncher
+{
+    /// <summary>
+    /// Lays <paramref name="template"/> out with <paramref name="deck"/>; null when it cannot be made (no
+    /// table, not a spread) or the player is short of draw points, in which case the shortfall panel opens.
+    /// <paramref name="skipPayment"/> lets a development start play without points; it still counts the reading.
+    /// </summary>
+    public static Draw? Launch(GameObject template, Deck? deck, ReadingChoice choice, bool skipPayment = false)
+    {
+        var world = template.World;
+        var desk = ObjetsReferencer.DeskReference;
+        var infos = ObjetsReferencer.AssetReference.playerInfos;
+        var spread = template.GetComponent<Draw>();
+        if (spread == null) { world.Console.LogError($"{template.name} is not a spread"); return null; }
+        // a reading that cannot be laid out must not be paid for
+        if (desk.drawParent == null || desk.cardsParent == null || deck == null || infos == null)
+        {
+            world.Console.LogError($"Spread {template.name}: no table, deck or profile to make the reading with");
+            return null;
+        }
+        if (!skipPayment && !Pay(spread, infos))
+        {
+            desk.unlockPannel?.EnoughPointsButtonSet(false, spread.PriceToDraw, true, PointsText.pointsType.Draw);
+            return null;
+        }
+        if (skipPayment) infos.progression.totalDraws += 1;
+        desk.objectTweener?.CloseTheScroll();
+
+        // the copy shows the deck's card back and halo, and the result slot only when asked for
+        bool result = spread.resultPossible && choice.Result;
+        var back = deck.cardPrefab;
+        var picture = back?.GetComponent<SpriteRenderer>()?.sprite;
+        var halo = back?.GetComponent<CardModel>()?.haloColor ?? Color.white;
+        foreach (var slot in template.GetComponentsInChildren<CarteHolder>(true))
+            slot.SetTheCurrentDeckImageAndHaloColor(halo, picture);
+        spread.ResultGameObjectsToSet(result);
+
+        var copy = world.Instantiate(template, desk.drawParent);
+        copy.name = template.name;
+        copy.SetActive(true);
+        var reading = copy.GetComponent<Draw>()!;
+        reading.deck = deck;
+        var book = desk.book;
+        if (book != null) book.currentDraw = reading;
+        if (desk.drawDataSaver != null) desk.drawDataSaver.draw = reading;
+
+        reading.askaQuestion = choice.AskQuestion;
+        reading.questionType = choice.AskQuestion ? choice.Theme : null;
+        reading.question = choice.AskQuestion ? QuestionText.Clean(choice.Question) : "";
+        reading.isResultCard = result;
+        reading.isReverse = spread.reversePossible && choice.Reverse;
+        infos.infoStruct.disableHelp = choice.DisableHelp;
+
+        reading.Initialize();
+        if (book != null) reading.CreateTheDeck(desk.cardsParent, book);
+        else world.Console.LogError($"Spread {template.name}: no book holds the reading; nothing is dealt");
+        if (spread.isATimerDraw) RememberTheDay(infos, deck, template.name, WaitingPeriod.Now(world));
+
+        var save = ObjetsReferencer.ManagerReference.saveManager;
+        save?.ES3SaveProgression();
+        save?.ES3SaveMoney();
+        save?.SaveToTheCloud();
+
+        // the book leaves when it lies in front of the player
+        var tweener = desk.objectTweener;
+        if (tweener?.bookCovers != null && tweener.bookCovers.activeSelf) tweener.BookClosePage();
+        ObjetsReferencer.ManagerReference.cameraManager?.SetTheTirageCamera();
+        return reading;
+    }
+
+    /// <summary>Takes the spread's price from the draw points and counts the reading; false, untouched, when they fall short.</summary>
+    public static bool Pay(Draw spread, PlayerInfos infos)
+    {
+        if (infos.DrawPoints < spread.PriceToDraw) return false;
+        infos.DrawPoints -= spread.PriceToDraw;
+        infos.progression.totalDraws += 1;
+        return true;
+    }
+
+    /// <summary>Remembers when a timed spread was made with this deck, for its waiting period.</summary>
+    public static void RememberTheDay(PlayerInfos infos, Deck deck, string spread, DateTime now)
+    {
+        var dates = infos.progression.dateDrawUnlockDictionary ??= new Dictionary<string, Dictionary<string, DateTime>>();
+        if (!dates.TryGetValue(deck.name, out var spreads)) dates[deck.name] = spreads = new Dictionary<string, DateTime>();
+        spreads[spread] = now;
+    }
+}

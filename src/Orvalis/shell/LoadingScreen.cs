@@ -1,0 +1,31 @@
+using Orvalis.Engine;
+
+namespace Orvalis;
+
+/// <summary>Builds the loading screen and starts loading the main screen behind it.</summary>
+public static class LoadingScreen
+{
+    public static MainScreenLoader Build(World world, string contentRoot, StartupOptions options)
+    {
+        var canvas = PageKit.Canvas(world, "LoadingScreen", 100);
+        var back = PageKit.Stretched(canvas, "Background");
+        PageKit.Image(back, new Sprite("art/ui/table.png"), new Color(0.55f, 0.5f, 0.48f, 1f));
+        var logo = PageKit.Placed(canvas, "Logo", new(0.5f, 0.38f), System.Numerics.Vector2.Zero, new(900, 225));
+        PageKit.Image(logo, new Sprite("art/ui/logo.png"), Color.white, raycast: false);
+        var text = PageKit.Placed(canvas, "loadingTxt", new(0.5f, 0.62f), System.Numerics.Vector2.Zero, new(600, 70));
+        var loadingTxt = PageKit.Label(text, "", BookLayout.TitleSize, BookLayout.Parchment, TextAlignment.Center, wrap: false);
+        var sliderGo = PageKit.Placed(canvas, "loadSlider", new(0.5f, 0.7f), System.Numerics.Vector2.Zero, new(800, 34));
+        var slider = PageKit.Slider(sliderGo, 0, 1);
+        slider.interactable = false;
+        var percent = PageKit.Placed(canvas, "progressText", new(0.5f, 0.76f), System.Numerics.Vector2.Zero, new(300, 56));
+        var progress = PageKit.Label(percent, "0 %", BookLayout.TextSize, BookLayout.Parchment, TextAlignment.Center, wrap: false);
+
+        var loader = canvas.AddComponent<MainScreenLoader>();
+        loader.contentRoot = contentRoot;
+        loader.options = options;
+        loader.loadingScreen = canvas;
+        var pre = canvas.AddComponent<Preloader>();
+        pre.loadingTxt = loadingTxt; pre.loadSlider = slider; pre.progressText = progress; pre.loader = loader;
+        return loader;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Orvalis;
+
+/// <summary>The main screen once built: its book and its start-up coordinator.</summary>
+public sealed class MainScreen
+{
+    public ContentLibrary content = null!;
+    public SpreadLibrary? spreads;
+    public PlayerInfos profile = null!;
+    public BookScene book = null!;
+    public TableScene? table;
+    public GameManager gameManager = null!;
+    public SaveManager saveManager = null!;
+}

@@ -1,0 +1,59 @@
+using Orvalis.Engine;
+
+namespace Orvalis;
+
+/// <summary>
+/// The one place that puts the main screen together once its content is loaded: the services registered
+/// in the scene registry, the table, the book and its catalogue, and the start-up coordinator (left
+/// switched off: the caller turns it on when everything else is in place).
+/// </summary>
+public static class MainScreenAssembler
+{
+    public static MainScreen Assemble(World world, MainScreen s, StartupOptions options)
+    {
+        var managers = ObjetsReferencer.ManagerReference;
+        var desk = ObjetsReferencer.DeskReference;
+        var data = world.Platform.PersistentDataPath;
+        var cloud = options.CloudDir ?? LocalCloudGamesService.DefaultFolder(data);
+        if (!world.TryGetSystem<IGamesService>(out _))
+            GamesService.Use(world, new LocalCloudGamesService(cloud, options.Offline, world.Console));
+
+        var services = new GameObject(world, "Managers");
+        var save = services.AddComponent<SaveManager>();
+        managers.saveManager = save;
+        s.saveManager = save;
+        managers.timeProgress = services.AddComponent<TimeProgress>();
+        desk.drawDataSaver = services.AddComponent<DrawDataSaver>();
+        desk.statsAnalyser = services.AddComponent<StatsAnalyser>();
+        managers.horoscopeManager ??= new ZodiacCalendar(s.content.signs);
+        managers.templatePictures ??= options.TemplatePictures;
+        managers.appRating ??= new RatingPage(options.Browser, world.Console);
+
+        // the table with its guide, then the book lying over it
+        s.table = TableSceneBuilder.Build(world, s.spreads!, s.profile);
+        s.book = BookSceneBuilder.Build(world, s.content, s.spreads!, s.profile, options.Browser);
+        save.book = s.book.navigation;
+
+        var loader = services.AddComponent<AssetLoader>();
+        loader.content = s.content;
+        loader.spreads = s.spreads;
+        loader.book = s.book.navigation;
+        ObjetsReferencer.AssetReference.assetLoader = loader;
+        s.book.assetLoader = loader;
+        CatalogueSceneBuilder.Build(world, loader, s.book.navigation, s.book.tweener.canvasBook);
+
+        var gmGo = new GameObject(world, "GameManager");
+        gmGo.SetActive(false);
+        var gm = gmGo.AddComponent<GameManager>();
+        gm.googleplayManager = gmGo.AddComponent<GooglePlayManager>();
+        gm.GPConnectionUI = s.book.invitation;
+        gm.quit = options.Quit;
+        gm.readingAtStart = options.Reading;
+        save.gameManager = gm;
+        managers.gameManager = gm;
+        s.gameManager = gm;
+        gmGo.AddComponent<FrameRate>().fps = world.Time.targetFrameRate;
+        if (options.Dev) PointsDebugPanel.Build(world, s.profile);
+        return s;
+    }
+}

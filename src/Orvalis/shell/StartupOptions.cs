@@ -1,0 +1,21 @@
+using Orvalis.Engine;
+
+namespace Orvalis;
+
+/// <summary>What the command line asks of the game's start.</summary>
+public sealed record StartupOptions
+{
+    /// <summary>Behave as if no network were reachable (the games service cannot sign in).</summary>
+    public bool Offline { get; init; }
+    /// <summary>The folder that stands for the cloud saved games; null: "cloud" inside the data folder.</summary>
+    public string? CloudDir { get; init; }
+    public IBrowser? Browser { get; init; }
+    /// <summary>Draws the spread catalogue's thumbnails.</summary>
+    public ITemplatePictureRenderer? TemplatePictures { get; init; }
+    /// <summary>Closes the application.</summary>
+    public Action? Quit { get; init; }
+    /// <summary>A development run: the developer's points panel is shown.</summary>
+    public bool Dev { get; init; }
+    /// <summary>A reading to lay out as soon as the start-up is over, instead of opening the book.</summary>
+    public ReadingRequest? Reading { get; init; }
+}
