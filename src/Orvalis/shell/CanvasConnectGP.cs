@@ -10,13 +10,18 @@ public sealed class CanvasConnectGP : Component
     public TextLabel? connect;
     public TextLabel? later;
 
+    // What the desktop game connects to: its cloud folder of saved games.
+    public const string HeaderEn = "Cloud saves", HeaderFr = "Sauvegardes cloud";
+    public const string TextEn = "Keep a copy of your progress in the cloud folder, safe if this computer's save is lost.";
+    public const string TextFr = "Gardez une copie de votre progression dans le dossier cloud, à l'abri si la sauvegarde de cet ordinateur se perd.";
+
     protected override void OnEnable()
     {
-        if (!GameManager.DeviceLanguageIsFrench(World)) return;
-        if (header != null) header.text = "Connexion à Google Play";
-        if (text != null) text.text = "Important pour sauvegarder votre progression sur le Cloud";
-        if (connect != null) connect.text = "Connexion";
-        if (later != null) later.text = "Plus tard";
+        bool fr = GameManager.DeviceLanguageIsFrench(World);
+        if (header != null) header.text = fr ? HeaderFr : HeaderEn;
+        if (text != null) text.text = fr ? TextFr : TextEn;
+        if (connect != null) connect.text = fr ? "Connexion" : "Connect";
+        if (later != null) later.text = fr ? "Plus tard" : "Later";
     }
 
     /// <summary>The "connect" control: hides the panel and signs in.</summary>

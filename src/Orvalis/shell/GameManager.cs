@@ -50,7 +50,7 @@ public sealed class GameManager : Singleton<GameManager>, IStartUpSequence
         }
         else
         {
-            UiConnectTxt = Fr() ? "- Vérification GooglePlay" : "- Checking Google Play";
+            UiConnectTxt = Fr() ? "- Vérification du dossier cloud" : "- Checking the cloud folder";
             CheckGooglePlay();
         }
     }
@@ -91,13 +91,15 @@ public sealed class GameManager : Singleton<GameManager>, IStartUpSequence
     {
         if (googleplayManager != null) googleplayManager.googlePlayConnectionTimeOut -= Initialize;
         if (!connected) { StartTheBook(); return; }
-        UiConnectTxt = Fr() ? "- Synchronisation en cours" : "- Syncing in Progress";
         if (gpSaveManager == null)
         {
-            // No cloud copy to compare with: the local save stands as it is.
+            // No cloud copy to compare with: the local save stands as it is, and the status says so.
+            UiConnectTxt = Fr() ? "- Sauvegarde locale conservée" : "- Local save kept";
             StartTheBook();
             return;
         }
+        UiConnectTxt = Fr() ? "- Synchronisation en cours" : "- Syncing in Progress";
+        syncStarted = true;
         gpSaveManager.saveFoundAndOpened += SaveFound;
         gpSaveManager.OpenGameToSync("VLM");
     }
@@ -118,8 +120,14 @@ public sealed class GameManager : Singleton<GameManager>, IStartUpSequence
             return;
         }
         status.ConnectionReady();
-        UiConnectTxt = Fr() ? "- Synchronisation terminée" : "- Synchronization is complete";
+        // only a sync that ran may say it is complete
+        UiConnectTxt = syncStarted
+            ? (Fr() ? "- Synchronisation terminée" : "- Synchronization is complete")
+            : (Fr() ? "- Prêt" : "- Ready");
     }
+
+    /// <summary>True once the cloud copy has been asked for in this run.</summary>
+    private bool syncStarted;
 
     /// <summary>True once the book has been launched in this run.</summary>
     public bool BookLaunched { get; private set; }

@@ -9,7 +9,7 @@ public class StartupBranchTests
     public void First_launch_offline_opens_the_book_without_status_screen_or_bonus()
     {
         using var rig = new StartupRig(online: false);
-        Assert.Equal(new[] { "- Checking Google Play", "- Not connected to internet" }, rig.StatusLines);
+        Assert.Equal(new[] { "- Checking the cloud folder", "- Not connected to internet" }, rig.StatusLines);
         Assert.False(rig.Status.connectionPannel!.activeSelf);
         Assert.Empty(rig.Status.textsObjects);
         Assert.Equal(2, rig.Status.lineOfText);
@@ -28,7 +28,7 @@ public class StartupBranchTests
     public void First_launch_online_later_opens_the_book_at_once()
     {
         using var rig = new StartupRig(online: true);
-        Assert.Equal(new[] { "- Checking Google Play", "- Checking internet" }, rig.StatusLines);
+        Assert.Equal(new[] { "- Checking the cloud folder", "- Checking internet" }, rig.StatusLines);
         Assert.True(rig.Book.invitation.activeSelf);
         Assert.False(rig.Manager.BookLaunched);
         rig.Book.invitation.GetComponent<CanvasConnectGP>()!.LaterPressed();
@@ -42,14 +42,14 @@ public class StartupBranchTests
     {
         using var rig = new StartupRig(online: true);
         rig.Book.invitation.GetComponent<CanvasConnectGP>()!.ConnectPressed();
-        Assert.Equal(new[] { "- Checking Google Play", "- Checking internet", "- Starting the connection", "- Connected", "- Syncing in Progress", "- Synchronization is complete" }, rig.StatusLines);
+        Assert.Equal(new[] { "- Checking the cloud folder", "- Checking internet", "- Starting the connection", "- Connected", "- Local save kept", "- Ready" }, rig.StatusLines);
         Assert.True(rig.Status.connectionPannel!.activeSelf);
         Assert.True(rig.Status.okButton!.activeSelf);
         Assert.False(rig.Status.skipButton!.activeSelf);
         Assert.False(rig.Manager.BookLaunched);
         // lines are numbered from where the count stood, newest first
         var first = rig.Status.contentforTxt!.GetChild(0).GetComponent<TextLabel>()!.text;
-        Assert.Equal("6- Synchronization is complete", first);
+        Assert.Equal("6- Ready", first);
         rig.Status.okButton.GetComponent<Button>()!.Press();
         Assert.True(rig.Manager.BookLaunched);
         Assert.Empty(rig.Status.textsObjects);
@@ -70,7 +70,7 @@ public class StartupBranchTests
         Assert.Equal("- Checking time played", lines[0]);
         Assert.Equal("- Starting the connection", lines[1]);
         Assert.Equal(usable ? "- Connected" : "- Not connected", lines[2]);
-        Assert.Equal("- Synchronization is complete", lines[^1]);
+        Assert.Equal("- Ready", lines[^1]);
         Assert.True(rig.Status.okButton!.activeSelf);
         Assert.Equal("1- Checking time played", rig.Status.contentforTxt!.GetChild(rig.Status.contentforTxt.childCount - 1).GetComponent<TextLabel>()!.text);
         // the form is filled from the save before the book opens; the bookmarks wait for the form's next check
@@ -113,7 +113,7 @@ public class StartupBranchTests
         Assert.False(rig.Status.connectionPannel!.activeSelf);
         int bonusChecks = rig.Drawer.calls.Count(c => c.StartsWith("CheckTheDailyBonus", StringComparison.Ordinal));
         games.AnswerPending();
-        Assert.Contains("- Syncing in Progress", rig.StatusLines);
+        Assert.Contains("- Local save kept", rig.StatusLines);
         Assert.DoesNotContain("- Synchronization is complete", rig.StatusLines);
         Assert.Equal(bonusChecks, rig.Drawer.calls.Count(c => c.StartsWith("CheckTheDailyBonus", StringComparison.Ordinal)));
     }
@@ -122,7 +122,7 @@ public class StartupBranchTests
     public void Status_lines_follow_the_device_language_and_dates_the_profile()
     {
         using var rig = new StartupRig(online: false, language: "fr");
-        Assert.Equal(new[] { "- Vérification GooglePlay", "- Pas connecté à internet" }, rig.StatusLines);
+        Assert.Equal(new[] { "- Vérification du dossier cloud", "- Pas connecté à internet" }, rig.StatusLines);
         var profile = rig.Screen.profile;
         profile.Langue = PlayerLanguage.English;
         Assert.Equal("en-US", GameManager.Culture(profile).Name);
