@@ -6,13 +6,15 @@ using XVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Orvalis.Desktop.Rendering;
 
 /// <summary>
-/// Draws a spread template into a small square picture, offscreen: each card slot of the template as a
-/// card back at its place and angle, the whole layout fitted into the square. The picture is kept in the
-/// texture table under its own name, so a sprite can show it like any other picture.
+/// Draws a spread template into a small square picture, offscreen: the background, then each shown card
+/// slot of the template as a card back at its place and angle, the whole layout fitted into the square.
+/// The picture is kept in the texture table under a name made of everything it shows (slots, back,
+/// background), so a sprite can show it like any other picture and a change draws a new one.
 /// </summary>
 internal sealed class TemplatePictureRenderer : ITemplatePictureRenderer
 {
-    private const string Back = "art/backs/Woody.png";
+    private const string DefaultBack = "art/backs/Woody.png";
+    private readonly List<CarteHolder> shown = new();
     private readonly GraphicsDevice device;
     private readonly TextureCache textures;
     private readonly SpriteBatch batch;
@@ -24,11 +26,23 @@ internal sealed class TemplatePictureRenderer : ITemplatePictureRenderer
         batch = new SpriteBatch(device);
     }
 
-    public Sprite? Render(GameObject template, int size)
+    public Sprite? Render(GameObject template, int size, Color background, Sprite? backSprite)
     {
-        var slots = template.GetComponentsInChildren<CarteHolder>(true);
+        shown.Clear();
+        long mask = 0;
+        var all = template.GetComponentsInChildren<CarteHolder>(true);
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (!ShownInside(all[i].transform, template.transform)) continue;
+            shown.Add(all[i]);
+            if (i < 64) mask |= 1L << i;
+        }
+        var slots = shown;
         if (slots.Count == 0 || size <= 0) return null;
-        string id = "generated/spreads/" + template.name + "-" + size.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png";
+        string backFile = backSprite?.texture ?? DefaultBack;
+        var bg = new XColor(background.r, background.g, background.b, background.a);
+        string id = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"generated/spreads/{template.name}-{size}-{mask:x}-{bg.PackedValue:x8}-{Path.GetFileNameWithoutExtension(backFile)}.png");
         if (textures.Exists(id)) return new Sprite(id) { pixelSize = new System.Numerics.Vector2(size, size) };
 
         // the layout's extent in the template's own plane, with room for a card around each slot
@@ -46,11 +60,11 @@ internal sealed class TemplatePictureRenderer : ITemplatePictureRenderer
         float scale = size * 0.9f / MathF.Max(span, 0.01f);
         var centre = new System.Numerics.Vector2((minX + maxX) / 2f, (minY + maxY) / 2f);
 
-        var back = textures.Get(Back);
+        var back = textures.Get(backFile) ?? textures.Get(DefaultBack);
         var target = new RenderTarget2D(device, size, size, false, SurfaceFormat.Color, DepthFormat.None);
         var previous = device.GetRenderTargets();
         device.SetRenderTarget(target);
-        device.Clear(XColor.Transparent);
+        device.Clear(XColor.FromNonPremultiplied(bg.R, bg.G, bg.B, bg.A));
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
         foreach (var s in slots)
         {
@@ -68,5 +82,13 @@ internal sealed class TemplatePictureRenderer : ITemplatePictureRenderer
         device.SetRenderTargets(previous);
         textures.Put(id, target);
         return new Sprite(id) { pixelSize = new System.Numerics.Vector2(size, size) };
+    }
+
+    /// <summary>True when the slot and every object between it and the template are switched on.</summary>
+    private static bool ShownInside(Transform slot, Transform template)
+    {
+        for (var t = slot; t != null && t != template; t = t.parent)
+            if (!t.gameObject.activeSelf) return false;
+        return true;
     }
 }

@@ -19,6 +19,8 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
     public GameObject? rightHotSpot;
     public GameObject? lockImageForInfosPlayer;
     public CardDrawer? tutoCardDrawer;
+    /// <summary>The tutorial card of the book's own pages, turned face down again whenever its paper is reached.</summary>
+    public TutorialCard? tutorialCard;
     /// <summary>The tutorial card's tap and swipe detectors (any gesture components), on only at paper 4.</summary>
     public Component? tutoTapDetector, tutoSwipeDetector;
     public MarquePage[] marquesPages = Array.Empty<MarquePage>();
@@ -141,6 +143,7 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
         {
             SetTutorialGestures(true);
             if (tutoCardDrawer != null && tutoCardDrawer.isActiveAndEnabled) tutoCardDrawer.ResetRotation();
+            tutorialCard?.ResetRotation();
             rightHotSpot?.SetActive(true);
             return;
         }

@@ -7,16 +7,15 @@ public sealed class InfoPressedButton : Component
 {
     public string infoTextFr = "";
     public string infoTextEn = "";
-    /// <summary>The shared information panel and its label.</summary>
-    public GameObject? infoPannel;
-    public TextLabel? infoPannelText;
 
     protected override void Awake() => GetComponent<Button>()?.onClick.AddListener(InfoPressed);
 
+    /// <summary>Shows the text in the main screen's one information panel.</summary>
     public void InfoPressed()
     {
-        if (infoPannelText != null)
-            infoPannelText.text = GameManager.IsFrench(ObjetsReferencer.AssetReference.playerInfos) ? infoTextFr : infoTextEn;
-        infoPannel?.SetActive(true);
+        var desk = ObjetsReferencer.DeskReference;
+        if (desk.infoDrawPannelTxt != null)
+            desk.infoDrawPannelTxt.text = GameManager.IsFrench(ObjetsReferencer.AssetReference.playerInfos) ? infoTextFr : infoTextEn;
+        desk.infoDrawPannel?.SetActive(true);
     }
 }

@@ -70,7 +70,8 @@ public sealed class LayoutOfDraw : Component, IDrawItem
     private void RenderPicture()
     {
         if (imageOfDraw == null || drawPrefab == null) return;
-        var picture = ObjetsReferencer.ManagerReference.templatePictures?.Render(drawPrefab, PictureSize);
+        var back = (SelectorDeck ?? currentDeck)?.cardPrefab?.GetComponent<SpriteRenderer>()?.sprite;
+        var picture = ObjetsReferencer.ManagerReference.templatePictures?.Render(drawPrefab, PictureSize, backgroundColor, back);
         imageOfDraw.preserveAspect = true;
         if (picture != null)
         {
@@ -82,7 +83,6 @@ public sealed class LayoutOfDraw : Component, IDrawItem
         // no offscreen picture here: the layout is drawn with small cards on the picture's background
         imageOfDraw.sprite = null;
         imageOfDraw.color = backgroundColor;
-        var back = (SelectorDeck ?? currentDeck)?.cardPrefab?.GetComponent<SpriteRenderer>()?.sprite;
         SpreadMiniature.Draw(imageOfDraw, drawPrefab, back);
     }
 

@@ -19,7 +19,7 @@ public sealed class TextSpawner : Component
     public Coroutine? corout;
     /// <summary>Raised when a speech ends.</summary>
     public static event Action? speechIsFinished;
-    /// <summary>The primary pointer is held down (set by the input layer): typing speeds up.</summary>
+    /// <summary>The primary pointer is held down: typing speeds up. Read from the pointer before each character.</summary>
     public bool screenPressed;
 
     private WaitForSeconds? letterPause, otherPause, pressedPause, beginPause, betweenPause;
@@ -61,6 +61,7 @@ public sealed class TextSpawner : Component
             typed.Append(txt[i]);
             if (speechLabel != null) speechLabel.text = typed.ToString();
             char c = txt[i];
+            screenPressed = EventSystem.Of(World).GetPointer(0).isPressed;
             yield return screenPressed ? pressedPause : char.IsLetter(c) || c == ' ' ? letterPause : otherPause;
         }
         okButton?.SetActive(true);

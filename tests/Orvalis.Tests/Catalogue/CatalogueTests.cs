@@ -262,15 +262,22 @@ public class CatalogueTests
         Assert.Same(pictures.Last, ppf.imageOfDraw!.sprite);
         ppf.resultCardToggle.isOn = false;
         Assert.Equal(("PPF", false), pictures.Log[^1]);
+        // drawn over the entry's own background with the selected deck's card back
+        Assert.Equal(ppf.backgroundColor, pictures.Background);
+        Assert.Equal(w.Selector.currentDeck!.cardPrefab!.GetComponent<SpriteRenderer>()!.sprite!.texture, pictures.Back?.texture);
     }
 
     private sealed class RecordingPictures : ITemplatePictureRenderer
     {
         public readonly List<(string, bool)> Log = new();
         public Sprite? Last;
+        public Color Background;
+        public Sprite? Back;
 
-        public Sprite? Render(GameObject template, int size)
+        public Sprite? Render(GameObject template, int size, Color background, Sprite? back)
         {
+            Background = background;
+            Back = back;
             var result = template.GetComponent<Draw>()?.resultToActivate;
             bool withResult = result is { Length: > 0 } && result[0].activeSelf;
             Log.Add((template.name, withResult));
