@@ -88,8 +88,14 @@ public sealed class CardDrawer : Component
     public void SetCardMeaningText()
     {
         if (txtInfos == null) return;
+        txtInfos.text = MeaningText();
+    }
+
+    /// <summary>The card's meaning for the reading's theme and its orientation, in the player's language ("" when it has none).</summary>
+    public string MeaningText()
+    {
         var key = isReversed ? meaning + "R" : meaning;
-        txtInfos.text = card != null && card.stringTexts.TryGetValue(key, out var text)
+        return card != null && card.stringTexts.TryGetValue(key, out var text)
             ? text.GetText(Profile?.Langue ?? PlayerLanguage.English) : "";
     }
 

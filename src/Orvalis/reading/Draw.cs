@@ -110,19 +110,7 @@ public sealed class Draw : Component, IKeepableReading
     public IEnumerator LaunchReview(List<CardResultInfo> cardResultInfos)
     {
         if (reviews.Count == 0) reviews.Add(new DefaultReview());
-        var steps = reviews.ToArray();
-        for (int i = 0; i < steps.Length; i++)
-        {
-            IEnumerator? routine = null;
-            try { routine = steps[i]?.ToDoForReview(Book!, this, cardResultInfos); }
-            catch (Exception e) { World.Console.LogException(e); }
-            if (routine == null)
-            {
-                World.Console.LogError($"Reading {name}: entry {i} of reviews is not a replay step; the replay stops");
-                yield break;
-            }
-            yield return routine;
-        }
+        return RunSteps(reviews, "reviews", step => step.ToDoForReview(Book!, this, cardResultInfos));
     }
 
     public void Create()
@@ -196,40 +184,35 @@ public sealed class Draw : Component, IKeepableReading
         return list;
     }
 
-    public IEnumerator LaunchAfterDraw() => RunSteps(afterDraws, "afterDraws");
+    public IEnumerator LaunchAfterDraw() => RunSteps(afterDraws, "afterDraws", step => step.ToDo(Book!));
 
-    public IEnumerator LaunchOutcomes() => RunSteps(outcomes, "outcomes");
-
-    private IEnumerator RunSteps(List<IDrawLogic> steps, string listName)
-    {
-        for (int i = 0; i < steps.Count; i++)
-        {
-            IEnumerator? routine = null;
-            try { routine = steps[i]?.ToDo(Book!); }
-            catch (Exception e) { World.Console.LogException(e); }
-            if (routine == null)
-            {
-                World.Console.LogError($"Reading {name}: entry {i} of {listName} is not a step; the run stops");
-                yield break;
-            }
-            yield return StartCoroutine(routine);
-        }
-    }
+    public IEnumerator LaunchOutcomes() => RunSteps(outcomes, "outcomes", step => step.ToDo(Book!));
 
     /// <summary>Runs the back-to-book steps inside this one routine; it is started on the book, so it outlives the reading.</summary>
     public IEnumerator LaunchBackToBook()
     {
-        var steps = backToBooks.ToArray();
         var book = Book;
+        return RunSteps(backToBooks, "backToBooks", step => step.ToDo(book!));
+    }
+
+    /// <summary>
+    /// The one runner of a step list: each step's routine runs to its end inside this routine (so it stops
+    /// with whoever owns this one), strictly one after another, over the list as it stood when the run began.
+    /// A step that throws or gives no routine is reported and ends the run.
+    /// </summary>
+    private IEnumerator RunSteps<TStep>(List<TStep> list, string listName, Func<TStep, IEnumerator?> start) where TStep : class
+    {
+        var steps = list.ToArray();
         var console = World.Console;
+        string reading = drawNameEn.Length > 0 ? drawNameEn : name;
         for (int i = 0; i < steps.Length; i++)
         {
             IEnumerator? routine = null;
-            try { routine = steps[i]?.ToDo(book!); }
+            try { if (steps[i] != null) routine = start(steps[i]); }
             catch (Exception e) { console.LogException(e); }
             if (routine == null)
             {
-                console.LogError($"Reading {drawNameEn}: entry {i} of backToBooks is not a step; the run stops");
+                console.LogError($"Reading {reading}: entry {i} of {listName} is not a step; the run stops");
                 yield break;
             }
             yield return routine;
@@ -292,9 +275,8 @@ public sealed class Draw : Component, IKeepableReading
         {
             var drawer = slot.cardDrawer;
             if (drawer == null || slot.collidedObject == null) continue;
-            drawer.SetCardMeaningText();
             result.Clear();
-            result.Append(drawer.txtInfos?.text ?? "").Append('\n');
+            result.Append(drawer.MeaningText()).Append('\n');
             result.Replace("<u>", "").Replace("</u>", "").Replace("<size=130%>", "").Replace("</size>", "");
             stringBuilder.Append("\n----").Append(slot.UiText?.text ?? "").Append("----\n")
                 .Append(drawer.card?.CardName ?? "").Append(" : ").Append(result);
