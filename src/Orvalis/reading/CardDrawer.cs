@@ -177,7 +177,7 @@ public sealed class CardDrawer : Component
         var reading = Reading;
         var slot = CarteHolder;
         if (reading != null && reading.drawState is not DrawStateReview && slot?.anim != null && !slot.anim.IsName("Revealed"))
-            slot.anim.SetTrigger("revealed");
+            slot.anim.SetTrigger(AnimatorNames.Revealed);
         EnableFreeRotation(false);
         if (infosAreShowed) CardInfos();
         SwitchInterractable();

@@ -136,7 +136,7 @@ public sealed class CarteHolder : Component, ITriggerReceiver, IKeepableSlot
         cardDrawer = null;
         reverse = false;
         full = false;
-        anim?.SetTrigger("base");
+        anim?.SetTrigger(AnimatorNames.Base);
         halosprite?.gameObject.SetActive(false);
     }
 

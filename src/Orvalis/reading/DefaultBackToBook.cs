@@ -7,7 +7,7 @@ public sealed class DefaultBackToBook : DrawLogic
 {
     public override IEnumerator ToDo(IReadingBook book)
     {
-        DeskRef.plateauAnim?.SetTrigger("go");
+        DeskRef.plateauAnim?.SetTrigger(AnimatorNames.Go);
         DeskRef.buttonNext?.SetActive(false);
         CameraManager?.DesactivateCamLecture();
         book.BookCome(true);

@@ -239,7 +239,7 @@ public sealed class Draw : Component, IKeepableReading
         {
             if (slot.cardDrawer is { isFaceUp: true } && !featherHeld) continue;
             slot.anim?.SetTrigger(trig);
-            if (trig == "readyToClick") FlammeSoundEvent?.Raise();
+            if (trig == AnimatorNames.ReadyToClick) FlammeSoundEvent?.Raise();
         }
     }
 

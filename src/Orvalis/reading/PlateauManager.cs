@@ -17,13 +17,13 @@ public sealed class PlateauManager : Component
         desk.angelQuestionButtons?.SetActive(question);
         desk.helpPannel?.SetActive(true);
         desk.angelText?.SetText(txt);
-        desk.helpPannelAnim?.SetTrigger("open");
+        desk.helpPannelAnim?.SetTrigger(AnimatorNames.Open);
     }
 
     public void ActivateTriggerPlateauAnimCome()
     {
         var anim = ObjetsReferencer.DeskReference.plateauAnim;
         if (anim == null || anim.IsName("flyButtonCome")) return;
-        anim.SetTrigger("come");
+        anim.SetTrigger(AnimatorNames.Come);
     }
 }

@@ -37,7 +37,7 @@ public sealed class PlumeRotator : Component
     public void PlumeTaken()
     {
         isTaken = true;
-        ObjetsReferencer.DeskReference.CurrentDraw?.SetAnimTriggerForCarteHolders("readyToClick");
+        ObjetsReferencer.DeskReference.CurrentDraw?.SetAnimTriggerForCarteHolders(AnimatorNames.ReadyToClick);
         StopCoroutine(release);
         turn = StartCoroutine(ObjetTurner.TurnObjectToPosition(transform, turnAmount, speed, Ease.Linear, 0));
     }
@@ -46,7 +46,7 @@ public sealed class PlumeRotator : Component
     {
         var desk = ObjetsReferencer.DeskReference;
         var draw = desk.CurrentDraw;
-        draw?.SetAnimTriggerForCarteHolders("revealed");
+        draw?.SetAnimTriggerForCarteHolders(AnimatorNames.Revealed);
         isTaken = false;
         StopCoroutine(turn);
         release = StartCoroutine(ObjetTurner.TurnObjectToPosition(transform, legacyTransform, speed, Ease.Linear, 0));

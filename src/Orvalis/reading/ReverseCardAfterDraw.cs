@@ -19,7 +19,7 @@ public sealed class ReverseCardAfterDraw : DrawLogic
             yield return new WaitForSeconds(1f);
         }
         if (draw.IsDestroyed) yield break;
-        draw.SetAnimTriggerForCarteHolders("readyToTurn");
+        draw.SetAnimTriggerForCarteHolders(AnimatorNames.ReadyToTurn);
         draw.drawState = new DrawStateReverse(draw.World);
         ShowNext(DeskRef);
     }

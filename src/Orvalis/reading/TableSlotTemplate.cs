@@ -22,7 +22,7 @@ public static class TableSlotTemplate
         c.State(new AnimatorState("Revealed", false,
             new PropertyCurve("haloAlpha", new AnimationCurve((0, 0.5f))),
             new PropertyCurve("flameScale", new AnimationCurve((0, 0f)))));
-        c.On("base", "Base").On("readyToTurn", "ReadyToTurn").On("readyToClick", "ReadyToClick").On("revealed", "Revealed");
+        c.On(AnimatorNames.Base, "Base").On(AnimatorNames.ReadyToTurn, "ReadyToTurn").On(AnimatorNames.ReadyToClick, "ReadyToClick").On(AnimatorNames.Revealed, "Revealed");
         return c;
     }
 

@@ -78,7 +78,7 @@ public sealed class TextSpawner : Component
             return;
         }
         if (angelboolContinue != null) angelboolContinue.value = true;
-        angeAnim?.SetTrigger("close");
+        angeAnim?.SetTrigger(AnimatorNames.Close);
         speechIsFinished?.Invoke();
     }
 }

@@ -10,7 +10,7 @@ public sealed class TurnCardAfterDraw : DrawLogic
     {
         var draw = ReadingOf(book);
         if (draw == null) yield break;
-        draw.SetAnimTriggerForCarteHolders("readyToClick");
+        draw.SetAnimTriggerForCarteHolders(AnimatorNames.ReadyToClick);
         yield return book.StartCoroutine(OkToTurn(draw));
     }
 

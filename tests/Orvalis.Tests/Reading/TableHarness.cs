@@ -206,7 +206,7 @@ public sealed class TableHarness : IDisposable
         throw new Xunit.Sdk.XunitException("the guide never finished speaking");
     }
 
-    public bool HelpOpen => Table.helpPannel.GetComponent<Animator>()!.CurrentStateName == "Open";
+    public bool HelpOpen => Table.helpPannel.GetComponent<Animator>()!.CurrentStateName == AnimatorNames.OpenState;
 
     /// <summary>Answers the guide's yes/no question once its buttons are shown.</summary>
     public void Answer(bool yes, float limit = 10)
