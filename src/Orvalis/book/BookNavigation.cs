@@ -404,9 +404,13 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
         if (bookOptions.skipBookmarksToggle != null) bookOptions.skipBookmarksToggle.isOn = infos.infoStruct.marquePageSpeed;
         var music = bookOptions.musicManager;
         if (music == null) return;
-        music.SetMusicOff(infos.infoStruct.musicOff);
-        music.SetMusicChoice(infos.infoStruct.musicChoosed);
-        music.PlayMusic(!infos.infoStruct.musicOff);
+        bool off = infos.infoStruct.musicOff;
+        int track = infos.infoStruct.musicChoosed;
+        music.MusicOffToggle?.SetIsOnWithoutNotify(off);
+        music.SetMusicOff(off);
+        if (music.musicDropDown != null) { music.musicDropDown.SetValueWithoutNotify(track); music.musicDropDown.RefreshShownValue(); }
+        music.SetMusicSound(track);
+        music.PlayMusic(!off);
     }
 
     public void SetProgression()

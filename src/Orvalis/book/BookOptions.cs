@@ -39,7 +39,10 @@ public sealed class BookOptions : Component
     public GameObject? camLivre;
     public Vector3 cameraLivreStartPos = new(0f, -3.2f, -10f);
     public BookNavigation? book;
-    public IMusicControls? musicManager;
+    public MusicManager? musicManager;
+    /// <summary>The page's music controls, handed to the music manager when the main screen is put together.</summary>
+    public Toggle? musicOffToggle;
+    public Dropdown? musicDropDown;
     /// <summary>What the book camera films when the book is drawn flat on the screen: it grows as the camera comes closer.</summary>
     public Transform? zoomTarget;
     public Vector3 zoomTargetScale = Vector3.One;

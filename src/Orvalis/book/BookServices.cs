@@ -15,15 +15,6 @@ public interface IReminderNotifications
     void SendZerivoNotif(string channel, string title, string text, DateTime fireTime, string largeIcon, string smallIcon);
 }
 
-/// <summary>The music controls of the options page.</summary>
-public interface IMusicControls
-{
-    void SetMusicSound(int index);
-    void PlayMusic(bool play);
-    void SetMusicOff(bool off);
-    void SetMusicChoice(int index);
-}
-
 /// <summary>A deck selector of the book, refilled when the owned decks change.</summary>
 public interface IDeckDropDown
 {

@@ -21,6 +21,8 @@ public sealed class SetTextViaEvent : Component, IAnimatedProperties
     public PointsType pointType;
     /// <summary>The profile; the registry's when not set.</summary>
     public PlayerInfos? playerInfos;
+    /// <summary>Raised when the shown points rise or fall.</summary>
+    public GameEvent? pointsUpSound, pointsDownSound;
 
     private float lastSwap;
     private int shownValue;
@@ -65,8 +67,14 @@ public sealed class SetTextViaEvent : Component, IAnimatedProperties
     {
         if (txt == null) return;
         string trigger;
+        int now = ValueToReturn();
         if (string.IsNullOrEmpty(txt.text)) trigger = Rise;
-        else if (int.TryParse(txt.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int onLabel) && onLabel < ValueToReturn()) trigger = Rise;
+        else if (int.TryParse(txt.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int onLabel))
+        {
+            trigger = onLabel < now ? Rise : Fall;
+            if (onLabel < now) pointsUpSound?.Raise();
+            else if (onLabel > now) pointsDownSound?.Raise();
+        }
         else trigger = Fall;
         if (anim != null && anim.isActiveAndEnabled && anim.runtimeAnimatorController != null)
         {

@@ -10,4 +10,7 @@ public sealed class MainScreen
     public TableScene? table;
     public GameManager gameManager = null!;
     public SaveManager saveManager = null!;
+    public MusicManager music = null!;
+    /// <summary>The sound-cue channels every sender of the screen raises.</summary>
+    public SoundBoard sounds = null!;
 }

@@ -54,6 +54,24 @@ public static class MainScreenAssembler
         s.gameManager = gm;
         gmGo.AddComponent<FrameRate>().fps = world.Time.targetFrameRate;
         if (options.Dev) PointsDebugPanel.Build(world, s.profile);
+
+        // the music of the options page, and the sound of everything built above
+        var music = services.AddComponent<MusicManager>();
+        services.SetActive(false);
+        music.audioClips = s.content.music;
+        music.playerInfos = s.profile;
+        music.saveSettings = () => { save.ES3SavePlayerInfos(); save.SaveToTheCloud(); };
+        if (s.book.navigation.bookOptions is { } bookOptions)
+        {
+            bookOptions.musicManager = music;
+            music.MusicOffToggle = bookOptions.musicOffToggle;
+            music.musicDropDown = bookOptions.musicDropDown;
+        }
+        services.SetActive(true);
+        s.music = music;
+        s.sounds = new SoundBoard();
+        SoundWiring.Wire(world, s, s.sounds, services.transform);
+        s.book.navigation.tutorialCard = s.book.root.GetComponentInChildren<TutorialCard>(true);
         return s;
     }
 }
