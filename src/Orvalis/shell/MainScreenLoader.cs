@@ -77,7 +77,7 @@ public sealed class MainScreenLoader : Component, IScreenLoader
 
     private void QueuePictures()
     {
-        var textures = EventSystem.Of(World).Textures;
+        var textures = World.Platform.Textures;
         if (textures == null) { steps.Add(Assemble); return; }
         var files = new List<string>();
         foreach (var folder in PreloadedArt)
@@ -117,7 +117,6 @@ public sealed class MainScreenLoader : Component, IScreenLoader
         // the table with its guide, then the book lying over it
         s.table = TableSceneBuilder.Build(world, s.spreads, s.profile);
         s.book = BookSceneBuilder.Build(world, s.content, s.spreads, s.profile, options.Browser);
-        save.book = s.book.navigation;
 
         var loader = services.AddComponent<AssetLoader>();
         loader.content = s.content;
@@ -133,7 +132,6 @@ public sealed class MainScreenLoader : Component, IScreenLoader
         gm.googleplayManager = gmGo.AddComponent<GooglePlayManager>();
         gm.GPConnectionUI = s.book.invitation;
         gm.quit = options.Quit;
-        save.gameManager = gm;
         ObjetsReferencer.ManagerReference.gameManager = gm;
         s.gameManager = gm;
         gmGo.AddComponent<FrameRate>().fps = world.Time.targetFrameRate;

@@ -72,7 +72,6 @@ public static class OrvalisGame
     {
         var book = g.devBook ??= new GameObject(g.registry.World, "book").AddComponent<DevReadingBook>();
         g.registry.deskReference.book = book;
-        g.saveManager.book = book;
         g.saveManager.Initialize();
         return book;
     }

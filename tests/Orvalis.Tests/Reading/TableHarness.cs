@@ -59,7 +59,7 @@ public sealed class TableHarness : IDisposable
     public PlayerInfos Player => game.player;
     public Draw? Reading => Book.currentDraw is { IsDestroyed: false } d ? d : null;
     public TableScene Table => game.table;
-    public Vector2 Viewport => events.Viewport;
+    public Vector2 Viewport => world.Platform.Viewport;
 
     public IEnumerable<string> Errors => log.Where(l => l.type is LogType.Error or LogType.Exception).Select(l => l.message);
 
