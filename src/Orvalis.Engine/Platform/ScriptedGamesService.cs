@@ -17,8 +17,8 @@ public sealed class ScriptedGamesService : IGamesService
     public SavedGameRequestStatus CommitStatus { get; set; } = SavedGameRequestStatus.Success;
     public bool ReportsSucceed { get; set; } = true;
     public bool Deferred { get; set; }
-    /// <summary>Dates the committed copies; a test gives its world's clock.</summary>
-    public TimeProvider Clock { get; set; } = TimeProvider.System;
+    /// <summary>Dates the committed copies; a test may give its world's clock.</summary>
+    public TimeProvider Clock { get; set; } = new ManualTimeProvider();
 
     /// <summary>Every request, in order ("SignIn", "Open VLM", "Commit VLM", "Achievement id 100", "Score board 3"…).</summary>
     public List<string> Requests { get; } = new();

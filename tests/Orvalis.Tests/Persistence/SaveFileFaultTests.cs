@@ -129,7 +129,7 @@ public class SaveFileFaultTests
         scene.Form.PlayerInfoCompleted = true;
         scene.Profile.infoStruct.playerDictInfos["playerName"] = "Dupont";
         scene.Profile.progression.statsDictionary = new() { ["Marseille"] = new() { [5] = 2 } };
-        scene.Profile.extraPackagePoints[SaveKeys.ExtraBonusName] = DateTime.Now;
+        scene.Profile.extraPackagePoints[SaveKeys.ExtraBonusName] = scene.Clock.Now;
         scene.Save.ES3SavePlayerInfos();
         scene.Save.ES3SaveProgression();
         scene.Save.ES3SaveMoney();

@@ -219,6 +219,37 @@ public class SaveManagerTests
         Assert.Contains(scene.Errors, e => e.Contains("bonus drawer"));
     }
 
+    [Fact]
+    public void The_store_reaches_the_book_the_drawer_and_the_cloud_sync_through_the_registry_at_each_use()
+    {
+        using var scene = new PersistenceScene();
+        var games = new ScriptedGamesService { IsSignedIn = true };
+        scene.Restart(games: games);
+        scene.Save.Initialize();
+        scene.Form.PlayerInfoCompleted = true;
+
+        // registered after the store was made: the store follows the registry, not what it saw first
+        var laterBook = scene.Registry.gameObject.AddComponent<PersistenceScene.FormState>();
+        scene.Registry.deskReference.book = laterBook;
+        scene.Save.ES3SavePlayerInfos();
+        Assert.False(scene.Save.CheckIfInfoStructExist());  // the new book's form is not complete
+        laterBook.PlayerInfoCompleted = true;
+        scene.Save.ES3SavePlayerInfos();
+        Assert.True(scene.Save.CheckIfInfoStructExist());
+
+        var laterDrawer = new PersistenceScene.DrawerDouble();
+        scene.Registry.deskReference.tiroirUI = laterDrawer;
+        scene.Save.LoadSavesKeys();
+        Assert.Equal(new[] { "Reset", "Check Pack Extra" }, laterDrawer.Calls);
+        Assert.Empty(scene.Drawer.Calls);
+
+        var laterCloud = new PersistenceScene.CloudDouble();
+        scene.StartUpSteps.gpSaveManager = laterCloud;       // one cloud sync, the start-up sequence's
+        scene.Save.SaveToTheCloud();
+        Assert.Equal(new[] { SaveKeys.FileStem }, laterCloud.Saves);
+        Assert.Empty(scene.Cloud.Saves);
+    }
+
     private sealed class ThrowingDrawer : IBonusDrawer
     {
         public void ResetTheTiroir() => throw new InvalidOperationException("drawer not built");
