@@ -41,20 +41,20 @@ public class SaveFileBench
     public void Setup()
     {
         folder = Path.Combine(Path.GetTempPath(), "orvalis-bench-save-" + Guid.NewGuid().ToString("N"));
-        settings = new SaveSettings(Path.Combine(folder, "VLM.ES3"), "5203QuillMarkPen6418");
+        settings = new SaveSettings(Path.Combine(folder, SaveKeys.FileName), "5203QuillMarkPen6418");
         durable = new SaveFile(settings, console);
         unsynced = new SaveFile(settings, console, new NoSyncDisk());
 
         var profile = FullProfile();
         draws = HundredReadings();
-        durable.Save("infoStruct", profile.infoStruct);
-        durable.Save("progression", profile.progression);
-        durable.Save("money", profile.money);
-        durable.Save("savedDraws", draws);
-        durable.Save("horoscopeReadedList", Enumerable.Range(1, 52).Select(i => $"Horoscope{i:00}").ToList());
-        durable.Save("weeklyHoroscope", new WeeklyHoroscope { HoroscDateTime = new DateTime(2026, 6, 1), horoscopePreviousString = "Horoscope52" });
-        durable.Save("extraPackagePoints", profile.extraPackagePoints);
-        durable.Save("totalPlayTime", new[] { 12, 3, 4, 5 });
+        durable.Save(SaveKeys.InfoStruct, profile.infoStruct);
+        durable.Save(SaveKeys.Progression, profile.progression);
+        durable.Save(SaveKeys.Money, profile.money);
+        durable.Save(SaveKeys.SavedDraws, draws);
+        durable.Save(SaveKeys.HoroscopeReadedList, Enumerable.Range(1, 52).Select(i => $"Horoscope{i:00}").ToList());
+        durable.Save(SaveKeys.WeeklyHoroscope, new WeeklyHoroscope { HoroscDateTime = new DateTime(2026, 6, 1), horoscopePreviousString = "Horoscope52" });
+        durable.Save(SaveKeys.ExtraPackagePoints, profile.extraPackagePoints);
+        durable.Save(SaveKeys.TotalPlayTime, new[] { 12, 3, 4, 5 });
         SaveFileFormat.TryDecrypt(File.ReadAllBytes(settings.FilePath), settings.Password, out content);
         Console.WriteLine($"// save file: {new FileInfo(settings.FilePath).Length} bytes, content {content.Length} bytes");
 
@@ -74,24 +74,24 @@ public class SaveFileBench
     public byte[] BareAesCbc() => aes.EncryptCbc(content, iv, PaddingMode.PKCS7);
 
     [Benchmark(Description = "write (rewrite + flush to disk)")]
-    public bool Write() => durable.Save("savedDraws", draws);
+    public bool Write() => durable.Save(SaveKeys.SavedDraws, draws);
 
     [Benchmark(Description = "write without the disk flush")]
-    public bool WriteUnsynced() => unsynced.Save("savedDraws", draws);
+    public bool WriteUnsynced() => unsynced.Save(SaveKeys.SavedDraws, draws);
 
     [Benchmark(Description = "read every key in a fresh store")]
     public int Read()
     {
         var file = new SaveFile(settings, console);
         int n = 0;
-        if (file.TryLoad<InfoStructPlayer>("infoStruct", out _)) n++;
-        if (file.TryLoad<Progression>("progression", out _)) n++;
-        if (file.TryLoad<Money>("money", out _)) n++;
-        if (file.TryLoad<Dictionary<DrawDateType, List<CardResultInfo>>>("savedDraws", out var d)) n += d.Count;
-        if (file.TryLoad<List<string>>("horoscopeReadedList", out _)) n++;
-        if (file.TryLoad<WeeklyHoroscope>("weeklyHoroscope", out _)) n++;
-        if (file.TryLoad<Dictionary<string, DateTime>>("extraPackagePoints", out _)) n++;
-        if (file.TryLoad<int[]>("totalPlayTime", out _)) n++;
+        if (file.TryLoad<InfoStructPlayer>(SaveKeys.InfoStruct, out _)) n++;
+        if (file.TryLoad<Progression>(SaveKeys.Progression, out _)) n++;
+        if (file.TryLoad<Money>(SaveKeys.Money, out _)) n++;
+        if (file.TryLoad<Dictionary<DrawDateType, List<CardResultInfo>>>(SaveKeys.SavedDraws, out var d)) n += d.Count;
+        if (file.TryLoad<List<string>>(SaveKeys.HoroscopeReadedList, out _)) n++;
+        if (file.TryLoad<WeeklyHoroscope>(SaveKeys.WeeklyHoroscope, out _)) n++;
+        if (file.TryLoad<Dictionary<string, DateTime>>(SaveKeys.ExtraPackagePoints, out _)) n++;
+        if (file.TryLoad<int[]>(SaveKeys.TotalPlayTime, out _)) n++;
         return n;
     }
 
@@ -116,7 +116,7 @@ public class SaveFileBench
         p.progression.dateDrawUnlockDictionary = decks.ToDictionary(d => d, _ => spreads.ToDictionary(s => s, _ => new DateTime(2026, 5, 5, 10, 0, 0, DateTimeKind.Local)));
         p.progression.ratingDone = true;
         p.money = new Money { drawPoints = 120, karmaPoints = 40, destinyPoints = 999 };
-        p.extraPackagePoints = new() { ["Pack Extra"] = DateTime.Now, ["Daily1"] = DateTime.Now, ["Daily2"] = DateTime.Now };
+        p.extraPackagePoints = new() { [SaveKeys.ExtraBonusName] = DateTime.Now, ["Daily1"] = DateTime.Now, ["Daily2"] = DateTime.Now };
         return p;
     }
 

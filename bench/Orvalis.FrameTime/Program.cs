@@ -123,7 +123,7 @@ public static class Program
         Directory.CreateDirectory(data);
         var console = new DiagnosticConsole();
         var password = Settings.Load(data, console).savePassword;
-        var file = new SaveFile(new SaveSettings(Path.Combine(data, "VLM.ES3"), password), console);
+        var file = new SaveFile(new SaveSettings(Path.Combine(data, SaveKeys.FileName), password), console);
         var infos = new InfoStructPlayer
         {
             birthDate = new DateTime(1991, 7, 14),
@@ -133,9 +133,9 @@ public static class Program
                 ["monthOfBirth"] = "7", ["yearOfBirth"] = "1991", ["sex"] = "2",
             },
         };
-        file.Save(SaveManager.InfoStructKey, infos);
-        file.Save(SaveManager.ProgressionKey, Progression.NewProfile());
-        file.Save(SaveManager.MoneyKey, new Money());
+        file.Save(SaveKeys.InfoStruct, infos);
+        file.Save(SaveKeys.Progression, Progression.NewProfile());
+        file.Save(SaveKeys.Money, new Money());
     }
 }
 

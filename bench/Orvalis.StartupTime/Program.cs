@@ -141,16 +141,10 @@ public static class Program
         registry.assetReference.playerInfos = profile;
         var save = root.AddComponent<SaveManager>();
         registry.managerReference.saveManager = save;
-        save.book = new CompletedForm();
         save.Initialize();
         var d = profile.infoStruct.playerDictInfos;
         d["playerName"] = "Martin"; d["playerfirstName"] = "Ana"; d["dayOfBirth"] = "14"; d["monthOfBirth"] = "2"; d["yearOfBirth"] = "1990"; d["sex"] = "2";
-        save.ES3SavePlayerInfos();
+        save.Store!.Save(SaveKeys.InfoStruct, profile.infoStruct);   // the form counts as completed
         world.DestroyImmediate(root);
-    }
-
-    private sealed class CompletedForm : IPlayerFormState
-    {
-        public bool PlayerInfoCompleted => true;
     }
 }

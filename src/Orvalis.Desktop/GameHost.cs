@@ -20,13 +20,13 @@ public sealed class GameHost : IDisposable
             Network = options.Offline ? new FixedNetwork(NetworkReachability.NotReachable) : new SystemNetwork(),
             PersistentDataPath = options.DataDir ?? DataFolder.Default(),
             IsDevelopmentBuild = options.Dev,
+            Clock = TimeProvider.System,
         };
         World = new World(platform);
         World.Time.targetFrameRate = options.Fps;
         Audio = new DesktopAudio(contentRoot, World.Console);
         platform.Audio = Audio;
-        var events = EventSystem.Of(World);
-        events.Clipboard = new DesktopClipboard(World.Console);
+        platform.Clipboard = new DesktopClipboard(World.Console);
     }
 
     public HostOptions Options { get; }
@@ -52,9 +52,8 @@ public sealed class GameHost : IDisposable
     /// <summary>Connects the engine to the host's drawing, for sizes of pictures and widths of text.</summary>
     public void Attach(ITextureInfo textures, ITextMeasurer measurer)
     {
-        var events = EventSystem.Of(World);
-        events.Textures = textures;
-        events.TextMeasurer = measurer;
+        World.Platform.Textures = textures;
+        World.Platform.TextMeasurer = measurer;
     }
 
     /// <summary>Builds the opening scene: the widget gallery for developers, else the game.</summary>

@@ -151,7 +151,7 @@ public sealed class OrvalisGame : Game
     private void EventSystemViewport()
     {
         var v = CurrentViewport();
-        Orvalis.Engine.EventSystem.Of(host.World).Viewport = new System.Numerics.Vector2(v.Width, v.Height);
+        host.World.Platform.Viewport = new System.Numerics.Vector2(v.Width, v.Height);
     }
 
     private ViewportSize CurrentViewport() =>

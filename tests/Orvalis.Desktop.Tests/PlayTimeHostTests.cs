@@ -14,6 +14,8 @@ public class PlayTimeHostTests
         try
         {
             using var host = new GameHost(new HostOptions { DataDir = folder }, contentRoot: null);
+            var clock = new ManualTimeProvider(new DateTime(2026, 12, 22, 20, 0, 0));
+            host.World.Platform.Clock = clock;
             var root = new GameObject(host.World, "Managers");
             var registry = root.AddComponent<Orvalis.ObjetsReferencer>();
             registry.assetReference.playerInfos = new Orvalis.PlayerInfos(registry.eventReferencer);
@@ -23,17 +25,15 @@ public class PlayTimeHostTests
             registry.managerReference.timeProgress = time;
             save.Initialize();
             save.ES3SaveMoney(); // a save file exists, as for any player past the first reading
-            var clock = new DateTime(2026, 12, 22, 20, 0, 0, DateTimeKind.Utc);
-            time.Now = () => clock;
             time.ResetLoadedTime();
-            var path = Path.Combine(folder, "VLM.ES3");
+            var path = Path.Combine(folder, Orvalis.SaveKeys.FileName);
 
-            clock = clock.AddSeconds(65);
+            clock.Advance(TimeSpan.FromSeconds(65));
             host.Pause(true);
             Assert.Equal(new[] { 0, 0, 1, 5 }, Read(path));
-            clock = clock.AddSeconds(30);
+            clock.Advance(TimeSpan.FromSeconds(30));
             host.Pause(false);
-            clock = clock.AddSeconds(10);
+            clock.Advance(TimeSpan.FromSeconds(10));
             host.Quit();
             Assert.Equal(0, Read(path)[0]);
             Assert.True(Read(path)[2] * 60 + Read(path)[3] >= 75, string.Join(",", Read(path)));
@@ -45,6 +45,6 @@ public class PlayTimeHostTests
     private static int[] Read(string path)
     {
         var file = new SaveFile(new SaveSettings(path, Orvalis.Settings.DefaultSavePassword), new DiagnosticConsole());
-        return file.Load<int[]>("totalPlayTime", Array.Empty<int>());
+        return file.Load<int[]>(Orvalis.SaveKeys.TotalPlayTime, Array.Empty<int>());
     }
 }

@@ -54,7 +54,7 @@ public sealed class InputBridge : IDisposable
     public void Pump(ViewportSize viewport)
     {
         var events = EventSystem.Of(host.World);
-        events.Viewport = new NVec2(viewport.Width, viewport.Height);
+        host.World.Platform.Viewport = new NVec2(viewport.Width, viewport.Height);
         if (watch != null)
         {
             while (watch.TryDequeue(out var input)) Handle(events, input);

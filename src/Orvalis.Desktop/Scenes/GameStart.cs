@@ -27,7 +27,7 @@ public static class GameStart
                 : null,
             Browser = new DesktopBrowser(world.Console),
             Quit = () => host.QuitRequested = true,
-            TemplatePictures = Engine.EventSystem.Of(world).Textures is Rendering.SceneRenderer scene
+            TemplatePictures = world.Platform.Textures is Rendering.SceneRenderer scene
                 ? new Rendering.TemplatePictureRenderer(scene.Shapes.Pixel.GraphicsDevice, scene.Textures)
                 : null,
         };

@@ -23,11 +23,6 @@ public sealed class EventSystem
 
     public static EventSystem Of(World world) => world.GetOrAddSystem(static w => new EventSystem(w));
 
-    /// <summary>Window size in pixels; the host sets it every frame.</summary>
-    public Vector2 Viewport { get; set; } = new(1920, 1080);
-    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
-    public ITextMeasurer? TextMeasurer { get; set; }
-    public ITextureInfo? Textures { get; set; }
     /// <summary>Pixels the pointer must travel before a press becomes a drag.</summary>
     public float dragThreshold = 10f;
     /// <summary>Seconds between two clicks that make a double click.</summary>
@@ -54,7 +49,7 @@ public sealed class EventSystem
     /// <summary>The object of the top-most hittable graphic under a screen point, or null.</summary>
     public GameObject? Raycast(Vector2 screen)
     {
-        hits.Build(world, Viewport, Textures);
+        hits.Build(world, world.Platform.Viewport, world.Platform.Textures);
         int i = hits.HitTest(screen);
         return i < 0 ? null : hits.Items[i].source.gameObject;
     }
@@ -320,7 +315,7 @@ public sealed class EventSystem
     public bool MoveFocus(int direction)
     {
         focusables.Clear();
-        hits.Build(world, Viewport, Textures);
+        hits.Build(world, world.Platform.Viewport, world.Platform.Textures);
         var items = hits.Items;
         for (int i = 0; i < items.Count; i++)
         {

@@ -30,7 +30,7 @@ public abstract class GestureRecognizer : Component
         if (cam == null) return false;
         var box = Area;
         float z = box != null ? box.transform.position.Z : transform.position.Z;
-        return cam.ScreenToWorldOnPlane(screen, EventSystem.Of(World).Viewport, z, out world);
+        return cam.ScreenToWorldOnPlane(screen, World.Platform.Viewport, z, out world);
     }
 
     /// <summary>Whether a press at this screen point is in this recogniser's area (always true without a box).</summary>

@@ -1,7 +1,5 @@
 namespace Orvalis.Engine;
 
-public enum LogType { Error = 0, Assert = 1, Warning = 2, Log = 3, Exception = 4 }
-
 /// <summary>The diagnostic console: every message is announced to listeners (the log file listens), and copied to standard error in development builds.</summary>
 public sealed class DiagnosticConsole
 {

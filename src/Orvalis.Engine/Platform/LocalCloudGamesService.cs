@@ -12,10 +12,13 @@ public sealed class LocalCloudGamesService : IGamesService
     private readonly string folder;
     private readonly bool offline;
     private readonly DiagnosticConsole? console;
+    private readonly TimeProvider clock;
     private bool signedIn;
 
-    public LocalCloudGamesService(string folder, bool offline = false, DiagnosticConsole? console = null)
+    /// <param name="clock">Dates the commits: the world's platform clock; the system clock when none is given.</param>
+    public LocalCloudGamesService(string folder, bool offline = false, DiagnosticConsole? console = null, TimeProvider? clock = null)
     {
+        this.clock = clock ?? TimeProvider.System;
         this.folder = folder;
         this.offline = offline;
         this.console = console;
@@ -123,7 +126,7 @@ public sealed class LocalCloudGamesService : IGamesService
                 done(SavedGameRequestStatus.Success, Describe(game.Name, current));
                 return;
             }
-            var meta = new Meta { playedSeconds = playedTime.TotalSeconds, description = description, lastModified = DateTime.Now };
+            var meta = new Meta { playedSeconds = playedTime.TotalSeconds, description = description, lastModified = clock.LocalNow() };
             WriteAtomically(DataPath(game.Name), data);
             WriteAtomically(MetaPath(game.Name), JsonSerializer.SerializeToUtf8Bytes(meta));
             done(SavedGameRequestStatus.Success, Describe(game.Name, meta));

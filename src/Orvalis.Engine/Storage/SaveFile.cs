@@ -21,6 +21,7 @@ public sealed class SaveFile
 {
     private readonly DiagnosticConsole console;
     private readonly ISaveFileSystem fs;
+    private readonly TimeProvider clock;
     private readonly OrderedDictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private bool loaded;
     /// <summary>The file on disk could not be read nor set aside: nothing may be written over it.</summary>
@@ -35,8 +36,10 @@ public sealed class SaveFile
         public bool WellFormed { get; }
     }
 
-    public SaveFile(SaveSettings settings, DiagnosticConsole console, ISaveFileSystem? fileSystem = null)
+    /// <param name="clock">The wall clock that dates a set-aside copy; the system clock when none is given.</param>
+    public SaveFile(SaveSettings settings, DiagnosticConsole console, ISaveFileSystem? fileSystem = null, TimeProvider? clock = null)
     {
+        this.clock = clock ?? TimeProvider.System;
         Settings = settings ?? throw new ArgumentNullException(nameof(settings));
         this.console = console ?? throw new ArgumentNullException(nameof(console));
         fs = fileSystem ?? SaveFileSystem.Disk;
@@ -225,7 +228,7 @@ public sealed class SaveFile
     /// <summary>Keeps the bytes of an unreadable file under a new name, never replacing an earlier copy.</summary>
     private void SetAside()
     {
-        var stem = FilePath + ".unreadable-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stem = FilePath + ".unreadable-" + clock.LocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         for (int n = 1; n <= 1000; n++)
         {
             var aside = n == 1 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);

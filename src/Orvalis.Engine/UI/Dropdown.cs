@@ -107,7 +107,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         var own = GetComponent<UIRect>();
         var rootCanvas = GetComponentInParent<Canvas>()?.rootCanvas;
         if (own == null || rootCanvas == null) return;
-        var viewport = EventSystem.Of(World).Viewport;
+        var viewport = World.Platform.Viewport;
         float rowHeight = itemHeight > 0 ? itemHeight : MathF.Max(own.rect.height, 1f);
         int shown = Math.Clamp(options.Count, 1, Math.Max(1, maxVisibleItems));
         float height = rowHeight * shown;

@@ -389,7 +389,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
         }
     }
 
-    private IClipboard? Clipboard => owner == null ? null : EventSystem.Of(World).Clipboard;
+    private IClipboard? Clipboard => owner == null ? null : World.Platform.Clipboard;
 
     // ----- pointer -----
 
@@ -437,7 +437,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
     {
         var shown = DisplayText;
         int n = Math.Clamp(DisplayIndex(textIndex), 0, shown.Length);
-        var m = owner == null ? null : EventSystem.Of(World).TextMeasurer;
+        var m = owner == null ? null : World.Platform.TextMeasurer;
         if (m != null && textComponent != null) return m.Measure(textComponent, shown.AsSpan(0, n), FontSize);
         return Count(shown.Substring(0, n)) * FontSize * 0.5f;
     }
@@ -462,7 +462,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
     public int IndexAt(Vector2 screen)
     {
         var label = textComponent?.rectTransform;
-        if (label == null || !label.ScreenToLocalPoint(screen, EventSystem.Of(World).Viewport, out var p)) return value.Length;
+        if (label == null || !label.ScreenToLocalPoint(screen, World.Platform.Viewport, out var p)) return value.Length;
         float x = p.X - TextStartX();
         int best = 0;
         float bestDist = MathF.Abs(x);

@@ -111,14 +111,14 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
     public void OnBeginDrag(PointerEventData e)
     {
         // from the press, so the content stays under the pointer once the drag threshold is passed
-        dragging = content != null && View != null && View.ScreenToLocalPoint(e.pressPosition, EventSystem.Of(World).Viewport, out dragStartPointer);
+        dragging = content != null && View != null && View.ScreenToLocalPoint(e.pressPosition, World.Platform.Viewport, out dragStartPointer);
         if (dragging) dragStartContent = content!.anchoredPosition;
     }
 
     public void OnDrag(PointerEventData e)
     {
         if (!dragging || content == null || View == null) return;
-        if (!View.ScreenToLocalPoint(e.position, EventSystem.Of(World).Viewport, out var now)) return;
+        if (!View.ScreenToLocalPoint(e.position, World.Platform.Viewport, out var now)) return;
         var moved = now - dragStartPointer;
         if (!horizontal) moved.X = 0;
         if (!vertical) moved.Y = 0;

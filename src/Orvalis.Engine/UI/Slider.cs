@@ -91,7 +91,7 @@ public sealed class Slider : Selectable, IDragHandler
     {
         var track = Track;
         if (track == null) return;
-        var viewport = EventSystem.Of(World).Viewport;
+        var viewport = World.Platform.Viewport;
         if (!track.ScreenToLocalPoint(screen, viewport, out var p)) return;
         p -= grabOffset;
         var r = track.rect;
@@ -107,7 +107,7 @@ public sealed class Slider : Selectable, IDragHandler
         base.OnPointerDown(e);
         if (!IsInteractable()) return;
         grabOffset = Vector2.Zero;
-        var viewport = EventSystem.Of(World).Viewport;
+        var viewport = World.Platform.Viewport;
         var track = Track;
         if (handleRect != null && track != null && handleRect.GetScreenRect(viewport).Contains(e.position)
             && track.ScreenToLocalPoint(e.position, viewport, out var p)

@@ -217,9 +217,8 @@ public static class UILayout
         return true;
     }
 
-    /// <summary>The window size the pointer system last heard of (the reference resolution before any).</summary>
-    public static Vector2 LastViewport(World world) =>
-        world.TryGetSystem<EventSystem>(out var es) && es != null ? es.Viewport : new Vector2(1920, 1080);
+    /// <summary>The window size the host last reported (the reference resolution before any).</summary>
+    public static Vector2 LastViewport(World world) => world.Platform.Viewport;
 }
 
 /// <summary>How canvas space maps to the screen for one root canvas.</summary>

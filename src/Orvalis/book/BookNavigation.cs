@@ -56,9 +56,6 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
     /// <summary>Raised each time a page turn ends on its target.</summary>
     public event Action? pageChoosenReached;
 
-    /// <summary>"Now" for the year rule; tests set a fixed clock.</summary>
-    public Func<DateTime> clock = static () => DateTime.Now;
-
     private static SaveManager? SaveManager => ObjetsReferencer.ManagerReference.saveManager;
     private static PlayerInfos? PlayerInfos => ObjetsReferencer.AssetReference.playerInfos;
     private static ObjectTweener? Tweener => ObjetsReferencer.DeskReference.objectTweener;
@@ -254,7 +251,7 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
     public bool CheckYearOfBirth()
     {
         if (!TryNumber(playerYearOfBirth, out int year) || Text(playerYearOfBirth).Length < 4) return false;
-        int now = clock().Year;
+        int now = World.Platform.Now.Year;
         if (year > now) { year = now; SetText(playerYearOfBirth, now.ToString(CultureInfo.InvariantCulture)); }
         if (year < 1920) SetText(playerYearOfBirth, "1920");
         return true;
@@ -358,7 +355,7 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
         if (saveExist)
         {
             BookShow();
-            var tomorrowNine = clock().Date.AddDays(1).AddHours(9);
+            var tomorrowNine = World.Platform.Now.Date.AddDays(1).AddHours(9);
             var notifications = ObjetsReferencer.ManagerReference.notifications;
             if (notifications != null) notifications.SendZerivoNotif("MissYou", "vous nous manquez", "Venez refaire un tirage !", tomorrowNine, "horoscopel", "horoscopes");
             else World.Console.Log("reminder \"MissYou\" for " + tomorrowNine.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture) + ": no notification service on this device");

@@ -2,13 +2,6 @@ using Orvalis.Engine;
 
 namespace Orvalis;
 
-/// <summary>The weekly horoscope as the player form uses it: the sign of a birth date, and a new text when one is due.</summary>
-public interface IHoroscopeManager
-{
-    AstroSigne? GetPlayerZodiacSign(int month, int day);
-    void SetNewRandomHoroscope();
-}
-
 /// <summary>Local reminders.</summary>
 public interface IReminderNotifications
 {
@@ -58,6 +51,20 @@ public sealed class ZodiacCalendar : IHoroscopeManager
 
     /// <summary>The weekly texts are chosen by the horoscope page itself.</summary>
     public void SetNewRandomHoroscope() { }
+
+    /// <summary>The shipped weekly texts, as the asset loader hands them over.</summary>
+    public HoroscopeString[] horoscopeStrings = Array.Empty<HoroscopeString>();
+    /// <summary>The saved state, as the save store hands it over.</summary>
+    public List<string> horoscopeReadedList = new();
+    public WeeklyHoroscope? weeklyHoroscope;
+
+    public void Initialize(HoroscopeString[] horoscopeStrings) => this.horoscopeStrings = horoscopeStrings ?? Array.Empty<HoroscopeString>();
+
+    public void LoadSavedFiles(List<string> horoscopeReadedList, WeeklyHoroscope weeklyHoroscope)
+    {
+        this.horoscopeReadedList = horoscopeReadedList ?? new List<string>();
+        this.weeklyHoroscope = weeklyHoroscope;
+    }
 }
 
 /// <summary>Opens an address in the system's browser.</summary>

@@ -11,7 +11,6 @@ public static class WaitingPeriod
     /// <summary>A spread made at <paramref name="previous"/> is still waiting at <paramref name="now"/>.</summary>
     public static bool IsWaiting(DateTime previous, DateTime now, int daysTimeSpan) => DaysBetween(previous, now) < daysTimeSpan;
 
-    /// <summary>The local time of the world's clock (a test replaces the clock through the world's systems).</summary>
-    public static DateTime Now(World world) =>
-        world.GetOrAddSystem<TimeProvider>(static _ => TimeProvider.System).GetLocalNow().DateTime;
+    /// <summary>The local time of the world's platform clock.</summary>
+    public static DateTime Now(World world) => world.Platform.Now;
 }

@@ -73,7 +73,7 @@ public sealed class DeskReference
     public Draw? CurrentDraw => book?.currentDraw is { IsDestroyed: false } d ? d : null;
     public ObjectTweener? objectTweener;
     public UIConnectStatus? uiConnectStatus;
-    public IDailyBonusDrawer? tiroirUI;
+    public IBonusDrawer? tiroirUI;
     /// <summary>The four contents of the scroll.</summary>
     public GameObject? cardShowContent;
     public GameObject? decksShowParent;

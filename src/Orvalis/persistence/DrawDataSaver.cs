@@ -10,6 +10,8 @@ namespace Orvalis;
 /// </summary>
 public sealed class DrawDataSaver : Component
 {
+    /// <summary>The cap on kept readings: the size of the saved-readings page (the asset loader's
+    /// <c>maxNumberOfSaveReviews</c>), read again at every save; this value stands while no loader is registered.</summary>
     public int maximumSaveNumber = 100;
     /// <summary>The reading on the table, set by whoever lays one out.</summary>
     public IKeepableReading? draw;
@@ -20,21 +22,8 @@ public sealed class DrawDataSaver : Component
     /// <summary>The headers of <see cref="drawDateDictionary"/>, oldest first.</summary>
     public List<DrawDateType> draweDates = new();
 
-    /// <summary>The wall clock; tests set their own.</summary>
-    public Func<DateTime> Now = static () => DateTime.Now;
-
     public SaveManager? SaveManager => ObjetsReferencer.ManagerReference.saveManager;
-
-    private bool capTaken;
-
-    protected override void OnEnable()
-    {
-        // The cap follows the size of the saved-readings page, once, when the store first comes to life.
-        if (capTaken) return;
-        capTaken = true;
-        var loader = ObjetsReferencer.Instance != null ? ObjetsReferencer.AssetReference.assetLoader : null;
-        if (loader != null) maximumSaveNumber = loader.maxNumberOfSaveReviews;
-    }
+    public AssetLoader? AssetLoader => ObjetsReferencer.Instance != null ? ObjetsReferencer.AssetReference.assetLoader : null;
 
     /// <summary>Takes the loaded readings.</summary>
     public void SetSavedDraws(Dictionary<DrawDateType, List<CardResultInfo>> drawDateDictionary)
@@ -64,7 +53,7 @@ public sealed class DrawDataSaver : Component
         {
             typeOfDeck = deck?.name ?? "",
             typeOfDeckLocalise = deck != null && deck.textDictionary.TryGetValue("Name", out var deckName) ? deckName : null,
-            dateOfDraw = Now(),
+            dateOfDraw = World.Platform.Now,
             typeOfDraw = reading.ReadingName,
             typeOfDrawFr = reading.SpreadNameFr,
             typeOfDrawEn = reading.SpreadNameEn,
@@ -103,6 +92,9 @@ public sealed class DrawDataSaver : Component
             return;
         }
         draweDates.Add(header);
+        // The loader is registered after this store is made: its page size is read when it matters.
+        var loader = AssetLoader;
+        if (loader != null) maximumSaveNumber = loader.maxNumberOfSaveReviews;
         if (drawDateDictionary.Count > maximumSaveNumber && draweDates.Count > 0)
         {
             drawDateDictionary.Remove(draweDates[0]);

@@ -16,13 +16,3 @@ public interface IKeepableReading
     /// <summary>Every slot, in the order of the reading's list of all slots.</summary>
     IReadOnlyList<IKeepableSlot> KeptSlots { get; }
 }
-
-/// <summary>One slot of a reading being kept.</summary>
-public interface IKeepableSlot
-{
-    /// <summary>The label the slot shows now.</summary>
-    string SlotLabel { get; }
-    /// <summary>The card lying in the slot, or null when it is empty.</summary>
-    Card? SlotCard { get; }
-    bool SlotCardReversed { get; }
-}

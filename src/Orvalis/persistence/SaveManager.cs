@@ -9,31 +9,12 @@ namespace Orvalis;
 /// </summary>
 public sealed class SaveManager : Component
 {
-    public const string InfoStructKey = "infoStruct";
-    public const string ProgressionKey = "progression";
-    public const string MoneyKey = "money";
-    public const string SavedDrawsKey = "savedDraws";
-    public const string HoroscopeReadedListKey = "horoscopeReadedList";
-    public const string WeeklyHoroscopeKey = "weeklyHoroscope";
-    public const string ExtraPackagePointsKey = "extraPackagePoints";
-    public const string TotalPlayTimeKey = "totalPlayTime";
-    /// <summary>The daily drawer's extra bonus, offered again after every load.</summary>
-    public const string ExtraBonusName = "Pack Extra";
-
-    /// <summary>The cloud saved-game sync.</summary>
-    public ICloudSaveSync? gPSaveManager;
     /// <summary>Stem of the file name.</summary>
-    public string eS3Name = "VLM";
+    public string eS3Name = SaveKeys.FileStem;
     /// <summary>The file's password, read from the settings at <see cref="Initialize"/>. Never logged.</summary>
     public string encryption = Settings.DefaultSavePassword;
     /// <summary>Built by <see cref="Initialize"/>: where the file is and how it is encrypted.</summary>
     public SaveSettings? settings;
-
-    // What the store hands loaded state to, and asks questions of; set by the scene builder.
-    public IHoroscopeLoader? horoscopeManager;
-    public IBonusDrawer? tiroirUI;
-    public IPlayerFormState? book;
-    public IStartUpSequence? gameManager;
 
     /// <summary>The disk the file is written on; tests replace it to stop writes half-way.</summary>
     public ISaveFileSystem fileSystem = SaveFileSystem.Disk;
@@ -46,11 +27,19 @@ public sealed class SaveManager : Component
     public PlayerInfos? PlayerInfos => AssetRef.playerInfos;
     public DrawDataSaver? DrawDataSaver => DeskRef.drawDataSaver;
     public TimeProgress? TimeProgress => ObjetsReferencer.ManagerReference.timeProgress;
+    /// <summary>The book, which tells whether the player form is complete.</summary>
+    public IPlayerFormState? Book => DeskRef.book as IPlayerFormState;
+    public IHoroscopeManager? HoroscopeManager => ObjetsReferencer.ManagerReference.horoscopeManager;
+    public IBonusDrawer? TiroirUI => DeskRef.tiroirUI;
+    /// <summary>The start-up sequence, which rebuilds and opens the book after a cloud load.</summary>
+    public GameManager? GameManager => ObjetsReferencer.ManagerReference.gameManager;
+    /// <summary>The cloud saved-game sync, the one the start-up sequence holds.</summary>
+    public ICloudSaveSync? gPSaveManager => GameManager?.gpSaveManager;
 
     /// <summary>The save file itself (null before <see cref="Initialize"/>), for the cloud sync's raw copies.</summary>
     public SaveFile? Store => store;
 
-    public string FileName => eS3Name + ".ES3";
+    public string FileName => eS3Name + SaveKeys.FileExtension;
 
     // ----- start and loading -----
 
@@ -63,7 +52,7 @@ public sealed class SaveManager : Component
         if (problem != null) console.LogError(problem);
         encryption = Settings.Load(folder, console).savePassword;
         settings = new SaveSettings(Path.Combine(folder, FileName), encryption);
-        store = new SaveFile(settings, console, fileSystem);
+        store = new SaveFile(settings, console, fileSystem, World.Platform.Clock);
         if (CheckIfSaveExist()) LoadSavesKeys();
     }
 
@@ -74,13 +63,13 @@ public sealed class SaveManager : Component
         if (profile == null) World.Console.LogError("the save file cannot be loaded into the profile: no player profile");
         else
         {
-            if (TryRead<InfoStructPlayer>(InfoStructKey, out var info)) profile.infoStruct = info;
-            if (TryRead<Progression>(ProgressionKey, out var progression)) profile.progression = progression;
+            if (TryRead<InfoStructPlayer>(SaveKeys.InfoStruct, out var info)) profile.infoStruct = info;
+            if (TryRead<Progression>(SaveKeys.Progression, out var progression)) profile.progression = progression;
             // Directly, not through the point properties: the channels are raised by whoever needs it.
-            if (TryRead<Money>(MoneyKey, out var money)) profile.money = money;
+            if (TryRead<Money>(SaveKeys.Money, out var money)) profile.money = money;
         }
 
-        if (TryRead<Dictionary<DrawDateType, List<CardResultInfo>>>(SavedDrawsKey, out var draws))
+        if (TryRead<Dictionary<DrawDateType, List<CardResultInfo>>>(SaveKeys.SavedDraws, out var draws))
             Hand("the saved readings", () =>
             {
                 var saver = DrawDataSaver;
@@ -88,22 +77,24 @@ public sealed class SaveManager : Component
                 else saver.SetSavedDraws(draws);
             });
 
-        if (CheckIfKeyExist(WeeklyHoroscopeKey))
+        if (CheckIfKeyExist(SaveKeys.WeeklyHoroscope))
         {
             // Both keys are written together; a missing list is read as empty.
-            var readed = Es3Load(HoroscopeReadedListKey, new List<string>());
-            if (TryRead<WeeklyHoroscope>(WeeklyHoroscopeKey, out var weekly) && horoscopeManager != null)
-                Hand("the horoscope", () => horoscopeManager.LoadSavedFiles(readed, weekly));
+            var readed = Es3Load(SaveKeys.HoroscopeReadedList, new List<string>());
+            var horoscope = HoroscopeManager;
+            if (TryRead<WeeklyHoroscope>(SaveKeys.WeeklyHoroscope, out var weekly) && horoscope != null)
+                Hand("the horoscope", () => horoscope.LoadSavedFiles(readed, weekly));
         }
 
-        if (profile != null && TryRead<Dictionary<string, DateTime>>(ExtraPackagePointsKey, out var extra))
+        if (profile != null && TryRead<Dictionary<string, DateTime>>(SaveKeys.ExtraPackagePoints, out var extra))
             profile.extraPackagePoints = extra;
 
-        if (tiroirUI != null)
+        var drawer = TiroirUI;
+        if (drawer != null)
             Hand("the bonus drawer", () =>
             {
-                tiroirUI.ResetTheTiroir();
-                tiroirUI.CheckTheExtra(ExtraBonusName);
+                drawer.ResetTheTiroir();
+                drawer.CheckTheExtra(SaveKeys.ExtraBonusName);
             });
 
         CheckIfTimeSpanPlayedTimeExist();
@@ -112,7 +103,7 @@ public sealed class SaveManager : Component
     /// <summary>Hands the saved play time, if any, to the play-time counter.</summary>
     public void CheckIfTimeSpanPlayedTimeExist()
     {
-        if (!TryRead<int[]>(TotalPlayTimeKey, out var played)) return;
+        if (!TryRead<int[]>(SaveKeys.TotalPlayTime, out var played)) return;
         var counter = TimeProgress;
         if (counter == null) World.Console.LogError("the play time cannot be loaded: no play-time counter");
         else Hand("the play time", () => counter.LoadTotalPlayTime(played));
@@ -125,7 +116,7 @@ public sealed class SaveManager : Component
         return s == null ? defaultValue : s.Load(key, defaultValue);
     }
 
-    public Dictionary<string, DateTime> ExtraDictio() => Es3Load(ExtraPackagePointsKey, new Dictionary<string, DateTime>());
+    public Dictionary<string, DateTime> ExtraDictio() => Es3Load(SaveKeys.ExtraPackagePoints, new Dictionary<string, DateTime>());
 
     // ----- existence -----
 
@@ -137,14 +128,15 @@ public sealed class SaveManager : Component
         return s != null && s.FileExists() && s.KeyExists(key);
     }
 
-    /// <summary>Whether a profile exists: the file holds "infoStruct".</summary>
-    public bool CheckIfInfoStructExist() => CheckIfSaveExist() && CheckIfKeyExist(InfoStructKey);
+    /// <summary>Whether a profile exists: the file holds the profile key.</summary>
+    public bool CheckIfInfoStructExist() => CheckIfSaveExist() && CheckIfKeyExist(SaveKeys.InfoStruct);
 
     // ----- saving (one key each; none touches the cloud) -----
 
     /// <summary>Writes the profile's identity and options, but only once the player form is complete.</summary>
     public void ES3SavePlayerInfos()
     {
+        var book = Book;
         if (book == null)
         {
             World.Console.LogWarning("the profile is not saved: nothing tells whether the player form is complete");
@@ -152,19 +144,19 @@ public sealed class SaveManager : Component
         }
         if (!book.PlayerInfoCompleted) return;
         var profile = PlayerInfos;
-        if (profile != null) Write(InfoStructKey, profile.infoStruct);
+        if (profile != null) Write(SaveKeys.InfoStruct, profile.infoStruct);
     }
 
     public void ES3SaveProgression()
     {
         var profile = PlayerInfos;
-        if (profile != null) Write(ProgressionKey, profile.progression);
+        if (profile != null) Write(SaveKeys.Progression, profile.progression);
     }
 
     public void ES3SaveMoney()
     {
         var profile = PlayerInfos;
-        if (profile != null) Write(MoneyKey, profile.money);
+        if (profile != null) Write(SaveKeys.Money, profile.money);
     }
 
     public void ES3SaveDraws()
@@ -175,22 +167,22 @@ public sealed class SaveManager : Component
             World.Console.LogError("the saved readings cannot be saved: no saved-readings store");
             return;
         }
-        Write(SavedDrawsKey, saver.drawDateDictionary);
+        Write(SaveKeys.SavedDraws, saver.drawDateDictionary);
     }
 
     public void ES3SaveHoroscopeReaded(List<string> horoscopeReadedList, WeeklyHoroscope weeklyHoroscope)
     {
-        Write(HoroscopeReadedListKey, horoscopeReadedList);
-        Write(WeeklyHoroscopeKey, weeklyHoroscope);
+        Write(SaveKeys.HoroscopeReadedList, horoscopeReadedList);
+        Write(SaveKeys.WeeklyHoroscope, weeklyHoroscope);
     }
 
-    public void ES3ExtraPackagePoints(Dictionary<string, DateTime> extraPackagePoints) => Write(ExtraPackagePointsKey, extraPackagePoints);
+    public void ES3ExtraPackagePoints(Dictionary<string, DateTime> extraPackagePoints) => Write(SaveKeys.ExtraPackagePoints, extraPackagePoints);
 
     /// <summary>Writes the play time, only into an existing file: play time alone never creates one.</summary>
     public void ES3SaveTotalPlayTimeSpan(int days, int hours, int min, int sec)
     {
         if (!CheckIfSaveExist()) return;
-        Write(TotalPlayTimeKey, new[] { days, hours, min, sec });
+        Write(SaveKeys.TotalPlayTime, new[] { days, hours, min, sec });
     }
 
     public void PointsSave()
@@ -206,12 +198,13 @@ public sealed class SaveManager : Component
     public void SaveToTheCloud()
     {
         if (!GamesService.Of(World).IsSignedIn) return;
-        if (gPSaveManager == null)
+        var sync = gPSaveManager;
+        if (sync == null)
         {
             World.Console.LogWarning("signed in, but no cloud sync to save to");
             return;
         }
-        gPSaveManager.OpenGameToSave(eS3Name);
+        sync.OpenGameToSave(eS3Name);
     }
 
     /// <summary>
@@ -252,14 +245,16 @@ public sealed class SaveManager : Component
 
     public void RebuildTheBook()
     {
-        if (gameManager == null) World.Console.LogError("the book cannot be rebuilt: no start-up sequence");
-        else gameManager.RebuildTheBook();
+        var startUp = GameManager;
+        if (startUp == null) World.Console.LogError("the book cannot be rebuilt: no start-up sequence");
+        else startUp.RebuildTheBook();
     }
 
     public void StartTheBook()
     {
-        if (gameManager == null) World.Console.LogError("the book cannot be started: no start-up sequence");
-        else gameManager.StartTheBook();
+        var startUp = GameManager;
+        if (startUp == null) World.Console.LogError("the book cannot be started: no start-up sequence");
+        else startUp.StartTheBook();
     }
 
     // ----- helpers -----

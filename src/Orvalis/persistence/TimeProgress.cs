@@ -12,9 +12,8 @@ public sealed class TimeProgress : Component
     public TimeSpan mPlayingTime;
     /// <summary>The local time from which this run is counted.</summary>
     public DateTime mLoadedTime;
-
-    /// <summary>The wall clock; tests set their own.</summary>
-    public Func<DateTime> Now = static () => DateTime.Now;
+    // The same moment in universal time, so that a daylight-saving change neither adds nor removes an hour.
+    private DateTimeOffset loadedAt;
 
     public SaveManager? SaveManager => ObjetsReferencer.ManagerReference.saveManager;
 
@@ -23,8 +22,7 @@ public sealed class TimeProgress : Component
     {
         get
         {
-            // Measured in universal time, so that a daylight-saving change neither adds nor removes an hour.
-            var elapsed = Now().ToUniversalTime() - mLoadedTime.ToUniversalTime();
+            var elapsed = World.Platform.Clock.GetUtcNow() - loadedAt;
             return elapsed < TimeSpan.Zero ? TimeSpan.Zero : elapsed;
         }
     }
@@ -33,7 +31,7 @@ public sealed class TimeProgress : Component
 
     protected override void Awake()
     {
-        mLoadedTime = Now();
+        StartCounting();
     }
 
     /// <summary>Takes the saved [days, hours, minutes, seconds] and counts this run from now.</summary>
@@ -53,7 +51,7 @@ public sealed class TimeProgress : Component
             World.Console.LogWarning("the saved play time is out of range; it is ignored");
             return;
         }
-        mLoadedTime = Now();
+        StartCounting();
     }
 
     /// <summary>Writes the total at this moment, in whole seconds (only once the save file exists).</summary>
@@ -72,7 +70,14 @@ public sealed class TimeProgress : Component
     /// <summary>Counts this run from now; the cloud sync calls it before comparing play times.</summary>
     public void ResetLoadedTime()
     {
-        mLoadedTime = Now();
+        StartCounting();
+    }
+
+    private void StartCounting()
+    {
+        var clock = World.Platform.Clock;
+        loadedAt = clock.GetUtcNow();
+        mLoadedTime = clock.LocalNow();
     }
 
     /// <summary>The host calls this when the window loses (true) or regains (false) the focus, or is minimised or restored.</summary>

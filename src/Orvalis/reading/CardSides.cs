@@ -106,7 +106,7 @@ public sealed class TableCardInput : Component
         if (drawer == null || !drawer.IsDragging) return;
         // put down on the table right under the finger
         var cam = Camera.Main(World);
-        if (cam != null && cam.ScreenToWorldOnPlane(d.position, EventSystem.Of(World).Viewport, 0, out var onTable))
+        if (cam != null && cam.ScreenToWorldOnPlane(d.position, World.Platform.Viewport, 0, out var onTable))
             transform.position = new Vector3(onTable.X, onTable.Y, DragLift);
         drawer.CardDragRelease();
         // not taken by a slot: it stays where it was let go, back on the table

@@ -30,7 +30,7 @@ public sealed class AssetLoader : Component
     public SpreadLibrary? spreads;
     /// <summary>Templates of the page items and of the saved-reading button.</summary>
     public GameObject? cardShowLayoutPrefabs, drawDecksPrefabs, drawLayoutPrefabs, savedDrawPrefab;
-    public IHoroscopeTexts? horoscopeManager;
+    public IHoroscopeManager? horoscopeManager;
 
     private static DeskReference Desk => ObjetsReferencer.DeskReference;
     private static PlayerInfos? Infos => ObjetsReferencer.AssetReference.playerInfos;

@@ -29,12 +29,6 @@ public interface ISavedDrawButton
     void SetButtonInformations(BookNavigation? book, DrawDateType record, List<CardResultInfo> cards);
 }
 
-/// <summary>Receives the weekly horoscope texts.</summary>
-public interface IHoroscopeTexts
-{
-    void Initialize(HoroscopeString[] horoscopeStrings);
-}
-
 /// <summary>Draws a template object into a small square picture (the spread catalogue's thumbnails).</summary>
 public interface ITemplatePictureRenderer
 {

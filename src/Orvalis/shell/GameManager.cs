@@ -8,11 +8,11 @@ namespace Orvalis;
 /// content, signs in to the games service when there is a profile (or when the player accepts the
 /// invitation), synchronises the cloud copy, and opens the book. Also the language helpers.
 /// </summary>
-public sealed class GameManager : Singleton<GameManager>, IStartUpSequence
+public sealed class GameManager : Singleton<GameManager>
 {
     public GooglePlayManager? googleplayManager;
     /// <summary>The cloud saved-game sync; without one, a signed-in start has nothing to synchronise.</summary>
-    public ICloudGameSync? gpSaveManager;
+    public ICloudSaveSync? gpSaveManager;
     public GameObject? GPConnectionUI;
     public string uiConnectTxt = "";
 
@@ -22,7 +22,7 @@ public sealed class GameManager : Singleton<GameManager>, IStartUpSequence
     public static BookNavigation? Book => DeskRef.book as BookNavigation;
     public static AssetLoader? AssetLoader => AssetRef.assetLoader;
     public static UIConnectStatus? UIConnectStatus => DeskRef.uiConnectStatus;
-    public static IDailyBonusDrawer? TiroirUi => DeskRef.tiroirUI;
+    public static IBonusDrawer? TiroirUi => DeskRef.tiroirUI;
 
     /// <summary>Writes a status line: kept as the last one, numbered on the status screen and written to the console.</summary>
     public string UiConnectTxt
@@ -101,7 +101,7 @@ public sealed class GameManager : Singleton<GameManager>, IStartUpSequence
         UiConnectTxt = Fr() ? "- Synchronisation en cours" : "- Syncing in Progress";
         syncStarted = true;
         gpSaveManager.saveFoundAndOpened += SaveFound;
-        gpSaveManager.OpenGameToSync("VLM");
+        gpSaveManager.OpenGameToSync(SaveKeys.FileStem);
     }
 
     public void SaveFound(bool found)
@@ -139,7 +139,7 @@ public sealed class GameManager : Singleton<GameManager>, IStartUpSequence
     {
         UIConnectStatus?.ShowStatusScreen(false);
         var save = SaveManager;
-        bool profile = save != null && save.CheckIfSaveExist() && save.CheckIfKeyExist("infoStruct");
+        bool profile = save != null && save.CheckIfSaveExist() && save.CheckIfKeyExist(SaveKeys.InfoStruct);
         BookLaunched = true;
         TiroirUi?.CheckTheDailyBonus(profile);
         // the book comes when that reading is over
@@ -219,18 +219,3 @@ public sealed class GameManager : Singleton<GameManager>, IStartUpSequence
         CultureInfo.GetCultureInfo(IsFrench(playerInfoSO) ? "fr-FR" : "en-US");
 }
 
-/// <summary>The cloud saved-game sync of start-up, as the start-up sequence drives it.</summary>
-public interface ICloudGameSync
-{
-    /// <summary>Raised once the start-up sync has read the cloud copy: true when data was found and is being loaded.</summary>
-    event Action<bool>? saveFoundAndOpened;
-    void OpenGameToSync(string filename);
-}
-
-/// <summary>The daily bonus drawer as the book and start-up reach it.</summary>
-public interface IDailyBonusDrawer
-{
-    void CheckTheDailyBonus(bool profileExists);
-    void CheckIfTirroirCountExist();
-    void DesactivateTheTiroir();
-}

@@ -16,7 +16,7 @@ public static class MainScreenAssembler
         var data = world.Platform.PersistentDataPath;
         var cloud = options.CloudDir ?? LocalCloudGamesService.DefaultFolder(data);
         if (!world.TryGetSystem<IGamesService>(out _))
-            GamesService.Use(world, new LocalCloudGamesService(cloud, options.Offline, world.Console));
+            GamesService.Use(world, new LocalCloudGamesService(cloud, options.Offline, world.Console, world.Platform.Clock));
 
         var services = new GameObject(world, "Managers");
         var save = services.AddComponent<SaveManager>();
@@ -32,7 +32,6 @@ public static class MainScreenAssembler
         // the table with its guide, then the book lying over it
         s.table = TableSceneBuilder.Build(world, s.spreads!, s.profile);
         s.book = BookSceneBuilder.Build(world, s.content, s.spreads!, s.profile, options.Browser);
-        save.book = s.book.navigation;
 
         var loader = services.AddComponent<AssetLoader>();
         loader.content = s.content;
@@ -49,7 +48,6 @@ public static class MainScreenAssembler
         gm.GPConnectionUI = s.book.invitation;
         gm.quit = options.Quit;
         gm.readingAtStart = options.Reading;
-        save.gameManager = gm;
         managers.gameManager = gm;
         s.gameManager = gm;
         gmGo.AddComponent<FrameRate>().fps = world.Time.targetFrameRate;

@@ -49,7 +49,7 @@ public sealed class MainScreenLoader : Component, IScreenLoader
 
     private void QueuePictures()
     {
-        var textures = EventSystem.Of(World).Textures;
+        var textures = World.Platform.Textures;
         if (textures == null) { steps.Add(Assemble); return; }
         var files = new List<string>();
         foreach (var folder in PreloadedArt)

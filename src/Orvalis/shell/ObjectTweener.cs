@@ -41,7 +41,7 @@ public sealed class ObjectTweener : Component
 
     private readonly object scrollTweens = new();
     private Tweens TweenSystem => Tweens.Of(World);
-    private static IDailyBonusDrawer? Tiroir => ObjetsReferencer.DeskReference.tiroirUI;
+    private static IBonusDrawer? Tiroir => ObjetsReferencer.DeskReference.tiroirUI;
 
     protected override void Start()
     {

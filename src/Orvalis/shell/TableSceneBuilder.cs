@@ -396,7 +396,7 @@ public sealed class ShareReading : Component
     {
         var draw = ObjetsReferencer.DeskReference.CurrentDraw;
         if (draw == null) return;
-        EventSystem.Of(World).Clipboard.SetText(draw.ToString());
+        World.Platform.Clipboard.SetText(draw.ToString());
         if (toast == null) return;
         bool fr = ObjetsReferencer.AssetReference.playerInfos?.IsFrench == true;
         toast.text = fr ? "Tirage copié dans le presse-papiers" : "Reading copied to the clipboard";

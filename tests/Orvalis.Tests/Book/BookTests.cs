@@ -11,7 +11,7 @@ public class BookTests
         var rig = new StartupRig();
         Assert.True(rig.FinishIntroduction());
         rig.Clock.Advance(1.7);
-        rig.Book.navigation.clock = () => new DateTime(2025, 6, 1);
+        rig.WallClock.Now = new DateTime(2025, 6, 1);
         return rig;
     }
 

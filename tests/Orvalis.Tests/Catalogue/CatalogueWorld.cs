@@ -2,14 +2,6 @@ using Orvalis.Engine;
 
 namespace Orvalis.Tests.Catalogue;
 
-/// <summary>A clock the tests set; local time is taken as universal time.</summary>
-public sealed class TestClock : TimeProvider
-{
-    public DateTime Now { get; set; } = new(2026, 3, 2, 10, 0, 0);
-    public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
-    public override DateTimeOffset GetUtcNow() => new(DateTime.SpecifyKind(Now, DateTimeKind.Utc));
-}
-
 /// <summary>
 /// The real main screen built from the shipped content, offline, over a data folder of its own, with the
 /// catalogue's scroll ready to open. A first launch unless a profile is written before <see cref="Start"/>.
@@ -18,7 +10,8 @@ public sealed class CatalogueWorld : IDisposable
 {
     public readonly string Folder = Path.Combine(Path.GetTempPath(), "orvalis-catalogue-" + Guid.NewGuid().ToString("N"));
     public World World { get; private set; } = null!;
-    public TestClock Clock { get; } = new();
+    /// <summary>The world's wall clock, which the tests set.</summary>
+    public ManualTimeProvider Clock { get; } = new(new DateTime(2026, 3, 2, 10, 0, 0));
     /// <summary>Everything the world's console was told.</summary>
     public List<string> Log { get; } = new();
     public MainScreen Screen { get; private set; } = null!;
@@ -38,8 +31,7 @@ public sealed class CatalogueWorld : IDisposable
     private void Build(string deviceLanguage)
     {
         Directory.CreateDirectory(Folder);
-        World = new World(new PlatformServices { PersistentDataPath = Folder, DeviceLanguage = new FixedDeviceLanguage(deviceLanguage) });
-        World.GetOrAddSystem<TimeProvider>(_ => Clock);
+        World = new World(new PlatformServices { PersistentDataPath = Folder, DeviceLanguage = new FixedDeviceLanguage(deviceLanguage), Clock = Clock });
         World.Console.logMessageReceived += (m, _, t) => Log.Add(t + ": " + m);
         var root = ContentLibrary.FindContentRoot() ?? throw new InvalidOperationException("no content folder");
         var host = new GameObject(World, "Loader");

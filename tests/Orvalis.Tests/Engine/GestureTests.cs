@@ -11,7 +11,7 @@ public class GestureTests
     private static (World w, TestClock clock) Table()
     {
         var w = new World();
-        EventSystem.Of(w).Viewport = Screen;
+        w.Platform.Viewport = Screen;
         var cam = new GameObject(w, "camera").AddComponent<Camera>();
         cam.orthographic = true;
         cam.orthographicSize = 5.4f;

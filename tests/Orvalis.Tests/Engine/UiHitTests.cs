@@ -9,7 +9,7 @@ internal static class Ui
     public static (World world, Canvas canvas) Scene(float width = 1920, float height = 1080)
     {
         var w = new World();
-        EventSystem.Of(w).Viewport = new Vector2(width, height);
+        w.Platform.Viewport = new Vector2(width, height);
         return (w, MakeCanvas(w, "Canvas", 0));
     }
 
@@ -183,7 +183,7 @@ public class UiHitTests
         Assert.Equal(new[] { "b" }, log);
 
         // a wide window keeps the height: one unit is 1080 / 1080 of a pixel, and right-anchored items follow the edge
-        EventSystem.Of(w).Viewport = new Vector2(2560, 1080);
+        w.Platform.Viewport = new Vector2(2560, 1080);
         var right = Ui.Element(canvas, "right", 0, 0, 100, 100).GetComponent<UIRect>()!;
         right.Place(new Vector2(1, 0), Vector2.Zero, new Vector2(100, 100));
         Assert.Equal(new Rect(2460, 0, 100, 100), right.GetScreenRect(new Vector2(2560, 1080)));
@@ -230,7 +230,7 @@ public class UiHitTests
     public void A_world_space_canvas_is_drawn_among_the_sprites_and_hit_where_the_camera_shows_it()
     {
         var w = new World();
-        EventSystem.Of(w).Viewport = new Vector2(1920, 1080);
+        w.Platform.Viewport = new Vector2(1920, 1080);
         var cam = new GameObject(w, "cam").AddComponent<Camera>();
         cam.transform.position = new Vector3(0, 0, -10);
         var page = Ui.MakeCanvas(w, "page", 0);

@@ -30,9 +30,9 @@ public class UiInputFieldTests
         f.contentType = type;
         f.characterLimit = limit;
         var es = EventSystem.Of(w);
-        es.TextMeasurer = new FixedWidth();
+        w.Platform.TextMeasurer = new FixedWidth();
         var clip = new MemoryClipboard();
-        es.Clipboard = clip;
+        w.Platform.Clipboard = clip;
         return (w, f, es, clip);
     }
 

@@ -15,7 +15,7 @@ public class PointsDebugTests
         debug.GetPoints();
         debug.GetKarma();
         Assert.Equal((10, 20, 10), (scene.Profile.DrawPoints, scene.Profile.DestinyPoints, scene.Profile.KarmaPoints));
-        var saved = scene.OpenFile().Load<Money>("money", new Money());
+        var saved = scene.OpenFile().Load<Money>(SaveKeys.Money, new Money());
         Assert.Equal((10, 20, 10), (saved.drawPoints, saved.destinyPoints, saved.karmaPoints));
     }
 
@@ -53,7 +53,7 @@ public class PointsDebugTests
         Assert.Null(p.drawPrefDictionary);
         Assert.Null(p.dateDrawUnlockDictionary);
         Assert.Equal(0, p.totalDraws);
-        var saved = scene.OpenFile().Load<Progression>("progression", new Progression());
+        var saved = scene.OpenFile().Load<Progression>(SaveKeys.Progression, new Progression());
         Assert.Null(saved.statsDictionary);
         Assert.Equal(new[] { "Woody" }, saved.cardLayout);
     }

@@ -9,7 +9,7 @@ namespace Orvalis.Tests.Persistence;
 public sealed class PersistenceScene : IDisposable
 {
     public string Folder { get; }
-    public string SavePath => Path.Combine(Folder, "VLM.ES3");
+    public string SavePath => Path.Combine(Folder, SaveKeys.FileName);
     public World World { get; private set; } = null!;
     public ObjetsReferencer Registry { get; private set; } = null!;
     public PlayerInfos Profile { get; private set; } = null!;
@@ -17,8 +17,11 @@ public sealed class PersistenceScene : IDisposable
     public DrawDataSaver Draws { get; private set; } = null!;
     public TimeProgress Time { get; private set; } = null!;
     public StatsAnalyser Stats { get; private set; } = null!;
+    /// <summary>The world's wall clock.</summary>
+    public ManualTimeProvider Clock { get; private set; } = null!;
     public FormState Form { get; private set; } = null!;
-    public StartUp StartUpSteps { get; private set; } = null!;
+    /// <summary>The start-up sequence as the registry holds it (not started: only what the store asks of it runs).</summary>
+    public GameManager StartUpSteps { get; private set; } = null!;
     public HoroscopeDouble Horoscope { get; private set; } = null!;
     public DrawerDouble Drawer { get; private set; } = null!;
     public CloudDouble Cloud { get; private set; } = null!;
@@ -32,7 +35,8 @@ public sealed class PersistenceScene : IDisposable
 
     private void Build(ISaveFileSystem? disk = null, IGamesService? games = null)
     {
-        World = new World(new PlatformServices { PersistentDataPath = Folder });
+        Clock = new ManualTimeProvider();
+        World = new World(new PlatformServices { PersistentDataPath = Folder, Clock = Clock });
         World.Console.logMessageReceived += (m, _, t) => Log.Add((m, t));
         if (games != null) GamesService.Use(World, games);
         var root = new GameObject(World, "Managers");
@@ -48,16 +52,19 @@ public sealed class PersistenceScene : IDisposable
         Registry.managerReference.timeProgress = Time;
         Registry.deskReference.drawDataSaver = Draws;
         Registry.deskReference.statsAnalyser = Stats;
-        Form = new FormState();
-        StartUpSteps = new StartUp();
+        // What the store reaches through the registry: the book, the start-up sequence, the horoscope, the drawer, the cloud sync.
+        Form = root.AddComponent<FormState>();
+        Registry.deskReference.book = Form;
+        var startUp = new GameObject(World, "GameManager");
+        startUp.SetActive(false);
+        StartUpSteps = startUp.AddComponent<GameManager>();
+        Registry.managerReference.gameManager = StartUpSteps;
         Horoscope = new HoroscopeDouble();
+        Registry.managerReference.horoscopeManager = Horoscope;
         Drawer = new DrawerDouble();
+        Registry.deskReference.tiroirUI = Drawer;
         Cloud = new CloudDouble();
-        Save.book = Form;
-        Save.gameManager = StartUpSteps;
-        Save.horoscopeManager = Horoscope;
-        Save.tiroirUI = Drawer;
-        Save.gPSaveManager = Cloud;
+        StartUpSteps.gpSaveManager = Cloud;
     }
 
     /// <summary>A new run over the same data folder; nothing is initialised yet.</summary>
@@ -78,6 +85,7 @@ public sealed class PersistenceScene : IDisposable
     private void TearDown()
     {
         if (Registry != null && !Registry.IsDestroyed) World.DestroyImmediate(Registry.gameObject);
+        if (StartUpSteps != null && !StartUpSteps.IsDestroyed) World.DestroyImmediate(StartUpSteps.gameObject);
     }
 
     public void Dispose()
@@ -86,22 +94,21 @@ public sealed class PersistenceScene : IDisposable
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    public sealed class FormState : IPlayerFormState
+    /// <summary>The book, as far as the store asks it: whether the player form is complete.</summary>
+    public sealed class FormState : Component, IReadingBook, IPlayerFormState
     {
         public bool PlayerInfoCompleted { get; set; }
+        public Draw? currentDraw { get; set; }
+        public void BookCome(bool value) { }
     }
 
-    public sealed class StartUp : IStartUpSequence
-    {
-        public List<string> Calls { get; } = new();
-        public void RebuildTheBook() => Calls.Add("RebuildTheBook");
-        public void StartTheBook() => Calls.Add("StartTheBook");
-    }
-
-    public sealed class HoroscopeDouble : IHoroscopeLoader
+    public sealed class HoroscopeDouble : IHoroscopeManager
     {
         public List<string>? Readed;
         public WeeklyHoroscope? Weekly;
+        public AstroSigne? GetPlayerZodiacSign(int month, int day) => null;
+        public void SetNewRandomHoroscope() { }
+        public void Initialize(HoroscopeString[] horoscopeStrings) { }
         public void LoadSavedFiles(List<string> horoscopeReadedList, WeeklyHoroscope weeklyHoroscope)
         {
             Readed = horoscopeReadedList;
@@ -114,11 +121,16 @@ public sealed class PersistenceScene : IDisposable
         public List<string> Calls { get; } = new();
         public void ResetTheTiroir() => Calls.Add("Reset");
         public void CheckTheExtra(string extraName) => Calls.Add("Check " + extraName);
+        public void CheckTheDailyBonus(bool profileExists) => Calls.Add("Daily " + profileExists);
+        public void CheckIfTirroirCountExist() => Calls.Add("Count");
+        public void DesactivateTheTiroir() => Calls.Add("Off");
     }
 
     public sealed class CloudDouble : ICloudSaveSync
     {
         public List<string> Saves { get; } = new();
+        public event Action<bool>? saveFoundAndOpened;
         public void OpenGameToSave(string filename) => Saves.Add(filename);
+        public void OpenGameToSync(string filename) => saveFoundAndOpened?.Invoke(false);
     }
 }

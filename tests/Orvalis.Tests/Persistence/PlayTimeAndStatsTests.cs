@@ -2,23 +2,22 @@ namespace Orvalis.Tests.Persistence;
 
 public class PlayTimeAndStatsTests
 {
-    private static int[] SavedPlayTime(PersistenceScene scene) => scene.OpenFile().Load("totalPlayTime", Array.Empty<int>());
+    private static int[] SavedPlayTime(PersistenceScene scene) => scene.OpenFile().Load(SaveKeys.TotalPlayTime, Array.Empty<int>());
 
     [Fact]
     public void Loading_one_two_three_four_is_a_day_two_hours_three_minutes_four_seconds_and_the_run_counts_on()
     {
         using var scene = new PersistenceScene();
-        var now = new DateTime(2026, 7, 1, 10, 0, 0, DateTimeKind.Local);
-        scene.Time.Now = () => now;
+        scene.Clock.Now = new DateTime(2026, 7, 1, 10, 0, 0);
         scene.Time.LoadTotalPlayTime(new[] { 1, 2, 3, 4 });
         Assert.Equal(new TimeSpan(1, 2, 3, 4), scene.Time.TotalPlayingTime);
-        now = now.AddMinutes(90).AddMilliseconds(700);
+        scene.Clock.Advance(new TimeSpan(0, 1, 30, 0, 700));
         Assert.Equal(new TimeSpan(0, 1, 30, 0, 700), scene.Time.SessionPlayingTime);
         Assert.Equal(new TimeSpan(1, 3, 33, 4, 700), scene.Time.TotalPlayingTime);
 
         scene.Time.LoadTotalPlayTime(new[] { 1, 2 });          // not a play time: ignored
         Assert.Equal(new TimeSpan(1, 3, 33, 4, 700), scene.Time.TotalPlayingTime);
-        now = now.AddHours(-5);                                // clock set back
+        scene.Clock.Advance(TimeSpan.FromHours(-5));           // clock set back
         Assert.Equal(TimeSpan.Zero, scene.Time.SessionPlayingTime);
     }
 
@@ -28,20 +27,19 @@ public class PlayTimeAndStatsTests
         using var scene = new PersistenceScene();
         scene.Save.Initialize();
         scene.Save.ES3SaveMoney();                             // the file exists
-        var now = new DateTime(2026, 7, 1, 23, 59, 0, DateTimeKind.Local);
-        scene.Time.Now = () => now;
+        scene.Clock.Now = new DateTime(2026, 7, 1, 23, 59, 0);
         scene.Time.LoadTotalPlayTime(new[] { 0, 23, 59, 58 });
 
         var saved = new List<int[]>();
         foreach (var pause in new[] { true, false, true, false })
         {
-            now = now.AddSeconds(1.6);
+            scene.Clock.Advance(TimeSpan.FromSeconds(1.6));
             scene.Time.OnApplicationPause(pause);
             saved.Add(SavedPlayTime(scene));
         }
         Assert.Equal(new[] { new[] { 0, 23, 59, 59 }, new[] { 1, 0, 0, 1 }, new[] { 1, 0, 0, 2 }, new[] { 1, 0, 0, 4 } }, saved);
 
-        now = now.AddDays(3);
+        scene.Clock.Advance(TimeSpan.FromDays(3));
         scene.Time.OnApplicationQuit();
         Assert.Equal(new[] { 4, 0, 0, 4 }, SavedPlayTime(scene));
 

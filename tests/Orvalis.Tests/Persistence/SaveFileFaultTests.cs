@@ -116,7 +116,7 @@ public class SaveFileFaultTests
             // The next write goes through over whatever the cut left behind.
             scene.Profile.money.drawPoints = 3;
             scene.Save.ES3SaveMoney();
-            Assert.Equal(3, scene.OpenFile().Load("money", new Money()).drawPoints);
+            Assert.Equal(3, scene.OpenFile().Load(SaveKeys.Money, new Money()).drawPoints);
         }
         Assert.Equal(3, sawNew); // no cut, either way, and a cut just after the rename
     }
@@ -129,7 +129,7 @@ public class SaveFileFaultTests
         scene.Form.PlayerInfoCompleted = true;
         scene.Profile.infoStruct.playerDictInfos["playerName"] = "Dupont";
         scene.Profile.progression.statsDictionary = new() { ["Marseille"] = new() { [5] = 2 } };
-        scene.Profile.extraPackagePoints["Pack Extra"] = DateTime.Now;
+        scene.Profile.extraPackagePoints[SaveKeys.ExtraBonusName] = scene.Clock.Now;
         scene.Save.ES3SavePlayerInfos();
         scene.Save.ES3SaveProgression();
         scene.Save.ES3SaveMoney();
@@ -151,7 +151,7 @@ public class SaveFileFaultTests
                 3 => SaveFileFormat.Encrypt(Flip(plain, rng), Settings.DefaultSavePassword),    // valid file, damaged text
                 _ => SaveFileFormat.Encrypt(plain[..rng.Next(plain.Length)], Settings.DefaultSavePassword),
             };
-            foreach (var f in Directory.GetFiles(scene.Folder, "VLM.ES3*")) File.Delete(f);
+            foreach (var f in Directory.GetFiles(scene.Folder, SaveKeys.FileName + "*")) File.Delete(f);
             File.WriteAllBytes(scene.SavePath, damaged);
 
             scene.Restart(disk: NoSync);
@@ -159,7 +159,7 @@ public class SaveFileFaultTests
             scene.Profile.DrawPoints += 1;
             scene.Save.ES3SaveMoney();
 
-            var aside = Directory.GetFiles(scene.Folder, "VLM.ES3.unreadable-*");
+            var aside = Directory.GetFiles(scene.Folder, SaveKeys.FileName + ".unreadable-*");
             var keysBefore = KeysOf(damaged);
             if (keysBefore == null)
             {

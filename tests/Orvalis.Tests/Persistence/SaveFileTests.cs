@@ -19,8 +19,9 @@ public class SaveFileTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    private string FilePath => Path.Combine(folder, "VLM.ES3");
-    private SaveFile Open(string password = "pw", ISaveFileSystem? disk = null) => new(new SaveSettings(FilePath, password), console, disk);
+    private string FilePath => Path.Combine(folder, SaveKeys.FileName);
+    private readonly ManualTimeProvider clock = new(new DateTime(2026, 4, 5, 6, 7, 8));
+    private SaveFile Open(string password = "pw", ISaveFileSystem? disk = null) => new(new SaveSettings(FilePath, password), console, disk, clock);
 
     private T RoundTrip<T>(T value)
     {
@@ -152,16 +153,17 @@ public class SaveFileTests : IDisposable
             Assert.Empty(file.GetKeys());
             Assert.Equal(garbage, File.ReadAllBytes(FilePath));   // still there, untouched
         }
-        var aside = Directory.GetFiles(folder, "VLM.ES3.unreadable-*");
+        var aside = Directory.GetFiles(folder, SaveKeys.FileName + ".unreadable-*");
         Assert.Equal(3, aside.Length);
         Assert.All(aside, a => Assert.Equal(garbage, File.ReadAllBytes(a)));
-        Assert.All(aside, a => Assert.Matches(@"VLM\.ES3\.unreadable-\d{8}-\d{6}(-\d+)?$", a));
+        // dated by the clock; copies of the same second are numbered
+        Assert.Equal(new[] { "", "-2", "-3" }.Select(n => FilePath + ".unreadable-20260405-060708" + n), aside.Order());
         Assert.Contains(log, l => l.type == LogType.Error && l.message.Contains(FilePath));
 
         // The next save starts a new file; the copies stay.
-        Assert.True(file.Save("money", 3));
-        Assert.Equal(3, Open().Load("money", 0));
-        Assert.Equal(3, Directory.GetFiles(folder, "VLM.ES3.unreadable-*").Length);
+        Assert.True(file.Save(SaveKeys.Money, 3));
+        Assert.Equal(3, Open().Load(SaveKeys.Money, 0));
+        Assert.Equal(3, Directory.GetFiles(folder, SaveKeys.FileName + ".unreadable-*").Length);
     }
 
     [Fact]
@@ -170,7 +172,7 @@ public class SaveFileTests : IDisposable
         Open("right").Save("k", 1);
         var original = File.ReadAllBytes(FilePath);
         Assert.False(Open("wrong").KeyExists("k"));
-        Assert.Equal(original, File.ReadAllBytes(Directory.GetFiles(folder, "VLM.ES3.unreadable-*").Single()));
+        Assert.Equal(original, File.ReadAllBytes(Directory.GetFiles(folder, SaveKeys.FileName + ".unreadable-*").Single()));
         Assert.Equal(1, Open("right").Load("k", 0));
     }
 

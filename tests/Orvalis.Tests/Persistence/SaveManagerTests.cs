@@ -24,7 +24,7 @@ public class SaveManagerTests
         p.progression.dateDrawUnlockDictionary = new() { ["Marseille"] = new() { ["Daily"] = new DateTime(2026, 6, 1, 8, 0, 0, DateTimeKind.Local) } };
         p.progression.ratingDone = true;
         p.money.drawPoints = 4; p.money.karmaPoints = 5; p.money.destinyPoints = -6;
-        p.extraPackagePoints["Pack Extra"] = new DateTime(2026, 6, 2, 9, 30, 0, DateTimeKind.Local).AddTicks(5);
+        p.extraPackagePoints[SaveKeys.ExtraBonusName] = new DateTime(2026, 6, 2, 9, 30, 0, DateTimeKind.Local).AddTicks(5);
         scene.Draws.SetSavedDraws(new()
         {
             [new DrawDateType { dateOfDraw = new DateTime(2026, 6, 3, 0, 0, 0, DateTimeKind.Local), typeOfDraw = "PPF", typeOfDeck = "Marseille", typeOfDeckLocalise = new StringClass("Marseille", "Marseille") }] =
@@ -45,7 +45,7 @@ public class SaveManagerTests
         using var scene = new PersistenceScene();
         scene.Save.Initialize();
         FillEveryKey(scene);
-        Assert.Equal(new[] { "infoStruct", "progression", "money", "savedDraws", "horoscopeReadedList", "weeklyHoroscope", "extraPackagePoints", "totalPlayTime" },
+        Assert.Equal(new[] { SaveKeys.InfoStruct, SaveKeys.Progression, SaveKeys.Money, SaveKeys.SavedDraws, SaveKeys.HoroscopeReadedList, SaveKeys.WeeklyHoroscope, SaveKeys.ExtraPackagePoints, SaveKeys.TotalPlayTime },
             scene.OpenFile().GetKeys());
 
         scene.Restart();
@@ -65,7 +65,7 @@ public class SaveManagerTests
         Assert.Equal(new DateTime(2026, 6, 1, 8, 0, 0), p.progression.dateDrawUnlockDictionary!["Marseille"]["Daily"]);
         Assert.True(p.progression.ratingDone);
         Assert.Equal((4, 5, -6), (p.DrawPoints, p.KarmaPoints, p.DestinyPoints));
-        Assert.Equal(new DateTime(2026, 6, 2, 9, 30, 0).AddTicks(5), p.extraPackagePoints["Pack Extra"]);
+        Assert.Equal(new DateTime(2026, 6, 2, 9, 30, 0).AddTicks(5), p.extraPackagePoints[SaveKeys.ExtraBonusName]);
         var kept = Assert.Single(scene.Draws.drawDateDictionary);
         Assert.Equal("Marseille", kept.Key.typeOfDeckLocalise!.TextEn);
         Assert.Equal(new CardResultInfo { cardHolderTxt = "Passé", cardNumber = 13, isReversed = true }, Assert.Single(kept.Value));
@@ -85,7 +85,7 @@ public class SaveManagerTests
         scene.Save.Initialize();
         Assert.False(scene.Save.CheckIfSaveExist());
         Assert.False(scene.Save.CheckIfInfoStructExist());
-        Assert.False(scene.Save.CheckIfKeyExist("money"));
+        Assert.False(scene.Save.CheckIfKeyExist(SaveKeys.Money));
         Assert.Empty(scene.Drawer.Calls);                    // nothing loaded, so the drawer is left alone
         scene.Save.ES3SaveTotalPlayTimeSpan(0, 0, 5, 0);
         scene.Time.OnApplicationQuit();
@@ -104,7 +104,7 @@ public class SaveManagerTests
         scene.Profile.money.karmaPoints = 9;
         scene.Save.ES3SaveMoney();
         scene.Save.ES3SavePlayerInfos();                     // the form is not complete: writes nothing
-        Assert.Equal(new[] { "money" }, scene.OpenFile().GetKeys());
+        Assert.Equal(new[] { SaveKeys.Money }, scene.OpenFile().GetKeys());
 
         var raised = new List<string>();
         scene.Restart();
@@ -121,13 +121,13 @@ public class SaveManagerTests
     {
         using var scene = new PersistenceScene();
         scene.Save.Initialize();
-        scene.Save.Store!.Save("horoscopeReadedList", new List<string> { "Horoscope03" });
+        scene.Save.Store!.Save(SaveKeys.HoroscopeReadedList, new List<string> { "Horoscope03" });
         scene.Restart();
         scene.Save.Initialize();
         Assert.Null(scene.Horoscope.Weekly);                 // the list alone is not loaded
 
-        scene.Save.Store!.DeleteKey("horoscopeReadedList");
-        scene.Save.Store.Save("weeklyHoroscope", new WeeklyHoroscope { horoscopePreviousString = "Horoscope09" });
+        scene.Save.Store!.DeleteKey(SaveKeys.HoroscopeReadedList);
+        scene.Save.Store.Save(SaveKeys.WeeklyHoroscope, new WeeklyHoroscope { horoscopePreviousString = "Horoscope09" });
         scene.Restart();
         scene.Save.Initialize();
         Assert.Equal("Horoscope09", scene.Horoscope.Weekly!.horoscopePreviousString);
@@ -141,8 +141,8 @@ public class SaveManagerTests
         var otherPath = Path.Combine(Path.GetTempPath(), "orvalis-other-" + Guid.NewGuid().ToString("N") + ".ES3");
         var other = new SaveFile(new SaveSettings(otherPath, Settings.DefaultSavePassword), new DiagnosticConsole());
         var otherInfo = new InfoStructPlayer { playerDictInfos = { ["playerName"] = "Autre" } };
-        other.Save("infoStruct", otherInfo);
-        other.Save("money", new Money { drawPoints = 50 });
+        other.Save(SaveKeys.InfoStruct, otherInfo);
+        other.Save(SaveKeys.Money, new Money { drawPoints = 50 });
         var cloudBytes = other.LoadRawBytes()!;
         File.Delete(otherPath);
 
@@ -160,9 +160,11 @@ public class SaveManagerTests
         Assert.Equal("Autre", scene.Profile.infoStruct.playerDictInfos["playerName"]);
         Assert.Single(scene.Draws.drawDateDictionary);       // not in the cloud copy: the live value stays
         Assert.Equal(17, scene.Profile.progression.totalDraws);
-        Assert.False(scene.Save.CheckIfKeyExist("savedDraws"));
+        Assert.False(scene.Save.CheckIfKeyExist(SaveKeys.SavedDraws));
         Assert.Equal(new[] { "destinyPointsChanged", "karmaPointsChanged", "drawPointsChanged", "langueChanged" }, raised);
-        Assert.Equal(new[] { "RebuildTheBook", "StartTheBook" }, scene.StartUpSteps.Calls);
+        // loaded into the drawer first, then the book is started for the profile the copy holds
+        Assert.Equal(new[] { "Reset", "Check Pack Extra", "Daily True" }, scene.Drawer.Calls);
+        Assert.True(scene.StartUpSteps.BookLaunched);
     }
 
     [Fact]
@@ -177,7 +179,8 @@ public class SaveManagerTests
         scene.Save.LoadFromGooglePlayCloud(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17 });
 
         Assert.Equal(local, File.ReadAllBytes(scene.SavePath));
-        Assert.Equal(new[] { "StartTheBook" }, scene.StartUpSteps.Calls);
+        Assert.Equal(new[] { "Daily False" }, scene.Drawer.Calls);   // nothing reloaded; the book starts without a profile
+        Assert.True(scene.StartUpSteps.BookLaunched);
         Assert.Contains(scene.Errors, e => e.Contains("cloud copy cannot be read"));
     }
 
@@ -193,7 +196,7 @@ public class SaveManagerTests
         games.IsSignedIn = true;
         scene.Save.PointsSave();
         scene.Draws.RemoveAllDraws();
-        Assert.Equal(new[] { "VLM", "VLM" }, scene.Cloud.Saves);
+        Assert.Equal(new[] { SaveKeys.FileStem, SaveKeys.FileStem }, scene.Cloud.Saves);
 
         // The desktop service stays signed out.
         var desktop = new World();
@@ -210,16 +213,50 @@ public class SaveManagerTests
         scene.Save.Initialize();
         FillEveryKey(scene);
         scene.Restart();
-        scene.Save.tiroirUI = new ThrowingDrawer();
+        scene.Registry.deskReference.tiroirUI = new ThrowingDrawer();
         scene.Save.Initialize();
         Assert.Equal(new TimeSpan(1, 2, 3, 4), scene.Time.mPlayingTime);   // the step after it still ran
         Assert.Contains(scene.Errors, e => e.Contains("bonus drawer"));
+    }
+
+    [Fact]
+    public void The_store_reaches_the_book_the_drawer_and_the_cloud_sync_through_the_registry_at_each_use()
+    {
+        using var scene = new PersistenceScene();
+        var games = new ScriptedGamesService { IsSignedIn = true };
+        scene.Restart(games: games);
+        scene.Save.Initialize();
+        scene.Form.PlayerInfoCompleted = true;
+
+        // registered after the store was made: the store follows the registry, not what it saw first
+        var laterBook = scene.Registry.gameObject.AddComponent<PersistenceScene.FormState>();
+        scene.Registry.deskReference.book = laterBook;
+        scene.Save.ES3SavePlayerInfos();
+        Assert.False(scene.Save.CheckIfInfoStructExist());  // the new book's form is not complete
+        laterBook.PlayerInfoCompleted = true;
+        scene.Save.ES3SavePlayerInfos();
+        Assert.True(scene.Save.CheckIfInfoStructExist());
+
+        var laterDrawer = new PersistenceScene.DrawerDouble();
+        scene.Registry.deskReference.tiroirUI = laterDrawer;
+        scene.Save.LoadSavesKeys();
+        Assert.Equal(new[] { "Reset", "Check Pack Extra" }, laterDrawer.Calls);
+        Assert.Empty(scene.Drawer.Calls);
+
+        var laterCloud = new PersistenceScene.CloudDouble();
+        scene.StartUpSteps.gpSaveManager = laterCloud;       // one cloud sync, the start-up sequence's
+        scene.Save.SaveToTheCloud();
+        Assert.Equal(new[] { SaveKeys.FileStem }, laterCloud.Saves);
+        Assert.Empty(scene.Cloud.Saves);
     }
 
     private sealed class ThrowingDrawer : IBonusDrawer
     {
         public void ResetTheTiroir() => throw new InvalidOperationException("drawer not built");
         public void CheckTheExtra(string extraName) { }
+        public void CheckTheDailyBonus(bool profileExists) { }
+        public void CheckIfTirroirCountExist() { }
+        public void DesactivateTheTiroir() { }
     }
 
     private static GameEventListener Listener(Action a)

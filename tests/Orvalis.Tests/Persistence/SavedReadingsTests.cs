@@ -35,9 +35,18 @@ public class SavedReadingsTests
     {
         var scene = new PersistenceScene();
         scene.Save.Initialize();
-        var now = new DateTime(2026, 2, 1, 12, 0, 0, DateTimeKind.Local);
-        scene.Draws.Now = () => now = now.AddMinutes(1);
+        scene.Clock.Now = new DateTime(2026, 2, 1, 12, 0, 0);
         return scene;
+    }
+
+    /// <summary>Keeps the reading on the table a minute after the previous one.</summary>
+    private static void Keep(PersistenceScene scene, int times = 1)
+    {
+        for (int i = 0; i < times; i++)
+        {
+            scene.Clock.Advance(TimeSpan.FromMinutes(1));
+            scene.Draws.SaveTheCurrentDraw();
+        }
     }
 
     [Fact]
@@ -59,12 +68,13 @@ public class SavedReadingsTests
         scene.Draws.SaveTheCurrentDraw();
 
         var (header, cards) = Assert.Single(scene.Draws.drawDateDictionary);
+        Assert.Equal(new DateTime(2026, 2, 1, 12, 0, 0), header.dateOfDraw);   // the world's clock
         Assert.Equal(("Croix", "La croix", "The cross", "Marseille"), (header.typeOfDraw, header.typeOfDrawFr, header.typeOfDrawEn, header.typeOfDeck));
         Assert.Same(deck.textDictionary["Name"], header.typeOfDeckLocalise);
         Assert.Equal((true, "Love", "Amour", "Love", "Et lui ?", true), (header.askQuestion, header.questionType, header.questionTypeFr, header.questionTypeEn, header.question, header.isResult));
         Assert.Equal(new[] { ("Passé", 3, true), ("Futur", 0, false), ("Résultat", -1, false) }, cards.Select(c => (c.cardHolderTxt, c.cardNumber, c.isReversed)));
-        Assert.True(scene.OpenFile().KeyExists("savedDraws"));
-        Assert.Equal(header, Assert.Single(scene.OpenFile().Load("savedDraws", new Dictionary<DrawDateType, List<CardResultInfo>>())).Key with { typeOfDeckLocalise = header.typeOfDeckLocalise });
+        Assert.True(scene.OpenFile().KeyExists(SaveKeys.SavedDraws));
+        Assert.Equal(header, Assert.Single(scene.OpenFile().Load(SaveKeys.SavedDraws, new Dictionary<DrawDateType, List<CardResultInfo>>())).Key with { typeOfDeckLocalise = header.typeOfDeckLocalise });
     }
 
     [Fact]
@@ -89,7 +99,7 @@ public class SavedReadingsTests
         using var scene = Scene();
         var deck = Marseille();
         scene.Draws.draw = new Reading { ReadingDeck = deck, KeptSlots = new[] { new Slot { SlotLabel = "1", SlotCard = deck.cards[1] } } };
-        for (int i = 0; i < 100; i++) scene.Draws.SaveTheCurrentDraw();
+        Keep(scene, 100);
         var oldest = scene.Draws.draweDates[0];
         var second = scene.Draws.draweDates[1];
         Assert.Equal(100, scene.Draws.drawDateDictionary.Count);
@@ -98,7 +108,7 @@ public class SavedReadingsTests
         Assert.Equal(100, scene.Draws.drawDateDictionary.Count);
         Assert.DoesNotContain(oldest, scene.Draws.drawDateDictionary.Keys);
         Assert.Equal(second, scene.Draws.draweDates[0]);
-        Assert.Equal(100, scene.OpenFile().Load("savedDraws", new Dictionary<DrawDateType, List<CardResultInfo>>()).Count);
+        Assert.Equal(100, scene.OpenFile().Load(SaveKeys.SavedDraws, new Dictionary<DrawDateType, List<CardResultInfo>>()).Count);
     }
 
     [Fact]
@@ -107,7 +117,7 @@ public class SavedReadingsTests
         using var scene = Scene();
         var deck = Marseille();
         scene.Draws.draw = new Reading { ReadingDeck = deck };
-        for (int i = 0; i < 3; i++) scene.Draws.SaveTheCurrentDraw();
+        Keep(scene, 3);
         var dates = scene.Draws.draweDates.ToList();
 
         scene.Restart();
@@ -117,36 +127,41 @@ public class SavedReadingsTests
         scene.Draws.RemoveADraw(scene.Draws.draweDates[1]);
         scene.Draws.RemoveADraw(new DrawDateType { typeOfDraw = "not kept" });   // changes nothing, still saves
         Assert.Equal(new[] { dates[0].dateOfDraw, dates[2].dateOfDraw }, scene.Draws.draweDates.Select(d => d.dateOfDraw));
-        Assert.Equal(2, scene.OpenFile().Load("savedDraws", new Dictionary<DrawDateType, List<CardResultInfo>>()).Count);
+        Assert.Equal(2, scene.OpenFile().Load(SaveKeys.SavedDraws, new Dictionary<DrawDateType, List<CardResultInfo>>()).Count);
 
         scene.Draws.RemoveAllDraws();
         Assert.Empty(scene.Draws.draweDates);
-        Assert.True(scene.OpenFile().TryLoad<Dictionary<DrawDateType, List<CardResultInfo>>>("savedDraws", out var empty));
+        Assert.True(scene.OpenFile().TryLoad<Dictionary<DrawDateType, List<CardResultInfo>>>(SaveKeys.SavedDraws, out var empty));
         Assert.Empty(empty);
     }
 
     [Fact]
-    public void The_cap_is_the_size_of_the_saved_readings_page_when_the_store_first_wakes()
+    public void The_cap_is_the_loaders_page_size_at_each_save_even_when_the_loader_comes_after_the_store()
     {
-        using var scene = Scene();
+        using var scene = Scene();                             // the store is made and awake before any loader
+        var deck = Marseille();
+        scene.Draws.draw = new Reading { ReadingDeck = deck };
         var loader = new Orvalis.Engine.GameObject(scene.World, "loader").AddComponent<AssetLoader>();
-        loader.maxNumberOfSaveReviews = 2;
+        loader.maxNumberOfSaveReviews = 3;
         scene.Registry.assetReference.assetLoader = loader;
-        var store = new Orvalis.Engine.GameObject(scene.World, "store").AddComponent<DrawDataSaver>();
-        Assert.Equal(2, store.maximumSaveNumber);
-        loader.maxNumberOfSaveReviews = 7;
-        store.enabled = false;
-        store.enabled = true;
-        Assert.Equal(2, store.maximumSaveNumber);              // taken once
-        Assert.Equal(100, scene.Draws.maximumSaveNumber);      // woke before there was a loader
+
+        Keep(scene, 3);
+        var first = scene.Draws.draweDates[0];
+        Keep(scene);                                           // the fourth drops the oldest
+        Assert.Equal(3, scene.Draws.drawDateDictionary.Count);
+        Assert.DoesNotContain(first, scene.Draws.drawDateDictionary.Keys);
+        Assert.Equal(3, scene.Draws.maximumSaveNumber);
+
+        loader.maxNumberOfSaveReviews = 5;                     // a later change is followed too
+        Keep(scene, 2);
+        Assert.Equal(5, scene.Draws.drawDateDictionary.Count);
     }
 
     [Fact]
     public void Two_readings_kept_at_the_same_instant_are_both_kept()
     {
         using var scene = Scene();
-        var fixedNow = new DateTime(2026, 2, 1, 12, 0, 0, DateTimeKind.Local);
-        scene.Draws.Now = () => fixedNow;
+        var fixedNow = scene.Clock.Now;
         scene.Draws.draw = new Reading { ReadingDeck = Marseille() };
         scene.Draws.SaveTheCurrentDraw();
         scene.Draws.SaveTheCurrentDraw();

@@ -57,8 +57,8 @@ public class SettingsTests
         scene.Save.Initialize();
         scene.Profile.money.drawPoints = 3;
         scene.Save.ES3SaveMoney();
-        Assert.Equal(3, scene.OpenFile(secret).Load("money", new Money()).drawPoints);
-        Assert.Equal(0, scene.OpenFile().Load("money", new Money()).drawPoints);   // the default does not open it (and sets it aside)
+        Assert.Equal(3, scene.OpenFile(secret).Load(SaveKeys.Money, new Money()).drawPoints);
+        Assert.Equal(0, scene.OpenFile().Load(SaveKeys.Money, new Money()).drawPoints);   // the default does not open it (and sets it aside)
 
         // A run with the wrong password from the environment: the file is unreadable, reported, and the secret stays out of the log.
         var previous = Environment.GetEnvironmentVariable(Settings.SavePasswordVariable);

@@ -57,7 +57,7 @@ public class ReadingFlowTests
         int dealt = d.cardsGO.Count;
         DragFeatherTo(h, slot);
         Assert.Equal(0, h.Player.KarmaPoints);
-        Assert.Equal(0, h.game.saveManager.Es3Load("money", new Money()).karmaPoints);
+        Assert.Equal(0, h.game.saveManager.Es3Load(SaveKeys.Money, new Money()).karmaPoints);
         Assert.True(replaced.IsDestroyed && firstResult.IsDestroyed);
         Assert.False(slot.full);
         Assert.Equal("Base", slot.anim!.CurrentStateName);
@@ -115,8 +115,8 @@ public class ReadingFlowTests
         h.RunUntil(() => d.drawState is DrawStateView && h.Table.shareButton.activeSelf, 5, "the share control");
         h.Run(0.3f);
         h.Click(h.Table.shareButton);
-        Assert.Equal(d.ToString(), EventSystem.Of(h.world).Clipboard.GetText());
-        Assert.StartsWith("Question : Will the summer be kind?\n", EventSystem.Of(h.world).Clipboard.GetText());
+        Assert.Equal(d.ToString(), h.world.Platform.Clipboard.GetText());
+        Assert.StartsWith("Question : Will the summer be kind?\n", h.world.Platform.Clipboard.GetText());
         var labels = d.carteHoldersAll.Select(s => s.InfoText).ToList();
         var numbers = d.carteHoldersAll.Select(s => s.cardDrawer?.card?.cardNumber ?? -1).ToList();
         h.PressNext();
@@ -129,7 +129,7 @@ public class ReadingFlowTests
         Assert.Equal("Will the summer be kind?", header.question);
         Assert.Equal(labels, slots.Select(s => s.cardHolderTxt));
         Assert.Equal(numbers, slots.Select(s => s.cardNumber));
-        Assert.True(h.game.saveManager.CheckIfKeyExist("savedDraws"));
+        Assert.True(h.game.saveManager.CheckIfKeyExist(SaveKeys.SavedDraws));
     }
 
     [Fact]
@@ -168,7 +168,7 @@ public class ReadingFlowTests
         Assert.Equal(karma + 4, h.Player.KarmaPoints);
         Assert.Equal(4, destinyRaised);
         Assert.Equal(6, h.Player.DrawPoints);
-        Assert.Equal(h.Player.DestinyPoints, h.game.saveManager.Es3Load("money", new Money()).destinyPoints);
+        Assert.Equal(h.Player.DestinyPoints, h.game.saveManager.Es3Load(SaveKeys.Money, new Money()).destinyPoints);
         var stats = h.Player.progression.statsDictionary!["Marseille"];
         foreach (var g in counted.GroupBy(n => n)) Assert.Equal(g.Count(), stats[g.Key]);
         Assert.Equal(new long[] { 1, 2, 3, 4 }, h.games.scores.Select(s => s.score));

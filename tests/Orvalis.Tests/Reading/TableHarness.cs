@@ -96,7 +96,7 @@ public sealed class TableHarness : IDisposable
     public TableScene Table => game.table!;
     public SpreadLibrary Spreads => game.spreads!;
     public DrawDataSaver DrawDataSaver => ObjetsReferencer.DeskReference.drawDataSaver!;
-    public Vector2 Viewport => events.Viewport;
+    public Vector2 Viewport => world.Platform.Viewport;
     /// <summary>True while the book lies open in front of the player.</summary>
     public bool BookIsBack => game.book.tweener.canvasBook!.activeSelf && Reading == null;
 

@@ -15,13 +15,13 @@ public class LocalCloudTests
             cloud.SignIn(r => ok = r);
             Assert.True(ok);
             SavedGame? game = null;
-            cloud.OpenSavedGame("VLM", SavedGameDataSource.ReadCacheOrNetwork, SavedGameConflictPolicy.UseLongestPlaytime, (s, g) => game = g);
+            cloud.OpenSavedGame(SaveKeys.FileStem, SavedGameDataSource.ReadCacheOrNetwork, SavedGameConflictPolicy.UseLongestPlaytime, (s, g) => game = g);
             Assert.False(game!.HasData);
             cloud.CommitSavedGame(game, TimeSpan.FromHours(2), "Saved game at now", new byte[] { 1, 2, 3 }, (s, _) => Assert.Equal(SavedGameRequestStatus.Success, s));
             // another data folder sharing the cloud folder finds it
             var other = new LocalCloudGamesService(dir);
             other.SignIn(_ => { });
-            other.OpenSavedGame("VLM", SavedGameDataSource.ReadCacheOrNetwork, SavedGameConflictPolicy.UseLongestPlaytime, (s, g) => game = g);
+            other.OpenSavedGame(SaveKeys.FileStem, SavedGameDataSource.ReadCacheOrNetwork, SavedGameConflictPolicy.UseLongestPlaytime, (s, g) => game = g);
             Assert.Equal(TimeSpan.FromHours(2), game!.TotalTimePlayed);
             byte[]? bytes = null;
             other.ReadSavedGame(game, (s, b) => bytes = b);

@@ -12,6 +12,8 @@ public sealed class StartupRig : IDisposable
     public string Folder { get; }
     public World World { get; private set; } = null!;
     public TestClock Clock { get; private set; } = null!;
+    /// <summary>The world's wall clock (dates, waiting periods, play time).</summary>
+    public ManualTimeProvider WallClock => (ManualTimeProvider)World.Platform.Clock;
     public MainScreen Screen { get; private set; } = null!;
     public List<string> Log { get; } = new();
     public DrawerDouble Drawer { get; } = new();
@@ -98,10 +100,12 @@ public sealed class StartupRig : IDisposable
     }
 }
 
-public sealed class DrawerDouble : IDailyBonusDrawer
+public sealed class DrawerDouble : IBonusDrawer
 {
     public readonly List<string> calls = new();
     public void CheckTheDailyBonus(bool profileExists) => calls.Add("CheckTheDailyBonus " + profileExists);
     public void CheckIfTirroirCountExist() => calls.Add("CheckIfTirroirCountExist");
     public void DesactivateTheTiroir() => calls.Add("DesactivateTheTiroir");
+    public void ResetTheTiroir() => calls.Add("ResetTheTiroir");
+    public void CheckTheExtra(string extraName) => calls.Add("CheckTheExtra " + extraName);
 }

@@ -1,0 +1,8 @@
+namespace Orvalis.Engine;
+
+/// <summary>A fixed reachability, for tests and for the offline option.</summary>
+public sealed class FixedNetwork : INetworkReachability
+{
+    public FixedNetwork(NetworkReachability value) { internetReachability = value; }
+    public NetworkReachability internetReachability { get; set; }
+}

@@ -1,0 +1,6 @@
+namespace Orvalis.Engine;
+
+public interface INetworkReachability
+{
+    NetworkReachability internetReachability { get; }
+}

@@ -1,0 +1,4 @@
+namespace Orvalis.Engine;
+
+/// <summary>The kinds of console messages.</summary>
+public enum LogType { Error = 0, Assert = 1, Warning = 2, Log = 3, Exception = 4 }
