@@ -343,6 +343,8 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
         }
         SetHoroscope(true);
         EnableInterractionPage(true);
+        // a restored profile is a completed form: the options changed before the form is visited are saved too
+        PlayerInfoCompleted = IsInfoOfPlayerCompleted();
     }
 
     // A profile written by an older or damaged save may lack a key: an empty field is then shown and the form asks again.

@@ -30,7 +30,9 @@ public sealed class AssetLoader : Component
     public SpreadLibrary? spreads;
     /// <summary>Templates of the page items and of the saved-reading button.</summary>
     public GameObject? cardShowLayoutPrefabs, drawDecksPrefabs, drawLayoutPrefabs, savedDrawPrefab;
+    /// <summary>The horoscope service the texts are handed to; the registry's unless one is set.</summary>
     public IHoroscopeManager? horoscopeManager;
+    private IHoroscopeManager? Horoscope => horoscopeManager ?? ObjetsReferencer.ManagerReference.horoscopeManager;
 
     private static DeskReference Desk => ObjetsReferencer.DeskReference;
     private static PlayerInfos? Infos => ObjetsReferencer.AssetReference.playerInfos;
@@ -72,7 +74,7 @@ public sealed class AssetLoader : Component
         }
     }
 
-    public void LoadHoroscopeTexts() => horoscopeManager?.Initialize(horoscopeStrings);
+    public void LoadHoroscopeTexts() => Horoscope?.Initialize(horoscopeStrings);
 
     private void Rebuild(ref List<GameObject> items)
     {

@@ -77,7 +77,8 @@ public class StartupBranchTests
         Assert.Equal("Ana", rig.Book.firstName.text);
         rig.Clock.Advance(0.6);
         Assert.Equal(rig.Book.tweener.marquesPagePlaceHidden!.transform.localPosition, rig.Book.tweener.marquesPageHolders!.transform.localPosition);
-        Assert.False(rig.Book.navigation.PlayerInfoCompleted);
+        // a restored complete profile counts as a completed form, so options changed now are saved
+        Assert.True(rig.Book.navigation.PlayerInfoCompleted);
         Assert.Equal(2, rig.Book.sex.value);
         rig.Status.OkPressed();
         Assert.Contains("CheckTheDailyBonus True", rig.Drawer.calls);
