@@ -13,7 +13,22 @@ namespace Orvalis.Engine;
 /// <item><b>OnDisable</b> — each time it stops being enabled and active (also just before destruction). Its routines stop here.</item>
 /// <item><b>OnDestroy</b> — once, at the end of the frame in which it (or its object) was destroyed, if it was ever awoken.</item>
 /// </list>
-/// Copies made by <see cref="World.Instantiate(GameObject, Transform?)"/> start this lifecycle afresh; the template's state is never shared.
+/// <para><b>The copy rule.</b> <see cref="World.Instantiate(GameObject, Transform?)"/> copies a tree: every object, transform
+/// and component in it, each component with all its fields. Copies start this lifecycle afresh (the template's running
+/// routines and engine state are not carried over), and then, field by field, recursively:</para>
+/// <list type="bullet">
+/// <item>a reference to an object, transform or component of the copied tree points to its copy; one outside the tree stays;</item>
+/// <item>arrays, lists and dictionaries are copied, their elements by this same rule; a container met twice is copied once, so what shared it keeps sharing it;</item>
+/// <item>a delegate — single or multicast, in a field, a container or a listener list such as <see cref="UIEvent"/> — aimed at a
+/// member of the tree is aimed at its copy; one aimed at a closure that reaches tree members (captured directly or through
+/// other closures, delegates or containers) gets a copy of that closure, its captures remapped (so the copy's
+/// captured locals are its own); any other delegate
+/// (static, or aimed at something outside the tree) is shared;</item>
+/// <item>structs are copied with the references in them remapped; data that implements <see cref="IInstantiateCopy"/> makes its own copy;</item>
+/// <item>running tweens are not copied (they belong to the running template): fields holding a tween are empty on the copy;</item>
+/// <item>every other object (content, assets, services) is shared.</item>
+/// </list>
+/// After the fields, the copy's <see cref="OnCopied"/> runs, before its Awake.
 /// </summary>
 public abstract class Component
 {

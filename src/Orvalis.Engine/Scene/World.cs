@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Reflection;
 
 namespace Orvalis.Engine;
@@ -31,6 +30,8 @@ public sealed class World
     public PlatformServices Platform { get; }
     /// <summary>Per-frame hooks of engine subsystems (boxes, tweens, gestures), run after LateUpdate.</summary>
     public event Action<World>? LateFrame;
+    /// <summary>Raised once objects or components have been destroyed (subsystems drop what belonged to them).</summary>
+    internal event Action? ObjectsDestroyed;
 
     public IReadOnlyList<GameObject> Roots => roots;
 
@@ -218,6 +219,7 @@ public sealed class World
         if (go.destroyed) return;
         DestroyTree(go);
         go.transform.DetachForDestroy();
+        ObjectsDestroyed?.Invoke();
     }
 
     private void ProcessDestroys()
@@ -244,6 +246,7 @@ public sealed class World
                 }
             }
         }
+        ObjectsDestroyed?.Invoke();
     }
 
     private void DestroyTree(GameObject go)
@@ -280,18 +283,19 @@ public sealed class World
     }
 
     /// <summary>
-    /// Makes a deep copy of a template tree under the given parent (or at the root). References between
-    /// objects and components inside the tree point into the copy; lists and dictionaries are copied;
-    /// everything else (data assets) is shared. The copy then starts its own lifecycle.
+    /// Makes a deep copy of a template tree under the given parent (or at the root), by the copy rule stated on
+    /// <see cref="Component"/>. The copy then starts its own lifecycle.
     /// </summary>
     public GameObject Instantiate(GameObject template, Transform? parent = null)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CopyTree(template, map);
+        var copies = new List<Component>(map.Count);
         foreach (var pair in map)
-            if (pair.Value is Component c) RemapFields(c, map);
-        foreach (var pair in map)
-            if (pair.Value is Component c) c.InvokeOnCopied();
+            if (pair.Value is Component c) copies.Add(c);
+        var remap = new TreeRemap(map);
+        foreach (var c in copies) remap.Fields(c, FieldsOf(c.GetType()));
+        foreach (var c in copies) c.InvokeOnCopied();
         copy.transform.localPosition = template.transform.localPosition;
         copy.transform.localRotation = template.transform.localRotation;
         copy.transform.localScale = template.transform.localScale;
@@ -344,6 +348,7 @@ public sealed class World
 
     private static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
 
+    /// <summary>The instance fields a copy remaps: every field of the component's own classes (the engine's bookkeeping in <see cref="Component"/> is reset instead).</summary>
     private static FieldInfo[] FieldsOf(Type t)
     {
         lock (fieldCache)
@@ -352,59 +357,14 @@ public sealed class World
             var list = new List<FieldInfo>();
             for (var k = t; k != null && k != typeof(Component); k = k.BaseType)
                 foreach (var fi in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (!fi.IsInitOnly || !fi.FieldType.IsValueType) list.Add(fi);
+                    if (TreeRemap.MayHoldReferences(fi.FieldType)) list.Add(fi);
             f = list.ToArray();
             fieldCache[t] = f;
             return f;
         }
     }
 
-    private static void RemapFields(Component c, Dictionary<object, object> map)
-    {
-        foreach (var f in FieldsOf(c.GetType()))
-        {
-            var v = f.GetValue(c);
-            if (v == null || v is string || f.FieldType.IsValueType && !IsStructWithReferences(f.FieldType)) continue;
-            var nv = Remap(v, map);
-            if (!ReferenceEquals(nv, v)) f.SetValue(c, nv);
-        }
-    }
-
-    private static bool IsStructWithReferences(Type t) => false;
-
-    private static object? Remap(object? v, Dictionary<object, object> map)
-    {
-        switch (v)
-        {
-            case null: return null;
-            case GameObject or Transform or Component:
-                return map.TryGetValue(v, out var m) ? m : v;
-            case IInstantiateCopy own:
-                return own.CopyForInstantiate(o => Remap(o, map));
-            case Array arr:
-                {
-                    var et = arr.GetType().GetElementType()!;
-                    var copy = Array.CreateInstance(et, arr.Length);
-                    for (int i = 0; i < arr.Length; i++) copy.SetValue(Remap(arr.GetValue(i), map), i);
-                    return copy;
-                }
-            case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                {
-                    var copy = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
-                    foreach (var e in list) copy.Add(Remap(e, map));
-                    return copy;
-                }
-            case IDictionary dict when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(Dictionary<,>):
-                {
-                    var copy = (IDictionary)Activator.CreateInstance(v.GetType())!;
-                    foreach (DictionaryEntry e in dict) copy[Remap(e.Key, map)!] = Remap(e.Value, map);
-                    return copy;
-                }
-            default:
-                return v;
-        }
-    }
-
+    // ----- queries -----
     // ----- queries -----
 
     /// <summary>The first active object with the tag, in tree order, or null.</summary>
