@@ -361,7 +361,7 @@ public static class BookSceneBuilder
         status.connectionPannel = panel;
         status.headerText = PageKit.Label(PageKit.Placed(panel, "headerText", new(0.5f, 0), new(0, 40), new(900, 70), new(0.5f, 0)), "Connection status", BookLayout.TitleSize, BookLayout.Ink, TextAlignment.Center);
         var list = PageKit.Placed(panel, "contentforTxt", new(0.5f, 0), new(0, 130), new(860, 330), new(0.5f, 0));
-        list.AddComponent<VerticalStack>().spacing = 44;
+        var stack = list.AddComponent<VerticalStack>(); stack.spacing = 44; stack.indent = 12;
         status.contentforTxt = list.transform;
         var line = PageKit.Placed(canvas, "textPrefabForConnection", new(0, 0), Vector2.Zero, new(860, 44), new(0, 0));
         PageKit.Label(line, "", BookLayout.SmallSize, BookLayout.Ink);
@@ -461,21 +461,5 @@ public sealed class SignMirror : Component
         image.sprite = source.playerZodiac.sprite;
         image.color = source.playerZodiac.color;
         if (label != null && source.playerHoroscope != null && label.text != source.playerHoroscope.text) label.text = source.playerHoroscope.text;
-    }
-}
-
-/// <summary>Lays its children out one under the other, in sibling order.</summary>
-public sealed class VerticalStack : Component
-{
-    public float spacing = 40;
-
-    protected override void LateUpdate()
-    {
-        var ch = transform.Children;
-        for (int i = 0; i < ch.Count; i++)
-        {
-            var r = ch[i].GetComponent<UIRect>();
-            if (r != null) r.anchoredPosition = new Vector2(12, i * spacing);
-        }
     }
 }
