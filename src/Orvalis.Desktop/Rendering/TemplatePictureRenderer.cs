@@ -28,16 +28,16 @@ internal sealed class TemplatePictureRenderer : ITemplatePictureRenderer
     {
         var slots = template.GetComponentsInChildren<CarteHolder>(true);
         if (slots.Count == 0 || size <= 0) return null;
-        string id = "generated/spreads/" + template.name + "-" + size.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png";
-        if (textures.Exists(id)) return new Sprite(id) { pixelSize = new System.Numerics.Vector2(size, size) };
+        string id = "generated/spreads/" + template.Name + "-" + size.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png";
+        if (textures.Exists(id)) return new Sprite(id) { PixelSize = new System.Numerics.Vector2(size, size) };
 
         // the layout's extent in the template's own plane, with room for a card around each slot
-        var origin = template.transform.position;
+        var origin = template.Transform.Position;
         float w = TableCardTemplates.Width, h = TableCardTemplates.Height;
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         foreach (var s in slots)
         {
-            var p = s.transform.position - origin;
+            var p = s.Transform.Position - origin;
             float r = MathF.Max(w, h) / 2f;
             minX = MathF.Min(minX, p.X - r); maxX = MathF.Max(maxX, p.X + r);
             minY = MathF.Min(minY, p.Y - r); maxY = MathF.Max(maxY, p.Y + r);
@@ -54,10 +54,10 @@ internal sealed class TemplatePictureRenderer : ITemplatePictureRenderer
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
         foreach (var s in slots)
         {
-            var p = s.transform.position - origin;
+            var p = s.Transform.Position - origin;
             // world y is up, the picture's y is down
             var at = new XVector2(size / 2f + (p.X - centre.X) * scale, size / 2f - (p.Y - centre.Y) * scale);
-            float angle = -s.transform.eulerAngles.Z * MathF.PI / 180f;
+            float angle = -s.Transform.EulerAngles.Z * MathF.PI / 180f;
             if (back != null)
             {
                 var card = new XVector2(w * scale / back.Width, h * scale / back.Height);
@@ -67,6 +67,6 @@ internal sealed class TemplatePictureRenderer : ITemplatePictureRenderer
         batch.End();
         device.SetRenderTargets(previous);
         textures.Put(id, target);
-        return new Sprite(id) { pixelSize = new System.Numerics.Vector2(size, size) };
+        return new Sprite(id) { PixelSize = new System.Numerics.Vector2(size, size) };
     }
 }

@@ -11,7 +11,7 @@ public enum NetworkReachability { NotReachable = 0, ReachableViaCarrierDataNetwo
 
 public interface INetworkReachability
 {
-    NetworkReachability internetReachability { get; }
+    NetworkReachability InternetReachability { get; }
 }
 
 /// <summary>Fixed answers, for tests and for command-line overrides.</summary>
@@ -23,8 +23,8 @@ public sealed class FixedDeviceLanguage : IDeviceLanguage
 
 public sealed class FixedNetwork : INetworkReachability
 {
-    public FixedNetwork(NetworkReachability value) { internetReachability = value; }
-    public NetworkReachability internetReachability { get; set; }
+    public FixedNetwork(NetworkReachability value) { InternetReachability = value; }
+    public NetworkReachability InternetReachability { get; set; }
 }
 
 /// <summary>The device language from the environment of the process (LANGUAGE, LC_ALL, LC_MESSAGES, LANG), then the current culture.</summary>
@@ -49,7 +49,7 @@ public sealed class SystemDeviceLanguage : IDeviceLanguage
 /// <summary>Reachability from the operating system: a network interface that is up, not loopback, with a gateway or a global address.</summary>
 public sealed class SystemNetwork : INetworkReachability
 {
-    public NetworkReachability internetReachability
+    public NetworkReachability InternetReachability
     {
         get
         {

@@ -37,14 +37,14 @@ public abstract class Component
     private bool enabledSelf = true;
     internal List<Coroutine> routines = new(2);
 
-    public GameObject gameObject => owner ?? throw new InvalidOperationException("component is not attached to an object");
-    public Transform transform => gameObject.transform;
-    public World World => gameObject.World;
-    public string name => owner?.name ?? GetType().Name;
-    public string tag => gameObject.tag;
+    public GameObject GameObject => owner ?? throw new InvalidOperationException("component is not attached to an object");
+    public Transform Transform => GameObject.Transform;
+    public World World => GameObject.World;
+    public string Name => owner?.Name ?? GetType().Name;
+    public string Tag => GameObject.Tag;
 
     /// <summary>Switches the component on or off (its object stays as it is).</summary>
-    public bool enabled
+    public bool Enabled
     {
         get => enabledSelf;
         set
@@ -58,7 +58,7 @@ public abstract class Component
     internal void SetEnabledSilently(bool value) => enabledSelf = value;
 
     /// <summary>Enabled, and its object active in the hierarchy, and not destroyed.</summary>
-    public bool isActiveAndEnabled => enabledState;
+    public bool IsActiveAndEnabled => enabledState;
 
     /// <summary>True once destroyed; a destroyed component may still be referenced, so ask this instead of testing for null.</summary>
     public bool IsDestroyed => destroyed;
@@ -79,7 +79,7 @@ public abstract class Component
         var co = new Coroutine(this, routine);
         if (!enabledState)
         {
-            world.Console.LogWarning($"Coroutine couldn't be started because the component {GetType().Name} on '{name}' is inactive");
+            world.Console.LogWarning($"Coroutine couldn't be started because the component {GetType().Name} on '{Name}' is inactive");
             co.Finish();
             return co;
         }
@@ -105,7 +105,7 @@ public abstract class Component
 
     public T? GetComponent<T>() where T : class => owner?.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => owner?.GetComponentInChildren<T>(includeInactive);
-    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => owner?.GetComponentInParent<T>();
 
     /// <summary>Called on the copy after <see cref="World.Instantiate(GameObject, Transform?)"/> copied its fields; remap anything that needs it.</summary>
@@ -130,5 +130,5 @@ public abstract class Component
         routines = new(2);
     }
 
-    public override string ToString() => $"{name} ({GetType().Name})";
+    public override string ToString() => $"{Name} ({GetType().Name})";
 }

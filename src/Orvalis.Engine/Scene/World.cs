@@ -57,11 +57,11 @@ public sealed class World
     public void Frame(float dt)
     {
         if (dt < 0 || float.IsNaN(dt)) dt = 0;
-        Time.frameCount++;
-        Time.unscaledDeltaTime = dt;
-        Time.unscaledTime += dt;
-        Time.deltaTime = dt * Time.timeScale;
-        Time.time += Time.deltaTime;
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = dt;
+        Time.UnscaledTime += dt;
+        Time.DeltaTime = dt * Time.TimeScale;
+        Time.Time += Time.DeltaTime;
 
         RunStarts();
         int count = live.Count;
@@ -132,7 +132,7 @@ public sealed class World
         if (c.destroyed || c.owner == null) return;
         if (!c.owner.hierarchyActive) return;
         if (!c.awoken) { Activate(c); return; }
-        SetEnabledState(c, c.enabled);
+        SetEnabledState(c, c.Enabled);
     }
 
     /// <summary>Re-evaluates an object and its descendants after activation or parenting changed.</summary>
@@ -149,7 +149,7 @@ public sealed class World
             if (now)
             {
                 if (!c.awoken) Activate(c);
-                else SetEnabledState(c, c.enabled);
+                else SetEnabledState(c, c.Enabled);
             }
             else SetEnabledState(c, false);
         }
@@ -164,8 +164,8 @@ public sealed class World
 
     private void RefreshChildren(GameObject go)
     {
-        var children = go.transform.children;
-        for (int i = 0; i < children.Count; i++) RefreshHierarchy(children[i].gameObject);
+        var children = go.Transform.children;
+        for (int i = 0; i < children.Count; i++) RefreshHierarchy(children[i].GameObject);
     }
 
     private void Activate(Component c)
@@ -178,7 +178,7 @@ public sealed class World
             Guard(c, static x => x.InvokeAwake());
             if (c.destroyed || c.owner == null || !c.owner.hierarchyActive) return;
         }
-        SetEnabledState(c, c.enabled);
+        SetEnabledState(c, c.Enabled);
     }
 
     private void SetEnabledState(Component c, bool on)
@@ -218,7 +218,7 @@ public sealed class World
     {
         if (go.destroyed) return;
         DestroyTree(go);
-        go.transform.DetachForDestroy();
+        go.Transform.DetachForDestroy();
         ObjectsDestroyed?.Invoke();
     }
 
@@ -242,7 +242,7 @@ public sealed class World
                 {
                     if (go.destroyed) continue;
                     DestroyTree(go);
-                    go.transform.DetachForDestroy();
+                    go.Transform.DetachForDestroy();
                 }
             }
         }
@@ -251,8 +251,8 @@ public sealed class World
 
     private void DestroyTree(GameObject go)
     {
-        var children = go.transform.children;
-        for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].gameObject);
+        var children = go.Transform.children;
+        for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].GameObject);
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -296,10 +296,10 @@ public sealed class World
         var remap = new TreeRemap(map);
         foreach (var c in copies) remap.Fields(c, FieldsOf(c.GetType()));
         foreach (var c in copies) c.InvokeOnCopied();
-        copy.transform.localPosition = template.transform.localPosition;
-        copy.transform.localRotation = template.transform.localRotation;
-        copy.transform.localScale = template.transform.localScale;
-        if (parent != null) copy.transform.SetParent(parent, false);
+        copy.Transform.LocalPosition = template.Transform.LocalPosition;
+        copy.Transform.LocalRotation = template.Transform.LocalRotation;
+        copy.Transform.LocalScale = template.Transform.LocalScale;
+        if (parent != null) copy.Transform.SetParent(parent, false);
         // bring the copy to life, in tree order
         ActivateCopy(copy);
         return copy;
@@ -307,35 +307,35 @@ public sealed class World
 
     public T Instantiate<T>(T templateComponent, Transform? parent = null) where T : Component
     {
-        var go = Instantiate(templateComponent.gameObject, parent);
-        int index = templateComponent.gameObject.components.IndexOf(templateComponent);
+        var go = Instantiate(templateComponent.GameObject, parent);
+        int index = templateComponent.GameObject.components.IndexOf(templateComponent);
         return (T)go.components[index];
     }
 
     private GameObject CopyTree(GameObject src, Dictionary<object, object> map)
     {
-        var dst = new GameObject(this, src.name) { tag = src.tag, layer = src.layer };
+        var dst = new GameObject(this, src.Name) { Tag = src.Tag, Layer = src.Layer };
         dst.hierarchyActive = false; // built dormant, woken by ActivateCopy
-        if (!src.activeSelf) dst.SetActiveSilently(false);
+        if (!src.ActiveSelf) dst.SetActiveSilently(false);
         map[src] = dst;
-        map[src.transform] = dst.transform;
+        map[src.Transform] = dst.Transform;
         foreach (var c in src.components)
         {
             if (c.destroyed) continue;
             var cc = c.CloneRaw();
-            bool wasEnabled = c.enabled;
+            bool wasEnabled = c.Enabled;
             cc.ResetEngineState();
             cc.owner = dst;
             cc.SetEnabledSilently(wasEnabled);
             dst.components.Add(cc);
             map[c] = cc;
         }
-        for (int i = 0; i < src.transform.children.Count; i++)
+        for (int i = 0; i < src.Transform.children.Count; i++)
         {
-            var child = src.transform.children[i];
-            var cc = CopyTree(child.gameObject, map);
+            var child = src.Transform.children[i];
+            var cc = CopyTree(child.GameObject, map);
             RemoveRoot(cc);
-            cc.transform.AttachCopy(dst.transform, child);
+            cc.Transform.AttachCopy(dst.Transform, child);
         }
         return dst;
     }
@@ -387,12 +387,12 @@ public sealed class World
 
     private static GameObject? FindTag(GameObject go, string tag)
     {
-        if (!go.activeInHierarchy) return null;
-        if (go.tag == tag) return go;
-        var ch = go.transform.children;
+        if (!go.ActiveInHierarchy) return null;
+        if (go.Tag == tag) return go;
+        var ch = go.Transform.children;
         for (int i = 0; i < ch.Count; i++)
         {
-            var f = FindTag(ch[i].gameObject, tag);
+            var f = FindTag(ch[i].GameObject, tag);
             if (f != null) return f;
         }
         return null;
@@ -400,10 +400,10 @@ public sealed class World
 
     private static void CollectTag(GameObject go, string tag, List<GameObject> into)
     {
-        if (!go.activeInHierarchy) return;
-        if (go.tag == tag) into.Add(go);
-        var ch = go.transform.children;
-        for (int i = 0; i < ch.Count; i++) CollectTag(ch[i].gameObject, tag, into);
+        if (!go.ActiveInHierarchy) return;
+        if (go.Tag == tag) into.Add(go);
+        var ch = go.Transform.children;
+        for (int i = 0; i < ch.Count; i++) CollectTag(ch[i].GameObject, tag, into);
     }
 
     /// <summary>Finds an object by name anywhere (active or not), depth first.</summary>
@@ -419,11 +419,11 @@ public sealed class World
 
     private static GameObject? FindName(GameObject go, string name)
     {
-        if (go.name == name) return go;
-        var ch = go.transform.children;
+        if (go.Name == name) return go;
+        var ch = go.Transform.children;
         for (int i = 0; i < ch.Count; i++)
         {
-            var f = FindName(ch[i].gameObject, name);
+            var f = FindName(ch[i].GameObject, name);
             if (f != null) return f;
         }
         return null;

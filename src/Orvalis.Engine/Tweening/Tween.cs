@@ -196,7 +196,7 @@ public abstract class Tween
     {
         GameObject g => g.IsDestroyed,
         Component c => c.IsDestroyed,
-        Transform tr => tr.gameObject.IsDestroyed,
+        Transform tr => tr.GameObject.IsDestroyed,
         _ => false,
     };
 
@@ -391,9 +391,9 @@ public sealed class Tweens
     public ValueTween<Vector4> To(Func<Vector4> get, Action<Vector4> set, Vector4 end, float duration, object? target = null) =>
         Make(get, set, end, duration, static (a, b, t) => a + (b - a) * t, target);
 
-    public ValueTween<Vector3> Move(Transform t, Vector3 to, float duration) => Kind(To(() => t.position, v => t.position = v, to, duration, t), TweenKind.Position);
-    public ValueTween<Vector3> MoveLocal(Transform t, Vector3 to, float duration) => Kind(To(() => t.localPosition, v => t.localPosition = v, to, duration, t), TweenKind.Position);
-    public ValueTween<Vector3> Scale(Transform t, Vector3 to, float duration) => Kind(To(() => t.localScale, v => t.localScale = v, to, duration, t), TweenKind.Scale);
+    public ValueTween<Vector3> Move(Transform t, Vector3 to, float duration) => Kind(To(() => t.Position, v => t.Position = v, to, duration, t), TweenKind.Position);
+    public ValueTween<Vector3> MoveLocal(Transform t, Vector3 to, float duration) => Kind(To(() => t.LocalPosition, v => t.LocalPosition = v, to, duration, t), TweenKind.Position);
+    public ValueTween<Vector3> Scale(Transform t, Vector3 to, float duration) => Kind(To(() => t.LocalScale, v => t.LocalScale = v, to, duration, t), TweenKind.Scale);
 
     private static ValueTween<T> Kind<T>(ValueTween<T> tw, TweenKind k) where T : struct { tw.kind = k; return tw; }
 
@@ -457,7 +457,7 @@ public sealed class Tweens
 
     private void Step(World w)
     {
-        float dt = w.Time.deltaTime;
+        float dt = w.Time.DeltaTime;
         int count = running.Count;
         bool any = false;
         for (int i = 0; i < count; i++)

@@ -12,7 +12,7 @@ public sealed class VerticalStack : Component
 
     protected override void LateUpdate()
     {
-        var ch = transform.Children;
+        var ch = Transform.Children;
         for (int i = 0; i < ch.Count; i++)
         {
             var r = ch[i].GetComponent<UIRect>();

@@ -16,7 +16,7 @@ public sealed class InfoPressedButton : Component
     public void InfoPressed()
     {
         if (infoPannelText != null)
-            infoPannelText.text = GameManager.IsFrench(ObjetsReferencer.AssetReference.playerInfos) ? infoTextFr : infoTextEn;
+            infoPannelText.Text = GameManager.IsFrench(ObjetsReferencer.AssetReference.playerInfos) ? infoTextFr : infoTextEn;
         infoPannel?.SetActive(true);
     }
 }

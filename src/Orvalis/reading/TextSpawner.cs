@@ -54,12 +54,12 @@ public sealed class TextSpawner : Component
         if (textQueue.Count == 0) yield break;
         txt = textQueue.Dequeue();
         typed.Clear();
-        if (speechLabel != null) speechLabel.text = "";
+        if (speechLabel != null) speechLabel.Text = "";
         yield return startPause;
         for (int i = 0; i < txt.Length; i++)
         {
             typed.Append(txt[i]);
-            if (speechLabel != null) speechLabel.text = typed.ToString();
+            if (speechLabel != null) speechLabel.Text = typed.ToString();
             char c = txt[i];
             yield return screenPressed ? pressedPause : char.IsLetter(c) || c == ' ' ? letterPause : otherPause;
         }

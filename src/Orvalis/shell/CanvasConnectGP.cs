@@ -13,23 +13,23 @@ public sealed class CanvasConnectGP : Component
     protected override void OnEnable()
     {
         if (!GameManager.DeviceLanguageIsFrench(World)) return;
-        if (header != null) header.text = "Connexion à Google Play";
-        if (text != null) text.text = "Important pour sauvegarder votre progression sur le Cloud";
-        if (connect != null) connect.text = "Connexion";
-        if (later != null) later.text = "Plus tard";
+        if (header != null) header.Text = "Connexion à Google Play";
+        if (text != null) text.Text = "Important pour sauvegarder votre progression sur le Cloud";
+        if (connect != null) connect.Text = "Connexion";
+        if (later != null) later.Text = "Plus tard";
     }
 
     /// <summary>The "connect" control: hides the panel and signs in.</summary>
     public void ConnectPressed()
     {
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
         GameManager.Instance?.ConnectButton();
     }
 
     /// <summary>The "later" control: hides the panel and opens the book.</summary>
     public void LaterPressed()
     {
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
         GameManager.Instance?.LaterButton();
     }
 }

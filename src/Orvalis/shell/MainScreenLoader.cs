@@ -136,7 +136,7 @@ public sealed class MainScreenLoader : Component, IScreenLoader
         save.gameManager = gm;
         ObjetsReferencer.ManagerReference.gameManager = gm;
         s.gameManager = gm;
-        gmGo.AddComponent<FrameRate>().fps = world.Time.targetFrameRate;
+        gmGo.AddComponent<FrameRate>().fps = world.Time.TargetFrameRate;
         if (options.Dev) PointsDebugPanel.Build(world, s.profile);
         if (loadingScreen != null) world.Destroy(loadingScreen);
         // created last: its start-up reads everything above
@@ -175,7 +175,7 @@ public static class LoadingScreen
         var back = PageKit.Stretched(canvas, "Background");
         PageKit.Image(back, new Sprite("art/ui/table.png"), new Color(0.55f, 0.5f, 0.48f, 1f));
         var logo = PageKit.Placed(canvas, "Logo", new(0.5f, 0.38f), System.Numerics.Vector2.Zero, new(900, 225));
-        PageKit.Image(logo, new Sprite("art/ui/logo.png"), Color.white, raycast: false);
+        PageKit.Image(logo, new Sprite("art/ui/logo.png"), Color.White, raycast: false);
         var text = PageKit.Placed(canvas, "loadingTxt", new(0.5f, 0.62f), System.Numerics.Vector2.Zero, new(600, 70));
         var loadingTxt = PageKit.Label(text, "", BookLayout.TitleSize, BookLayout.Parchment, TextAlignment.Center, wrap: false);
         var sliderGo = PageKit.Placed(canvas, "loadSlider", new(0.5f, 0.7f), System.Numerics.Vector2.Zero, new(800, 34));

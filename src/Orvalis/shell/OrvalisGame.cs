@@ -115,11 +115,11 @@ public static class TableReading
         var player = ObjetsReferencer.AssetReference.playerInfos;
         if (desk.drawParent == null || desk.cardsParent == null) { world.Console.LogError("no table to lay a reading on"); return null; }
         var spread = template.GetComponent<Draw>();
-        if (spread == null) { world.Console.LogError($"{template.name} is not a spread"); return null; }
+        if (spread == null) { world.Console.LogError($"{template.Name} is not a spread"); return null; }
         if (player != null)
         {
             if (player.DrawPoints >= spread.PriceToDraw) player.DrawPoints -= spread.PriceToDraw;
-            else world.Console.LogWarning($"not enough draw points for {template.name}: played free in development");
+            else world.Console.LogWarning($"not enough draw points for {template.Name}: played free in development");
             player.progression.totalDraws++;
             player.infoStruct.disableHelp = choice.DisableHelp;
         }
@@ -128,9 +128,9 @@ public static class TableReading
         var model = back?.GetComponent<CardModel>();
         var picture = back?.GetComponent<SpriteRenderer>()?.sprite;
         foreach (var slot in template.GetComponentsInChildren<CarteHolder>(true))
-            slot.SetTheCurrentDeckImageAndHaloColor(model?.haloColor ?? Color.white, picture);
+            slot.SetTheCurrentDeckImageAndHaloColor(model?.haloColor ?? Color.White, picture);
         var copy = world.Instantiate(template, desk.drawParent);
-        copy.name = template.name;
+        copy.Name = template.Name;
         copy.SetActive(true);
         var draw = copy.GetComponent<Draw>()!;
         draw.deck = deck;

@@ -14,7 +14,7 @@ public static class PointsDebugPanel
         var canvas = PageKit.Canvas(world, "pointsDebug", 90);
         var panel = PageKit.Placed(canvas, "pointsDebugPanel", new Vector2(1, 0), new Vector2(-20, 20),
             new Vector2(ButtonSize.X + 32, 5 * (ButtonSize.Y + Gap) + 70), new Vector2(1, 0));
-        PageKit.Image(panel, PageKit.Sliced("art/ui/panel.png", 40), Color.white, sliced: true);
+        PageKit.Image(panel, PageKit.Sliced("art/ui/panel.png", 40), Color.White, sliced: true);
         var title = PageKit.Placed(panel, "Title", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(ButtonSize.X, 36), new Vector2(0.5f, 0));
         PageKit.Label(title, "Developer", BookLayout.SmallSize, BookLayout.DeepRed, TextAlignment.Center, wrap: false);
 

@@ -77,7 +77,7 @@ public class CopyRuleTests
         var world = new World();
         var outside = new GameObject(world, "outside").AddComponent<Counter>();
         var template = new GameObject(world, "template");
-        var child = new GameObject(world, "child", template.transform).AddComponent<Counter>();
+        var child = new GameObject(world, "child", template.Transform).AddComponent<Counter>();
         var h = template.AddComponent<Holder>();
         int local = 0;
         h.single = child.Hit;
@@ -93,7 +93,7 @@ public class CopyRuleTests
 
         var copy = world.Instantiate(template);
         var ch = copy.GetComponent<Holder>()!;
-        var cc = copy.transform.GetChild(0).GetComponent<Counter>()!;
+        var cc = copy.Transform.GetChild(0).GetComponent<Counter>()!;
         ch.single!();
         ch.multicast!();
         ch.closure!();
@@ -119,7 +119,7 @@ public class CopyRuleTests
         var world = new World();
         var tweens = Tweens.Of(world);
         var template = new GameObject(world, "card");
-        var banner = new GameObject(world, "banner", template.transform).transform;
+        var banner = new GameObject(world, "banner", template.Transform).Transform;
         var h = template.AddComponent<Holder>();
         int done = 0;
         var seq = tweens.Sequence();
@@ -128,13 +128,13 @@ public class CopyRuleTests
         world.Frame(0.5f);
 
         var copy = world.Instantiate(template);
-        var copiedBanner = copy.transform.GetChild(0);
-        var at = copiedBanner.localPosition;
+        var copiedBanner = copy.Transform.GetChild(0);
+        var at = copiedBanner.LocalPosition;
         Assert.Null(copy.GetComponent<Holder>()!.running);
         Assert.Equal(1, tweens.ActiveCount);
         world.Frame(1f);
-        Assert.Equal(at, copiedBanner.localPosition);   // the copy stands still
-        Assert.Equal(new Vector3(0, 1, 0), banner.localPosition);
+        Assert.Equal(at, copiedBanner.LocalPosition);   // the copy stands still
+        Assert.Equal(new Vector3(0, 1, 0), banner.LocalPosition);
         Assert.Equal(1, done);
     }
 }

@@ -39,10 +39,10 @@ public class TweenOwnershipTests
         var w = new World();
         var tw = Tweens.Of(w);
         var card = new GameObject(w, "card");
-        var banner = new GameObject(w, "banner", card.transform).transform;
-        var other = new GameObject(w, "other").transform;
+        var banner = new GameObject(w, "banner", card.Transform).Transform;
+        var other = new GameObject(w, "other").Transform;
         var calls = new List<string>();
-        tw.Move(card.transform, new Vector3(5, 0, 0), 1f).OnComplete(() => calls.Add("move"));
+        tw.Move(card.Transform, new Vector3(5, 0, 0), 1f).OnComplete(() => calls.Add("move"));
         float alpha = 0;
         tw.To(() => alpha, a => alpha = a, 1f, 1f, card.AddComponent<CanvasGroup>()).OnComplete(() => calls.Add("fade"));
         var seq = tw.Sequence();
@@ -59,16 +59,16 @@ public class TweenOwnershipTests
         Assert.Equal(1, tw.ActiveCount);
         Assert.True(survivor.IsActive);
         Assert.False(seq.IsActive);
-        var position = card.transform.position;
+        var position = card.Transform.Position;
         for (int i = 0; i < 20; i++) w.Frame(0.1f);
-        Assert.Equal(position, card.transform.position);
+        Assert.Equal(position, card.Transform.Position);
         Assert.Equal(new[] { "survivor" }, calls);
 
         // at once, too, and for a component destroyed on its own
         var box = new GameObject(w, "box");
         var group = box.AddComponent<CanvasGroup>();
         tw.To(() => group.alpha, a => group.alpha = a, 0f, 1f, group).OnComplete(() => calls.Add("group"));
-        var stays = tw.Move(box.transform, Vector3.One, 1f);
+        var stays = tw.Move(box.Transform, Vector3.One, 1f);
         w.Destroy(group);
         w.Frame(0.1f);
         Assert.True(stays.IsActive);
@@ -84,17 +84,17 @@ public class TweenOwnershipTests
     {
         var w = new World();
         var tw = Tweens.Of(w);
-        var t = new GameObject(w, "t").transform;
+        var t = new GameObject(w, "t").Transform;
         var calls = new List<string>();
         tw.MoveLocal(t, new Vector3(10, 0, 0), 1f).SetEase(TweenEase.Linear).OnComplete(() => calls.Add("first"));
         var scale = tw.Scale(t, new Vector3(3, 3, 3), 1f).OnComplete(() => calls.Add("scale"));
         w.Frame(0.3f);
         tw.Move(t, new Vector3(0, 4, 0), 1f).SetEase(TweenEase.Linear).OnComplete(() => calls.Add("second"));
         w.Frame(0.5f);
-        Assert.Equal(4f, t.localPosition.X, 4);   // halfway from where the first one left it (8, 0)
-        Assert.Equal(2f, t.localPosition.Y, 4);
+        Assert.Equal(4f, t.LocalPosition.X, 4);   // halfway from where the first one left it (8, 0)
+        Assert.Equal(2f, t.LocalPosition.Y, 4);
         w.Frame(0.6f);
-        Assert.Equal(new Vector3(0, 4, 0), t.position);
+        Assert.Equal(new Vector3(0, 4, 0), t.Position);
         Assert.Equal(new[] { "scale", "second" }, calls);   // another kind on the same target was left alone
         Assert.True(scale.IsComplete);
 
@@ -110,7 +110,7 @@ public class TweenOwnershipTests
         w.Frame(0.4f);
         Assert.False(seq.IsActive);
         w.Frame(1f);
-        Assert.Equal(new Vector3(1, 1, 0), t.localPosition);
+        Assert.Equal(new Vector3(1, 1, 0), t.LocalPosition);
         Assert.Equal(new[] { "scale", "second" }, calls);
     }
 
@@ -129,13 +129,13 @@ public class TweenOwnershipTests
 
         h.Run(10f);
         var heights = new List<float>();
-        for (float t = 0; t < 4.2f; t += TableHarness.Dt) { h.Frame(); heights.Add(banner.localPosition.Y); }
+        for (float t = 0; t < 4.2f; t += TableHarness.Dt) { h.Frame(); heights.Add(banner.LocalPosition.Y); }
         Assert.InRange(heights.Max() - heights.Min(), card.cardState.BanniereDeltaFloat * 0.95f, card.cardState.BanniereDeltaFloat * 1.05f);
 
         // the reading's end destroys the card, and the bobbing with it
         var tweens = Tweens.Of(h.world);
         Assert.True(tweens.ActiveCount > 0);
-        h.world.Destroy(card.gameObject);
+        h.world.Destroy(card.GameObject);
         h.Frame();
         Assert.Equal(0, tweens.Kill(banner));
         Assert.Empty(h.Errors);

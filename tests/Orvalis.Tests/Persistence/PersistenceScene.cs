@@ -33,7 +33,7 @@ public sealed class PersistenceScene : IDisposable
     private void Build(ISaveFileSystem? disk = null, IGamesService? games = null)
     {
         World = new World(new PlatformServices { PersistentDataPath = Folder });
-        World.Console.logMessageReceived += (m, _, t) => Log.Add((m, t));
+        World.Console.LogMessageReceived += (m, _, t) => Log.Add((m, t));
         if (games != null) GamesService.Use(World, games);
         var root = new GameObject(World, "Managers");
         Registry = root.AddComponent<ObjetsReferencer>();
@@ -77,7 +77,7 @@ public sealed class PersistenceScene : IDisposable
 
     private void TearDown()
     {
-        if (Registry != null && !Registry.IsDestroyed) World.DestroyImmediate(Registry.gameObject);
+        if (Registry != null && !Registry.IsDestroyed) World.DestroyImmediate(Registry.GameObject);
     }
 
     public void Dispose()

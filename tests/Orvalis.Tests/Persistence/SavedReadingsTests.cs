@@ -135,8 +135,8 @@ public class SavedReadingsTests
         var store = new Orvalis.Engine.GameObject(scene.World, "store").AddComponent<DrawDataSaver>();
         Assert.Equal(2, store.maximumSaveNumber);
         loader.maxNumberOfSaveReviews = 7;
-        store.enabled = false;
-        store.enabled = true;
+        store.Enabled = false;
+        store.Enabled = true;
         Assert.Equal(2, store.maximumSaveNumber);              // taken once
         Assert.Equal(100, scene.Draws.maximumSaveNumber);      // woke before there was a loader
     }

@@ -45,7 +45,7 @@ public sealed class TableHarness : IDisposable
     {
         folder = Path.Combine(Path.GetTempPath(), "orvalis-reading-" + Guid.NewGuid().ToString("N"));
         world = new World(new PlatformServices { PersistentDataPath = folder, DeviceLanguage = new FixedDeviceLanguage(language) });
-        world.Console.logMessageReceived += (m, _, t) => log.Add((m, t));
+        world.Console.LogMessageReceived += (m, _, t) => log.Add((m, t));
         games.signedIn = signedIn;
         GamesService.Use(world, games);
         var root = ContentLibrary.FindContentRoot() ?? throw new InvalidOperationException("content folder not found");
@@ -129,7 +129,7 @@ public sealed class TableHarness : IDisposable
     {
         var rect = widget.GetComponent<UIRect>()!.GetScreenRect(Viewport);
         if (rect.width <= 0) throw new Xunit.Sdk.XunitException($"{widget.Path} is not on screen");
-        Tap(rect.center);
+        Tap(rect.Center);
     }
 
     /// <summary>The card objects still lying in the row (not in a slot), rightmost last.</summary>
@@ -138,14 +138,14 @@ public sealed class TableHarness : IDisposable
     /// <summary>Drags the card lying rightmost in the row onto a slot, grabbing it by its uncovered right edge.</summary>
     public GameObject DragRowCardTo(Draw d, CarteHolder slot)
     {
-        var row = RowCards(d).OrderBy(c => c.transform.position.X).ToList();
+        var row = RowCards(d).OrderBy(c => c.Transform.Position.X).ToList();
         var card = row[^1];
-        var grab = card.transform.position + new Vector3(TableCardTemplates.Width * 0.4f, 0, 0);
-        Drag(Screen(grab), Screen(slot.transform.position + new Vector3(TableCardTemplates.Width * 0.4f, 0, 0)));
+        var grab = card.Transform.Position + new Vector3(TableCardTemplates.Width * 0.4f, 0, 0);
+        Drag(Screen(grab), Screen(slot.Transform.Position + new Vector3(TableCardTemplates.Width * 0.4f, 0, 0)));
         return card;
     }
 
-    public void TapSlot(CarteHolder slot) => Tap(Screen(slot.transform.position));
+    public void TapSlot(CarteHolder slot) => Tap(Screen(slot.Transform.Position));
 
     /// <summary>Presses OK until the guide has finished speaking.</summary>
     public void AcknowledgeSpeech(float limit = 30)
@@ -153,7 +153,7 @@ public sealed class TableHarness : IDisposable
         var spawner = Table.angelText;
         for (float t = 0; t < limit; t += Dt)
         {
-            if (spawner.okButton!.activeInHierarchy && Table.angelOkButton.activeInHierarchy && HelpOpen)
+            if (spawner.okButton!.ActiveInHierarchy && Table.angelOkButton.ActiveInHierarchy && HelpOpen)
             {
                 Click(spawner.okButton);
                 if (spawner.textQueue.Count == 0 && !spawner.IsTyping) { Frame(); return; }
@@ -169,14 +169,14 @@ public sealed class TableHarness : IDisposable
     /// <summary>Answers the guide's yes/no question once its buttons are shown.</summary>
     public void Answer(bool yes, float limit = 10)
     {
-        RunUntil(() => Table.angelQuestionButtons.activeInHierarchy && HelpOpen, limit, "the yes/no question");
+        RunUntil(() => Table.angelQuestionButtons.ActiveInHierarchy && HelpOpen, limit, "the yes/no question");
         Run(0.35f);
-        Click(yes ? Table.yesButton.gameObject : Table.noButton.gameObject);
+        Click(yes ? Table.yesButton.GameObject : Table.noButton.GameObject);
     }
 
     public void PressNext(float limit = 10)
     {
-        RunUntil(() => Table.buttonNext.activeInHierarchy && Table.buttonNext.GetComponent<CanvasGroup>()!.interactable, limit, "the next button");
+        RunUntil(() => Table.buttonNext.ActiveInHierarchy && Table.buttonNext.GetComponent<CanvasGroup>()!.interactable, limit, "the next button");
         Run(0.45f);
         Click(Table.buttonNext);
     }
