@@ -14,7 +14,7 @@ public class FrameLoopBench
     private sealed class Spinner : Component
     {
         public float speed;
-        protected override void Update() => transform.localPosition += new Vector3(speed * World.Time.deltaTime, 0, 0);
+        protected override void Update() => Transform.LocalPosition += new Vector3(speed * World.Time.DeltaTime, 0, 0);
     }
 
     private sealed class RoutineOwner : Component { }
@@ -25,9 +25,9 @@ public class FrameLoopBench
     {
         while (true)
         {
-            t.localScale = new Vector3(1.01f, 1.01f, 1);
+            t.LocalScale = new Vector3(1.01f, 1.01f, 1);
             yield return null;
-            t.localScale = Vector3.One;
+            t.LocalScale = Vector3.One;
             yield return Tick;
         }
     }
@@ -40,17 +40,17 @@ public class FrameLoopBench
         var owners = new List<RoutineOwner>();
         for (int i = 0; i < 500; i++)
         {
-            var go = new GameObject(world, "card" + i, root.transform);
-            go.transform.localPosition = new Vector3(i % 25, i / 25, 0);
+            var go = new GameObject(world, "card" + i, root.Transform);
+            go.Transform.LocalPosition = new Vector3(i % 25, i / 25, 0);
             go.AddComponent<Spinner>().speed = (i % 7) * 0.01f;
             if (i < 200) owners.Add(go.AddComponent<RoutineOwner>());
         }
-        foreach (var o in owners) o.StartCoroutine(Breathe(o.transform));
+        foreach (var o in owners) o.StartCoroutine(Breathe(o.Transform));
         var tweens = Tweens.Of(world);
         for (int i = 0; i < 100; i++)
         {
-            var t = root.transform.GetChild(499 - i);
-            tweens.MoveLocal(t, t.localPosition + new Vector3(0, 0.5f, 0), 1f + i * 0.01f).SetEase(TweenEase.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            var t = root.Transform.GetChild(499 - i);
+            tweens.MoveLocal(t, t.LocalPosition + new Vector3(0, 0.5f, 0), 1f + i * 0.01f).SetEase(TweenEase.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
         for (int i = 0; i < 120; i++) world.Frame(1f / 60f); // warm up to the steady state
     }

@@ -57,8 +57,8 @@ public class TableDealBench
     [IterationSetup(Target = nameof(FanOut))]
     public void StackThePile()
     {
-        var pile = draw.cardsParent!.position;
-        foreach (var c in draw.cardsGO) c.transform.position = pile;
+        var pile = draw.cardsParent!.Position;
+        foreach (var c in draw.cardsGO) c.Transform.Position = pile;
         CardMixer.PresentationOfCards(draw.cardsGO, draw);
     }
 

@@ -23,7 +23,7 @@ public sealed class GameHost : IDisposable
             Clock = TimeProvider.System,
         };
         World = new World(platform);
-        World.Time.targetFrameRate = options.Fps;
+        World.Time.TargetFrameRate = options.Fps;
         Audio = new DesktopAudio(contentRoot, World.Console);
         platform.Audio = Audio;
         platform.Clipboard = new DesktopClipboard(World.Console);
@@ -35,7 +35,7 @@ public sealed class GameHost : IDisposable
     public DesktopAudio Audio { get; }
 
     /// <summary>Real seconds since the window opened, for effects that run whatever the game's time scale (the caret's blink).</summary>
-    public double Time => World.Time.unscaledTime;
+    public double Time => World.Time.UnscaledTime;
 
     /// <summary>Set (by the game, or by the back key with nothing left to close) to close the window.</summary>
     public bool QuitRequested { get; set; }

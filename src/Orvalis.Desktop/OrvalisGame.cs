@@ -98,7 +98,7 @@ public sealed class OrvalisGame : Game
 
     protected override void Update(GameTime gameTime)
     {
-        ApplyFrameRate(host.World.Time.targetFrameRate);
+        ApplyFrameRate(host.World.Time.TargetFrameRate);
 
         long now = clock.ElapsedTicks;
         double dt = (now - lastFrameTicks) / (double)Stopwatch.Frequency;
@@ -122,7 +122,7 @@ public sealed class OrvalisGame : Game
         {
             frameLog?.Pause();
             snapshot!.Collect(host.World, new System.Numerics.Vector2(viewport.Width, viewport.Height), widgets, renderer);
-            automation.Write(host.World.Time.frameCount, widgets, wall);
+            automation.Write(host.World.Time.FrameCount, widgets, wall);
             frameLog?.Resume();
         }
         base.Update(gameTime);
@@ -131,7 +131,7 @@ public sealed class OrvalisGame : Game
     protected override void Draw(GameTime gameTime)
     {
         renderer.Draw(host.World, CurrentViewport(), host.Time);
-        frameLog?.End(host.World.Time.frameCount);
+        frameLog?.End(host.World.Time.FrameCount);
         base.Draw(gameTime);
     }
 
@@ -142,7 +142,7 @@ public sealed class OrvalisGame : Game
         if (fpsSince < 0.5) return;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         renderer.Decorations.SetFigures((float)(fpsFrames / fpsSince), (allocated - allocatedAtCount) / (double)fpsFrames,
-            host.World.Time.frameCount, renderer.LastDrawList.Items.Count);
+            host.World.Time.FrameCount, renderer.LastDrawList.Items.Count);
         allocatedAtCount = GC.GetAllocatedBytesForCurrentThread();
         fpsFrames = 0;
         fpsSince = 0;

@@ -46,16 +46,16 @@ public sealed class AutomationFile
             {
                 var w = widgets[i];
                 json.WriteStartObject();
-                json.WriteString("name", w.name);
-                json.WriteString("path", w.path);
-                json.WriteString("kind", w.kind);
-                json.WriteString("text", w.text);
-                json.WriteBoolean("interactable", w.interactable);
+                json.WriteString("name", w.Name);
+                json.WriteString("path", w.Path);
+                json.WriteString("kind", w.Kind);
+                json.WriteString("text", w.Text);
+                json.WriteBoolean("interactable", w.Interactable);
                 json.WriteStartObject("rect");
-                json.WriteNumber("x", MathF.Round(w.rect.x, 1));
-                json.WriteNumber("y", MathF.Round(w.rect.y, 1));
-                json.WriteNumber("width", MathF.Round(w.rect.width, 1));
-                json.WriteNumber("height", MathF.Round(w.rect.height, 1));
+                json.WriteNumber("x", MathF.Round(w.Rect.x, 1));
+                json.WriteNumber("y", MathF.Round(w.Rect.y, 1));
+                json.WriteNumber("width", MathF.Round(w.Rect.width, 1));
+                json.WriteNumber("height", MathF.Round(w.Rect.height, 1));
                 json.WriteEndObject();
                 json.WriteEndObject();
             }

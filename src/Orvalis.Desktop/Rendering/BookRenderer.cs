@@ -23,16 +23,16 @@ internal sealed class BookRenderer
     public void AfterItem(in DrawItem it)
     {
         if (it.kind != DrawKind.Image) return;
-        var page = it.source.gameObject;
-        var view = page.transform.parent?.gameObject.GetComponent<BookView>();
+        var page = it.source.GameObject;
+        var view = page.Transform.Parent?.GameObject.GetComponent<BookView>();
         if (view == null || !view.IsFlipping) return;
         var paper = view.TurningPaper!;
-        float p = paper.flipProgress;
+        float p = paper.FlipProgress;
         float lift = MathF.Sin(p * MathF.PI); // 0 flat, 1 standing up
         var r = it.rect;
         var batch = state.Normal(null);
         bool rightSide = page.GetComponent<UIRect>() is { } ur && ur.pivot.X < 0.5f;
-        if (ReferenceEquals(page, paper.front) || ReferenceEquals(page, paper.back))
+        if (ReferenceEquals(page, paper.Front) || ReferenceEquals(page, paper.Back))
         {
             // the turning sheet: darker at the spine, more so the more it stands
             Gradient(batch, r, fromSpine: true, rightSide, 0.45f * lift, r.width);
@@ -40,9 +40,9 @@ internal sealed class BookRenderer
         else if (rightSide == p < 0.5f)
         {
             // the page the sheet lies over: its shadow falls beside the sheet's free edge
-            float edge = rightSide ? r.xMin + r.width * MathF.Max(0, 1f - 2f * p) : r.xMax - r.width * MathF.Max(0, 2f * p - 1f);
+            float edge = rightSide ? r.XMin + r.width * MathF.Max(0, 1f - 2f * p) : r.XMax - r.width * MathF.Max(0, 2f * p - 1f);
             float width = r.width * 0.18f * lift + 2f;
-            var shadow = rightSide ? new Rect(edge, r.yMin, MathF.Min(width, r.xMax - edge), r.height) : new Rect(MathF.Max(edge - width, r.xMin), r.yMin, MathF.Min(width, edge - r.xMin), r.height);
+            var shadow = rightSide ? new Rect(edge, r.YMin, MathF.Min(width, r.XMax - edge), r.height) : new Rect(MathF.Max(edge - width, r.XMin), r.YMin, MathF.Min(width, edge - r.XMin), r.height);
             Gradient(batch, shadow, fromSpine: false, rightSide, 0.5f * lift, shadow.width);
         }
         else
@@ -62,9 +62,9 @@ internal sealed class BookRenderer
         for (int i = 0; i < Strips; i++)
         {
             float a = alpha * (1f - (float)i / Strips);
-            float x = startLeft ? r.xMin + i * step : r.xMax - (i + 1) * step;
+            float x = startLeft ? r.XMin + i * step : r.XMax - (i + 1) * step;
             var c = new XColor(0f, 0f, 0f, a);
-            shapes.Fill(batch, new RectangleF(x, r.yMin, step + 0.5f, r.height), c);
+            shapes.Fill(batch, new RectangleF(x, r.YMin, step + 0.5f, r.height), c);
         }
     }
 }

@@ -61,7 +61,7 @@ public sealed class RichTextLayout
         Width = Height = 0;
         bool limit = wrap && maxWidth > 0;
 
-        for (int r = 0; r < runs.Count; r++) Tokenize(runs[r].text, r);
+        for (int r = 0; r < runs.Count; r++) Tokenize(runs[r].Text, r);
 
         bool wrappedHere = false;
         int i = 0;
@@ -111,12 +111,12 @@ public sealed class RichTextLayout
         runs = Array.Empty<TextRun>();
     }
 
-    private string Slice(Token t) => runs[t.Run].text.Substring(t.Start, t.Length);
+    private string Slice(Token t) => runs[t.Run].Text.Substring(t.Start, t.Length);
 
     private SpriteFontBase FontOf(int run)
     {
         var r = runs[run];
-        return fonts.Get(sizePx * (r.sizeScale > 0 ? r.sizeScale : 1f), r.bold || boldAll, italicAll);
+        return fonts.Get(sizePx * (r.SizeScale > 0 ? r.SizeScale : 1f), r.Bold || boldAll, italicAll);
     }
 
     private void Emit(int run, string text)
@@ -127,7 +127,7 @@ public sealed class RichTextLayout
         float lineHeight = font.LineHeight * spacing;
         // Extra line spacing is shared above and below the letters.
         float ascent = fonts.Ascent(font) + (lineHeight - font.LineHeight) / 2f;
-        pending.Add((new LaidOutPiece(text, font, x, 0, width, r.underline || underlineAll, r.color, line), lineHeight, ascent));
+        pending.Add((new LaidOutPiece(text, font, x, 0, width, r.Underline || underlineAll, r.Color, line), lineHeight, ascent));
         x += width;
     }
 

@@ -66,10 +66,10 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
         for (int p = 0; p < passes.Count; p++)
         {
             var pass = passes[p];
-            if (pass.camera != null && pass.camera.clearBackground)
+            if (pass.Camera != null && pass.Camera.clearBackground)
             {
                 state.End();
-                device.Clear(Premultiply(pass.camera.backgroundColor));
+                device.Clear(Premultiply(pass.Camera.backgroundColor));
                 cleared = true;
             }
             if (!cleared)
@@ -78,7 +78,7 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
                 cleared = true;
             }
             var items = list.Items;
-            for (int i = pass.start; i < pass.start + pass.count; i++) DrawItem(items[i]);
+            for (int i = pass.Start; i < pass.Start + pass.Count; i++) DrawItem(items[i]);
         }
         if (!cleared) device.Clear(NoCameraBackground);
         decorations.DrawOverlays(world, list);
@@ -111,10 +111,10 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
 
     internal Rectangle ClipRectangle(Rect r)
     {
-        int x0 = Math.Clamp((int)MathF.Floor(r.xMin), 0, viewport.Width);
-        int y0 = Math.Clamp((int)MathF.Floor(r.yMin), 0, viewport.Height);
-        int x1 = Math.Clamp((int)MathF.Ceiling(r.xMax), 0, viewport.Width);
-        int y1 = Math.Clamp((int)MathF.Ceiling(r.yMax), 0, viewport.Height);
+        int x0 = Math.Clamp((int)MathF.Floor(r.XMin), 0, viewport.Width);
+        int y0 = Math.Clamp((int)MathF.Floor(r.YMin), 0, viewport.Height);
+        int x1 = Math.Clamp((int)MathF.Ceiling(r.XMax), 0, viewport.Width);
+        int y1 = Math.Clamp((int)MathF.Ceiling(r.YMax), 0, viewport.Height);
         return new Rectangle(x0, y0, x1 - x0, y1 - y0);
     }
 
@@ -131,17 +131,17 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
     private void DrawSprite(in DrawItem it, Rectangle? clip)
     {
         var sprite = it.sprite!;
-        var tex = textures.Get(sprite.texture);
+        var tex = textures.Get(sprite.Texture);
         var color = Premultiply(it.color);
         float shine = it.material != null ? it.material.GetFloat(ShineParameter) : 0f;
         if (shine > 0.001f) DrawGlow(it.quad, shine, color.A / 255f, clip);
         if (tex == null) return;
         var src = Source(sprite, tex);
         var batch = state.Normal(clip);
-        if (it.source is SpriteRenderer { drawMode: SpriteDrawMode.Sliced } && !sprite.border.IsZero && it.axisAligned)
+        if (it.source is SpriteRenderer { drawMode: SpriteDrawMode.Sliced } && !sprite.Border.IsZero && it.axisAligned)
         {
-            var b = sprite.border;
-            Primitives.NineSlice(batch, tex, src, ToRect(it.rect), b.left, b.top, b.right, b.bottom, it.borderScale, color);
+            var b = sprite.Border;
+            Primitives.NineSlice(batch, tex, src, ToRect(it.rect), b.Left, b.Top, b.Right, b.Bottom, it.borderScale, color);
             return;
         }
         DrawQuad(batch, tex, src, it.quad, color, it.flipX, it.flipY);
@@ -149,7 +149,7 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
 
     private static Rectangle Source(Sprite sprite, Texture2D tex)
     {
-        if (sprite.sourceRect is not { } r) return tex.Bounds;
+        if (sprite.SourceRect is not { } r) return tex.Bounds;
         return new Rectangle((int)r.x, (int)r.y, Math.Max(1, (int)r.width), Math.Max(1, (int)r.height));
     }
 
@@ -187,7 +187,7 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
     {
         var batch = state.Use(state.Additive, SamplerState.LinearClamp, clip);
         var bounds = q.Bounds;
-        var centre = new Vector2(bounds.center.X, bounds.center.Y);
+        var centre = new Vector2(bounds.Center.X, bounds.Center.Y);
         float strength = Math.Clamp(shine, 0f, 2f) * alpha;
         var warm = new XColor(1f * strength * 0.55f, 0.82f * strength * 0.55f, 0.45f * strength * 0.55f, 0f);
         float w = bounds.width * 1.55f, h = bounds.height * 1.3f;
@@ -209,14 +209,14 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
             else DrawQuad(batch, shapes.Pixel, new Rectangle(0, 0, 1, 1), it.quad, color, false, false);
             return;
         }
-        string path = sprite.texture;
+        string path = sprite.Texture;
         // A pressed button shows its pressed picture.
         if (path == Skin.Button && it.state == SelectionState.Pressed && ReferenceEquals(it.widget?.targetGraphic, img))
             path = Skin.ButtonPressed;
         var tex = textures.Exists(path) ? textures.Get(path) : null;
         if (tex == null)
         {
-            if (Skin.IsSkinPart(sprite.texture))
+            if (Skin.IsSkinPart(sprite.Texture))
             {
                 var st = ReferenceEquals(it.widget?.targetGraphic, img) ? it.state : SelectionState.Normal;
                 Skin.Paint(state.Normal(clip), shapes, path == Skin.ButtonPressed && !textures.Exists(Skin.Button) ? Skin.Button : path,
@@ -228,13 +228,13 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
         var src = Source(sprite, tex);
         switch (img.type)
         {
-            case ImageType.Sliced when !sprite.border.IsZero && it.axisAligned:
+            case ImageType.Sliced when !sprite.Border.IsZero && it.axisAligned:
                 {
-                    var b = sprite.border;
+                    var b = sprite.Border;
                     var dest = ToRect(it.rect);
                     // The open list of a drop-down clips its items at its edge: its frame is drawn there, over the picture's shadow margin.
                     if (img.GetComponent<DropdownList>() != null) dest = Primitives.Inset(dest, -Skin.ShadowMargin(path) * it.borderScale);
-                    Primitives.NineSlice(state.Normal(clip), tex, src, dest, b.left, b.top, b.right, b.bottom, it.borderScale, color);
+                    Primitives.NineSlice(state.Normal(clip), tex, src, dest, b.Left, b.Top, b.Right, b.Bottom, it.borderScale, color);
                     break;
                 }
             case ImageType.Filled when it.axisAligned && img.fillAmount < 0.999f:
@@ -310,14 +310,14 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
         var cache = labels.GetValue(label, static _ => new LabelCache());
         float sizePx = label.fontSize * pixelScale;
         var runs = label.Runs;
-        bool same = ReferenceEquals(cache.Text, label.text) && ReferenceEquals(cache.Runs, runs) && cache.RunCount == runs.Count
+        bool same = ReferenceEquals(cache.Text, label.Text) && ReferenceEquals(cache.Runs, runs) && cache.RunCount == runs.Count
             && MathF.Abs(cache.SizePx - sizePx) < 0.25f && cache.Wrap == label.wrapping && cache.Bold == label.bold
             && cache.Underline == label.underline && cache.Italic == IsItalic(label) && cache.Spacing == label.lineSpacing && cache.Overflow == label.overflow
             && (!label.wrapping || MathF.Abs(cache.Width - boxWidth) < 0.5f)
             && (label.overflow == TextOverflow.Overflow || MathF.Abs(cache.Height - boxHeight) < 0.5f);
         if (same) return cache;
 
-        cache.Text = label.text;
+        cache.Text = label.Text;
         cache.Runs = runs;
         cache.RunCount = runs.Count;
         cache.SizePx = sizePx;
@@ -359,7 +359,7 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
     private void DrawText(in DrawItem it, Rectangle? clip)
     {
         var label = (TextLabel)it.source;
-        if (label.text.Length == 0) return;
+        if (label.Text.Length == 0) return;
         var q = it.quad;
         var xAxis = new Vector2(q.topRight.X - q.topLeft.X, q.topRight.Y - q.topLeft.Y);
         var yAxis = new Vector2(q.bottomLeft.X - q.topLeft.X, q.bottomLeft.Y - q.topLeft.Y);
@@ -368,7 +368,7 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
         float pixelScale = it.pixelScale > 0 ? it.pixelScale : 1f;
         // World-space text leaning away is squashed, not re-laid out: lay out at the vertical scale.
         float squash = 1f;
-        var local = ((UIRect?)label.rectTransform)?.rect;
+        var local = ((UIRect?)label.RectTransform)?.Rect;
         if (local is { } lr && lr.height > 0 && lr.width > 0)
         {
             float vScale = boxH / lr.height;

@@ -36,7 +36,7 @@ public static class Skin
     public static readonly XColor Walnut = new(43, 26, 16);
 
     /// <summary>The sprite of a skin picture, sliced at the given border (texture pixels).</summary>
-    public static Sprite Sprite(string path, float border = 0f) => new(path) { border = new SpriteBorder(border, border, border, border) };
+    public static Sprite Sprite(string path, float border = 0f) => new(path) { Border = new SpriteBorder(border, border, border, border) };
 
     /// <summary>Transparent pixels around the frame of a skin picture (its soft shadow).</summary>
     public static float ShadowMargin(string texture) => texture == Panel ? 7f : 0f;

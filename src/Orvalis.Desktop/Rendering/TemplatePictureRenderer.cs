@@ -33,25 +33,25 @@ internal sealed class TemplatePictureRenderer : ITemplatePictureRenderer
         var all = template.GetComponentsInChildren<CarteHolder>(true);
         for (int i = 0; i < all.Count; i++)
         {
-            if (!ShownInside(all[i].transform, template.transform)) continue;
+            if (!ShownInside(all[i].Transform, template.Transform)) continue;
             shown.Add(all[i]);
             if (i < 64) mask |= 1L << i;
         }
         var slots = shown;
         if (slots.Count == 0 || size <= 0) return null;
-        string backFile = backSprite?.texture ?? DefaultBack;
+        string backFile = backSprite?.Texture ?? DefaultBack;
         var bg = new XColor(background.r, background.g, background.b, background.a);
         string id = string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"generated/spreads/{template.name}-{size}-{mask:x}-{bg.PackedValue:x8}-{Path.GetFileNameWithoutExtension(backFile)}.png");
-        if (textures.Exists(id)) return new Sprite(id) { pixelSize = new System.Numerics.Vector2(size, size) };
+            $"generated/spreads/{template.Name}-{size}-{mask:x}-{bg.PackedValue:x8}-{Path.GetFileNameWithoutExtension(backFile)}.png");
+        if (textures.Exists(id)) return new Sprite(id) { PixelSize = new System.Numerics.Vector2(size, size) };
 
         // the layout's extent in the template's own plane, with room for a card around each slot
-        var origin = template.transform.position;
+        var origin = template.Transform.Position;
         float w = TableCardTemplates.Width, h = TableCardTemplates.Height;
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         foreach (var s in slots)
         {
-            var p = s.transform.position - origin;
+            var p = s.Transform.Position - origin;
             float r = MathF.Max(w, h) / 2f;
             minX = MathF.Min(minX, p.X - r); maxX = MathF.Max(maxX, p.X + r);
             minY = MathF.Min(minY, p.Y - r); maxY = MathF.Max(maxY, p.Y + r);
@@ -68,10 +68,10 @@ internal sealed class TemplatePictureRenderer : ITemplatePictureRenderer
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
         foreach (var s in slots)
         {
-            var p = s.transform.position - origin;
+            var p = s.Transform.Position - origin;
             // world y is up, the picture's y is down
             var at = new XVector2(size / 2f + (p.X - centre.X) * scale, size / 2f - (p.Y - centre.Y) * scale);
-            float angle = -s.transform.eulerAngles.Z * MathF.PI / 180f;
+            float angle = -s.Transform.EulerAngles.Z * MathF.PI / 180f;
             if (back != null)
             {
                 var card = new XVector2(w * scale / back.Width, h * scale / back.Height);
@@ -81,14 +81,14 @@ internal sealed class TemplatePictureRenderer : ITemplatePictureRenderer
         batch.End();
         device.SetRenderTargets(previous);
         textures.Put(id, target);
-        return new Sprite(id) { pixelSize = new System.Numerics.Vector2(size, size) };
+        return new Sprite(id) { PixelSize = new System.Numerics.Vector2(size, size) };
     }
 
     /// <summary>True when the slot and every object between it and the template are switched on.</summary>
     private static bool ShownInside(Transform slot, Transform template)
     {
-        for (var t = slot; t != null && t != template; t = t.parent)
-            if (!t.gameObject.activeSelf) return false;
+        for (var t = slot; t != null && t != template; t = t.Parent)
+            if (!t.GameObject.ActiveSelf) return false;
         return true;
     }
 }

@@ -64,7 +64,7 @@ public sealed class WidgetDecorations
             var r = Primitives.Inset(SceneRenderer.ToRect(it.rect), MathF.Max(1f, 2f * it.pixelScale));
             if (it.state is SelectionState.Highlighted or SelectionState.Pressed)
                 renderer.Shapes.FillRounded(batch, r, 6f * it.pixelScale, Premul(Skin.Gold, 0.35f));
-            if (item.isSelected)
+            if (item.IsSelected)
             {
                 // The current choice: a faint wash and a red ribbon along its left edge.
                 renderer.Shapes.FillRounded(batch, r, 6f * it.pixelScale, Premul(Skin.DeepRed, 0.10f));
@@ -72,11 +72,11 @@ public sealed class WidgetDecorations
                 renderer.Shapes.FillRounded(batch, new RectangleF(r.X, r.Y + r.Height * 0.15f, w, r.Height * 0.7f), w / 2f, Premul(Skin.DeepRed, 1f));
             }
         }
-        else if (it.kind == DrawKind.Text && it.widget is InputField field && field.isFocused && ReferenceEquals(field.textComponent, it.source) && field.HasSelection)
+        else if (it.kind == DrawKind.Text && it.widget is InputField field && field.IsFocused && ReferenceEquals(field.textComponent, it.source) && field.HasSelection)
         {
             Measure(field);
             var label = (TextLabel)it.source;
-            var r = label.rectTransform?.rect ?? default;
+            var r = label.RectTransform?.Rect ?? default;
             float scale = it.pixelScale;
             float x0 = it.rect.x + (startX + selectionFromX - r.x) * scale;
             float x1 = it.rect.x + (startX + selectionToX - r.x) * scale;
@@ -90,12 +90,12 @@ public sealed class WidgetDecorations
     /// <summary>After a widget's graphic: the caret over the text.</summary>
     public void AfterGraphic(in DrawItem it, Rectangle? clip)
     {
-        if (it.kind != DrawKind.Text || it.widget is not InputField field || !field.isFocused || !ReferenceEquals(field.textComponent, it.source)) return;
+        if (it.kind != DrawKind.Text || it.widget is not InputField field || !field.IsFocused || !ReferenceEquals(field.textComponent, it.source)) return;
         Measure(field);
         double blink = field.caretBlinkRate > 0 ? field.caretBlinkRate : 0.85;
         if (((renderer.Now - caretSince) % (blink * 2)) >= blink) return;
         var label = (TextLabel)it.source;
-        var r = label.rectTransform?.rect ?? default;
+        var r = label.RectTransform?.Rect ?? default;
         float scale = it.pixelScale;
         float x = it.rect.x + (startX + caretX - r.x) * scale;
         float h = MathF.Min(it.rect.height, label.fontSize * scale * 1.2f);
@@ -115,13 +115,13 @@ public sealed class WidgetDecorations
 
     private void Measure(InputField field)
     {
-        var text = field.text;
-        if (ReferenceEquals(field, caretField) && ReferenceEquals(text, caretText) && field.caretPosition == caretAt && field.selectionAnchorPosition == anchorAt)
+        var text = field.Text;
+        if (ReferenceEquals(field, caretField) && ReferenceEquals(text, caretText) && field.CaretPosition == caretAt && field.SelectionAnchorPosition == anchorAt)
             return;
         caretField = field;
         caretText = text;
-        caretAt = field.caretPosition;
-        anchorAt = field.selectionAnchorPosition;
+        caretAt = field.CaretPosition;
+        anchorAt = field.SelectionAnchorPosition;
         caretSince = renderer.Now;
         startX = field.TextStartX();
         caretX = field.MeasureTo(caretAt);
@@ -132,7 +132,7 @@ public sealed class WidgetDecorations
     /// <summary>Horizontal start of a text field's shown text relative to its label's left edge, in canvas units.</summary>
     internal static float FieldTextOffset(InputField field, TextLabel label)
     {
-        var r = label.rectTransform?.rect ?? default;
+        var r = label.RectTransform?.Rect ?? default;
         return field.TextStartX() - r.x;
     }
 

@@ -15,7 +15,7 @@ public static class EmptyTable
         var title = Placed(root, "title", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(1200, 200));
         if (host.HasContent("art/ui/logo.png"))
         {
-            var logo = AddImage(title, new Sprite("art/ui/logo.png"), Color.white, raycast: false);
+            var logo = AddImage(title, new Sprite("art/ui/logo.png"), Color.White, raycast: false);
             logo.preserveAspect = true;
         }
         else
@@ -31,7 +31,7 @@ public static class EmptyTable
         var table = Stretched(canvas, "table");
         if (host.HasContent(Skin.Table))
         {
-            AddImage(table, new Sprite(Skin.Table), Color.white, raycast: false);
+            AddImage(table, new Sprite(Skin.Table), Color.White, raycast: false);
             return;
         }
         AddImage(table, null, Walnut, raycast: false);

@@ -32,9 +32,9 @@ public static class WidgetGallery
 
         // Two facing pages of the open book.
         var left = Placed(root, "leftPage", Centre, new Vector2(-395, 10), new Vector2(770, 900));
-        AddImage(left, SkinSprite(Skin.Panel, 40), Color.white, sliced: true, raycast: false);
+        AddImage(left, SkinSprite(Skin.Panel, 40), Color.White, sliced: true, raycast: false);
         var right = Placed(root, "rightPage", Centre, new Vector2(395, 10), new Vector2(770, 900));
-        AddImage(right, SkinSprite(Skin.Panel, 40), Color.white, sliced: true, raycast: false);
+        AddImage(right, SkinSprite(Skin.Panel, 40), Color.White, sliced: true, raycast: false);
         var spine = Placed(root, "spine", Centre, new Vector2(0, 10), new Vector2(14, 880));
         AddImage(spine, null, new Color(0.35f, 0.2f, 0.1f, 0.55f), raycast: false);
 
@@ -70,7 +70,7 @@ public static class WidgetGallery
         var rule = Placed(page, "rule", TopCentre, new Vector2(0, 142), new Vector2(420, 3), TopCentre);
         AddImage(rule, null, Gold, raycast: false);
         var dot = Placed(page, "ruleOrnament", TopCentre, new Vector2(0, 136), new Vector2(15, 15), TopCentre);
-        dot.transform.localEulerAngles = new Vector3(0, 0, 45);
+        dot.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
         AddImage(dot, null, Gold, raycast: false);
     }
 
@@ -85,7 +85,7 @@ public static class WidgetGallery
     private static void BuildButton(GameObject slot, bool fr, IAudioOutput audio)
     {
         var go = Placed(slot, "galleryButton", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(400, 84), new Vector2(0, 0.5f));
-        AddImage(go, SkinSprite(Skin.Button, 30), Color.white, sliced: true);
+        AddImage(go, SkinSprite(Skin.Button, 30), Color.White, sliced: true);
         var button = go.AddComponent<Button>();
         var text = Stretched(go, "label", 16, 4, 16, 4);
         var label = AddLabel(text, Clicks(fr, 0), 34, new Color(0.98f, 0.92f, 0.78f, 1f), TextAlignment.Center);
@@ -94,7 +94,7 @@ public static class WidgetGallery
         button.onClick.AddListener(() =>
         {
             clicks++;
-            label.text = Clicks(fr, clicks);
+            label.Text = Clicks(fr, clicks);
             audio.PlaySound(ButtonSound, 0.8f, 1f);
         });
     }
@@ -105,15 +105,15 @@ public static class WidgetGallery
     private static void BuildToggle(GameObject slot, bool fr, IAudioOutput audio)
     {
         var go = Placed(slot, "galleryToggle", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(64, 64), new Vector2(0, 0.5f));
-        AddImage(go, new Sprite(Skin.ToggleOff), Color.white);
+        AddImage(go, new Sprite(Skin.ToggleOff), Color.White);
         var check = Stretched(go, "checkmark");
-        var mark = AddImage(check, new Sprite(Skin.ToggleOn), Color.white, raycast: false);
+        var mark = AddImage(check, new Sprite(Skin.ToggleOn), Color.White, raycast: false);
         var toggle = go.AddComponent<Toggle>();
         toggle.graphic = mark;
         var textGo = Placed(slot, "toggleLabel", new Vector2(0, 0.5f), new Vector2(86, 0), new Vector2(320, 60), new Vector2(0, 0.5f));
         var label = AddLabel(textGo, "", 32, Ink, TextAlignment.Left);
-        void Show(bool on) => label.text = on ? (fr ? "Bougies allumées" : "Candles lit") : (fr ? "Bougies éteintes" : "Candles out");
-        toggle.isOn = true;
+        void Show(bool on) => label.Text = on ? (fr ? "Bougies allumées" : "Candles lit") : (fr ? "Bougies éteintes" : "Candles out");
+        toggle.IsOn = true;
         toggle.onValueChanged.AddListener(Show);
         toggle.onValueChanged.AddListener(_ => audio.PlaySound(ToggleSound, 0.8f, 1f));
         Show(true);
@@ -122,13 +122,13 @@ public static class WidgetGallery
     private static void BuildSlider(GameObject slot)
     {
         var go = Placed(slot, "gallerySlider", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(300, 56), new Vector2(0, 0.5f));
-        var hitArea = AddImage(go, null, Color.clear);
+        var hitArea = AddImage(go, null, Color.Clear);
         var track = Placed(go, "track", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(0, 24), new Vector2(0, 0.5f));
         var tr = track.GetComponent<UIRect>()!;
         tr.anchorMin = new Vector2(0, 0.5f);
         tr.anchorMax = new Vector2(1, 0.5f);
         tr.sizeDelta = new Vector2(0, 24);
-        AddImage(track, SkinSprite(Skin.SliderTrack, 11), Color.white, sliced: true);
+        AddImage(track, SkinSprite(Skin.SliderTrack, 11), Color.White, sliced: true);
 
         var fillArea = Stretched(go, "fillArea", 6, 22, 6, 22);
         var fill = Stretched(fillArea, "fill");
@@ -139,7 +139,7 @@ public static class WidgetGallery
         var hr = handle.GetComponent<UIRect>()!;
         hr.pivot = Centre;
         hr.sizeDelta = new Vector2(52, 0);
-        var knob = AddImage(handle, new Sprite(Skin.SliderKnob), Color.white);
+        var knob = AddImage(handle, new Sprite(Skin.SliderKnob), Color.White);
         knob.preserveAspect = true;
 
         var slider = go.AddComponent<Slider>();
@@ -154,9 +154,9 @@ public static class WidgetGallery
         var valueGo = Placed(slot, "sliderValue", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(80, 60), new Vector2(1, 0.5f));
         var valueLabel = AddLabel(valueGo, "", 36, DeepRed, TextAlignment.Right);
         valueLabel.bold = true;
-        slider.onValueChanged.AddListener(v => valueLabel.text = ((int)v).ToString(CultureInfo.InvariantCulture));
-        slider.value = 50;
-        valueLabel.text = "50";
+        slider.onValueChanged.AddListener(v => valueLabel.Text = ((int)v).ToString(CultureInfo.InvariantCulture));
+        slider.Value = 50;
+        valueLabel.Text = "50";
     }
 
     private static readonly string[] SignsFr = { "Bélier", "Taureau", "Gémeaux", "Cancer", "Lion", "Vierge", "Balance", "Scorpion", "Sagittaire", "Capricorne", "Verseau", "Poissons" };
@@ -197,8 +197,8 @@ public static class WidgetGallery
     private static void BuildSigns(GameHost host, GameObject slot, bool fr)
     {
         var go = Placed(slot, "gallerySign", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(400, 72), new Vector2(0, 0.5f));
-        var bg = AddImage(go, Skin.Sprite(Skin.Dropdown), Color.white, sliced: true);
-        bg.sprite!.border = new SpriteBorder(18, 18, 60, 18);
+        var bg = AddImage(go, Skin.Sprite(Skin.Dropdown), Color.White, sliced: true);
+        bg.sprite!.Border = new SpriteBorder(18, 18, 60, 18);
         var caption = Stretched(go, "caption", 22, 4, 70, 4);
         var captionLabel = AddLabel(caption, "", 32, Ink, TextAlignment.Left);
         captionLabel.overflow = TextOverflow.Ellipsis;
@@ -208,11 +208,11 @@ public static class WidgetGallery
         dd.maxVisibleItems = 6;
         dd.itemFontSize = 30;
         dd.listSprite = SkinSprite(Skin.Panel, 40);
-        dd.listColor = Color.white;
-        dd.itemColor = Color.clear;
+        dd.listColor = Color.White;
+        dd.itemColor = Color.Clear;
         dd.itemTextColor = Ink;
         dd.AddOptions(Signs(host, fr));
-        dd.value = 4;
+        dd.Value = 4;
         dd.RefreshShownValue();
         dd.onValueChanged.AddListener(_ => host.Audio.PlaySound(PickSound, 0.8f, 1f));
     }
@@ -220,7 +220,7 @@ public static class WidgetGallery
     private static void BuildNameField(GameObject slot, bool fr, IAudioOutput audio)
     {
         var go = Placed(slot, "playerName", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(400, 72), new Vector2(0, 0.5f));
-        AddImage(go, SkinSprite(Skin.TextInput, 18), Color.white, sliced: true);
+        AddImage(go, SkinSprite(Skin.TextInput, 18), Color.White, sliced: true);
         var textGo = Stretched(go, "text", 20, 6, 20, 6);
         var text = AddLabel(textGo, "", 32, Ink, TextAlignment.Left);
         var placeholderGo = Stretched(go, "placeholder", 20, 6, 20, 6);
@@ -267,7 +267,7 @@ public static class WidgetGallery
         br.sizeDelta = new Vector2(12, -28);
         AddImage(bar, null, new Color(0.45f, 0.3f, 0.16f, 0.18f), raycast: false);
         var thumb = Child(bar, "scrollThumb");
-        AddImage(thumb, SkinSprite(Skin.ScrollBar, 11), Color.white, sliced: true, raycast: false);
+        AddImage(thumb, SkinSprite(Skin.ScrollBar, 11), Color.White, sliced: true, raycast: false);
         var t = area.AddComponent<ScrollThumb>();
         t.scroll = scroll;
         t.thumb = thumb.GetComponent<UIRect>();
@@ -311,10 +311,10 @@ public sealed class ScrollThumb : Component
         if (scroll == null || thumb == null || scroll.content == null) return;
         var view = scroll.viewport ?? scroll.GetComponent<UIRect>();
         if (view == null) return;
-        float viewH = view.rect.height, contentH = scroll.content.rect.height;
+        float viewH = view.Rect.height, contentH = scroll.content.Rect.height;
         float shown = contentH > 0 ? Math.Clamp(viewH / contentH, 0.08f, 1f) : 1f;
-        thumb.gameObject.SetActive(shown < 0.999f);
-        float top = (1f - scroll.verticalNormalizedPosition) * (1f - shown);
+        thumb.GameObject.SetActive(shown < 0.999f);
+        float top = (1f - scroll.VerticalNormalizedPosition) * (1f - shown);
         thumb.anchorMin = new Vector2(0, top);
         thumb.anchorMax = new Vector2(1, top + shown);
         thumb.sizeDelta = Vector2.Zero;

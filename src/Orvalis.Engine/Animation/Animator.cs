@@ -137,7 +137,7 @@ public sealed class Animator : Component
     public void Play(string stateName)
     {
         var s = runtimeAnimatorController?.Find(stateName);
-        if (s == null) { World.Console.LogWarning($"Animator on '{name}': no state named {stateName}"); return; }
+        if (s == null) { World.Console.LogWarning($"Animator on '{Name}': no state named {stateName}"); return; }
         Enter(s);
     }
 
@@ -159,7 +159,7 @@ public sealed class Animator : Component
     {
         var c = Current;
         if (c == null) return;
-        stateTime += World.Time.deltaTime;
+        stateTime += World.Time.DeltaTime;
         if (c.loop && c.Length > 0 && stateTime > c.Length) stateTime %= c.Length;
         Evaluate();
         Apply();
@@ -195,12 +195,12 @@ public sealed class Animator : Component
         for (int i = 0; i < c.curves.Count; i++)
         {
             var pc = c.curves[i];
-            var target = pc.childPath == null ? transform : transform.Find(pc.childPath);
+            var target = pc.childPath == null ? Transform : Transform.Find(pc.childPath);
             if (target == null) continue;
             float v = pc.curve.Evaluate(stateTime);
-            if (pc.property == "scale") { target.localScale = new System.Numerics.Vector3(v, v, v); continue; }
+            if (pc.property == "scale") { target.LocalScale = new System.Numerics.Vector3(v, v, v); continue; }
             receivers.Clear();
-            var comps = target.gameObject.components;
+            var comps = target.GameObject.components;
             for (int k = 0; k < comps.Count; k++) if (comps[k] is IAnimatedProperties r) receivers.Add(r);
             for (int k = 0; k < receivers.Count; k++) receivers[k].SetAnimatedValue(pc.property, v);
         }

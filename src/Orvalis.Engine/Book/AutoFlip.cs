@@ -8,7 +8,7 @@ public sealed class AutoFlip : Component
     private BookView? Book => book ??= GetComponent<BookView>();
 
     /// <summary>A paper is moving (by this flipper, by another, or under the reader's finger).</summary>
-    public bool isFlipping => Book is { } b && b.IsFlipping;
+    public bool IsFlipping => Book is { } b && b.IsFlipping;
 
     /// <summary>Turns the right-hand page to the left (forwards).</summary>
     public bool FlipRightPage(float seconds) => Book is { } b && b.FlipForward(seconds);

@@ -18,7 +18,7 @@ public sealed class BookDragCorner : Selectable, IDragHandler
     public float flickSpeed = 900f;
 
     /// <summary>Raised when a drag ended with the page turned over.</summary>
-    public event Action? turned;
+    public event Action? Turned;
 
     private bool active;
     private float lastVelocity;
@@ -30,16 +30,16 @@ public sealed class BookDragCorner : Selectable, IDragHandler
     {
         active = book != null && book.BeginDrag(rightPage);
         lastVelocity = 0;
-        lastTime = e.time;
+        lastTime = e.Time;
     }
 
     public void OnDrag(PointerEventData e)
     {
         if (!active || book == null) return;
-        double dt = e.time - lastTime;
-        lastTime = e.time;
-        if (dt > 1e-4) lastVelocity = (float)(e.delta.X / dt);
-        book.DragTo(ProgressAt(e.position));
+        double dt = e.Time - lastTime;
+        lastTime = e.Time;
+        if (dt > 1e-4) lastVelocity = (float)(e.Delta.X / dt);
+        book.DragTo(ProgressAt(e.Position));
     }
 
     public void OnEndDrag(PointerEventData e)
@@ -47,10 +47,10 @@ public sealed class BookDragCorner : Selectable, IDragHandler
         if (!active || book == null) return;
         active = false;
         int flick = lastVelocity <= -flickSpeed ? +1 : lastVelocity >= flickSpeed ? -1 : 0;
-        int before = book.currentPaper;
+        int before = book.CurrentPaper;
         book.EndDrag(releaseTime, flick, () =>
         {
-            if (book.currentPaper != before) turned?.Invoke();
+            if (book.CurrentPaper != before) Turned?.Invoke();
         });
     }
 
@@ -63,7 +63,7 @@ public sealed class BookDragCorner : Selectable, IDragHandler
             return rightPage ? 0f : 1f;
         // local x: 0 at the spine when the book's pivot sits there; the right page ends at +width
         float w = book.pageSize.X;
-        float spine = rect.rect.center.X;
+        float spine = rect.Rect.Center.X;
         float x = local.X - spine;
         return Math.Clamp((w - x) / (2f * w), 0f, 1f);
     }

@@ -7,18 +7,18 @@ public sealed class BookPaper
 {
     public BookPaper(GameObject front, GameObject back)
     {
-        this.front = front;
-        this.back = back;
+        this.Front = front;
+        this.Back = back;
     }
 
-    public GameObject front { get; }
-    public GameObject back { get; }
+    public GameObject Front { get; }
+    public GameObject Back { get; }
 
     /// <summary>How far the sheet has turned while a flip or a drag moves it: 0 flat on the right, 1 flat on the left.</summary>
-    public float flipProgress { get; internal set; }
+    public float FlipProgress { get; internal set; }
     /// <summary>+1 while it turns forwards (right to left), -1 backwards, 0 at rest.</summary>
-    public int flipDirection { get; internal set; }
-    public bool IsTurning => flipDirection != 0;
+    public int FlipDirection { get; internal set; }
+    public bool IsTurning => FlipDirection != 0;
 }
 
 /// <summary>
@@ -50,13 +50,13 @@ public sealed class BookView : Component
     public Transform? pagesParent;
 
     /// <summary>Raised when the current paper changed (after a flip, a drag or a direct set).</summary>
-    public event Action<int>? currentPaperChanged;
+    public event Action<int>? CurrentPaperChanged;
 
     public IReadOnlyList<BookPaper> Papers => papers;
     public int PaperCount => papers.Count;
 
     /// <summary>The index of the current paper, 0..<see cref="PaperCount"/>; setting it jumps there without a flip.</summary>
-    public int currentPaper
+    public int CurrentPaper
     {
         get => current;
         set
@@ -66,7 +66,7 @@ public sealed class BookView : Component
             if (v == current) { Layout(); return; }
             current = v;
             Layout();
-            currentPaperChanged?.Invoke(current);
+            CurrentPaperChanged?.Invoke(current);
         }
     }
 
@@ -80,16 +80,16 @@ public sealed class BookView : Component
     public IReadOnlyList<GameObject> ShownPages => shown;
 
     /// <summary>The page on the left, or null when the inside of the cover shows.</summary>
-    public GameObject? LeftPage => current > 0 && current <= papers.Count ? papers[current - 1].back : null;
+    public GameObject? LeftPage => current > 0 && current <= papers.Count ? papers[current - 1].Back : null;
     /// <summary>The page on the right, or null at the end of the book.</summary>
-    public GameObject? RightPage => current < papers.Count ? papers[current].front : null;
+    public GameObject? RightPage => current < papers.Count ? papers[current].Front : null;
 
     /// <summary>Adds a paper at the end; both pages are moved under the pages parent and laid out.</summary>
     public BookPaper AppendPaper(GameObject front, GameObject back)
     {
-        var parent = pagesParent ?? transform;
-        if (front.transform.parent != parent) front.transform.SetParent(parent, false);
-        if (back.transform.parent != parent) back.transform.SetParent(parent, false);
+        var parent = pagesParent ?? Transform;
+        if (front.Transform.Parent != parent) front.Transform.SetParent(parent, false);
+        if (back.Transform.Parent != parent) back.Transform.SetParent(parent, false);
         PlacePage(front, right: true);
         PlacePage(back, right: false);
         var p = new BookPaper(front, back);
@@ -127,8 +127,8 @@ public sealed class BookView : Component
     {
         turning = paper;
         var p = papers[paper];
-        p.flipDirection = direction;
-        p.flipProgress = from;
+        p.FlipDirection = direction;
+        p.FlipProgress = from;
         turnFrom = from; turnTo = to;
         turnDuration = MathF.Max(0f, seconds);
         turnElapsed = 0f;
@@ -163,7 +163,7 @@ public sealed class BookView : Component
     public void DragTo(float progress)
     {
         if (!dragging || turning < 0) return;
-        papers[turning].flipProgress = Math.Clamp(progress, 0f, 1f);
+        papers[turning].FlipProgress = Math.Clamp(progress, 0f, 1f);
         Layout();
     }
 
@@ -176,7 +176,7 @@ public sealed class BookView : Component
         if (!dragging || turning < 0) return;
         dragging = false;
         var p = papers[turning];
-        float at = p.flipProgress;
+        float at = p.FlipProgress;
         float target = flick > 0 ? 1f : flick < 0 ? 0f : at >= 0.5f ? 1f : 0f;
         turnFrom = at; turnTo = target;
         turnDuration = MathF.Max(0f, seconds) * MathF.Abs(target - at);
@@ -190,10 +190,10 @@ public sealed class BookView : Component
     protected override void Update()
     {
         if (turning < 0 || dragging) return;
-        turnElapsed += World.Time.deltaTime;
+        turnElapsed += World.Time.DeltaTime;
         // a hair of tolerance so a turn of n frames' length ends on its n-th frame, not one later
         float t = turnDuration <= 0 || turnElapsed >= turnDuration - 1e-4f ? 1f : Math.Clamp(turnElapsed / turnDuration, 0f, 1f);
-        papers[turning].flipProgress = turnFrom + (turnTo - turnFrom) * t;
+        papers[turning].FlipProgress = turnFrom + (turnTo - turnFrom) * t;
         if (t >= 1f) EndTurn();
         else Layout();
     }
@@ -203,8 +203,8 @@ public sealed class BookView : Component
         var p = papers[turning];
         int index = turning;
         bool landedLeft = turnTo >= 0.5f;
-        p.flipProgress = landedLeft ? 1f : 0f;
-        p.flipDirection = 0;
+        p.FlipProgress = landedLeft ? 1f : 0f;
+        p.FlipDirection = 0;
         turning = -1;
         dragging = false;
         int before = current;
@@ -212,7 +212,7 @@ public sealed class BookView : Component
         Layout();
         var done = turnDone;
         turnDone = null;
-        if (current != before) currentPaperChanged?.Invoke(current);
+        if (current != before) CurrentPaperChanged?.Invoke(current);
         done?.Invoke();
     }
 
@@ -220,12 +220,12 @@ public sealed class BookView : Component
     {
         if (turning < 0) return;
         var p = papers[turning];
-        p.flipDirection = 0;
-        p.flipProgress = turning < current ? 1f : 0f;
+        p.FlipDirection = 0;
+        p.FlipProgress = turning < current ? 1f : 0f;
         turning = -1;
         dragging = false;
         turnDone = null;
-        if (notify) currentPaperChanged?.Invoke(current);
+        if (notify) CurrentPaperChanged?.Invoke(current);
     }
 
     protected override void OnDisable() => StopTurn(false);
@@ -239,7 +239,7 @@ public sealed class BookView : Component
         for (int i = 0; i < papers.Count; i++)
         {
             var p = papers[i];
-            Flat(p.front); Flat(p.back);
+            Flat(p.Front); Flat(p.Back);
         }
         if (turning < 0)
         {
@@ -249,20 +249,20 @@ public sealed class BookView : Component
         {
             // underneath: the pages the turning paper uncovers on either side
             int i = turning;
-            Add(i > 0 ? papers[i - 1].back : null);
-            Add(i + 1 < papers.Count ? papers[i + 1].front : null);
+            Add(i > 0 ? papers[i - 1].Back : null);
+            Add(i + 1 < papers.Count ? papers[i + 1].Front : null);
             var p = papers[i];
-            float a = p.flipProgress;
-            if (a < 0.5f) { Add(p.front); Squash(p.front, 1f - 2f * a); }
-            else { Add(p.back); Squash(p.back, 2f * a - 1f); }
+            float a = p.FlipProgress;
+            if (a < 0.5f) { Add(p.Front); Squash(p.Front, 1f - 2f * a); }
+            else { Add(p.Back); Squash(p.Back, 2f * a - 1f); }
         }
         for (int i = 0; i < papers.Count; i++)
         {
             var p = papers[i];
-            p.front.SetActive(shown.Contains(p.front));
-            p.back.SetActive(shown.Contains(p.back));
+            p.Front.SetActive(shown.Contains(p.Front));
+            p.Back.SetActive(shown.Contains(p.Back));
         }
-        for (int i = 0; i < shown.Count; i++) shown[i].transform.SetAsLastSibling();
+        for (int i = 0; i < shown.Count; i++) shown[i].Transform.SetAsLastSibling();
     }
 
     private void Add(GameObject? page)
@@ -272,13 +272,13 @@ public sealed class BookView : Component
 
     private static void Flat(GameObject page)
     {
-        var s = page.transform.localScale;
-        if (s.X != 1f) page.transform.localScale = new Vector3(1f, s.Y, s.Z);
+        var s = page.Transform.LocalScale;
+        if (s.X != 1f) page.Transform.LocalScale = new Vector3(1f, s.Y, s.Z);
     }
 
     private static void Squash(GameObject page, float width)
     {
-        var s = page.transform.localScale;
-        page.transform.localScale = new Vector3(MathF.Max(width, 0.0001f), s.Y, s.Z);
+        var s = page.Transform.LocalScale;
+        page.Transform.LocalScale = new Vector3(MathF.Max(width, 0.0001f), s.Y, s.Z);
     }
 }

@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Orvalis.Engine;
 
 /// <summary>One object a test driving the real mouse can use: where it is in window pixels and what it shows.</summary>
-public readonly record struct AutomationEntry(string name, string path, string kind, string text, bool interactable, Rect rect);
+public readonly record struct AutomationEntry(string Name, string Path, string Kind, string Text, bool Interactable, Rect Rect);
 
 /// <summary>A world object that takes the pointer by other means than the gestures here, listed for automation.</summary>
 public interface IAutomationTarget
@@ -38,11 +38,11 @@ public sealed class AutomationSnapshot
             if (it.kind == DrawKind.Sprite) continue;
             // faded-out panels are not visible; a clear graphic that takes the pointer (a hit zone) is
             if (it.groupAlpha <= 0 || (!it.hittable && it.color.a <= 0)) continue;
-            var comps = it.source.gameObject.components;
+            var comps = it.source.GameObject.components;
             for (int c = 0; c < comps.Count; c++)
             {
                 var comp = comps[c];
-                if (comp is not (Selectable or ScrollRect) || !comp.isActiveAndEnabled || !seen.Add(comp)) continue;
+                if (comp is not (Selectable or ScrollRect) || !comp.IsActiveAndEnabled || !seen.Add(comp)) continue;
                 var rect = Rect.Intersect(it.rect, screen);
                 if (it.clipped) rect = Rect.Intersect(rect, it.clipRect);
                 if (rect.width <= 0 || rect.height <= 0) continue;
@@ -53,11 +53,11 @@ public sealed class AutomationSnapshot
         // widgets drawn by no graphic of their own
         foreach (var comp in world.FindObjectsOfType<Component>())
         {
-            if (comp is not (Selectable or ScrollRect) || !comp.isActiveAndEnabled || seen.Contains(comp)) continue;
+            if (comp is not (Selectable or ScrollRect) || !comp.IsActiveAndEnabled || seen.Contains(comp)) continue;
             var r = comp.GetComponent<UIRect>();
             var canvas = comp.GetComponentInParent<Canvas>();
-            if (r == null || canvas == null || !canvas.isActiveAndEnabled) continue;
-            CanvasGroup.Effective(comp.gameObject, out float alpha, out _, out bool blocks);
+            if (r == null || canvas == null || !canvas.IsActiveAndEnabled) continue;
+            CanvasGroup.Effective(comp.GameObject, out float alpha, out _, out bool blocks);
             if (alpha <= 0) continue;
             var rect = Rect.Intersect(r.GetScreenRect(viewport), screen);
             if (rect.width <= 0 || rect.height <= 0) continue;
@@ -69,47 +69,47 @@ public sealed class AutomationSnapshot
         for (int i = 0; i < gestures.Count; i++)
         {
             var g = gestures[i];
-            if (!g.isActiveAndEnabled || g is RotationGesture) continue;
+            if (!g.IsActiveAndEnabled || g is RotationGesture) continue;
             var box = g.Area;
             if (box == null || !seen.Add(box)) continue;
             if (!g.TryGetScreenRect(viewport, out var rect)) continue;
             rect = Rect.Intersect(rect, screen);
             if (rect.width <= 0 || rect.height <= 0) continue;
-            var go = box.gameObject;
-            into.Add(new AutomationEntry(go.name, go.Path, GestureKind(go), "", true, rect));
+            var go = box.GameObject;
+            into.Add(new AutomationEntry(go.Name, go.Path, GestureKind(go), "", true, rect));
         }
         foreach (var target in world.FindObjectsOfType<IAutomationTarget>())
         {
-            if (target is not Component comp || !comp.isActiveAndEnabled || !seen.Add(comp)) continue;
+            if (target is not Component comp || !comp.IsActiveAndEnabled || !seen.Add(comp)) continue;
             if (!target.TryGetScreenRect(viewport, out var rect)) continue;
             rect = Rect.Intersect(rect, screen);
             if (rect.width <= 0 || rect.height <= 0) continue;
-            into.Add(new AutomationEntry(comp.gameObject.name, comp.gameObject.Path, target.AutomationKind, target.AutomationText, target.AutomationInteractable, rect));
+            into.Add(new AutomationEntry(comp.GameObject.Name, comp.GameObject.Path, target.AutomationKind, target.AutomationText, target.AutomationInteractable, rect));
         }
     }
 
     private static string GestureKind(GameObject go)
     {
-        if (go.GetComponent<TapGesture>() is { isActiveAndEnabled: true }) return "Tap";
-        if (go.GetComponent<DragGesture>() is { isActiveAndEnabled: true }) return "Drag";
+        if (go.GetComponent<TapGesture>() is { IsActiveAndEnabled: true }) return "Tap";
+        if (go.GetComponent<DragGesture>() is { IsActiveAndEnabled: true }) return "Drag";
         return "Swipe";
     }
 
     private static AutomationEntry Entry(Component c, Rect rect, bool interactable)
     {
-        var go = c.gameObject;
+        var go = c.GameObject;
         var (kind, text) = c switch
         {
-            Button b => ("Button", LabelText(b.gameObject)),
-            Toggle t => ("Toggle", t.isOn ? "true" : "false"),
-            Slider s => ("Slider", s.value.ToString("0.###", CultureInfo.InvariantCulture)),
-            Dropdown d => ("Dropdown", d.captionText?.PlainText ?? (d.value < d.options.Count ? d.options[d.value].text : "")),
-            DropdownItem di => ("DropdownItem", di.text),
+            Button b => ("Button", LabelText(b.GameObject)),
+            Toggle t => ("Toggle", t.IsOn ? "true" : "false"),
+            Slider s => ("Slider", s.Value.ToString("0.###", CultureInfo.InvariantCulture)),
+            Dropdown d => ("Dropdown", d.captionText?.PlainText ?? (d.Value < d.options.Count ? d.options[d.Value].text : "")),
+            DropdownItem di => ("DropdownItem", di.Text),
             InputField f => ("InputField", f.DisplayText),
-            ScrollRect sr => ("ScrollRect", sr.verticalNormalizedPosition.ToString("0.###", CultureInfo.InvariantCulture)),
+            ScrollRect sr => ("ScrollRect", sr.VerticalNormalizedPosition.ToString("0.###", CultureInfo.InvariantCulture)),
             _ => (c.GetType().Name, LabelText(go)),
         };
-        return new AutomationEntry(go.name, go.Path, kind, text, interactable, rect);
+        return new AutomationEntry(go.Name, go.Path, kind, text, interactable, rect);
     }
 
     private static string LabelText(GameObject go) => go.GetComponentInChildren<TextLabel>()?.PlainText ?? "";

@@ -34,11 +34,11 @@ public sealed class EventSystem
     /// <summary>The widget holding keyboard focus (a text field), if any.</summary>
     public Component? Focused => focus as Component;
 
-    private double Now => world.Time.unscaledTime;
+    private double Now => world.Time.UnscaledTime;
 
     public PointerEventData GetPointer(int id)
     {
-        for (int i = 0; i < pointers.Count; i++) if (pointers[i].pointerId == id) return pointers[i];
+        for (int i = 0; i < pointers.Count; i++) if (pointers[i].PointerId == id) return pointers[i];
         var p = new PointerEventData(id);
         pointers.Add(p);
         return p;
@@ -51,7 +51,7 @@ public sealed class EventSystem
     {
         hits.Build(world, world.Platform.Viewport, world.Platform.Textures);
         int i = hits.HitTest(screen);
-        return i < 0 ? null : hits.Items[i].source.gameObject;
+        return i < 0 ? null : hits.Items[i].source.GameObject;
     }
 
     public bool IsPointerOverInterface(Vector2 screen) => Raycast(screen) != null;
@@ -59,16 +59,16 @@ public sealed class EventSystem
     /// <summary>The nearest enabled component of type T on the object or above it.</summary>
     public static T? FindHandler<T>(GameObject? go) where T : class
     {
-        for (var t = go?.transform; t != null; t = t.parent)
+        for (var t = go?.Transform; t != null; t = t.Parent)
         {
-            var comps = t.gameObject.components;
+            var comps = t.GameObject.components;
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is T h && comps[i].isActiveAndEnabled) return h;
+                if (comps[i] is T h && comps[i].IsActiveAndEnabled) return h;
         }
         return null;
     }
 
-    private static GameObject? ObjectOf(object? handler) => (handler as Component)?.gameObject;
+    private static GameObject? ObjectOf(object? handler) => (handler as Component)?.GameObject;
 
     // ----- pointer -----
 
@@ -76,38 +76,38 @@ public sealed class EventSystem
     public bool PointerDown(int id, Vector2 position)
     {
         var e = GetPointer(id);
-        if (e.isPressed) PointerUp(id, e.position);
-        e.phase = PointerPhase.Down;
-        e.position = e.pressPosition = e.lastPosition = position;
-        e.delta = Vector2.Zero;
-        e.time = e.pressTime = Now;
-        e.isPressed = true;
-        e.dragging = false;
-        e.used = false;
-        e.pointerDrag = e.pointerPress = null;
+        if (e.IsPressed) PointerUp(id, e.Position);
+        e.Phase = PointerPhase.Down;
+        e.Position = e.PressPosition = e.lastPosition = position;
+        e.Delta = Vector2.Zero;
+        e.Time = e.PressTime = Now;
+        e.IsPressed = true;
+        e.Dragging = false;
+        e.Used = false;
+        e.PointerDrag = e.PointerPress = null;
         var hit = Raycast(position);
-        e.pointerEnter = hit;
+        e.PointerEnter = hit;
         UpdateHover(e, hit);
         if (hit == null)
         {
-            e.takenByInterface = false;
+            e.TakenByInterface = false;
             SetFocus(null);
             UnhandledPointer?.Invoke(e);
             return false;
         }
-        e.takenByInterface = true;
+        e.TakenByInterface = true;
         var focusTarget = FindHandler<IFocusHandler>(hit);
         if (focusTarget is Selectable fs && !fs.IsInteractable()) focusTarget = null;
         SetFocus(focusTarget, e);
 
         object? press = FindHandler<IPointerDownHandler>(hit);
         press ??= FindHandler<IPointerClickHandler>(hit);
-        e.pointerPress = ObjectOf(press);
+        e.PointerPress = ObjectOf(press);
         e.eligibleForClick = press != null;
         if (press is IPointerDownHandler down) Deliver(down, e, static (h, ev) => h.OnPointerDown(ev));
 
         var drag = FindHandler<IDragHandler>(hit);
-        e.pointerDrag = ObjectOf(drag);
+        e.PointerDrag = ObjectOf(drag);
         e.useDragThreshold = drag?.UseDragThreshold ?? true;
         return true;
     }
@@ -115,40 +115,40 @@ public sealed class EventSystem
     public bool PointerMove(int id, Vector2 position)
     {
         var e = GetPointer(id);
-        e.phase = PointerPhase.Move;
-        e.delta = position - e.lastPosition;
-        e.position = e.lastPosition = position;
-        e.time = Now;
-        e.used = false;
+        e.Phase = PointerPhase.Move;
+        e.Delta = position - e.lastPosition;
+        e.Position = e.lastPosition = position;
+        e.Time = Now;
+        e.Used = false;
         var hit = Raycast(position);
-        e.pointerEnter = hit;
+        e.PointerEnter = hit;
         UpdateHover(e, hit);
-        if (!e.isPressed)
+        if (!e.IsPressed)
         {
             if (hit != null) return true;
             UnhandledPointer?.Invoke(e);
             return false;
         }
-        if (!e.takenByInterface)
+        if (!e.TakenByInterface)
         {
             UnhandledPointer?.Invoke(e);
             return false;
         }
-        var dragObject = e.pointerDrag;
+        var dragObject = e.PointerDrag;
         if (dragObject != null)
         {
             var drag = FindHandler<IDragHandler>(dragObject);
-            if (drag == null || ObjectOf(drag) != dragObject) { e.pointerDrag = null; return true; }
-            if (!e.dragging)
+            if (drag == null || ObjectOf(drag) != dragObject) { e.PointerDrag = null; return true; }
+            if (!e.Dragging)
             {
-                bool far = Vector2.Distance(position, e.pressPosition) >= dragThreshold;
+                bool far = Vector2.Distance(position, e.PressPosition) >= dragThreshold;
                 if (e.useDragThreshold && !far) return true;
-                e.dragging = true;
+                e.Dragging = true;
                 e.eligibleForClick = false; // a drag is never a click
-                if (e.pointerPress != null && e.pointerPress != dragObject)
+                if (e.PointerPress != null && e.PointerPress != dragObject)
                 {
-                    if (FindHandler<IPointerUpHandler>(e.pointerPress) is { } up && ObjectOf(up) == e.pointerPress) Deliver(up, e, static (h, ev) => h.OnPointerUp(ev));
-                    e.pointerPress = null;
+                    if (FindHandler<IPointerUpHandler>(e.PointerPress) is { } up && ObjectOf(up) == e.PointerPress) Deliver(up, e, static (h, ev) => h.OnPointerUp(ev));
+                    e.PointerPress = null;
                 }
                 Deliver(drag, e, static (h, ev) => h.OnBeginDrag(ev));
             }
@@ -160,35 +160,35 @@ public sealed class EventSystem
     public bool PointerUp(int id, Vector2 position)
     {
         var e = GetPointer(id);
-        if (!e.isPressed) return false;
-        e.phase = PointerPhase.Up;
-        e.delta = position - e.lastPosition;
-        e.position = e.lastPosition = position;
-        e.time = Now;
-        e.used = false;
-        e.isPressed = false;
+        if (!e.IsPressed) return false;
+        e.Phase = PointerPhase.Up;
+        e.Delta = position - e.lastPosition;
+        e.Position = e.lastPosition = position;
+        e.Time = Now;
+        e.Used = false;
+        e.IsPressed = false;
         var hit = Raycast(position);
-        e.pointerEnter = hit;
-        if (!e.takenByInterface)
+        e.PointerEnter = hit;
+        if (!e.TakenByInterface)
         {
             UnhandledPointer?.Invoke(e);
             Reset(e);
             UpdateHover(e, hit);
             return false;
         }
-        var pressObject = e.pointerPress;
+        var pressObject = e.PointerPress;
         if (pressObject != null && FindHandler<IPointerUpHandler>(pressObject) is { } up && ObjectOf(up) == pressObject)
             Deliver(up, e, static (h, ev) => h.OnPointerUp(ev));
         var click = FindHandler<IPointerClickHandler>(hit);
         if (e.eligibleForClick && click != null && ObjectOf(click) == pressObject)
         {
-            bool again = e.time - e.lastClickTime <= doubleClickTime && Vector2.Distance(e.lastClickPosition, position) < dragThreshold;
-            e.clickCount = again ? e.clickCount + 1 : 1;
-            e.lastClickTime = e.time;
+            bool again = e.Time - e.lastClickTime <= doubleClickTime && Vector2.Distance(e.lastClickPosition, position) < dragThreshold;
+            e.ClickCount = again ? e.ClickCount + 1 : 1;
+            e.lastClickTime = e.Time;
             e.lastClickPosition = position;
             Deliver(click, e, static (h, ev) => h.OnPointerClick(ev));
         }
-        if (e.dragging && e.pointerDrag != null && FindHandler<IDragHandler>(e.pointerDrag) is { } drag)
+        if (e.Dragging && e.PointerDrag != null && FindHandler<IDragHandler>(e.PointerDrag) is { } drag)
             Deliver(drag, e, static (h, ev) => h.OnEndDrag(ev));
         Reset(e);
         UpdateHover(e, Raycast(position));
@@ -199,14 +199,14 @@ public sealed class EventSystem
     public void CancelPointer(int id)
     {
         var e = GetPointer(id);
-        if (!e.isPressed) return;
-        e.phase = PointerPhase.Cancel;
-        e.isPressed = false;
-        if (!e.takenByInterface) UnhandledPointer?.Invoke(e);
+        if (!e.IsPressed) return;
+        e.Phase = PointerPhase.Cancel;
+        e.IsPressed = false;
+        if (!e.TakenByInterface) UnhandledPointer?.Invoke(e);
         else
         {
-            if (e.pointerPress != null && FindHandler<IPointerUpHandler>(e.pointerPress) is { } up) Deliver(up, e, static (h, ev) => h.OnPointerUp(ev));
-            if (e.dragging && e.pointerDrag != null && FindHandler<IDragHandler>(e.pointerDrag) is { } drag) Deliver(drag, e, static (h, ev) => h.OnEndDrag(ev));
+            if (e.PointerPress != null && FindHandler<IPointerUpHandler>(e.PointerPress) is { } up) Deliver(up, e, static (h, ev) => h.OnPointerUp(ev));
+            if (e.Dragging && e.PointerDrag != null && FindHandler<IDragHandler>(e.PointerDrag) is { } drag) Deliver(drag, e, static (h, ev) => h.OnEndDrag(ev));
         }
         Reset(e);
         UpdateHover(e, null);
@@ -214,25 +214,25 @@ public sealed class EventSystem
 
     private static void Reset(PointerEventData e)
     {
-        e.isPressed = false;
-        e.dragging = false;
-        e.pointerPress = null;
-        e.pointerDrag = null;
+        e.IsPressed = false;
+        e.Dragging = false;
+        e.PointerPress = null;
+        e.PointerDrag = null;
         e.eligibleForClick = false;
-        e.takenByInterface = false;
+        e.TakenByInterface = false;
     }
 
     /// <summary>The mouse wheel at a point; positive y scrolls up. Returns true when the interface is under the pointer.</summary>
     public bool Scroll(Vector2 position, Vector2 delta)
     {
         var e = wheel;
-        e.phase = PointerPhase.Scroll;
-        e.position = position;
-        e.scrollDelta = delta;
-        e.time = Now;
-        e.used = false;
+        e.Phase = PointerPhase.Scroll;
+        e.Position = position;
+        e.ScrollDelta = delta;
+        e.Time = Now;
+        e.Used = false;
         var hit = Raycast(position);
-        e.pointerEnter = hit;
+        e.PointerEnter = hit;
         if (hit == null)
         {
             UnhandledPointer?.Invoke(e);
@@ -264,7 +264,7 @@ public sealed class EventSystem
     /// <summary>Gives keyboard focus to a widget (null: to nobody).</summary>
     public void SetFocus(IFocusHandler? target, PointerEventData? e = null)
     {
-        if (focus is Component { IsDestroyed: true } || focus is Component { isActiveAndEnabled: false }) focus = null;
+        if (focus is Component { IsDestroyed: true } || focus is Component { IsActiveAndEnabled: false }) focus = null;
         if (ReferenceEquals(target, focus)) return;
         var old = focus;
         focus = target;
@@ -305,7 +305,7 @@ public sealed class EventSystem
 
     private bool FocusAlive()
     {
-        if (focus is Component c && (c.IsDestroyed || !c.isActiveAndEnabled)) focus = null;
+        if (focus is Component c && (c.IsDestroyed || !c.IsActiveAndEnabled)) focus = null;
         return focus != null;
     }
 

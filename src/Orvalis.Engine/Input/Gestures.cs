@@ -20,7 +20,7 @@ public abstract class GestureRecognizer : Component
 
     public BoxCollider2D? Area => area != null && !area.IsDestroyed ? area : GetComponent<BoxCollider2D>();
 
-    protected Camera? ViewCamera => camera != null && camera.isActiveAndEnabled ? camera : Camera.Main(World);
+    protected Camera? ViewCamera => camera != null && camera.IsActiveAndEnabled ? camera : Camera.Main(World);
 
     /// <summary>The world point under a screen point on the plane of this object's box (or of the object).</summary>
     public bool ScreenToWorld(Vector2 screen, out Vector3 world)
@@ -29,7 +29,7 @@ public abstract class GestureRecognizer : Component
         var cam = ViewCamera;
         if (cam == null) return false;
         var box = Area;
-        float z = box != null ? box.transform.position.Z : transform.position.Z;
+        float z = box != null ? box.Transform.Position.Z : Transform.Position.Z;
         return cam.ScreenToWorldOnPlane(screen, World.Platform.Viewport, z, out world);
     }
 
@@ -38,7 +38,7 @@ public abstract class GestureRecognizer : Component
     {
         var box = Area;
         if (box == null) return true;
-        if (!box.isActiveAndEnabled) return false;
+        if (!box.IsActiveAndEnabled) return false;
         return ScreenToWorld(screen, out var w) && box.OverlapPoint(new Vector2(w.X, w.Y));
     }
 
@@ -48,9 +48,9 @@ public abstract class GestureRecognizer : Component
         rect = default;
         var box = Area;
         var cam = ViewCamera;
-        if (box == null || cam == null || !box.isActiveAndEnabled) return false;
+        if (box == null || cam == null || !box.IsActiveAndEnabled) return false;
         var (min, max) = box.Bounds;
-        float z = box.transform.position.Z;
+        float z = box.Transform.Position.Z;
         var a = cam.WorldToScreenPoint(new Vector3(min.X, min.Y, z), viewport);
         var b = cam.WorldToScreenPoint(new Vector3(max.X, max.Y, z), viewport);
         if (!cam.orthographic && (a.Z <= 0 || b.Z <= 0)) return false;
@@ -58,7 +58,7 @@ public abstract class GestureRecognizer : Component
         return true;
     }
 
-    internal void Press(PointerEventData e) { trackedPointer = e.pointerId; OnPress(e); }
+    internal void Press(PointerEventData e) { trackedPointer = e.PointerId; OnPress(e); }
     internal void Move(PointerEventData e) => OnMove(e);
     internal void Release(PointerEventData e) { trackedPointer = -1; OnRelease(e); }
     internal void Cancel() { trackedPointer = -1; OnCancel(); }
@@ -99,20 +99,20 @@ public sealed class GestureSystem
 
     private void OnPointer(PointerEventData e)
     {
-        switch (e.phase)
+        switch (e.Phase)
         {
             case PointerPhase.Down: Down(e); break;
             case PointerPhase.Move:
-                if (!e.isPressed) return;
+                if (!e.IsPressed) return;
                 for (int i = 0; i < all.Count; i++)
-                    if (all[i].trackedPointer == e.pointerId) Guard(all[i], e, static (g, ev) => g.Move(ev));
+                    if (all[i].trackedPointer == e.PointerId) Guard(all[i], e, static (g, ev) => g.Move(ev));
                 break;
             case PointerPhase.Up:
-                Snapshot(e.pointerId);
+                Snapshot(e.PointerId);
                 for (int i = 0; i < scratch.Count; i++) Guard(scratch[i], e, static (g, ev) => g.Release(ev));
                 break;
             case PointerPhase.Cancel:
-                Snapshot(e.pointerId);
+                Snapshot(e.PointerId);
                 for (int i = 0; i < scratch.Count; i++) Guard(scratch[i], e, static (g, _) => g.Cancel());
                 break;
         }
@@ -133,9 +133,9 @@ public sealed class GestureSystem
         for (int i = 0; i < all.Count; i++)
         {
             var g = all[i];
-            if (!g.isActiveAndEnabled || g.trackedPointer >= 0 || g.Area == null || !g.Accepts(e.position)) continue;
-            var go = g.Area!.gameObject;
-            float z = go.transform.position.Z;
+            if (!g.IsActiveAndEnabled || g.trackedPointer >= 0 || g.Area == null || !g.Accepts(e.Position)) continue;
+            var go = g.Area!.GameObject;
+            float z = go.Transform.Position.Z;
             int order = go.GetComponent<SpriteRenderer>()?.sortingOrder ?? 0;
             if (nearest == null || z < nearestZ || (z == nearestZ && order > nearestOrder)) { nearest = go; nearestZ = z; nearestOrder = order; }
         }
@@ -143,9 +143,9 @@ public sealed class GestureSystem
         for (int i = 0; i < all.Count; i++)
         {
             var g = all[i];
-            if (!g.isActiveAndEnabled || g.trackedPointer >= 0) continue;
+            if (!g.IsActiveAndEnabled || g.trackedPointer >= 0) continue;
             var box = g.Area;
-            if (box == null || (nearest != null && box.gameObject == nearest)) scratch.Add(g);
+            if (box == null || (nearest != null && box.GameObject == nearest)) scratch.Add(g);
         }
         for (int i = 0; i < scratch.Count; i++) Guard(scratch[i], e, static (g, ev) => g.Press(ev));
     }
@@ -159,7 +159,7 @@ public sealed class GestureSystem
         bool taken = false;
         scratch.Clear();
         for (int i = 0; i < all.Count; i++)
-            if (all[i] is RotationGesture r && r.isActiveAndEnabled && r.Accepts(screen)) scratch.Add(r);
+            if (all[i] is RotationGesture r && r.IsActiveAndEnabled && r.Accepts(screen)) scratch.Add(r);
         for (int i = 0; i < scratch.Count; i++)
         {
             taken = true;
@@ -179,9 +179,9 @@ public sealed class GestureSystem
 }
 
 /// <summary>The state of a drag when it is announced: screen positions in window pixels, world positions on the object's plane.</summary>
-public readonly record struct DragInfo(int pointerId, Vector2 startPosition, Vector2 position, Vector2 delta, Vector3 worldPosition, Vector3 worldDelta)
+public readonly record struct DragInfo(int PointerId, Vector2 StartPosition, Vector2 Position, Vector2 Delta, Vector3 WorldPosition, Vector3 WorldDelta)
 {
-    public Vector2 totalDelta => position - startPosition;
+    public Vector2 TotalDelta => Position - StartPosition;
 }
 
 /// <summary>Press, move beyond <see cref="minDistance"/>, release: start, each move, end.</summary>
@@ -203,9 +203,9 @@ public sealed class DragGesture : GestureRecognizer
     {
         pressed = true;
         IsDragging = false;
-        pointer = e.pointerId;
-        start = last = e.position;
-        ScreenToWorld(e.position, out lastWorld);
+        pointer = e.PointerId;
+        start = last = e.Position;
+        ScreenToWorld(e.Position, out lastWorld);
     }
 
     protected override void OnMove(PointerEventData e)
@@ -213,11 +213,11 @@ public sealed class DragGesture : GestureRecognizer
         if (!pressed) return;
         if (!IsDragging)
         {
-            if (Vector2.Distance(e.position, start) < minDistance) return;
+            if (Vector2.Distance(e.Position, start) < minDistance) return;
             IsDragging = true;
-            onDragStart.Invoke(Info(e.pointerId, start, out _), World.Console);
+            onDragStart.Invoke(Info(e.PointerId, start, out _), World.Console);
         }
-        onDrag.Invoke(Info(e.pointerId, e.position, out _), World.Console);
+        onDrag.Invoke(Info(e.PointerId, e.Position, out _), World.Console);
     }
 
     protected override void OnRelease(PointerEventData e)
@@ -225,9 +225,9 @@ public sealed class DragGesture : GestureRecognizer
         if (!pressed) return;
         pressed = false;
         if (!IsDragging) return;
-        if (e.position != last) onDrag.Invoke(Info(e.pointerId, e.position, out _), World.Console);
+        if (e.Position != last) onDrag.Invoke(Info(e.PointerId, e.Position, out _), World.Console);
         IsDragging = false;
-        onDragEnd.Invoke(Info(e.pointerId, e.position, out _), World.Console);
+        onDragEnd.Invoke(Info(e.PointerId, e.Position, out _), World.Console);
     }
 
     protected override void OnCancel()
@@ -265,22 +265,22 @@ public sealed class TapGesture : GestureRecognizer
     {
         pressed = true;
         failed = false;
-        start = e.position;
-        startTime = e.time;
+        start = e.Position;
+        startTime = e.Time;
     }
 
     protected override void OnMove(PointerEventData e)
     {
-        if (pressed && Vector2.Distance(e.position, start) > maxDistance) failed = true;
+        if (pressed && Vector2.Distance(e.Position, start) > maxDistance) failed = true;
     }
 
     protected override void OnRelease(PointerEventData e)
     {
         if (!pressed) return;
         pressed = false;
-        if (failed || Vector2.Distance(e.position, start) > maxDistance || e.time - startTime > maxDuration) return;
+        if (failed || Vector2.Distance(e.Position, start) > maxDistance || e.Time - startTime > maxDuration) return;
         TapCount++;
-        onTap.Invoke(e.position, World.Console);
+        onTap.Invoke(e.Position, World.Console);
     }
 
     protected override void OnCancel() => pressed = false;
@@ -288,8 +288,8 @@ public sealed class TapGesture : GestureRecognizer
 
 public enum SwipeDirection { Left, Right, Up, Down }
 
-/// <summary>A flick: <see cref="direction"/> is a unit vector in window pixels (y down), <see cref="velocity"/> pixels per second.</summary>
-public readonly record struct SwipeInfo(Vector2 startPosition, Vector2 endPosition, Vector2 direction, float velocity, SwipeDirection cardinal);
+/// <summary>A flick: <see cref="Direction"/> is a unit vector in window pixels (y down), <see cref="Velocity"/> pixels per second.</summary>
+public readonly record struct SwipeInfo(Vector2 StartPosition, Vector2 EndPosition, Vector2 Direction, float Velocity, SwipeDirection Cardinal);
 
 /// <summary>A fast flick: released after travelling at least <see cref="minDistance"/> at <see cref="minVelocity"/> or more over the last moments.</summary>
 public sealed class SwipeGesture : GestureRecognizer
@@ -312,14 +312,14 @@ public sealed class SwipeGesture : GestureRecognizer
     protected override void OnPress(PointerEventData e)
     {
         pressed = true;
-        start = e.position;
+        start = e.Position;
         count = head = 0;
-        Sample(e.position, e.time);
+        Sample(e.Position, e.Time);
     }
 
     protected override void OnMove(PointerEventData e)
     {
-        if (pressed) Sample(e.position, e.time);
+        if (pressed) Sample(e.Position, e.Time);
     }
 
     private void Sample(Vector2 p, double t)
@@ -334,8 +334,8 @@ public sealed class SwipeGesture : GestureRecognizer
     {
         if (!pressed) return;
         pressed = false;
-        Sample(e.position, e.time);
-        var travel = e.position - start;
+        Sample(e.Position, e.Time);
+        var travel = e.Position - start;
         if (travel.Length() < minDistance) return;
         // the oldest sample still inside the window (the one just before it, when the window holds only the release)
         int newest = (head - 1 + Samples) % Samples;
@@ -344,18 +344,18 @@ public sealed class SwipeGesture : GestureRecognizer
         {
             int i = (newest - k + Samples) % Samples;
             from = i;
-            if (e.time - times[i] >= velocityWindow) break;
+            if (e.Time - times[i] >= velocityWindow) break;
         }
-        double dt = e.time - times[from];
+        double dt = e.Time - times[from];
         if (from == newest || dt <= 0) return;
-        var moved = e.position - positions[from];
+        var moved = e.Position - positions[from];
         float velocity = (float)(moved.Length() / dt);
         if (velocity < minVelocity) return;
         var dir = Vector2.Normalize(travel);
         var cardinal = MathF.Abs(dir.X) >= MathF.Abs(dir.Y)
             ? (dir.X >= 0 ? SwipeDirection.Right : SwipeDirection.Left)
             : (dir.Y >= 0 ? SwipeDirection.Down : SwipeDirection.Up);
-        LastSwipe = new SwipeInfo(start, e.position, dir, velocity, cardinal);
+        LastSwipe = new SwipeInfo(start, e.Position, dir, velocity, cardinal);
         onSwipe.Invoke(LastSwipe, World.Console);
     }
 

@@ -21,9 +21,9 @@ public sealed class BoxCollider2D : Component
     {
         get
         {
-            var t = transform;
-            var s = t.lossyScale;
-            var p = t.position;
+            var t = Transform;
+            var s = t.LossyScale;
+            var p = t.Position;
             var c = new Vector2(p.X + offset.X * s.X, p.Y + offset.Y * s.Y);
             var half = new Vector2(MathF.Abs(size.X * s.X) / 2, MathF.Abs(size.Y * s.Y) / 2);
             return (c - half, c + half);
@@ -63,7 +63,7 @@ public struct ContactFilter2D
     public void SetLayerMask(int mask) { layerMask = mask; useLayerMask = true; }
 
     public readonly bool Accepts(BoxCollider2D c) =>
-        (!useLayerMask || (layerMask & (1 << c.gameObject.layer)) != 0) && (useTriggers || !c.isTrigger);
+        (!useLayerMask || (layerMask & (1 << c.GameObject.Layer)) != 0) && (useTriggers || !c.isTrigger);
 }
 
 /// <summary>The world's boxes: overlap queries, and enter/exit notifications checked once a frame.</summary>
@@ -86,11 +86,11 @@ public sealed class Physics2D
     public int OverlapCollider(BoxCollider2D self, ContactFilter2D filter, List<BoxCollider2D> results)
     {
         results.Clear();
-        if (!self.isActiveAndEnabled) return 0;
+        if (!self.IsActiveAndEnabled) return 0;
         for (int i = 0; i < boxes.Count; i++)
         {
             var b = boxes[i];
-            if (b == self || !b.isActiveAndEnabled || !filter.Accepts(b)) continue;
+            if (b == self || !b.IsActiveAndEnabled || !filter.Accepts(b)) continue;
             if (self.Overlaps(b)) results.Add(b);
         }
         return results.Count;
@@ -103,10 +103,10 @@ public sealed class Physics2D
         for (int i = 0; i < boxes.Count; i++)
         {
             var b = boxes[i];
-            if (!b.isActiveAndEnabled || (layerMask & (1 << b.gameObject.layer)) == 0) continue;
+            if (!b.IsActiveAndEnabled || (layerMask & (1 << b.GameObject.Layer)) == 0) continue;
             if (b.OverlapPoint(point)) results.Add(b);
         }
-        results.Sort(static (a, b) => a.transform.position.Z.CompareTo(b.transform.position.Z));
+        results.Sort(static (a, b) => a.Transform.Position.Z.CompareTo(b.Transform.Position.Z));
         return results.Count;
     }
 
@@ -117,7 +117,7 @@ public sealed class Physics2D
         foreach (var pair in touching)
         {
             var (a, b) = pair;
-            if (!a.isActiveAndEnabled || !b.isActiveAndEnabled || !a.Overlaps(b)) scratch.Add(pair);
+            if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled || !a.Overlaps(b)) scratch.Add(pair);
         }
         for (int i = 0; i < scratch.Count; i++)
         {
@@ -129,11 +129,11 @@ public sealed class Physics2D
         for (int i = 0; i < boxes.Count; i++)
         {
             var a = boxes[i];
-            if (!a.isActiveAndEnabled) continue;
+            if (!a.IsActiveAndEnabled) continue;
             for (int j = i + 1; j < boxes.Count; j++)
             {
                 var b = boxes[j];
-                if (!b.isActiveAndEnabled || a.gameObject == b.gameObject) continue;
+                if (!b.IsActiveAndEnabled || a.GameObject == b.GameObject) continue;
                 if (!a.Overlaps(b)) continue;
                 var key = Key(a, b);
                 if (!touching.Add(key)) continue;
@@ -152,9 +152,9 @@ public sealed class Physics2D
     {
         if (mine.IsDestroyed) return;
         receivers.Clear();
-        var comps = mine.gameObject.components;
+        var comps = mine.GameObject.components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is ITriggerReceiver r && comps[i].isActiveAndEnabled) receivers.Add(r);
+            if (comps[i] is ITriggerReceiver r && comps[i].IsActiveAndEnabled) receivers.Add(r);
         for (int i = 0; i < receivers.Count; i++)
         {
             if (enter) receivers[i].OnTriggerEnter2D(other);

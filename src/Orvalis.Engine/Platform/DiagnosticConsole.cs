@@ -4,7 +4,7 @@ namespace Orvalis.Engine;
 public sealed class DiagnosticConsole
 {
     /// <summary>Raised for every message: text, stack trace (may be empty), kind.</summary>
-    public event Action<string, string, LogType>? logMessageReceived;
+    public event Action<string, string, LogType>? LogMessageReceived;
 
     /// <summary>Copy messages to standard error (development builds).</summary>
     public bool EchoToStandardError { get; set; }
@@ -26,7 +26,7 @@ public sealed class DiagnosticConsole
         {
             try { System.Console.Error.WriteLine($"[{type}] {message}"); } catch (IOException) { }
         }
-        var handler = logMessageReceived;
+        var handler = LogMessageReceived;
         if (handler == null) return;
         try { handler(message, stack, type); }
         catch (Exception e) when (EchoToStandardError)

@@ -3,6 +3,6 @@ namespace Orvalis.Engine;
 /// <summary>A fixed reachability, for tests and for the offline option.</summary>
 public sealed class FixedNetwork : INetworkReachability
 {
-    public FixedNetwork(NetworkReachability value) { internetReachability = value; }
-    public NetworkReachability internetReachability { get; set; }
+    public FixedNetwork(NetworkReachability value) { InternetReachability = value; }
+    public NetworkReachability InternetReachability { get; set; }
 }

@@ -20,5 +20,5 @@ public sealed class GameRandom
         minInclusive + (float)rng.NextDouble() * (maxInclusive - minInclusive);
 
     /// <summary>A uniform float in [0, 1].</summary>
-    public float value => (float)rng.NextDouble();
+    public float Value => (float)rng.NextDouble();
 }

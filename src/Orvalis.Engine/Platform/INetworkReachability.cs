@@ -2,5 +2,5 @@ namespace Orvalis.Engine;
 
 public interface INetworkReachability
 {
-    NetworkReachability internetReachability { get; }
+    NetworkReachability InternetReachability { get; }
 }

@@ -3,7 +3,7 @@ namespace Orvalis.Engine;
 /// <summary>Reachability from the operating system: a network interface that is up, not loopback, with a gateway or a global address.</summary>
 public sealed class SystemNetwork : INetworkReachability
 {
-    public NetworkReachability internetReachability
+    public NetworkReachability InternetReachability
     {
         get
         {

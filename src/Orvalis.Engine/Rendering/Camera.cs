@@ -29,8 +29,8 @@ public sealed class Camera : Component
     {
         get
         {
-            var t = transform;
-            var pose = Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
+            var t = Transform;
+            var pose = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
             Matrix4x4.Invert(pose, out var view);
             return view;
         }
@@ -59,10 +59,10 @@ public sealed class Camera : Component
     public Vector3 ScreenToWorldPoint(Vector3 screen, Vector2 viewport)
     {
         float k = PixelsPerUnit(viewport, screen.Z);
-        if (k == 0) return transform.position;
+        if (k == 0) return Transform.Position;
         var view = new Vector3((screen.X - viewport.X / 2f) / k, (viewport.Y / 2f - screen.Y) / k, screen.Z);
-        var t = transform;
-        return Vector3.Transform(view, t.rotation) + t.position;
+        var t = Transform;
+        return Vector3.Transform(view, t.Rotation) + t.Position;
     }
 
     /// <summary>The ray from the camera through a screen point, in world space.</summary>
@@ -107,7 +107,7 @@ public sealed class Cameras
         {
             Camera? best = null;
             for (int i = 0; i < all.Count; i++)
-                if (all[i].isActiveAndEnabled && (best == null || all[i].depth > best.depth)) best = all[i];
+                if (all[i].IsActiveAndEnabled && (best == null || all[i].depth > best.depth)) best = all[i];
             return best;
         }
     }

@@ -36,15 +36,15 @@ public sealed class CameraBlender : Component
         if (target != live)
         {
             var cam = GetComponent<Camera>();
-            fromPosition = transform.position;
-            fromRotation = transform.rotation;
+            fromPosition = Transform.Position;
+            fromRotation = Transform.Rotation;
             fromFov = cam?.fieldOfView ?? 60f;
             fromOrtho = cam?.orthographicSize ?? 5f;
             blendDuration = live == null || target == null ? 0f : (target.blendTime >= 0 ? target.blendTime : defaultBlendTime);
             blendElapsed = 0;
             live = target;
         }
-        else if (blendElapsed < blendDuration) blendElapsed += World.Time.deltaTime;
+        else if (blendElapsed < blendDuration) blendElapsed += World.Time.DeltaTime;
         Apply();
     }
 
@@ -52,12 +52,12 @@ public sealed class CameraBlender : Component
     {
         if (live == null || live.IsDestroyed) return;
         var cam = GetComponent<Camera>();
-        var vt = live.transform;
+        var vt = live.Transform;
         float t = TweenEasing.Evaluate(TweenEase.InOutSine, BlendProgress);
         if (t >= 1f)
         {
-            transform.position = vt.position;
-            transform.rotation = vt.rotation;
+            Transform.Position = vt.Position;
+            Transform.Rotation = vt.Rotation;
             if (cam != null)
             {
                 cam.fieldOfView = live.fieldOfView;
@@ -66,8 +66,8 @@ public sealed class CameraBlender : Component
             }
             return;
         }
-        transform.position = Vector3.Lerp(fromPosition, vt.position, t);
-        transform.rotation = Quaternion.Slerp(fromRotation, vt.rotation, t);
+        Transform.Position = Vector3.Lerp(fromPosition, vt.Position, t);
+        Transform.Rotation = Quaternion.Slerp(fromRotation, vt.Rotation, t);
         if (cam != null)
         {
             cam.fieldOfView = fromFov + (live.fieldOfView - fromFov) * t;

@@ -13,20 +13,20 @@ public struct Color : IEquatable<Color>
         this.r = r; this.g = g; this.b = b; this.a = a;
     }
 
-    public static Color white => new(1, 1, 1, 1);
-    public static Color black => new(0, 0, 0, 1);
-    public static Color clear => new(0, 0, 0, 0);
-    public static Color red => new(1, 0, 0, 1);
-    public static Color green => new(0, 1, 0, 1);
-    public static Color blue => new(0, 0, 1, 1);
-    public static Color yellow => new(1, 0.92156863f, 0.015686275f, 1);
-    public static Color cyan => new(0, 1, 1, 1);
-    public static Color magenta => new(1, 0, 1, 1);
-    public static Color gray => new(0.5f, 0.5f, 0.5f, 1);
-    public static Color grey => gray;
-    public static Color orange => new(1, 0.5f, 0, 1);
-    public static Color purple => new(0.627451f, 0.1254902f, 0.9411765f, 1);
-    public static Color gold => new(1, 0.84313726f, 0, 1);
+    public static Color White => new(1, 1, 1, 1);
+    public static Color Black => new(0, 0, 0, 1);
+    public static Color Clear => new(0, 0, 0, 0);
+    public static Color Red => new(1, 0, 0, 1);
+    public static Color Green => new(0, 1, 0, 1);
+    public static Color Blue => new(0, 0, 1, 1);
+    public static Color Yellow => new(1, 0.92156863f, 0.015686275f, 1);
+    public static Color Cyan => new(0, 1, 1, 1);
+    public static Color Magenta => new(1, 0, 1, 1);
+    public static Color Gray => new(0.5f, 0.5f, 0.5f, 1);
+    public static Color Grey => Gray;
+    public static Color Orange => new(1, 0.5f, 0, 1);
+    public static Color Purple => new(0.627451f, 0.1254902f, 0.9411765f, 1);
+    public static Color Gold => new(1, 0.84313726f, 0, 1);
 
     /// <summary>The same colour with another alpha.</summary>
     public readonly Color WithAlpha(float alpha) => new(r, g, b, alpha);
@@ -113,19 +113,19 @@ public struct Color : IEquatable<Color>
         name.ToLowerInvariant(lower);
         switch (lower[..name.Length])
         {
-            case "white": color = white; return true;
-            case "black": color = black; return true;
-            case "clear": color = clear; return true;
-            case "red": color = red; return true;
-            case "green": color = green; return true;
-            case "blue": color = blue; return true;
-            case "yellow": color = yellow; return true;
-            case "cyan": color = cyan; return true;
-            case "magenta": color = magenta; return true;
-            case "gray": case "grey": color = gray; return true;
-            case "orange": color = orange; return true;
-            case "purple": color = purple; return true;
-            case "gold": color = gold; return true;
+            case "white": color = White; return true;
+            case "black": color = Black; return true;
+            case "clear": color = Clear; return true;
+            case "red": color = Red; return true;
+            case "green": color = Green; return true;
+            case "blue": color = Blue; return true;
+            case "yellow": color = Yellow; return true;
+            case "cyan": color = Cyan; return true;
+            case "magenta": color = Magenta; return true;
+            case "gray": case "grey": color = Gray; return true;
+            case "orange": color = Orange; return true;
+            case "purple": color = Purple; return true;
+            case "gold": color = Gold; return true;
             default: return false;
         }
     }

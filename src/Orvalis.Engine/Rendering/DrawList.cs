@@ -43,7 +43,7 @@ public struct DrawItem
 }
 
 /// <summary>A run of items seen by one camera (or, with no camera, the overlay canvases); the host clears the screen first when asked.</summary>
-public readonly record struct DrawPass(Camera? camera, int start, int count);
+public readonly record struct DrawPass(Camera? Camera, int Start, int Count);
 
 /// <summary>
 /// Lists every drawable of a world in draw order: for each enabled camera by increasing depth, the sprites
@@ -107,7 +107,7 @@ public sealed class DrawList
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            if (!c.isActiveAndEnabled) continue;
+            if (!c.IsActiveAndEnabled) continue;
             int at = cameras.Count;
             while (at > 0 && cameras[at - 1].depth > c.depth) at--;
             cameras.Insert(at, c);
@@ -126,7 +126,7 @@ public sealed class DrawList
 
     private void Gather(GameObject go, bool insideCanvas)
     {
-        if (!go.activeInHierarchy) return;
+        if (!go.ActiveInHierarchy) return;
         int index = treeIndex++;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
@@ -134,36 +134,36 @@ public sealed class DrawList
             var c = comps[i];
             if (c is SpriteRenderer sr)
             {
-                if (sr.isActiveAndEnabled && sr.sprite != null) sprites.Add((sr, index));
+                if (sr.IsActiveAndEnabled && sr.sprite != null) sprites.Add((sr, index));
             }
             else if (c is Canvas canvas && !canvas.IsDestroyed)
             {
-                if (canvas.isActiveAndEnabled && (!insideCanvas || canvas.overrideSorting)) layers.Add((canvas, index));
+                if (canvas.IsActiveAndEnabled && (!insideCanvas || canvas.overrideSorting)) layers.Add((canvas, index));
                 insideCanvas = true;
             }
         }
-        var ch = go.transform.children;
-        for (int i = 0; i < ch.Count; i++) Gather(ch[i].gameObject, insideCanvas);
+        var ch = go.Transform.children;
+        for (int i = 0; i < ch.Count; i++) Gather(ch[i].GameObject, insideCanvas);
     }
 
     private void EmitCamera(Camera cam, Camera? main)
     {
         units.Clear();
         var view = cam.WorldToCameraMatrix;
-        var camPos = cam.transform.position;
+        var camPos = cam.Transform.Position;
         for (int i = 0; i < sprites.Count; i++)
         {
             var (r, index) = sprites[i];
-            if ((cam.cullingMask & (1 << r.gameObject.layer)) == 0) continue;
-            units.Add(new Unit { sprite = r, order = r.sortingOrder, distance = Distance(cam, view, camPos, r.transform.position), index = index });
+            if ((cam.cullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+            units.Add(new Unit { sprite = r, order = r.sortingOrder, distance = Distance(cam, view, camPos, r.Transform.Position), index = index });
         }
         for (int i = 0; i < layers.Count; i++)
         {
             var (c, index) = layers[i];
             if (c.renderMode != RenderMode.WorldSpace) continue;
-            var shownBy = c.worldCamera != null && c.worldCamera.isActiveAndEnabled ? c.worldCamera : main;
-            if (shownBy != cam || (cam.cullingMask & (1 << c.gameObject.layer)) == 0) continue;
-            units.Add(new Unit { canvas = c, order = c.sortingOrder, distance = Distance(cam, view, camPos, c.transform.position), index = index });
+            var shownBy = c.worldCamera != null && c.worldCamera.IsActiveAndEnabled ? c.worldCamera : main;
+            if (shownBy != cam || (cam.cullingMask & (1 << c.GameObject.Layer)) == 0) continue;
+            units.Add(new Unit { canvas = c, order = c.sortingOrder, distance = Distance(cam, view, camPos, c.Transform.Position), index = index });
         }
         CollectionsMarshal.AsSpan(units).Sort(unitOrder);
         int start = items.Count;
@@ -192,23 +192,23 @@ public sealed class DrawList
             float near = cam.nearClipPlane;
             if (q.topLeft.Z <= near || q.topRight.Z <= near || q.bottomRight.Z <= near || q.bottomLeft.Z <= near) return;
         }
-        var centreZ = Vector3.Transform(r.transform.position, view).Z;
+        var centreZ = Vector3.Transform(r.Transform.Position, view).Z;
         float ppu = cam.PixelsPerUnit(viewport, centreZ);
-        var s = r.transform.lossyScale;
+        var s = r.Transform.LossyScale;
         var sprite = r.sprite!;
         items.Add(new DrawItem
         {
             kind = DrawKind.Sprite,
             source = r,
             sprite = sprite,
-            material = r.sharedMaterial,
+            material = r.SharedMaterial,
             color = r.color,
             groupAlpha = 1f,
             quad = q,
             rect = q.Bounds,
             axisAligned = q.IsAxisAligned,
             pixelScale = ppu,
-            borderScale = sprite.pixelsPerUnit > 0 ? ppu * MathF.Abs(s.X) / sprite.pixelsPerUnit : 0,
+            borderScale = sprite.PixelsPerUnit > 0 ? ppu * MathF.Abs(s.X) / sprite.PixelsPerUnit : 0,
             flipX = r.flipX,
             flipY = r.flipY,
             camera = cam,
@@ -227,20 +227,20 @@ public sealed class DrawList
 
     private void EmitLayer(Canvas canvas, CanvasProjection proj)
     {
-        var go = canvas.gameObject;
+        var go = canvas.GameObject;
         if (!UILayout.TryGet(go, viewport, out var local, out var m, out _)) return;
         var state = new Inherited { alpha = 1f, blocks = true };
         var raycaster = go.GetComponent<GraphicRaycaster>();
-        state.raycaster = raycaster != null && raycaster.isActiveAndEnabled;
-        var parent = go.transform.parent;
-        if (!canvas.isRootCanvas && parent != null)
+        state.raycaster = raycaster != null && raycaster.IsActiveAndEnabled;
+        var parent = go.Transform.Parent;
+        if (!canvas.IsRootCanvas && parent != null)
         {
             // a layer inside another canvas takes on the groups, masks and widget above it
-            CanvasGroup.Effective(parent.gameObject, out state.alpha, out _, out state.blocks);
-            state.widget = parent.gameObject.GetComponentInParent<Selectable>();
-            for (var t = parent; t != null; t = t.parent)
+            CanvasGroup.Effective(parent.GameObject, out state.alpha, out _, out state.blocks);
+            state.widget = parent.GameObject.GetComponentInParent<Selectable>();
+            for (var t = parent; t != null; t = t.Parent)
             {
-                if (t.gameObject.GetComponent<RectMask>() is not { isActiveAndEnabled: true } mask) continue;
+                if (t.GameObject.GetComponent<RectMask>() is not { IsActiveAndEnabled: true } mask) continue;
                 var r = mask.GetComponent<UIRect>();
                 if (r == null || !r.TryGetScreenQuad(viewport, out var mq)) continue;
                 state.clip = state.clipped ? Rect.Intersect(state.clip, mq.Bounds) : mq.Bounds;
@@ -256,7 +256,7 @@ public sealed class DrawList
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (!c.isActiveAndEnabled) continue;
+            if (!c.IsActiveAndEnabled) continue;
             switch (c)
             {
                 case CanvasGroup g:
@@ -276,15 +276,15 @@ public sealed class DrawList
             }
         }
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Graphic g && g.isActiveAndEnabled) EmitGraphic(g, local, toCanvas, state, layer, proj);
+            if (comps[i] is Graphic g && g.IsActiveAndEnabled) EmitGraphic(g, local, toCanvas, state, layer, proj);
 
-        var ch = go.transform.children;
+        var ch = go.Transform.children;
         for (int i = 0; i < ch.Count; i++)
         {
-            var child = ch[i].gameObject;
-            if (!child.activeInHierarchy) continue;
+            var child = ch[i].GameObject;
+            if (!child.ActiveInHierarchy) continue;
             var cc = child.GetComponent<Canvas>();
-            if (cc != null && (!cc.isActiveAndEnabled || cc.overrideSorting)) continue; // hidden, or a layer of its own
+            if (cc != null && (!cc.IsActiveAndEnabled || cc.overrideSorting)) continue; // hidden, or a layer of its own
             UILayout.Child(local, child, out var cl, out var cm);
             Walk(child, cl, cm * toCanvas, state, layer, proj);
         }
@@ -308,7 +308,7 @@ public sealed class DrawList
         var state2 = SelectionState.Normal;
         if (state.widget != null)
         {
-            state2 = state.widget.currentSelectionState;
+            state2 = state.widget.CurrentSelectionState;
             if (ReferenceEquals(state.widget.targetGraphic, g)) color *= state.widget.colors.For(state2);
         }
         color.a *= state.alpha;
@@ -317,8 +317,8 @@ public sealed class DrawList
             : proj.scale;
         if (!proj.IsWorld) pixelScale *= ScaleOf(toCanvas);
         float borderScale = 0f;
-        if (sprite != null && sprite.pixelsPerUnit > 0)
-            borderScale = pixelScale / (sprite.pixelsPerUnit / layer.rootCanvas.referencePixelsPerUnit * ppuMultiplier);
+        if (sprite != null && sprite.PixelsPerUnit > 0)
+            borderScale = pixelScale / (sprite.PixelsPerUnit / layer.RootCanvas.referencePixelsPerUnit * ppuMultiplier);
         items.Add(new DrawItem
         {
             kind = kind,

@@ -2,8 +2,8 @@ namespace Orvalis.Engine;
 
 /// <summary>
 /// How a sprite is drawn: a named effect and its float parameters (such as "_Shine" for the card glow).
-/// A renderer's <see cref="SpriteRenderer.sharedMaterial"/> is shared by everything that uses it;
-/// <see cref="SpriteRenderer.material"/> gives the renderer its own copy on first use.
+/// A renderer's <see cref="SpriteRenderer.SharedMaterial"/> is shared by everything that uses it;
+/// <see cref="SpriteRenderer.Material"/> gives the renderer its own copy on first use.
 /// </summary>
 public sealed class Material
 {
@@ -12,8 +12,8 @@ public sealed class Material
     /// <param name="shader">The effect the host draws with ("Sprites/Default", "Card/Shine", …).</param>
     public Material(string shader, params (string name, float value)[] properties)
     {
-        this.shader = shader;
-        name = shader;
+        this.Shader = shader;
+        Name = shader;
         floats = new Dictionary<string, float>(properties.Length, StringComparer.Ordinal);
         foreach (var (n, v) in properties) floats[n] = v;
     }
@@ -21,13 +21,13 @@ public sealed class Material
     /// <summary>A copy with the same effect and parameter values.</summary>
     public Material(Material source)
     {
-        shader = source.shader;
-        name = source.name + " (Instance)";
+        Shader = source.Shader;
+        Name = source.Name + " (Instance)";
         floats = new Dictionary<string, float>(source.floats, StringComparer.Ordinal);
     }
 
-    public string shader { get; }
-    public string name { get; set; }
+    public string Shader { get; }
+    public string Name { get; set; }
 
     public IReadOnlyDictionary<string, float> Floats => floats;
 
@@ -39,5 +39,5 @@ public sealed class Material
     /// <summary>Sets a parameter, declaring it when it is new.</summary>
     public void SetFloat(string property, float value) => floats[property] = value;
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

@@ -17,28 +17,28 @@ public struct Rect : IEquatable<Rect>
 
     public static Rect MinMaxRect(float xMin, float yMin, float xMax, float yMax) => new(xMin, yMin, xMax - xMin, yMax - yMin);
 
-    public static Rect zero => default;
+    public static Rect Zero => default;
 
-    public readonly float xMin => x;
-    public readonly float yMin => y;
-    public readonly float xMax => x + width;
-    public readonly float yMax => y + height;
-    public readonly Vector2 min => new(x, y);
-    public readonly Vector2 max => new(x + width, y + height);
-    public readonly Vector2 position => new(x, y);
-    public readonly Vector2 size => new(width, height);
-    public readonly Vector2 center => new(x + width / 2, y + height / 2);
+    public readonly float XMin => x;
+    public readonly float YMin => y;
+    public readonly float XMax => x + width;
+    public readonly float YMax => y + height;
+    public readonly Vector2 Min => new(x, y);
+    public readonly Vector2 Max => new(x + width, y + height);
+    public readonly Vector2 Position => new(x, y);
+    public readonly Vector2 Size => new(width, height);
+    public readonly Vector2 Center => new(x + width / 2, y + height / 2);
 
     /// <summary>Inclusive of the minimum edges, exclusive of the maximum ones, so two touching rectangles never both contain a point.</summary>
     public readonly bool Contains(Vector2 p) => p.X >= x && p.X < x + width && p.Y >= y && p.Y < y + height;
 
-    public readonly bool Overlaps(Rect o) => o.x < xMax && o.xMax > x && o.y < yMax && o.yMax > y;
+    public readonly bool Overlaps(Rect o) => o.x < XMax && o.XMax > x && o.y < YMax && o.YMax > y;
 
     /// <summary>The common part of two rectangles (empty, of zero size, when they do not meet).</summary>
     public static Rect Intersect(Rect a, Rect b)
     {
         float x0 = MathF.Max(a.x, b.x), y0 = MathF.Max(a.y, b.y);
-        float x1 = MathF.Min(a.xMax, b.xMax), y1 = MathF.Min(a.yMax, b.yMax);
+        float x1 = MathF.Min(a.XMax, b.XMax), y1 = MathF.Min(a.YMax, b.YMax);
         if (x1 < x0) x1 = x0;
         if (y1 < y0) y1 = y0;
         return MinMaxRect(x0, y0, x1, y1);

@@ -11,7 +11,7 @@ public sealed class SpriteRenderer : Component
     private Material? instance;
 
     public Sprite? sprite;
-    public Color color = Color.white;
+    public Color color = Color.White;
     public bool flipX, flipY;
     /// <summary>Draw order among renderers seen by the same camera: higher is drawn later (on top).</summary>
     public int sortingOrder;
@@ -20,14 +20,14 @@ public sealed class SpriteRenderer : Component
     public Vector2? size;
 
     /// <summary>The material shared with other renderers; changing its values changes them all.</summary>
-    public Material? sharedMaterial
+    public Material? SharedMaterial
     {
         get => instance ?? shared;
         set { shared = value; instance = null; }
     }
 
     /// <summary>This renderer's own copy of its material, made on first use, so that changes stay on this renderer.</summary>
-    public Material? material
+    public Material? Material
     {
         get
         {
@@ -41,8 +41,8 @@ public sealed class SpriteRenderer : Component
     public Vector2 LocalSize(ITextureInfo? textures)
     {
         if (size is { } s) return s;
-        if (sprite != null && sprite.TryGetPixelSize(textures, out var px) && sprite.pixelsPerUnit > 0)
-            return px / sprite.pixelsPerUnit;
+        if (sprite != null && sprite.TryGetPixelSize(textures, out var px) && sprite.PixelsPerUnit > 0)
+            return px / sprite.PixelsPerUnit;
         return Vector2.One;
     }
 
@@ -50,10 +50,10 @@ public sealed class SpriteRenderer : Component
     public void GetWorldCorners(ITextureInfo? textures, out Vector3 topLeft, out Vector3 topRight, out Vector3 bottomRight, out Vector3 bottomLeft)
     {
         var sz = LocalSize(textures);
-        var pivot = sprite?.pivot ?? new Vector2(0.5f, 0.5f);
+        var pivot = sprite?.Pivot ?? new Vector2(0.5f, 0.5f);
         float left = -sz.X * pivot.X, right = left + sz.X;
         float top = sz.Y * pivot.Y, bottom = top - sz.Y; // world y is up; the pivot is measured from the top
-        var m = transform.localToWorldMatrix;
+        var m = Transform.LocalToWorldMatrix;
         topLeft = Vector3.Transform(new Vector3(left, top, 0), m);
         topRight = Vector3.Transform(new Vector3(right, top, 0), m);
         bottomRight = Vector3.Transform(new Vector3(right, bottom, 0), m);

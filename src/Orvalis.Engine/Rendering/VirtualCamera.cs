@@ -10,7 +10,7 @@ public sealed class VirtualCamera : Component
     private int priorityValue = 10;
     internal long activationStamp;
 
-    public int priority
+    public int Priority
     {
         get => priorityValue;
         set => priorityValue = value;
@@ -47,8 +47,8 @@ public sealed class VirtualCameras
             for (int i = 0; i < all.Count; i++)
             {
                 var v = all[i];
-                if (!v.isActiveAndEnabled) continue;
-                if (best == null || v.priority > best.priority || (v.priority == best.priority && v.activationStamp > best.activationStamp)) best = v;
+                if (!v.IsActiveAndEnabled) continue;
+                if (best == null || v.Priority > best.Priority || (v.Priority == best.Priority && v.activationStamp > best.activationStamp)) best = v;
             }
             return best;
         }

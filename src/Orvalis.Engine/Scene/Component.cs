@@ -13,7 +13,22 @@ namespace Orvalis.Engine;
 /// <item><b>OnDisable</b> — each time it stops being enabled and active (also just before destruction). Its routines stop here.</item>
 /// <item><b>OnDestroy</b> — once, at the end of the frame in which it (or its object) was destroyed, if it was ever awoken.</item>
 /// </list>
-/// Copies made by <see cref="World.Instantiate(GameObject, Transform?)"/> start this lifecycle afresh; the template's state is never shared.
+/// <para><b>The copy rule.</b> <see cref="World.Instantiate(GameObject, Transform?)"/> copies a tree: every object, transform
+/// and component in it, each component with all its fields. Copies start this lifecycle afresh (the template's running
+/// routines and engine state are not carried over), and then, field by field, recursively:</para>
+/// <list type="bullet">
+/// <item>a reference to an object, transform or component of the copied tree points to its copy; one outside the tree stays;</item>
+/// <item>arrays, lists and dictionaries are copied, their elements by this same rule; a container met twice is copied once, so what shared it keeps sharing it;</item>
+/// <item>a delegate — single or multicast, in a field, a container or a listener list such as <see cref="UIEvent"/> — aimed at a
+/// member of the tree is aimed at its copy; one aimed at a closure that reaches tree members (captured directly or through
+/// other closures, delegates or containers) gets a copy of that closure, its captures remapped (so the copy's
+/// captured locals are its own); any other delegate
+/// (static, or aimed at something outside the tree) is shared;</item>
+/// <item>structs are copied with the references in them remapped; data that implements <see cref="IInstantiateCopy"/> makes its own copy;</item>
+/// <item>running tweens are not copied (they belong to the running template): fields holding a tween are empty on the copy;</item>
+/// <item>every other object (content, assets, services) is shared.</item>
+/// </list>
+/// After the fields, the copy's <see cref="OnCopied"/> runs, before its Awake.
 /// </summary>
 public abstract class Component
 {
@@ -22,14 +37,14 @@ public abstract class Component
     private bool enabledSelf = true;
     internal List<Coroutine> routines = new(2);
 
-    public GameObject gameObject => owner ?? throw new InvalidOperationException("component is not attached to an object");
-    public Transform transform => gameObject.transform;
-    public World World => gameObject.World;
-    public string name => owner?.name ?? GetType().Name;
-    public string tag => gameObject.tag;
+    public GameObject GameObject => owner ?? throw new InvalidOperationException("component is not attached to an object");
+    public Transform Transform => GameObject.Transform;
+    public World World => GameObject.World;
+    public string Name => owner?.Name ?? GetType().Name;
+    public string Tag => GameObject.Tag;
 
     /// <summary>Switches the component on or off (its object stays as it is).</summary>
-    public bool enabled
+    public bool Enabled
     {
         get => enabledSelf;
         set
@@ -43,7 +58,7 @@ public abstract class Component
     internal void SetEnabledSilently(bool value) => enabledSelf = value;
 
     /// <summary>Enabled, and its object active in the hierarchy, and not destroyed.</summary>
-    public bool isActiveAndEnabled => enabledState;
+    public bool IsActiveAndEnabled => enabledState;
 
     /// <summary>True once destroyed; a destroyed component may still be referenced, so ask this instead of testing for null.</summary>
     public bool IsDestroyed => destroyed;
@@ -64,7 +79,7 @@ public abstract class Component
         var co = new Coroutine(this, routine);
         if (!enabledState)
         {
-            world.Console.LogWarning($"Coroutine couldn't be started because the component {GetType().Name} on '{name}' is inactive");
+            world.Console.LogWarning($"Coroutine couldn't be started because the component {GetType().Name} on '{Name}' is inactive");
             co.Finish();
             return co;
         }
@@ -90,7 +105,7 @@ public abstract class Component
 
     public T? GetComponent<T>() where T : class => owner?.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => owner?.GetComponentInChildren<T>(includeInactive);
-    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => owner?.GetComponentInParent<T>();
 
     /// <summary>Called on the copy after <see cref="World.Instantiate(GameObject, Transform?)"/> copied its fields; remap anything that needs it.</summary>
@@ -115,5 +130,5 @@ public abstract class Component
         routines = new(2);
     }
 
-    public override string ToString() => $"{name} ({GetType().Name})";
+    public override string ToString() => $"{Name} ({GetType().Name})";
 }

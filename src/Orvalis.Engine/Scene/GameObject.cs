@@ -9,24 +9,24 @@ public sealed class GameObject
     internal readonly List<Component> components = new(4);
 
     public World World { get; }
-    public Transform transform { get; }
-    public string name { get; set; }
-    public string tag { get; set; } = "Untagged";
-    public int layer { get; set; }
+    public Transform Transform { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public int Layer { get; set; }
 
     /// <summary>Creates an object at the root of the world's scene, active.</summary>
     public GameObject(World world, string name = "GameObject", Transform? parent = null)
     {
         World = world;
-        this.name = name;
-        transform = new Transform(this);
+        this.Name = name;
+        Transform = new Transform(this);
         world.AddRoot(this);
         hierarchyActive = true;
-        if (parent != null) transform.SetParent(parent, false);
+        if (parent != null) Transform.SetParent(parent, false);
     }
 
-    public bool activeSelf => selfActive;
-    public bool activeInHierarchy => hierarchyActive && !destroyed;
+    public bool ActiveSelf => selfActive;
+    public bool ActiveInHierarchy => hierarchyActive && !destroyed;
     public bool IsDestroyed => destroyed;
 
     public IReadOnlyList<Component> Components => components;
@@ -40,7 +40,7 @@ public sealed class GameObject
 
     internal void SetActiveSilently(bool value) => selfActive = value;
 
-    internal bool ComputeActive() => selfActive && !destroyed && (transform.parent == null || transform.parent.gameObject.hierarchyActive);
+    internal bool ComputeActive() => selfActive && !destroyed && (Transform.Parent == null || Transform.Parent.GameObject.hierarchyActive);
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
@@ -88,8 +88,8 @@ public sealed class GameObject
         if (destroyed || (!includeInactive && !hierarchyActive)) return;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is T t && !components[i].destroyed) into.Add(t);
-        var children = transform.children;
-        for (int i = 0; i < children.Count; i++) children[i].gameObject.CollectInChildren(into, includeInactive);
+        var children = Transform.children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.CollectInChildren(into, includeInactive);
     }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
@@ -97,10 +97,10 @@ public sealed class GameObject
         if (destroyed || (!includeInactive && !hierarchyActive)) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        var children = transform.children;
+        var children = Transform.children;
         for (int i = 0; i < children.Count; i++)
         {
-            var found = children[i].gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -108,25 +108,25 @@ public sealed class GameObject
 
     public T? GetComponentInParent<T>() where T : class
     {
-        for (var t = transform; t != null; t = t.parent)
+        for (var t = Transform; t != null; t = t.Parent)
         {
-            var c = t.gameObject.GetComponent<T>();
+            var c = t.GameObject.GetComponent<T>();
             if (c != null) return c;
         }
         return null;
     }
 
-    public bool CompareTag(string t) => tag == t;
+    public bool CompareTag(string t) => Tag == t;
 
     /// <summary>Slash-separated names from the root, for finding objects in tests and automation.</summary>
     public string Path
     {
         get
         {
-            var parent = transform.parent;
-            return parent == null ? name : parent.gameObject.Path + "/" + name;
+            var parent = Transform.Parent;
+            return parent == null ? Name : parent.GameObject.Path + "/" + Name;
         }
     }
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

@@ -13,78 +13,78 @@ public sealed class Transform
     private Quaternion localRot = Quaternion.Identity;
     private Vector3 localScl = Vector3.One;
 
-    internal Transform(GameObject owner) { gameObject = owner; }
+    internal Transform(GameObject owner) { GameObject = owner; }
 
-    public GameObject gameObject { get; }
-    public string name => gameObject.name;
-    public Transform? parent { get; private set; }
+    public GameObject GameObject { get; }
+    public string Name => GameObject.Name;
+    public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => children;
-    public int childCount => children.Count;
+    public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
-    public Transform root => parent == null ? this : parent.root;
+    public Transform Root => Parent == null ? this : Parent.Root;
 
-    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
 
-    public Vector3 localPosition { get => localPos; set => localPos = value; }
-    public Quaternion localRotation { get => localRot; set => localRot = Quaternion.Normalize(value); }
-    public Vector3 localScale { get => localScl; set => localScl = value; }
+    public Vector3 LocalPosition { get => localPos; set => localPos = value; }
+    public Quaternion LocalRotation { get => localRot; set => localRot = Quaternion.Normalize(value); }
+    public Vector3 LocalScale { get => localScl; set => localScl = value; }
 
-    public Vector3 localEulerAngles
+    public Vector3 LocalEulerAngles
     {
         get => EulerMath.ToEuler(localRot);
         set => localRot = EulerMath.FromEuler(value);
     }
 
     /// <summary>The transform from this object's space to world space.</summary>
-    public Matrix4x4 localToWorldMatrix
+    public Matrix4x4 LocalToWorldMatrix
     {
         get
         {
             var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
-            return parent == null ? local : local * parent.localToWorldMatrix;
+            return Parent == null ? local : local * Parent.LocalToWorldMatrix;
         }
     }
 
-    public Vector3 position
+    public Vector3 Position
     {
-        get => parent == null ? localPos : Vector3.Transform(localPos, parent.localToWorldMatrix);
+        get => Parent == null ? localPos : Vector3.Transform(localPos, Parent.LocalToWorldMatrix);
         set
         {
-            if (parent == null) { localPos = value; return; }
-            Matrix4x4.Invert(parent.localToWorldMatrix, out var inv);
+            if (Parent == null) { localPos = value; return; }
+            Matrix4x4.Invert(Parent.LocalToWorldMatrix, out var inv);
             localPos = Vector3.Transform(value, inv);
         }
     }
 
-    public Quaternion rotation
+    public Quaternion Rotation
     {
-        get => parent == null ? localRot : Quaternion.Normalize(parent.rotation * localRot);
-        set => localRot = parent == null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(parent.rotation) * value);
+        get => Parent == null ? localRot : Quaternion.Normalize(Parent.Rotation * localRot);
+        set => localRot = Parent == null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 
-    public Vector3 eulerAngles
+    public Vector3 EulerAngles
     {
-        get => EulerMath.ToEuler(rotation);
-        set => rotation = EulerMath.FromEuler(value);
+        get => EulerMath.ToEuler(Rotation);
+        set => Rotation = EulerMath.FromEuler(value);
     }
 
     /// <summary>World scale, ignoring skew.</summary>
-    public Vector3 lossyScale => parent == null ? localScl : parent.lossyScale * localScl;
+    public Vector3 LossyScale => Parent == null ? localScl : Parent.LossyScale * localScl;
 
-    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
-    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
-    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
     public void Rotate(Vector3 eulerDegrees) => localRot = Quaternion.Normalize(localRot * EulerMath.FromEuler(eulerDegrees));
 
-    public int GetSiblingIndex() => parent == null ? gameObject.World.RootIndex(gameObject) : parent.children.IndexOf(this);
+    public int GetSiblingIndex() => Parent == null ? GameObject.World.RootIndex(GameObject) : Parent.children.IndexOf(this);
 
     public void SetSiblingIndex(int index)
     {
-        if (parent == null) { gameObject.World.SetRootIndex(gameObject, index); return; }
-        parent.children.Remove(this);
-        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        if (Parent == null) { GameObject.World.SetRootIndex(GameObject, index); return; }
+        Parent.children.Remove(this);
+        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -92,27 +92,27 @@ public sealed class Transform
 
     public bool IsChildOf(Transform other)
     {
-        for (var t = this; t != null; t = t.parent) if (t == other) return true;
+        for (var t = this; t != null; t = t.Parent) if (t == other) return true;
         return false;
     }
 
     /// <summary>Moves this object under another (or to the root); keeps the world placement unless told not to.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
-        if (newParent == parent) return;
+        if (newParent == Parent) return;
         if (newParent != null && newParent.IsChildOf(this)) throw new InvalidOperationException("a transform cannot become its own descendant");
-        var worldPos = position; var worldRot = rotation; var worldScale = lossyScale;
-        var world = gameObject.World;
-        if (parent == null) world.RemoveRoot(gameObject); else parent.children.Remove(this);
-        parent = newParent;
-        if (parent == null) world.AddRoot(gameObject); else parent.children.Add(this);
+        var worldPos = Position; var worldRot = Rotation; var worldScale = LossyScale;
+        var world = GameObject.World;
+        if (Parent == null) world.RemoveRoot(GameObject); else Parent.children.Remove(this);
+        Parent = newParent;
+        if (Parent == null) world.AddRoot(GameObject); else Parent.children.Add(this);
         if (worldPositionStays)
         {
-            position = worldPos; rotation = worldRot;
-            var ps = parent?.lossyScale ?? Vector3.One;
+            Position = worldPos; Rotation = worldRot;
+            var ps = Parent?.LossyScale ?? Vector3.One;
             localScl = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
-        world.RefreshHierarchy(gameObject);
+        world.RefreshHierarchy(GameObject);
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
@@ -129,7 +129,7 @@ public sealed class Transform
             var part = path.AsSpan(start, end - start);
             Transform? next = null;
             for (int i = 0; i < t.children.Count; i++)
-                if (part.SequenceEqual(t.children[i].name)) { next = t.children[i]; break; }
+                if (part.SequenceEqual(t.children[i].Name)) { next = t.children[i]; break; }
             if (next == null) return null;
             t = next;
             start = end + 1;
@@ -139,15 +139,15 @@ public sealed class Transform
 
     internal void AttachCopy(Transform newParent, Transform template)
     {
-        parent = newParent;
+        Parent = newParent;
         newParent.children.Add(this);
         localPos = template.localPos; localRot = template.localRot; localScl = template.localScl;
     }
 
     internal void DetachForDestroy()
     {
-        if (parent != null) parent.children.Remove(this);
-        else gameObject.World.RemoveRoot(gameObject);
+        if (Parent != null) Parent.children.Remove(this);
+        else GameObject.World.RemoveRoot(GameObject);
     }
 }
 

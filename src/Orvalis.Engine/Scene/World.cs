@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Reflection;
 
 namespace Orvalis.Engine;
@@ -31,6 +30,8 @@ public sealed class World
     public PlatformServices Platform { get; }
     /// <summary>Per-frame hooks of engine subsystems (boxes, tweens, gestures), run after LateUpdate.</summary>
     public event Action<World>? LateFrame;
+    /// <summary>Raised once objects or components have been destroyed (subsystems drop what belonged to them).</summary>
+    internal event Action? ObjectsDestroyed;
 
     public IReadOnlyList<GameObject> Roots => roots;
 
@@ -56,11 +57,11 @@ public sealed class World
     public void Frame(float dt)
     {
         if (dt < 0 || float.IsNaN(dt)) dt = 0;
-        Time.frameCount++;
-        Time.unscaledDeltaTime = dt;
-        Time.unscaledTime += dt;
-        Time.deltaTime = dt * Time.timeScale;
-        Time.time += Time.deltaTime;
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = dt;
+        Time.UnscaledTime += dt;
+        Time.DeltaTime = dt * Time.TimeScale;
+        Time.Time += Time.DeltaTime;
 
         RunStarts();
         int count = live.Count;
@@ -131,7 +132,7 @@ public sealed class World
         if (c.destroyed || c.owner == null) return;
         if (!c.owner.hierarchyActive) return;
         if (!c.awoken) { Activate(c); return; }
-        SetEnabledState(c, c.enabled);
+        SetEnabledState(c, c.Enabled);
     }
 
     /// <summary>Re-evaluates an object and its descendants after activation or parenting changed.</summary>
@@ -148,7 +149,7 @@ public sealed class World
             if (now)
             {
                 if (!c.awoken) Activate(c);
-                else SetEnabledState(c, c.enabled);
+                else SetEnabledState(c, c.Enabled);
             }
             else SetEnabledState(c, false);
         }
@@ -163,8 +164,8 @@ public sealed class World
 
     private void RefreshChildren(GameObject go)
     {
-        var children = go.transform.children;
-        for (int i = 0; i < children.Count; i++) RefreshHierarchy(children[i].gameObject);
+        var children = go.Transform.children;
+        for (int i = 0; i < children.Count; i++) RefreshHierarchy(children[i].GameObject);
     }
 
     private void Activate(Component c)
@@ -177,7 +178,7 @@ public sealed class World
             Guard(c, static x => x.InvokeAwake());
             if (c.destroyed || c.owner == null || !c.owner.hierarchyActive) return;
         }
-        SetEnabledState(c, c.enabled);
+        SetEnabledState(c, c.Enabled);
     }
 
     private void SetEnabledState(Component c, bool on)
@@ -217,7 +218,8 @@ public sealed class World
     {
         if (go.destroyed) return;
         DestroyTree(go);
-        go.transform.DetachForDestroy();
+        go.Transform.DetachForDestroy();
+        ObjectsDestroyed?.Invoke();
     }
 
     private void ProcessDestroys()
@@ -240,16 +242,17 @@ public sealed class World
                 {
                     if (go.destroyed) continue;
                     DestroyTree(go);
-                    go.transform.DetachForDestroy();
+                    go.Transform.DetachForDestroy();
                 }
             }
         }
+        ObjectsDestroyed?.Invoke();
     }
 
     private void DestroyTree(GameObject go)
     {
-        var children = go.transform.children;
-        for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].gameObject);
+        var children = go.Transform.children;
+        for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].GameObject);
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -280,22 +283,23 @@ public sealed class World
     }
 
     /// <summary>
-    /// Makes a deep copy of a template tree under the given parent (or at the root). References between
-    /// objects and components inside the tree point into the copy; lists and dictionaries are copied;
-    /// everything else (data assets) is shared. The copy then starts its own lifecycle.
+    /// Makes a deep copy of a template tree under the given parent (or at the root), by the copy rule stated on
+    /// <see cref="Component"/>. The copy then starts its own lifecycle.
     /// </summary>
     public GameObject Instantiate(GameObject template, Transform? parent = null)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CopyTree(template, map);
+        var copies = new List<Component>(map.Count);
         foreach (var pair in map)
-            if (pair.Value is Component c) RemapFields(c, map);
-        foreach (var pair in map)
-            if (pair.Value is Component c) c.InvokeOnCopied();
-        copy.transform.localPosition = template.transform.localPosition;
-        copy.transform.localRotation = template.transform.localRotation;
-        copy.transform.localScale = template.transform.localScale;
-        if (parent != null) copy.transform.SetParent(parent, false);
+            if (pair.Value is Component c) copies.Add(c);
+        var remap = new TreeRemap(map);
+        foreach (var c in copies) remap.Fields(c, FieldsOf(c.GetType()));
+        foreach (var c in copies) c.InvokeOnCopied();
+        copy.Transform.LocalPosition = template.Transform.LocalPosition;
+        copy.Transform.LocalRotation = template.Transform.LocalRotation;
+        copy.Transform.LocalScale = template.Transform.LocalScale;
+        if (parent != null) copy.Transform.SetParent(parent, false);
         // bring the copy to life, in tree order
         ActivateCopy(copy);
         return copy;
@@ -303,35 +307,35 @@ public sealed class World
 
     public T Instantiate<T>(T templateComponent, Transform? parent = null) where T : Component
     {
-        var go = Instantiate(templateComponent.gameObject, parent);
-        int index = templateComponent.gameObject.components.IndexOf(templateComponent);
+        var go = Instantiate(templateComponent.GameObject, parent);
+        int index = templateComponent.GameObject.components.IndexOf(templateComponent);
         return (T)go.components[index];
     }
 
     private GameObject CopyTree(GameObject src, Dictionary<object, object> map)
     {
-        var dst = new GameObject(this, src.name) { tag = src.tag, layer = src.layer };
+        var dst = new GameObject(this, src.Name) { Tag = src.Tag, Layer = src.Layer };
         dst.hierarchyActive = false; // built dormant, woken by ActivateCopy
-        if (!src.activeSelf) dst.SetActiveSilently(false);
+        if (!src.ActiveSelf) dst.SetActiveSilently(false);
         map[src] = dst;
-        map[src.transform] = dst.transform;
+        map[src.Transform] = dst.Transform;
         foreach (var c in src.components)
         {
             if (c.destroyed) continue;
             var cc = c.CloneRaw();
-            bool wasEnabled = c.enabled;
+            bool wasEnabled = c.Enabled;
             cc.ResetEngineState();
             cc.owner = dst;
             cc.SetEnabledSilently(wasEnabled);
             dst.components.Add(cc);
             map[c] = cc;
         }
-        for (int i = 0; i < src.transform.children.Count; i++)
+        for (int i = 0; i < src.Transform.children.Count; i++)
         {
-            var child = src.transform.children[i];
-            var cc = CopyTree(child.gameObject, map);
+            var child = src.Transform.children[i];
+            var cc = CopyTree(child.GameObject, map);
             RemoveRoot(cc);
-            cc.transform.AttachCopy(dst.transform, child);
+            cc.Transform.AttachCopy(dst.Transform, child);
         }
         return dst;
     }
@@ -344,6 +348,7 @@ public sealed class World
 
     private static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
 
+    /// <summary>The instance fields a copy remaps: every field of the component's own classes (the engine's bookkeeping in <see cref="Component"/> is reset instead).</summary>
     private static FieldInfo[] FieldsOf(Type t)
     {
         lock (fieldCache)
@@ -352,59 +357,14 @@ public sealed class World
             var list = new List<FieldInfo>();
             for (var k = t; k != null && k != typeof(Component); k = k.BaseType)
                 foreach (var fi in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (!fi.IsInitOnly || !fi.FieldType.IsValueType) list.Add(fi);
+                    if (TreeRemap.MayHoldReferences(fi.FieldType)) list.Add(fi);
             f = list.ToArray();
             fieldCache[t] = f;
             return f;
         }
     }
 
-    private static void RemapFields(Component c, Dictionary<object, object> map)
-    {
-        foreach (var f in FieldsOf(c.GetType()))
-        {
-            var v = f.GetValue(c);
-            if (v == null || v is string || f.FieldType.IsValueType && !IsStructWithReferences(f.FieldType)) continue;
-            var nv = Remap(v, map);
-            if (!ReferenceEquals(nv, v)) f.SetValue(c, nv);
-        }
-    }
-
-    private static bool IsStructWithReferences(Type t) => false;
-
-    private static object? Remap(object? v, Dictionary<object, object> map)
-    {
-        switch (v)
-        {
-            case null: return null;
-            case GameObject or Transform or Component:
-                return map.TryGetValue(v, out var m) ? m : v;
-            case IInstantiateCopy own:
-                return own.CopyForInstantiate(o => Remap(o, map));
-            case Array arr:
-                {
-                    var et = arr.GetType().GetElementType()!;
-                    var copy = Array.CreateInstance(et, arr.Length);
-                    for (int i = 0; i < arr.Length; i++) copy.SetValue(Remap(arr.GetValue(i), map), i);
-                    return copy;
-                }
-            case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                {
-                    var copy = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
-                    foreach (var e in list) copy.Add(Remap(e, map));
-                    return copy;
-                }
-            case IDictionary dict when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(Dictionary<,>):
-                {
-                    var copy = (IDictionary)Activator.CreateInstance(v.GetType())!;
-                    foreach (DictionaryEntry e in dict) copy[Remap(e.Key, map)!] = Remap(e.Value, map);
-                    return copy;
-                }
-            default:
-                return v;
-        }
-    }
-
+    // ----- queries -----
     // ----- queries -----
 
     /// <summary>The first active object with the tag, in tree order, or null.</summary>
@@ -427,12 +387,12 @@ public sealed class World
 
     private static GameObject? FindTag(GameObject go, string tag)
     {
-        if (!go.activeInHierarchy) return null;
-        if (go.tag == tag) return go;
-        var ch = go.transform.children;
+        if (!go.ActiveInHierarchy) return null;
+        if (go.Tag == tag) return go;
+        var ch = go.Transform.children;
         for (int i = 0; i < ch.Count; i++)
         {
-            var f = FindTag(ch[i].gameObject, tag);
+            var f = FindTag(ch[i].GameObject, tag);
             if (f != null) return f;
         }
         return null;
@@ -440,10 +400,10 @@ public sealed class World
 
     private static void CollectTag(GameObject go, string tag, List<GameObject> into)
     {
-        if (!go.activeInHierarchy) return;
-        if (go.tag == tag) into.Add(go);
-        var ch = go.transform.children;
-        for (int i = 0; i < ch.Count; i++) CollectTag(ch[i].gameObject, tag, into);
+        if (!go.ActiveInHierarchy) return;
+        if (go.Tag == tag) into.Add(go);
+        var ch = go.Transform.children;
+        for (int i = 0; i < ch.Count; i++) CollectTag(ch[i].GameObject, tag, into);
     }
 
     /// <summary>Finds an object by name anywhere (active or not), depth first.</summary>
@@ -459,11 +419,11 @@ public sealed class World
 
     private static GameObject? FindName(GameObject go, string name)
     {
-        if (go.name == name) return go;
-        var ch = go.transform.children;
+        if (go.Name == name) return go;
+        var ch = go.Transform.children;
         for (int i = 0; i < ch.Count; i++)
         {
-            var f = FindName(ch[i].gameObject, name);
+            var f = FindName(ch[i].GameObject, name);
             if (f != null) return f;
         }
         return null;

@@ -41,22 +41,22 @@ public sealed class WaitForEndOfFrame
     public static readonly WaitForEndOfFrame Instance = new();
 }
 
-/// <summary>Base of yield instructions that wait while <see cref="keepWaiting"/> is true, checked once a frame.</summary>
+/// <summary>Base of yield instructions that wait while <see cref="KeepWaiting"/> is true, checked once a frame.</summary>
 public abstract class CustomYieldInstruction
 {
-    public abstract bool keepWaiting { get; }
+    public abstract bool KeepWaiting { get; }
 }
 
 public sealed class WaitUntil : CustomYieldInstruction
 {
     private readonly Func<bool> predicate;
     public WaitUntil(Func<bool> predicate) { this.predicate = predicate; }
-    public override bool keepWaiting => !predicate();
+    public override bool KeepWaiting => !predicate();
 }
 
 public sealed class WaitWhile : CustomYieldInstruction
 {
     private readonly Func<bool> predicate;
     public WaitWhile(Func<bool> predicate) { this.predicate = predicate; }
-    public override bool keepWaiting => predicate();
+    public override bool KeepWaiting => predicate();
 }

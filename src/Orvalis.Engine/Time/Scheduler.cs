@@ -46,9 +46,9 @@ public sealed class Scheduler
     {
         if (co.endOfFrame) return true;
         var w = co.waiting;
-        if (w == null) return co.yieldFrame < world.Time.frameCount;
-        if (w is WaitForSeconds) return world.Time.time >= co.resumeAt;
-        if (w is CustomYieldInstruction cy) return co.yieldFrame < world.Time.frameCount && !cy.keepWaiting;
+        if (w == null) return co.yieldFrame < world.Time.FrameCount;
+        if (w is WaitForSeconds) return world.Time.Time >= co.resumeAt;
+        if (w is CustomYieldInstruction cy) return co.yieldFrame < world.Time.FrameCount && !cy.KeepWaiting;
         if (w is Coroutine other) return other.IsFinished;
         return true;
     }
@@ -85,14 +85,14 @@ public sealed class Scheduler
             switch (y)
             {
                 case null:
-                    co.yieldFrame = world.Time.frameCount;
+                    co.yieldFrame = world.Time.FrameCount;
                     return;
                 case IEnumerator nested:
                     co.stack.Push(nested);
                     continue;
                 case WaitForSeconds ws:
                     co.waiting = ws;
-                    co.resumeAt = world.Time.time + ws.Seconds;
+                    co.resumeAt = world.Time.Time + ws.Seconds;
                     return;
                 case WaitForEndOfFrame:
                     co.endOfFrame = true;
@@ -102,12 +102,12 @@ public sealed class Scheduler
                     co.waiting = other;
                     return;
                 case CustomYieldInstruction cy:
-                    if (!cy.keepWaiting) continue;
+                    if (!cy.KeepWaiting) continue;
                     co.waiting = cy;
-                    co.yieldFrame = world.Time.frameCount;
+                    co.yieldFrame = world.Time.FrameCount;
                     return;
                 default:
-                    co.yieldFrame = world.Time.frameCount;
+                    co.yieldFrame = world.Time.FrameCount;
                     return;
             }
         }

@@ -40,7 +40,7 @@ public sealed class Canvas : Component
     /// <summary>Pixels per canvas unit in a window of this size (overlay canvases).</summary>
     public float ScaleFor(Vector2 viewport)
     {
-        var root = rootCanvas;
+        var root = RootCanvas;
         if (root != this) return root.ScaleFor(viewport);
         if (scaleMode == CanvasScaleMode.ConstantPixelSize || referenceResolution.X <= 0 || referenceResolution.Y <= 0)
             return scaleFactor > 0 ? scaleFactor : 1f;
@@ -49,27 +49,27 @@ public sealed class Canvas : Component
     }
 
     /// <summary>The outermost canvas above (or this one).</summary>
-    public Canvas rootCanvas
+    public Canvas RootCanvas
     {
         get
         {
             var root = this;
-            for (var t = transform.parent; t != null; t = t.parent)
+            for (var t = Transform.Parent; t != null; t = t.Parent)
             {
-                var c = t.gameObject.GetComponent<Canvas>();
+                var c = t.GameObject.GetComponent<Canvas>();
                 if (c != null) root = c;
             }
             return root;
         }
     }
 
-    public bool isRootCanvas => rootCanvas == this;
+    public bool IsRootCanvas => RootCanvas == this;
 
     /// <summary>Whether it is drawn as a layer of its own (a root canvas, or one that overrides the sorting).</summary>
-    public bool IsLayer => overrideSorting || isRootCanvas;
+    public bool IsLayer => overrideSorting || IsRootCanvas;
 
     protected override void Awake()
     {
-        if (GetComponent<UIRect>() == null) gameObject.AddComponent<UIRect>();
+        if (GetComponent<UIRect>() == null) GameObject.AddComponent<UIRect>();
     }
 }

@@ -16,13 +16,13 @@ public sealed class CanvasGroup : Component
     public static void Effective(GameObject go, out float alpha, out bool interactable, out bool blocksRaycasts)
     {
         alpha = 1f; interactable = true; blocksRaycasts = true;
-        for (var t = go.transform; t != null; t = t.parent)
+        for (var t = go.Transform; t != null; t = t.Parent)
         {
-            var comps = t.gameObject.components;
+            var comps = t.GameObject.components;
             bool stop = false;
             for (int i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is not CanvasGroup g || !g.isActiveAndEnabled) continue;
+                if (comps[i] is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
                 alpha *= Math.Clamp(g.alpha, 0f, 1f);
                 interactable &= g.interactable;
                 blocksRaycasts &= g.blocksRaycasts;

@@ -18,11 +18,11 @@ public sealed class ContentSizeFitter : Component
         if (r == null || label == null) return;
         var size = r.sizeDelta;
         // with stretched anchors the size delta adds to the parent's span, so fit the full size instead
-        var full = r.rect.size;
-        if (horizontalFit == FitMode.PreferredSize && label.preferredWidth >= 0)
-            size.X += label.preferredWidth + padding - full.X;
-        if (verticalFit == FitMode.PreferredSize && label.preferredHeight >= 0)
-            size.Y += label.preferredHeight + padding - full.Y;
+        var full = r.Rect.Size;
+        if (horizontalFit == FitMode.PreferredSize && label.PreferredWidth >= 0)
+            size.X += label.PreferredWidth + padding - full.X;
+        if (verticalFit == FitMode.PreferredSize && label.PreferredHeight >= 0)
+            size.Y += label.PreferredHeight + padding - full.Y;
         r.sizeDelta = size;
     }
 }

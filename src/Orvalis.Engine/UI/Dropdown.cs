@@ -37,11 +37,11 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public float itemFontSize;
     /// <summary>Background of the open list and of its items, for the skin.</summary>
     public Sprite? listSprite;
-    public Color listColor = Color.white;
-    public Color itemColor = Color.clear;
-    public Color itemTextColor = Color.black;
+    public Color listColor = Color.White;
+    public Color itemColor = Color.Clear;
+    public Color itemTextColor = Color.Black;
 
-    public int value
+    public int Value
     {
         get => current;
         set => Set(value, true);
@@ -62,11 +62,11 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public void RefreshShownValue()
     {
         var o = current >= 0 && current < options.Count ? options[current] : null;
-        if (captionText != null) captionText.text = o?.text ?? "";
+        if (captionText != null) captionText.Text = o?.text ?? "";
         if (captionImage != null)
         {
             captionImage.sprite = o?.image;
-            captionImage.enabled = o?.image != null;
+            captionImage.Enabled = o?.image != null;
         }
     }
 
@@ -89,7 +89,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         RefreshShownValue();
     }
 
-    public bool IsExpanded => list != null && !list.IsDestroyed && list.activeSelf;
+    public bool IsExpanded => list != null && !list.IsDestroyed && list.ActiveSelf;
 
     /// <summary>The open list, while it is shown.</summary>
     public GameObject? ListObject => IsExpanded ? list : null;
@@ -105,23 +105,23 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     {
         if (IsExpanded || !IsInteractable()) return;
         var own = GetComponent<UIRect>();
-        var rootCanvas = GetComponentInParent<Canvas>()?.rootCanvas;
+        var rootCanvas = GetComponentInParent<Canvas>()?.RootCanvas;
         if (own == null || rootCanvas == null) return;
         var viewport = World.Platform.Viewport;
-        float rowHeight = itemHeight > 0 ? itemHeight : MathF.Max(own.rect.height, 1f);
+        float rowHeight = itemHeight > 0 ? itemHeight : MathF.Max(own.Rect.height, 1f);
         int shown = Math.Clamp(options.Count, 1, Math.Max(1, maxVisibleItems));
         float height = rowHeight * shown;
 
-        blocker = new GameObject(World, "Blocker", rootCanvas.transform);
+        blocker = new GameObject(World, "Blocker", rootCanvas.Transform);
         var bc = blocker.AddComponent<Canvas>();
         bc.overrideSorting = true;
         bc.sortingOrder = 29999;
         blocker.AddComponent<GraphicRaycaster>();
         blocker.GetComponent<UIRect>()!.Stretch();
-        blocker.AddComponent<Image>().color = Color.clear;
+        blocker.AddComponent<Image>().color = Color.Clear;
         blocker.AddComponent<DropdownBlocker>().dropdown = this;
 
-        list = new GameObject(World, "Dropdown List", transform);
+        list = new GameObject(World, "Dropdown List", Transform);
         var lc = list.AddComponent<Canvas>();
         lc.overrideSorting = true;
         lc.sortingOrder = 30000;
@@ -134,22 +134,22 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         lr.sizeDelta = new Vector2(0, height);
         var bg = list.AddComponent<Image>();
         bg.sprite = listSprite;
-        bg.type = listSprite != null && !listSprite.border.IsZero ? ImageType.Sliced : ImageType.Simple;
+        bg.type = listSprite != null && !listSprite.Border.IsZero ? ImageType.Sliced : ImageType.Simple;
         bg.color = listColor;
         list.AddComponent<DropdownList>().dropdown = this;
         // open upwards when the list would leave the bottom of the window
         var below = lr.GetScreenRect(viewport);
-        if (below.yMax > viewport.Y && own.GetScreenRect(viewport).y - below.height >= 0)
+        if (below.YMax > viewport.Y && own.GetScreenRect(viewport).y - below.height >= 0)
         {
             lr.anchorMin = Vector2.Zero;
             lr.anchorMax = new Vector2(1, 0);
             lr.pivot = new Vector2(0.5f, 1);
         }
 
-        var view = new GameObject(World, "Viewport", list.transform);
+        var view = new GameObject(World, "Viewport", list.Transform);
         view.AddComponent<UIRect>().Stretch();
         view.AddComponent<RectMask>();
-        var content = new GameObject(World, "Content", view.transform);
+        var content = new GameObject(World, "Content", view.Transform);
         var cr = content.AddComponent<UIRect>();
         cr.anchorMin = Vector2.Zero;
         cr.anchorMax = new Vector2(1, 0);
@@ -164,7 +164,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         for (int i = 0; i < options.Count; i++)
         {
             var o = options[i];
-            var item = new GameObject(World, $"Item {i}: {o.text}", content.transform);
+            var item = new GameObject(World, $"Item {i}: {o.text}", content.Transform);
             var ir = item.AddComponent<UIRect>();
             ir.anchorMin = Vector2.Zero;
             ir.anchorMax = new Vector2(1, 0);
@@ -179,7 +179,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             float textLeft = rowHeight * 0.3f;
             if (o.image != null)
             {
-                var pic = new GameObject(World, "Item Image", item.transform);
+                var pic = new GameObject(World, "Item Image", item.Transform);
                 pic.AddComponent<UIRect>().Place(new Vector2(0, 0.5f), new Vector2(textLeft, 0), new Vector2(rowHeight * 0.8f, rowHeight * 0.8f));
                 var pi = pic.AddComponent<Image>();
                 pi.sprite = o.image;
@@ -187,10 +187,10 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
                 pi.raycastTarget = false;
                 textLeft += rowHeight;
             }
-            var label = new GameObject(World, "Item Label", item.transform);
+            var label = new GameObject(World, "Item Label", item.Transform);
             label.AddComponent<UIRect>().Stretch(textLeft, 0, rowHeight * 0.3f, 0);
             var t = label.AddComponent<TextLabel>();
-            t.text = o.text;
+            t.Text = o.text;
             t.fontSize = fontSize;
             t.font = captionText?.font ?? "";
             t.color = itemTextColor;
@@ -200,7 +200,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         }
         // bring the chosen item into view
         int hidden = options.Count - shown;
-        if (hidden > 0) scroll.verticalNormalizedPosition = 1f - Math.Clamp((current - shown / 2f + 0.5f) / hidden, 0f, 1f);
+        if (hidden > 0) scroll.VerticalNormalizedPosition = 1f - Math.Clamp((current - shown / 2f + 0.5f) / hidden, 0f, 1f);
     }
 
     /// <summary>Closes the list without changing the choice.</summary>
@@ -222,7 +222,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     internal void Pick(int index)
     {
-        value = index;
+        Value = index;
         Hide();
     }
 
@@ -253,9 +253,9 @@ public sealed class DropdownItem : Selectable, IPointerClickHandler
     public Dropdown? dropdown;
     public int index;
 
-    public bool isSelected => dropdown != null && dropdown.value == index;
+    public bool IsSelected => dropdown != null && dropdown.Value == index;
 
-    public string text => dropdown != null && index >= 0 && index < dropdown.options.Count ? dropdown.options[index].text : "";
+    public string Text => dropdown != null && index >= 0 && index < dropdown.options.Count ? dropdown.options[index].text : "";
 
     public void OnPointerClick(PointerEventData e)
     {

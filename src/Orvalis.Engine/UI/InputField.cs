@@ -30,7 +30,7 @@ public enum ContentType
 /// (Ctrl: by word), Home, End (Shift extends the selection), Ctrl+A, Ctrl+C, Ctrl+X, Ctrl+V, Enter submits,
 /// Escape leaves the field. Line breaks and control characters never enter the text, pasted or typed; the
 /// content type filters what may be typed, and <see cref="characterLimit"/> counts characters as the
-/// player sees them. Positions (caret, selection) are indices into <see cref="text"/>, always between
+/// player sees them. Positions (caret, selection) are indices into <see cref="Text"/>, always between
 /// whole characters.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler, IFocusHandler
@@ -57,11 +57,11 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
     public UIEvent<string> onSubmit = new();
 
     /// <summary>How far the shown text is shifted left (canvas units) to keep the caret in view when the text is wider than the field; the host draws it left-aligned then.</summary>
-    public float scrollOffset { get; private set; }
+    public float ScrollOffset { get; private set; }
 
-    public bool isFocused => focused;
+    public bool IsFocused => focused;
 
-    public string text
+    public string Text
     {
         get => value;
         set => SetText(value, true);
@@ -84,21 +84,21 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
 
     // ----- caret and selection -----
 
-    public int caretPosition
+    public int CaretPosition
     {
         get => caret;
         set { caret = anchor = SnapBoundary(Math.Clamp(value, 0, this.value.Length)); UpdateScroll(); }
     }
 
     /// <summary>Where the selection started (it stays put while Shift extends it).</summary>
-    public int selectionAnchorPosition
+    public int SelectionAnchorPosition
     {
         get => anchor;
         set => anchor = SnapBoundary(Math.Clamp(value, 0, this.value.Length));
     }
 
     /// <summary>The moving end of the selection, which is where the caret is.</summary>
-    public int selectionFocusPosition
+    public int SelectionFocusPosition
     {
         get => caret;
         set { caret = SnapBoundary(Math.Clamp(value, 0, this.value.Length)); UpdateScroll(); }
@@ -397,14 +397,14 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
     {
         base.OnPointerDown(e);
         if (!focused || !IsInteractable()) return;
-        MoveCaret(IndexAt(e.position), false);
+        MoveCaret(IndexAt(e.Position), false);
     }
 
     public void OnPointerClick(PointerEventData e)
     {
-        if (!focused || e.clickCount < 2) return;
+        if (!focused || e.ClickCount < 2) return;
         // a double click selects the word under the pointer
-        int at = IndexAt(e.position);
+        int at = IndexAt(e.Position);
         int start = at > 0 && at <= value.Length && IsWordChar(value, Previous(at)) ? WordLeft(at) : at;
         int end = at < value.Length && IsWordChar(value, at) ? WordRight(at) : at;
         anchor = start;
@@ -416,7 +416,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
     public void OnBeginDrag(PointerEventData e) { }
     public void OnDrag(PointerEventData e)
     {
-        if (focused) MoveCaret(IndexAt(e.position), true);
+        if (focused) MoveCaret(IndexAt(e.Position), true);
     }
     public void OnEndDrag(PointerEventData e) { }
 
@@ -427,7 +427,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
     /// <summary>The text as shown: masked for passwords.</summary>
     public string DisplayText => Masked ? new string(asteriskChar, Count(value)) : value;
 
-    /// <summary>An index of <see cref="text"/> as an index of <see cref="DisplayText"/>.</summary>
+    /// <summary>An index of <see cref="Text"/> as an index of <see cref="DisplayText"/>.</summary>
     public int DisplayIndex(int textIndex) => Masked ? Count(value.Substring(0, Math.Clamp(textIndex, 0, value.Length))) : textIndex;
 
     private float FontSize => textComponent?.fontSize ?? 36f;
@@ -442,14 +442,14 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
         return Count(shown.Substring(0, n)) * FontSize * 0.5f;
     }
 
-    private float VisibleWidth => textComponent?.rectTransform?.rect.width ?? 0f;
+    private float VisibleWidth => textComponent?.RectTransform?.Rect.width ?? 0f;
 
     /// <summary>Where the shown text starts, in the label's own space, after alignment and scrolling.</summary>
     public float TextStartX()
     {
-        var r = textComponent?.rectTransform?.rect ?? default;
+        var r = textComponent?.RectTransform?.Rect ?? default;
         float total = MeasureTo(value.Length);
-        if (total > r.width) return r.x - scrollOffset;
+        if (total > r.width) return r.x - ScrollOffset;
         return textComponent?.alignment switch
         {
             TextAlignment.Top or TextAlignment.Center or TextAlignment.Bottom => r.x + (r.width - total) / 2,
@@ -461,7 +461,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
     /// <summary>The text index nearest a screen point.</summary>
     public int IndexAt(Vector2 screen)
     {
-        var label = textComponent?.rectTransform;
+        var label = textComponent?.RectTransform;
         if (label == null || !label.ScreenToLocalPoint(screen, World.Platform.Viewport, out var p)) return value.Length;
         float x = p.X - TextStartX();
         int best = 0;
@@ -479,11 +479,11 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
         if (textComponent == null) return;
         float width = VisibleWidth;
         float total = MeasureTo(value.Length);
-        if (total <= width || width <= 0) { scrollOffset = 0; return; }
+        if (total <= width || width <= 0) { ScrollOffset = 0; return; }
         float caretX = MeasureTo(caret);
-        if (caretX - scrollOffset > width) scrollOffset = caretX - width;
-        if (caretX < scrollOffset) scrollOffset = caretX;
-        scrollOffset = Math.Clamp(scrollOffset, 0, total - width);
+        if (caretX - ScrollOffset > width) ScrollOffset = caretX - width;
+        if (caretX < ScrollOffset) ScrollOffset = caretX;
+        ScrollOffset = Math.Clamp(ScrollOffset, 0, total - width);
     }
 
     private void Refresh()
@@ -491,9 +491,9 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
         if (textComponent != null)
         {
             textComponent.richText = false;
-            textComponent.text = DisplayText;
+            textComponent.Text = DisplayText;
         }
-        if (placeholder != null) placeholder.enabled = value.Length == 0;
+        if (placeholder != null) placeholder.Enabled = value.Length == 0;
         UpdateScroll();
     }
 

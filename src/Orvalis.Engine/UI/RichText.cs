@@ -4,10 +4,10 @@ using System.Text;
 namespace Orvalis.Engine;
 
 /// <summary>
-/// A stretch of text in one style. <see cref="color"/> null means the label's colour; a run colour replaces
-/// the label's red, green and blue and multiplies its alpha. <see cref="sizeScale"/> multiplies the label's font size.
+/// A stretch of text in one style. <see cref="Color"/> null means the label's colour; a run colour replaces
+/// the label's red, green and blue and multiplies its alpha. <see cref="SizeScale"/> multiplies the label's font size.
 /// </summary>
-public readonly record struct TextRun(string text, bool bold, bool underline, float sizeScale, Color? color);
+public readonly record struct TextRun(string Text, bool Bold, bool Underline, float SizeScale, Color? Color);
 
 /// <summary>
 /// Rich text: <c>&lt;b&gt;</c>, <c>&lt;u&gt;</c>, <c>&lt;size=NN%&gt;</c> (or an absolute <c>&lt;size=NN&gt;</c>),
@@ -40,9 +40,9 @@ public static class RichText
         if (string.IsNullOrEmpty(text)) return "";
         var runs = new List<TextRun>();
         Parse(text, runs);
-        if (runs.Count == 1) return runs[0].text;
+        if (runs.Count == 1) return runs[0].Text;
         var sb = new StringBuilder(text.Length);
-        foreach (var r in runs) sb.Append(r.text);
+        foreach (var r in runs) sb.Append(r.Text);
         return sb.ToString();
     }
 

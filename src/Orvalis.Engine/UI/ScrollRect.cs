@@ -31,29 +31,29 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
         offset = range = Vector2.Zero;
         var view = View;
         if (content == null || view == null || content.IsDestroyed) return false;
-        var vr = view.rect;
+        var vr = view.Rect;
         // the content's rectangle in the viewport's space (the content is a child of the viewport)
         var parentRect = vr;
-        var parent = content.transform.parent;
-        if (parent != null && parent.gameObject != view.gameObject && parent.GetComponent<UIRect>() is { } pr) parentRect = pr.rect;
-        UILayout.Child(parentRect, content.gameObject, out var cl, out var cm);
-        var tl = Vector2.Transform(cl.min, cm);
-        var br = Vector2.Transform(cl.max, cm);
+        var parent = content.Transform.Parent;
+        if (parent != null && parent.GameObject != view.GameObject && parent.GetComponent<UIRect>() is { } pr) parentRect = pr.Rect;
+        UILayout.Child(parentRect, content.GameObject, out var cl, out var cm);
+        var tl = Vector2.Transform(cl.Min, cm);
+        var br = Vector2.Transform(cl.Max, cm);
         var cMin = Vector2.Min(tl, br);
         var cMax = Vector2.Max(tl, br);
-        offset = vr.min - cMin;
-        range = Vector2.Max(Vector2.Zero, (cMax - cMin) - vr.size);
+        offset = vr.Min - cMin;
+        range = Vector2.Max(Vector2.Zero, (cMax - cMin) - vr.Size);
         return true;
     }
 
     /// <summary>Horizontal and vertical normalised position.</summary>
-    public Vector2 normalizedPosition
+    public Vector2 NormalizedPosition
     {
-        get => new(horizontalNormalizedPosition, verticalNormalizedPosition);
-        set { horizontalNormalizedPosition = value.X; verticalNormalizedPosition = value.Y; }
+        get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
+        set { HorizontalNormalizedPosition = value.X; VerticalNormalizedPosition = value.Y; }
     }
 
-    public float verticalNormalizedPosition
+    public float VerticalNormalizedPosition
     {
         get => Measure(out var o, out var r) && r.Y > 0 ? Math.Clamp(1f - o.Y / r.Y, 0f, 1f) : 1f;
         set
@@ -64,7 +64,7 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
         }
     }
 
-    public float horizontalNormalizedPosition
+    public float HorizontalNormalizedPosition
     {
         get => Measure(out var o, out var r) && r.X > 0 ? Math.Clamp(o.X / r.X, 0f, 1f) : 0f;
         set
@@ -76,7 +76,7 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
     }
 
     /// <summary>Back to the top (and left).</summary>
-    public void ScrollToTop() => normalizedPosition = new Vector2(0, 1);
+    public void ScrollToTop() => NormalizedPosition = new Vector2(0, 1);
 
     /// <summary>Moves the content by a distance in canvas units (positive y moves it down, towards its top), then keeps it in bounds.</summary>
     public void MoveContent(Vector2 by)
@@ -101,7 +101,7 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
 
     private void Report()
     {
-        var now = normalizedPosition;
+        var now = NormalizedPosition;
         if (now == lastReported) return;
         bool first = float.IsNaN(lastReported.X);
         lastReported = now;
@@ -111,14 +111,14 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
     public void OnBeginDrag(PointerEventData e)
     {
         // from the press, so the content stays under the pointer once the drag threshold is passed
-        dragging = content != null && View != null && View.ScreenToLocalPoint(e.pressPosition, World.Platform.Viewport, out dragStartPointer);
+        dragging = content != null && View != null && View.ScreenToLocalPoint(e.PressPosition, World.Platform.Viewport, out dragStartPointer);
         if (dragging) dragStartContent = content!.anchoredPosition;
     }
 
     public void OnDrag(PointerEventData e)
     {
         if (!dragging || content == null || View == null) return;
-        if (!View.ScreenToLocalPoint(e.position, World.Platform.Viewport, out var now)) return;
+        if (!View.ScreenToLocalPoint(e.Position, World.Platform.Viewport, out var now)) return;
         var moved = now - dragStartPointer;
         if (!horizontal) moved.X = 0;
         if (!vertical) moved.Y = 0;
@@ -130,7 +130,7 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
 
     public void OnScroll(PointerEventData e)
     {
-        var d = e.scrollDelta;
+        var d = e.ScrollDelta;
         // a plain wheel scrolls sideways in an area that only scrolls sideways
         if (!vertical && horizontal && d.X == 0) d = new Vector2(d.Y, 0);
         MoveContent(new Vector2(-d.X, d.Y) * scrollSensitivity);

@@ -8,9 +8,9 @@ public struct StateTints
     public Color normalColor, highlightedColor, pressedColor, selectedColor, disabledColor;
     public float colorMultiplier;
 
-    public static StateTints defaults => new()
+    public static StateTints Defaults => new()
     {
-        normalColor = Color.white,
+        normalColor = Color.White,
         highlightedColor = new Color(0.96f, 0.96f, 0.96f, 1),
         pressedColor = new Color(0.78f, 0.78f, 0.78f, 1),
         selectedColor = new Color(0.96f, 0.96f, 0.96f, 1),
@@ -42,7 +42,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public bool interactable = true;
     /// <summary>The graphic tinted by <see cref="colors"/>; the object's own graphic when not set.</summary>
     public Graphic? targetGraphic;
-    public StateTints colors = StateTints.defaults;
+    public StateTints colors = StateTints.Defaults;
 
     internal int hoverCount;
     internal bool pressed;
@@ -51,15 +51,15 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Interactable, active, and under no group that forbids interaction.</summary>
     public bool IsInteractable()
     {
-        if (!interactable || !isActiveAndEnabled) return false;
-        CanvasGroup.Effective(gameObject, out _, out bool groupOk, out _);
+        if (!interactable || !IsActiveAndEnabled) return false;
+        CanvasGroup.Effective(GameObject, out _, out bool groupOk, out _);
         return groupOk;
     }
 
     public bool IsHovered => hoverCount > 0;
     public bool IsPressed => pressed;
 
-    public SelectionState currentSelectionState
+    public SelectionState CurrentSelectionState
     {
         get
         {
@@ -75,7 +75,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         targetGraphic ??= GetComponent<Graphic>();
         // a widget drawn only by its own text is clicked through that text
-        if (targetGraphic is TextLabel label && ReferenceEquals(label.gameObject, gameObject)) label.raycastTarget = true;
+        if (targetGraphic is TextLabel label && ReferenceEquals(label.GameObject, GameObject)) label.raycastTarget = true;
     }
 
     protected override void OnCopied()

@@ -24,7 +24,7 @@ public sealed class Slider : Selectable, IDragHandler
     public UIRect? handleRect;
     public UIEvent<float> onValueChanged = new();
 
-    public float value
+    public float Value
     {
         get => Clamp(current);
         set => Set(value, true);
@@ -32,10 +32,10 @@ public sealed class Slider : Selectable, IDragHandler
 
     public void SetValueWithoutNotify(float v) => Set(v, false);
 
-    public float normalizedValue
+    public float NormalizedValue
     {
-        get => maxValue == minValue ? 0f : Math.Clamp((value - minValue) / (maxValue - minValue), 0f, 1f);
-        set => this.value = minValue + (maxValue - minValue) * Math.Clamp(value, 0f, 1f);
+        get => maxValue == minValue ? 0f : Math.Clamp((Value - minValue) / (maxValue - minValue), 0f, 1f);
+        set => this.Value = minValue + (maxValue - minValue) * Math.Clamp(value, 0f, 1f);
     }
 
     private float Clamp(float v)
@@ -61,7 +61,7 @@ public sealed class Slider : Selectable, IDragHandler
     /// <summary>Places the fill and handle for the current value.</summary>
     public void UpdateVisuals()
     {
-        float n = normalizedValue;
+        float n = NormalizedValue;
         // position along the track, 0..1 in the y-down layout space
         float along = Reversed ? 1f - n : n;
         if (fillRect != null)
@@ -85,7 +85,7 @@ public sealed class Slider : Selectable, IDragHandler
     }
 
     private UIRect? Track =>
-        handleRect?.transform.parent?.GetComponent<UIRect>() ?? fillRect?.transform.parent?.GetComponent<UIRect>() ?? GetComponent<UIRect>();
+        handleRect?.Transform.Parent?.GetComponent<UIRect>() ?? fillRect?.Transform.Parent?.GetComponent<UIRect>() ?? GetComponent<UIRect>();
 
     private void MoveTo(Vector2 screen)
     {
@@ -94,12 +94,12 @@ public sealed class Slider : Selectable, IDragHandler
         var viewport = World.Platform.Viewport;
         if (!track.ScreenToLocalPoint(screen, viewport, out var p)) return;
         p -= grabOffset;
-        var r = track.rect;
+        var r = track.Rect;
         float t = Horizontal
             ? (r.width > 0 ? (p.X - r.x) / r.width : 0f)
             : (r.height > 0 ? (p.Y - r.y) / r.height : 0f);
         t = Math.Clamp(t, 0f, 1f);
-        normalizedValue = Reversed ? 1f - t : t;
+        NormalizedValue = Reversed ? 1f - t : t;
     }
 
     public override void OnPointerDown(PointerEventData e)
@@ -109,21 +109,21 @@ public sealed class Slider : Selectable, IDragHandler
         grabOffset = Vector2.Zero;
         var viewport = World.Platform.Viewport;
         var track = Track;
-        if (handleRect != null && track != null && handleRect.GetScreenRect(viewport).Contains(e.position)
-            && track.ScreenToLocalPoint(e.position, viewport, out var p)
-            && track.ScreenToLocalPoint(handleRect.GetScreenRect(viewport).center, viewport, out var centre))
+        if (handleRect != null && track != null && handleRect.GetScreenRect(viewport).Contains(e.Position)
+            && track.ScreenToLocalPoint(e.Position, viewport, out var p)
+            && track.ScreenToLocalPoint(handleRect.GetScreenRect(viewport).Center, viewport, out var centre))
         {
             grabOffset = Horizontal ? new Vector2(p.X - centre.X, 0) : new Vector2(0, p.Y - centre.Y);
             return;
         }
-        MoveTo(e.position);
+        MoveTo(e.Position);
     }
 
     bool IDragHandler.UseDragThreshold => false;
     public void OnBeginDrag(PointerEventData e) { }
     public void OnDrag(PointerEventData e)
     {
-        if (IsInteractable()) MoveTo(e.position);
+        if (IsInteractable()) MoveTo(e.Position);
     }
     public void OnEndDrag(PointerEventData e) { }
 

@@ -29,7 +29,7 @@ public sealed class TextLabel : Graphic
 
     public TextLabel() { raycastTarget = false; }
 
-    public string text
+    public string Text
     {
         get => textValue;
         set => textValue = value ?? "";
@@ -50,14 +50,14 @@ public sealed class TextLabel : Graphic
     public bool richText = true;
 
     /// <summary>Width and height (canvas units) the laid-out text takes, as last reported by the host; negative before any report.</summary>
-    public float preferredWidth { get; private set; } = -1f;
-    public float preferredHeight { get; private set; } = -1f;
+    public float PreferredWidth { get; private set; } = -1f;
+    public float PreferredHeight { get; private set; } = -1f;
 
     /// <summary>The host tells the size the text took when it was last laid out in this rectangle.</summary>
     public void ReportLayout(float width, float height)
     {
-        preferredWidth = width;
-        preferredHeight = height;
+        PreferredWidth = width;
+        PreferredHeight = height;
     }
 
     /// <summary>The styled runs of the text; parsed again only when the text, rich-text flag or font size changed.</summary>
@@ -86,8 +86,8 @@ public sealed class TextLabel : Graphic
         {
             var r = Runs;
             if (r.Count == 0) return "";
-            if (r.Count == 1) return r[0].text;
-            return string.Concat(System.Linq.Enumerable.Select(r, x => x.text));
+            if (r.Count == 1) return r[0].Text;
+            return string.Concat(System.Linq.Enumerable.Select(r, x => x.Text));
         }
     }
 }

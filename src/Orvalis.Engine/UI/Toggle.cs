@@ -14,7 +14,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public Graphic? graphic;
     public UIEvent<bool> onValueChanged = new();
 
-    public bool isOn
+    public bool IsOn
     {
         get => on;
         set => Set(value, true);
@@ -22,7 +22,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public void SetIsOnWithoutNotify(bool value) => Set(value, false);
 
-    public ToggleGroup? group
+    public ToggleGroup? Group
     {
         get => groupValue;
         set
@@ -30,29 +30,29 @@ public sealed class Toggle : Selectable, IPointerClickHandler
             if (groupValue == value) return;
             groupValue?.Unregister(this);
             groupValue = value;
-            if (value != null && isActiveAndEnabled) value.Register(this);
+            if (value != null && IsActiveAndEnabled) value.Register(this);
         }
     }
 
     private void Set(bool value, bool notify)
     {
         if (on == value) { ShowGraphic(); return; }
-        if (!value && groupValue != null && groupValue.isActiveAndEnabled && !groupValue.allowSwitchOff && groupValue.IsOnlyOneOn(this)) return;
+        if (!value && groupValue != null && groupValue.IsActiveAndEnabled && !groupValue.allowSwitchOff && groupValue.IsOnlyOneOn(this)) return;
         on = value;
         ShowGraphic();
-        if (on && groupValue != null && groupValue.isActiveAndEnabled) groupValue.NotifyToggleOn(this, notify);
+        if (on && groupValue != null && groupValue.IsActiveAndEnabled) groupValue.NotifyToggleOn(this, notify);
         if (notify) onValueChanged.Invoke(on, Console);
     }
 
     private void ShowGraphic()
     {
-        if (graphic != null && !graphic.IsDestroyed) graphic.enabled = on;
+        if (graphic != null && !graphic.IsDestroyed) graphic.Enabled = on;
     }
 
     public void OnPointerClick(PointerEventData e)
     {
         if (!IsInteractable()) return;
-        isOn = !isOn;
+        IsOn = !IsOn;
     }
 
     protected override void OnEnable()
@@ -81,7 +81,7 @@ public sealed class ToggleGroup : Component
     internal void Register(Toggle t)
     {
         if (!toggles.Contains(t)) toggles.Add(t);
-        if (t.isOn) NotifyToggleOn(t, true);
+        if (t.IsOn) NotifyToggleOn(t, true);
     }
 
     internal void Unregister(Toggle t) => toggles.Remove(t);
@@ -89,8 +89,8 @@ public sealed class ToggleGroup : Component
     internal bool IsOnlyOneOn(Toggle t)
     {
         for (int i = 0; i < toggles.Count; i++)
-            if (toggles[i] != t && toggles[i].isOn) return false;
-        return t.isOn;
+            if (toggles[i] != t && toggles[i].IsOn) return false;
+        return t.IsOn;
     }
 
     internal void NotifyToggleOn(Toggle t, bool notify)
@@ -98,21 +98,21 @@ public sealed class ToggleGroup : Component
         for (int i = 0; i < toggles.Count; i++)
         {
             var other = toggles[i];
-            if (other == t || !other.isOn) continue;
-            if (notify) { bool keep = allowSwitchOff; allowSwitchOff = true; other.isOn = false; allowSwitchOff = keep; }
+            if (other == t || !other.IsOn) continue;
+            if (notify) { bool keep = allowSwitchOff; allowSwitchOff = true; other.IsOn = false; allowSwitchOff = keep; }
             else { bool keep = allowSwitchOff; allowSwitchOff = true; other.SetIsOnWithoutNotify(false); allowSwitchOff = keep; }
         }
     }
 
     public bool AnyTogglesOn()
     {
-        for (int i = 0; i < toggles.Count; i++) if (toggles[i].isOn) return true;
+        for (int i = 0; i < toggles.Count; i++) if (toggles[i].IsOn) return true;
         return false;
     }
 
     public Toggle? ActiveToggle()
     {
-        for (int i = 0; i < toggles.Count; i++) if (toggles[i].isOn) return toggles[i];
+        for (int i = 0; i < toggles.Count; i++) if (toggles[i].IsOn) return toggles[i];
         return null;
     }
 
@@ -122,7 +122,7 @@ public sealed class ToggleGroup : Component
         allowSwitchOff = true;
         for (int i = 0; i < toggles.Count; i++)
         {
-            if (notify) toggles[i].isOn = false;
+            if (notify) toggles[i].IsOn = false;
             else toggles[i].SetIsOnWithoutNotify(false);
         }
         allowSwitchOff = keep;

@@ -3,7 +3,7 @@ namespace Orvalis.Engine;
 /// <summary>
 /// A list of listeners that designers and code fill, raised by a widget. A listener may add or remove
 /// listeners while it runs; the change applies from the next raise. A copy of a template widget gets its
-/// own list, with listeners aimed at components of the template aimed at their copies instead.
+/// own list, its listeners re-aimed by the copy rule of <see cref="Component"/>.
 /// </summary>
 public sealed class UIEvent : IInstantiateCopy
 {
@@ -79,19 +79,11 @@ internal static class ListenerArrays
         return list;
     }
 
-    /// <summary>Re-aims listeners whose target belongs to the copied tree; closures and static methods stay as they are.</summary>
+    /// <summary>Each listener as the copy rule of <see cref="Component"/> has it (<paramref name="remap"/> applies the rule).</summary>
     public static TDelegate[] Remap<TDelegate>(TDelegate[] list, Func<object?, object?> remap) where TDelegate : Delegate
     {
         var n = new TDelegate[list.Length];
-        for (int i = 0; i < list.Length; i++)
-        {
-            var d = list[i];
-            var target = d.Target;
-            var mapped = target == null ? null : remap(target);
-            n[i] = mapped != null && !ReferenceEquals(mapped, target) && mapped.GetType() == target!.GetType()
-                ? (TDelegate)Delegate.CreateDelegate(typeof(TDelegate), mapped, d.Method)
-                : d;
-        }
+        for (int i = 0; i < list.Length; i++) n[i] = remap(list[i]) as TDelegate ?? list[i];
         return n;
     }
 }

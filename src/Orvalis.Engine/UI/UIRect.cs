@@ -21,23 +21,23 @@ public sealed class UIRect : Component
     public Vector2 sizeDelta = new(100, 100);
 
     /// <summary>Offset of the top-left corner from the top-left anchor.</summary>
-    public Vector2 offsetMin
+    public Vector2 OffsetMin
     {
         get => anchoredPosition - sizeDelta * pivot;
         set
         {
-            var max = offsetMax;
+            var max = OffsetMax;
             SetOffsets(value, max);
         }
     }
 
     /// <summary>Offset of the bottom-right corner from the bottom-right anchor.</summary>
-    public Vector2 offsetMax
+    public Vector2 OffsetMax
     {
         get => anchoredPosition + sizeDelta * (Vector2.One - pivot);
         set
         {
-            var min = offsetMin;
+            var min = OffsetMin;
             SetOffsets(min, value);
         }
     }
@@ -68,7 +68,7 @@ public sealed class UIRect : Component
     }
 
     /// <summary>The rectangle in the element's own space (origin at its pivot), as last laid out.</summary>
-    public Rect rect
+    public Rect Rect
     {
         get
         {
@@ -82,7 +82,7 @@ public sealed class UIRect : Component
     /// False when it is under no canvas.
     /// </summary>
     public bool TryGetLayout(out Rect local, out Matrix3x2 toCanvas, out Canvas? rootCanvas) =>
-        UILayout.TryGet(gameObject, out local, out toCanvas, out rootCanvas);
+        UILayout.TryGet(GameObject, out local, out toCanvas, out rootCanvas);
 
     /// <summary>Corners on screen (window pixels): top-left, top-right, bottom-right, bottom-left; false when not shown by any camera.</summary>
     public bool TryGetScreenQuad(Vector2 viewport, out ScreenQuad quad)
@@ -173,14 +173,14 @@ public static class UILayout
             toParent = Matrix3x2.Identity;
             return;
         }
-        var aMin = parent.min + parent.size * r.anchorMin;
-        var aMax = parent.min + parent.size * r.anchorMax;
+        var aMin = parent.Min + parent.Size * r.anchorMin;
+        var aMax = parent.Min + parent.Size * r.anchorMax;
         var size = aMax - aMin + r.sizeDelta;
-        var t = child.transform;
-        var lp = t.localPosition;
+        var t = child.Transform;
+        var lp = t.LocalPosition;
         var pivotPos = aMin + (aMax - aMin) * r.pivot + r.anchoredPosition + new Vector2(lp.X, lp.Y);
         local = new Rect(-size.X * r.pivot.X, -size.Y * r.pivot.Y, size.X, size.Y);
-        toParent = Flat(t.localRotation, t.localScale);
+        toParent = Flat(t.LocalRotation, t.LocalScale);
         toParent.Translation = pivotPos;
     }
 
@@ -199,15 +199,15 @@ public static class UILayout
     public static bool TryGet(GameObject go, Vector2 viewport, out Rect local, out Matrix3x2 toCanvas, out Canvas? rootCanvas)
     {
         var canvas = go.GetComponent<Canvas>();
-        var parent = go.transform.parent;
-        if (canvas != null && !canvas.IsDestroyed && (parent == null || parent.gameObject.GetComponentInParent<Canvas>() == null))
+        var parent = go.Transform.Parent;
+        if (canvas != null && !canvas.IsDestroyed && (parent == null || parent.GameObject.GetComponentInParent<Canvas>() == null))
         {
             rootCanvas = canvas;
             local = RootRect(canvas, viewport);
             toCanvas = Matrix3x2.Identity;
             return true;
         }
-        if (parent == null || !TryGet(parent.gameObject, viewport, out var pr, out var pm, out rootCanvas))
+        if (parent == null || !TryGet(parent.GameObject, viewport, out var pr, out var pm, out rootCanvas))
         {
             local = default; toCanvas = Matrix3x2.Identity; rootCanvas = null;
             return false;
@@ -244,9 +244,9 @@ public readonly struct CanvasProjection
     {
         if (canvas.renderMode == RenderMode.ScreenSpaceOverlay)
             return new CanvasProjection(canvas, viewport, canvas.ScaleFor(viewport), null, Matrix4x4.Identity, Matrix4x4.Identity);
-        var cam = canvas.worldCamera != null && canvas.worldCamera.isActiveAndEnabled ? canvas.worldCamera : Camera.Main(canvas.World);
+        var cam = canvas.worldCamera != null && canvas.worldCamera.IsActiveAndEnabled ? canvas.worldCamera : Camera.Main(canvas.World);
         // canvas space is y-down; the canvas object's space is y-up
-        var toWorld = Matrix4x4.CreateScale(1, -1, 1) * canvas.transform.localToWorldMatrix;
+        var toWorld = Matrix4x4.CreateScale(1, -1, 1) * canvas.Transform.LocalToWorldMatrix;
         return new CanvasProjection(canvas, viewport, 1f, cam, toWorld, cam?.WorldToCameraMatrix ?? Matrix4x4.Identity);
     }
 
@@ -262,10 +262,10 @@ public readonly struct CanvasProjection
     /// <summary>Projects a rectangle of an element's space; false when any corner is behind the camera.</summary>
     public bool TryProject(Rect local, Matrix3x2 toCanvas, out ScreenQuad quad)
     {
-        quad.topLeft = ToScreen(Vector2.Transform(new Vector2(local.xMin, local.yMin), toCanvas));
-        quad.topRight = ToScreen(Vector2.Transform(new Vector2(local.xMax, local.yMin), toCanvas));
-        quad.bottomRight = ToScreen(Vector2.Transform(new Vector2(local.xMax, local.yMax), toCanvas));
-        quad.bottomLeft = ToScreen(Vector2.Transform(new Vector2(local.xMin, local.yMax), toCanvas));
+        quad.topLeft = ToScreen(Vector2.Transform(new Vector2(local.XMin, local.YMin), toCanvas));
+        quad.topRight = ToScreen(Vector2.Transform(new Vector2(local.XMax, local.YMin), toCanvas));
+        quad.bottomRight = ToScreen(Vector2.Transform(new Vector2(local.XMax, local.YMax), toCanvas));
+        quad.bottomLeft = ToScreen(Vector2.Transform(new Vector2(local.XMin, local.YMax), toCanvas));
         if (!IsWorld) return true;
         if (camera == null) return false;
         float near = camera.orthographic ? float.NegativeInfinity : camera.nearClipPlane;

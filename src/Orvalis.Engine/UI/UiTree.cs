@@ -7,7 +7,7 @@ public static class UiTree
 {
     public static GameObject Child(GameObject parent, string name)
     {
-        var go = new GameObject(parent.World, name, parent.transform);
+        var go = new GameObject(parent.World, name, parent.Transform);
         go.AddComponent<UIRect>();
         return go;
     }
@@ -40,13 +40,13 @@ public static class UiTree
     }
 
     /// <summary>Sliced when the sprite has 9-slice borders, simple otherwise.</summary>
-    public static ImageType TypeFor(Sprite? sprite) => sprite != null && !sprite.border.IsZero ? ImageType.Sliced : ImageType.Simple;
+    public static ImageType TypeFor(Sprite? sprite) => sprite != null && !sprite.Border.IsZero ? ImageType.Sliced : ImageType.Simple;
 
     /// <summary>A text label on the object.</summary>
     public static TextLabel AddLabel(GameObject go, string text, float size, Color color, TextAlignment alignment, bool wrap)
     {
         var t = go.AddComponent<TextLabel>();
-        t.text = text;
+        t.Text = text;
         t.fontSize = size;
         t.color = color;
         t.alignment = alignment;

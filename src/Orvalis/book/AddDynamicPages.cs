@@ -12,7 +12,7 @@ public sealed class AddDynamicPages : Component
     public BookPaper? AddPaper()
     {
         if (book == null || FrontPagePrefab == null || BackPagePrefab == null) return null;
-        var parent = book.pagesParent ?? book.transform;
+        var parent = book.pagesParent ?? book.Transform;
         var front = World.Instantiate(FrontPagePrefab, parent);
         var back = World.Instantiate(BackPagePrefab, parent);
         front.SetActive(true);

@@ -32,7 +32,7 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
     public IDeckDropDown? tiragedrawDropDown, layoutDrawDropDown;
     public float baseFlipTime = 0.3f;
     /// <summary>The tint of the sign's picture once the form is complete (opaque).</summary>
-    public Color zodiacTint = Color.black;
+    public Color zodiacTint = Color.Black;
 
     public const int FormPaper = 2;
     public const int TutorialPaper = 4;
@@ -46,7 +46,7 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
     public Component? routineHost;
 
     Coroutine IReadingBook.StartCoroutine(System.Collections.IEnumerator routine) =>
-        routineHost is { isActiveAndEnabled: true } host ? host.StartCoroutine(routine) : StartCoroutine(routine);
+        routineHost is { IsActiveAndEnabled: true } host ? host.StartCoroutine(routine) : StartCoroutine(routine);
 
     public bool PlayerInfoCompleted { get; set; }
     public Draw? currentDraw { get; set; }
@@ -65,7 +65,7 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
 
     public void GoToPage(int page)
     {
-        if ((pageFlipper != null && pageFlipper.isFlipping) || isPageFlipping) return;
+        if ((pageFlipper != null && pageFlipper.IsFlipping) || isPageFlipping) return;
         BookRaycasting(false);
         StartCoroutine(TurnPage(page));
     }
@@ -107,7 +107,7 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
         }
     }
 
-    private int CurrentPaper => book?.currentPaper ?? 0;
+    private int CurrentPaper => book?.CurrentPaper ?? 0;
 
     // The arrival rules run after a multi-paper turn as after a turn by hand, so the bookmarks, the form
     // and the tutorial card always match the paper shown.
@@ -127,8 +127,8 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
 
     public void BookRaycasting(bool isRaycastEnabled)
     {
-        if (bookPageRaycaster != null) bookPageRaycaster.enabled = isRaycastEnabled;
-        if (bookMarquePageRaycaster != null) bookMarquePageRaycaster.enabled = isRaycastEnabled;
+        if (bookPageRaycaster != null) bookPageRaycaster.Enabled = isRaycastEnabled;
+        if (bookMarquePageRaycaster != null) bookMarquePageRaycaster.Enabled = isRaycastEnabled;
     }
 
     /// <summary>What arriving at the current paper does; also run after every turn made by hand.</summary>
@@ -139,7 +139,7 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
         if (p == TutorialPaper)
         {
             SetTutorialGestures(true);
-            if (tutoCardDrawer != null && tutoCardDrawer.isActiveAndEnabled) tutoCardDrawer.ResetRotation();
+            if (tutoCardDrawer != null && tutoCardDrawer.IsActiveAndEnabled) tutoCardDrawer.ResetRotation();
             tutorialCard?.ResetRotation();
             rightHotSpot?.SetActive(true);
             return;
@@ -154,8 +154,8 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
 
     private void SetTutorialGestures(bool on)
     {
-        if (tutoTapDetector != null) tutoTapDetector.enabled = on;
-        if (tutoSwipeDetector != null) tutoSwipeDetector.enabled = on;
+        if (tutoTapDetector != null) tutoTapDetector.Enabled = on;
+        if (tutoSwipeDetector != null) tutoSwipeDetector.Enabled = on;
     }
 
     public void CheckIfIsMarquePage()
@@ -218,17 +218,17 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
         if (!CheckMonthOfBirth()) return false;
         if (!CheckYearOfBirth()) return false;
         CheckIfDayAndMonthOk();
-        return playerSex != null && playerSex.value != 0;
+        return playerSex != null && playerSex.Value != 0;
     }
 
-    private static string Text(InputField? f) => f?.text ?? "";
+    private static string Text(InputField? f) => f?.Text ?? "";
 
     private static bool TryNumber(InputField? f, out int value) =>
         int.TryParse(Text(f), NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 
     private static void SetText(InputField? f, string text)
     {
-        if (f != null && f.text != text) f.text = text;
+        if (f != null && f.Text != text) f.Text = text;
     }
 
     // Filling the form from the save is not an edit: no field's handler runs.
@@ -290,7 +290,7 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
             if (playerHoroscope != null)
             {
                 bool fr = GameManager.IsFrench(infos);
-                playerHoroscope.text = (fr ? "Vous êtes " : "You are ") + (sign?.GetName(fr ? PlayerLanguage.Français : PlayerLanguage.English) ?? "");
+                playerHoroscope.Text = (fr ? "Vous êtes " : "You are ") + (sign?.GetName(fr ? PlayerLanguage.Français : PlayerLanguage.English) ?? "");
             }
             if (playerZodiac != null)
             {
@@ -300,7 +300,7 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
             Horoscope?.SetNewRandomHoroscope();
             return;
         }
-        if (playerHoroscope != null) playerHoroscope.text = "";
+        if (playerHoroscope != null) playerHoroscope.Text = "";
         if (playerZodiac != null) playerZodiac.color = new Color(playerZodiac.color.r, playerZodiac.color.g, playerZodiac.color.b, 0f);
     }
 
@@ -317,7 +317,7 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
         d["dayOfBirth"] = Text(playerDayOfBirth);
         d["monthOfBirth"] = Text(playerMonthOfBirth);
         d["yearOfBirth"] = Text(playerYearOfBirth);
-        d["sex"] = (playerSex?.value ?? 0).ToString(CultureInfo.InvariantCulture);
+        d["sex"] = (playerSex?.Value ?? 0).ToString(CultureInfo.InvariantCulture);
         PlayerInfoCompleted = true;
         var save = SaveManager;
         if (save == null) return;
@@ -364,7 +364,7 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
             return;
         }
         if (bookOptions?.languageDropdown != null)
-            bookOptions.languageDropdown.value = GameManager.DeviceLanguageIsFrench(World) ? 1 : 0;
+            bookOptions.languageDropdown.Value = GameManager.DeviceLanguageIsFrench(World) ? 1 : 0;
         Introduction();
     }
 
@@ -384,7 +384,7 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
         TextSpawner.speechIsFinished -= BookShow;
         var tweener = Tweener;
         if (tweener == null) return;
-        if (tweener.bookCovers != null && tweener.bookCovers.activeSelf) tweener.BookClosePage();
+        if (tweener.bookCovers != null && tweener.bookCovers.ActiveSelf) tweener.BookClosePage();
         else tweener.BookCome(false);
     }
 
@@ -396,11 +396,11 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
     {
         var infos = PlayerInfos;
         if (bookOptions == null || infos == null) return;
-        if (bookOptions.languageDropdown != null) bookOptions.languageDropdown.value = infos.infoStruct.langue;
-        if (bookOptions.QualityDropDown != null) bookOptions.QualityDropDown.value = infos.infoStruct.qualityOptions;
+        if (bookOptions.languageDropdown != null) bookOptions.languageDropdown.Value = infos.infoStruct.langue;
+        if (bookOptions.QualityDropDown != null) bookOptions.QualityDropDown.Value = infos.infoStruct.qualityOptions;
         if (SaveManager?.CheckIfSaveExist() != true) return;
-        if (bookOptions.zoomSlider != null) bookOptions.zoomSlider.value = infos.infoStruct.ZoomBook;
-        if (bookOptions.skipBookmarksToggle != null) bookOptions.skipBookmarksToggle.isOn = infos.infoStruct.marquePageSpeed;
+        if (bookOptions.zoomSlider != null) bookOptions.zoomSlider.Value = infos.infoStruct.ZoomBook;
+        if (bookOptions.skipBookmarksToggle != null) bookOptions.skipBookmarksToggle.IsOn = infos.infoStruct.marquePageSpeed;
         var music = bookOptions.musicManager;
         if (music == null) return;
         bool off = infos.infoStruct.musicOff;

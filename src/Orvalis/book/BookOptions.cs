@@ -61,7 +61,7 @@ public sealed class BookOptions : Component
     {
         GraphicsQuality.Of(World).SetQualityLevel(quality);
         var infos = PlayerInfos;
-        if (infos != null) infos.infoStruct.qualityOptions = QualityDropDown?.value ?? quality;
+        if (infos != null) infos.infoStruct.qualityOptions = QualityDropDown?.Value ?? quality;
         var save = SaveManager;
         save?.ES3SavePlayerInfos();
         save?.SaveToTheCloud();
@@ -70,11 +70,11 @@ public sealed class BookOptions : Component
     public void SetZoom(float zoom)
     {
         var at = BookCameraPosition(zoom);
-        if (camLivre != null) camLivre.transform.position = at;
-        if (zoomTarget != null) zoomTarget.localScale = zoomTargetScale * ApparentScale(at);
+        if (camLivre != null) camLivre.Transform.Position = at;
+        if (zoomTarget != null) zoomTarget.LocalScale = zoomTargetScale * ApparentScale(at);
         var infos = PlayerInfos;
         if (infos != null) infos.infoStruct.ZoomBook = zoom;
-        if (zoomSlider == null || !zoomSlider.gameObject.activeInHierarchy) return;
+        if (zoomSlider == null || !zoomSlider.GameObject.ActiveInHierarchy) return;
         var save = SaveManager;
         save?.ES3SavePlayerInfos();
         save?.SaveToTheCloud();
@@ -95,7 +95,7 @@ public sealed class BookOptions : Component
     {
         var infos = PlayerInfos;
         if (infos != null) infos.infoStruct.marquePageSpeed = skip;
-        if (skipBookmarksToggle == null || !skipBookmarksToggle.gameObject.activeInHierarchy) return;
+        if (skipBookmarksToggle == null || !skipBookmarksToggle.GameObject.ActiveInHierarchy) return;
         var save = SaveManager;
         save?.ES3SavePlayerInfos();
         save?.SaveToTheCloud();

@@ -28,7 +28,7 @@ public static class BookUi
 
     public static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), Centre = new(0.5f, 0.5f), LeftMiddle = new(0, 0.5f);
 
-    public static Sprite Sliced(string path, float border) => new(path) { border = new SpriteBorder(border, border, border, border) };
+    public static Sprite Sliced(string path, float border) => new(path) { Border = new SpriteBorder(border, border, border, border) };
 
     public static GameObject Child(GameObject parent, string name) => UiTree.Child(parent, name);
 
@@ -58,18 +58,18 @@ public static class BookUi
     /// <summary>A label that follows the player's language.</summary>
     public static ZerivoLocalizer Localised(TextLabel label, string en, string fr)
     {
-        var loc = label.gameObject.AddComponent<ZerivoLocalizer>();
+        var loc = label.GameObject.AddComponent<ZerivoLocalizer>();
         loc.textLabel = label;
         loc.textEn = en;
         loc.textFr = fr;
-        if (loc.isActiveAndEnabled) loc.SetLanguageText();
+        if (loc.IsActiveAndEnabled) loc.SetLanguageText();
         return loc;
     }
 
     public static Button AddButton(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, out TextLabel label, float fontSize = 30f)
     {
         var go = Placed(parent, name, anchor, position, size, anchor);
-        AddImage(go, Sliced(ButtonSprite, 30), Color.white, raycast: true);
+        AddImage(go, Sliced(ButtonSprite, 30), Color.White, raycast: true);
         var button = go.AddComponent<Button>();
         var text = Stretched(go, "label", 14, 4, 14, 4);
         label = AddLabel(text, "", fontSize, ButtonText, TextAlignment.Center);
@@ -80,8 +80,8 @@ public static class BookUi
     public static Toggle AddToggle(GameObject parent, string name, Vector2 anchor, Vector2 position, float side)
     {
         var go = Placed(parent, name, anchor, position, new Vector2(side, side), anchor);
-        AddImage(go, new Sprite(ToggleOffSprite), Color.white, raycast: true);
-        var mark = AddImage(Stretched(go, "checkmark"), new Sprite(ToggleOnSprite), Color.white);
+        AddImage(go, new Sprite(ToggleOffSprite), Color.White, raycast: true);
+        var mark = AddImage(Stretched(go, "checkmark"), new Sprite(ToggleOnSprite), Color.White);
         var toggle = go.AddComponent<Toggle>();
         toggle.graphic = mark;
         return toggle;
@@ -90,7 +90,7 @@ public static class BookUi
     public static Dropdown AddDropdown(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 28f)
     {
         var go = Placed(parent, name, anchor, position, size, anchor);
-        var bg = AddImage(go, new Sprite(DropdownSprite) { border = new SpriteBorder(18, 18, 60, 18) }, Color.white, raycast: true);
+        var bg = AddImage(go, new Sprite(DropdownSprite) { Border = new SpriteBorder(18, 18, 60, 18) }, Color.White, raycast: true);
         _ = bg;
         var caption = Stretched(go, "caption", 20, 4, 64, 4);
         var captionLabel = AddLabel(caption, "", fontSize, Ink, TextAlignment.Left);
@@ -101,8 +101,8 @@ public static class BookUi
         dd.maxVisibleItems = 6;
         dd.itemFontSize = fontSize;
         dd.listSprite = Sliced(PanelSprite, 40);
-        dd.listColor = Color.white;
-        dd.itemColor = Color.clear;
+        dd.listColor = Color.White;
+        dd.itemColor = Color.Clear;
         dd.itemTextColor = Ink;
         return dd;
     }
@@ -110,7 +110,7 @@ public static class BookUi
     public static InputField AddInput(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, out TextLabel placeholder, float fontSize = 28f)
     {
         var go = Placed(parent, name, anchor, position, size, anchor);
-        AddImage(go, Sliced(TextInputSprite, 18), Color.white, raycast: true);
+        AddImage(go, Sliced(TextInputSprite, 18), Color.White, raycast: true);
         var text = AddLabel(Stretched(go, "text", 18, 4, 18, 4), "", fontSize, Ink, TextAlignment.Left);
         text.richText = false;
         placeholder = AddLabel(Stretched(go, "placeholder", 18, 4, 18, 4), "", fontSize * 0.95f, FadedInk, TextAlignment.Left);
@@ -126,9 +126,9 @@ public static class BookUi
     public static Slider AddSlider(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float min, float max)
     {
         var go = Placed(parent, name, anchor, position, size, anchor);
-        AddImage(go, null, Color.clear, raycast: true);
+        AddImage(go, null, Color.Clear, raycast: true);
         var track = Stretched(go, "track", 0, size.Y * 0.3f, 0, size.Y * 0.3f);
-        AddImage(track, Sliced(SliderTrackSprite, 11), Color.white);
+        AddImage(track, Sliced(SliderTrackSprite, 11), Color.White);
         var fillArea = Stretched(go, "fillArea", 6, size.Y * 0.38f, 6, size.Y * 0.38f);
         var fill = Stretched(fillArea, "fill");
         AddImage(fill, null, new Color(0.6f, 0.12f, 0.16f, 0.95f));
@@ -137,7 +137,7 @@ public static class BookUi
         var hr = handle.GetComponent<UIRect>()!;
         hr.pivot = Centre;
         hr.sizeDelta = new Vector2(size.Y * 0.9f, 0);
-        var knob = AddImage(handle, new Sprite(SliderKnobSprite), Color.white);
+        var knob = AddImage(handle, new Sprite(SliderKnobSprite), Color.White);
         knob.preserveAspect = true;
         var slider = go.AddComponent<Slider>();
         slider.minValue = min;
@@ -161,7 +161,7 @@ public static class BookUi
             existing.Response.Add(response);
             return existing;
         }
-        var go = new GameObject(owner.World, "follows " + channel.name, owner.transform);
+        var go = new GameObject(owner.World, "follows " + channel.name, owner.Transform);
         go.SetActive(false);
         var l = go.AddComponent<GameEventListener>();
         l.Event = channel;

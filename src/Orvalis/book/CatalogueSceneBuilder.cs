@@ -57,13 +57,13 @@ public static class CatalogueSceneBuilder
         var scroll = desk.objectTweener?.scrollRect;
         stack.viewport = scroll?.viewport ?? scroll?.GetComponent<UIRect>();
 
-        var selectorGo = dd.gameObject;
+        var selectorGo = dd.GameObject;
         selectorGo.SetActive(false);
         var selector = selectorGo.AddComponent<DrawDropDown>();
         selector.dropd = dd;
         selector.book = book;
         selector.forDraw = true;
-        selector.entriesParent = list.transform;
+        selector.entriesParent = list.Transform;
         selectorGo.SetActive(true);
         book.tiragedrawDropDown = selector;
         loader.tirageDropD = dd;
@@ -85,11 +85,11 @@ public static class CatalogueSceneBuilder
 
         if (book.bookOptions != null && bookCanvas != null)
         {
-            book.bookOptions.zoomTarget = bookCanvas.transform;
-            book.bookOptions.zoomTargetScale = bookCanvas.transform.localScale;
+            book.bookOptions.zoomTarget = bookCanvas.Transform;
+            book.bookOptions.zoomTargetScale = bookCanvas.Transform.LocalScale;
         }
 
-        var counters = bookCanvas ?? book.gameObject;
+        var counters = bookCanvas ?? book.GameObject;
         // above the book's upper edge, clear of the pages and of the bookmarks below
         var strip = Placed(counters, "Points", TopCentre, new Vector2(0, -(CatalogueLayout.CounterSize.Y + 14)), new Vector2(3 * CatalogueLayout.CounterSize.X + 60, CatalogueLayout.CounterSize.Y), TopCentre);
         scene.drawCounter = BuildCounter(strip, "drawPoints", SetTextViaEvent.PointsType.drawPoints, DrawPointSprite, 0);
@@ -109,31 +109,31 @@ public static class CatalogueSceneBuilder
 
         var frame = Placed(go, "pictureFrame", TopLeft, new Vector2(24, 24), CatalogueLayout.PictureSize + new Vector2(12, 12));
         AddImage(frame, null, Gold);
-        e.imageOfDraw = AddImage(Stretched(frame, "imageOfDraw", 6, 6, 6, 6), null, Color.white);
+        e.imageOfDraw = AddImage(Stretched(frame, "imageOfDraw", 6, 6, 6, 6), null, Color.White);
         e.nameOfTheDraw = Label(go, "nameOfTheDraw", TopLeft, new Vector2(232, 20), new Vector2(440, 52), "", 38, DeepRed);
         e.nameOfTheDraw.bold = true;
         e.descriptionOfTheDraw = Label(go, "descriptionOfTheDraw", TopLeft, new Vector2(232, 74), new Vector2(500, 84), "", 25, Ink, wrap: true);
         e.descriptionOfTheDraw.overflow = TextOverflow.Shrink;
 
         e.moreInfoButton = AddButton(go, "moreInfoButton", new Vector2(1, 0), new Vector2(-22, 22), new Vector2(60, 60), out var info, 34);
-        info.text = "?";
+        info.Text = "?";
         e.moreInfoButton.onClick.AddListener(e.MoreInfoClicked);
 
         e.costTxt = Label(go, "costTxt", TopLeft, new Vector2(232, 164), new Vector2(120, 44), "", 27, Ink);
         e.costNumber = Label(go, "costNumber", TopLeft, new Vector2(352, 164), new Vector2(50, 44), "", 30, Ink, TextAlignment.Right);
         e.costNumber.bold = true;
-        AddImage(Placed(go, "costMark", TopLeft, new Vector2(408, 166), new Vector2(40, 40)), new Sprite(DrawPointSprite), Color.white);
+        AddImage(Placed(go, "costMark", TopLeft, new Vector2(408, 166), new Vector2(40, 40)), new Sprite(DrawPointSprite), Color.White);
         e.rewardTxt = Label(go, "rewardTxt", TopLeft, new Vector2(232, 210), new Vector2(140, 44), "", 27, Ink);
         var destin = Placed(go, "RewardDestinGO", TopLeft, new Vector2(372, 210), new Vector2(100, 44));
         e.RewardDestinGO = destin;
         e.rewardDestinNumber = Label(destin, "rewardDestinNumber", TopLeft, Vector2.Zero, new Vector2(50, 44), "", 30, Ink, TextAlignment.Right);
         e.rewardDestinNumber.bold = true;
-        AddImage(Placed(destin, "mark", TopLeft, new Vector2(56, 2), new Vector2(40, 40)), new Sprite(DestinyPointSprite), Color.white);
+        AddImage(Placed(destin, "mark", TopLeft, new Vector2(56, 2), new Vector2(40, 40)), new Sprite(DestinyPointSprite), Color.White);
         var karma = Placed(go, "RewardKarmaGO", TopLeft, new Vector2(480, 210), new Vector2(100, 44));
         e.RewardKarmaGO = karma;
         e.rewardKarmaNumber = Label(karma, "rewardKarmaNumber", TopLeft, Vector2.Zero, new Vector2(50, 44), "", 30, Ink, TextAlignment.Right);
         e.rewardKarmaNumber.bold = true;
-        AddImage(Placed(karma, "mark", TopLeft, new Vector2(56, 2), new Vector2(40, 40)), new Sprite(KarmaPointSprite), Color.white);
+        AddImage(Placed(karma, "mark", TopLeft, new Vector2(56, 2), new Vector2(40, 40)), new Sprite(KarmaPointSprite), Color.White);
 
         float y = 262;
         e.helpToggle = OptionRow(go, "helpRow", ref y, "The guide's help", "L'aide du guide", out _);
@@ -141,7 +141,7 @@ public static class CatalogueSceneBuilder
         e.resultCardToggle = OptionRow(go, "resultRow", ref y, "A result card", "Une carte résultat", out _);
         e.questionToggle = OptionRow(go, "questionRow", ref y, "", "", out var questionCaption);
         e.toggleTxt = questionCaption;
-        e.askQuestionToggle = e.questionToggle.gameObject;
+        e.askQuestionToggle = e.questionToggle.GameObject;
         // handlers are the entry's own methods, so that every copy of the template calls its own entry
         e.helpToggle.onValueChanged.AddListener(e.HelpToggleClicked);
         e.reverseToggle.onValueChanged.AddListener(e.ReverseToggleClicked);
@@ -183,7 +183,7 @@ public static class CatalogueSceneBuilder
         var shade = Stretched(canvas, "unlockPannel");
         AddImage(shade, null, new Color(0, 0, 0, 0.55f), raycast: true);
         var panel = Placed(shade, "panel", Centre, Vector2.Zero, CatalogueLayout.PanelSize);
-        AddImage(panel, Sliced(PanelSprite, 40), Color.white, raycast: true);
+        AddImage(panel, Sliced(PanelSprite, 40), Color.White, raycast: true);
         var p = shade.AddComponent<UnlockPannel>();
         p.book = book;
         p.pannel = shade;
@@ -205,10 +205,10 @@ public static class CatalogueSceneBuilder
         ad.onClick.AddListener(p.Close);
         p.AdButton = ad;
         var ok = AddButton(shortfall, "okButton", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(300, 80), out var okLabel);
-        okLabel.text = "OK";
+        okLabel.Text = "OK";
         ok.onClick.AddListener(p.Close);
         p.shortfallButtonsGroup = shortfall;
-        p.adPageTxt = Label(panel, "adPageTxt", TopLeft, Vector2.Zero, new Vector2(1, 1), CatalogueLayout.AdvertPaper.ToString(System.Globalization.CultureInfo.InvariantCulture), 1, Color.clear);
+        p.adPageTxt = Label(panel, "adPageTxt", TopLeft, Vector2.Zero, new Vector2(1, 1), CatalogueLayout.AdvertPaper.ToString(System.Globalization.CultureInfo.InvariantCulture), 1, Color.Clear);
         shade.SetActive(false);
         return p;
     }
@@ -218,7 +218,7 @@ public static class CatalogueSceneBuilder
         var shade = Stretched(canvas, "infoDrawPannel");
         AddImage(shade, null, new Color(0, 0, 0, 0.55f), raycast: true);
         var panel = Placed(shade, "panel", Centre, Vector2.Zero, CatalogueLayout.InfoPanelSize);
-        AddImage(panel, Sliced(PanelSprite, 40), Color.white, raycast: true);
+        AddImage(panel, Sliced(PanelSprite, 40), Color.White, raycast: true);
         var text = Label(panel, "infoDrawPannelTxt", TopCentre, new Vector2(0, 60), new Vector2(860, 400), "", 32, Ink, TextAlignment.TopLeft, wrap: true);
         var close = AddButton(panel, "closeInfo", new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(300, 80), out var closeLabel);
         Localised(closeLabel, "Close", "Fermer");
@@ -237,7 +237,7 @@ public static class CatalogueSceneBuilder
         var size = CatalogueLayout.CounterSize;
         var box = Placed(strip, name, TopLeft, new Vector2(index * (size.X + 30), 0), size);
         AddImage(box, Sliced(PanelSprite, 24), new Color(1f, 0.95f, 0.85f, 0.95f));
-        AddImage(Placed(box, "mark", LeftMiddle, new Vector2(10, 0), new Vector2(46, 46)), new Sprite(icon), Color.white);
+        AddImage(Placed(box, "mark", LeftMiddle, new Vector2(10, 0), new Vector2(46, 46)), new Sprite(icon), Color.White);
         var numberGo = Placed(box, "number", LeftMiddle, new Vector2(64, 0), new Vector2(size.X - 76, size.Y - 8));
         numberGo.SetActive(false);
         var label = AddLabel(numberGo, "", 34, DeepRed, TextAlignment.Center);
@@ -269,22 +269,22 @@ public sealed class UniformScale : Component
     private void Apply()
     {
         float sx = 1, sy = 1;
-        for (var t = transform.parent; t != null; t = t.parent)
+        for (var t = Transform.Parent; t != null; t = t.Parent)
         {
-            var s = t.localScale;
+            var s = t.LocalScale;
             sx *= s.X; sy *= s.Y;
         }
-        var parent = transform.parent?.GetComponent<UIRect>();
+        var parent = Transform.Parent?.GetComponent<UIRect>();
         var r = GetComponent<UIRect>();
         if (sx <= 0 || sy <= 0 || parent == null || r == null) return;
-        var span = parent.rect.size;
+        var span = parent.Rect.Size;
         if (span.X <= 0 || designWidth <= 0) return;
         float total = span.X * sx / designWidth;
         var want = new Vector3(total / sx, total / sy, 1f);
         if (want == applied && span == appliedSpan) return;
         applied = want;
         appliedSpan = span;
-        transform.localScale = want;
+        Transform.LocalScale = want;
         r.anchorMin = Vector2.Zero;
         r.anchorMax = Vector2.One;
         r.pivot = new Vector2(0.5f, 0f);
@@ -306,13 +306,13 @@ public sealed class CatalogueStack : Component
 
     protected override void LateUpdate()
     {
-        var children = transform.Children;
+        var children = Transform.Children;
         int shown = 0;
         float y = 0;
         for (int i = 0; i < children.Count; i++)
         {
-            var go = children[i].gameObject;
-            if (!go.activeSelf) continue;
+            var go = children[i].GameObject;
+            if (!go.ActiveSelf) continue;
             var r = go.GetComponent<UIRect>();
             if (r == null) continue;
             r.anchorMin = r.anchorMax = r.pivot = new Vector2(0.5f, 0f);
@@ -326,12 +326,12 @@ public sealed class CatalogueStack : Component
         var own = GetComponent<UIRect>();
         if (own != null) own.sizeDelta = new Vector2(own.sizeDelta.X, y);
         if (content == null) return;
-        float scaleY = transform.parent?.localScale.Y ?? 1f;
+        float scaleY = Transform.Parent?.LocalScale.Y ?? 1f;
         float needed = (CatalogueLayout.HeaderHeight + y) * scaleY;
-        var parent = content.transform.parent?.GetComponent<UIRect>();
-        float span = parent?.rect.height ?? 0f;
+        var parent = content.Transform.Parent?.GetComponent<UIRect>();
+        float span = parent?.Rect.height ?? 0f;
         // the scroll keeps its content within its viewport: a content as wide as the viewport stays centred in it
-        float wider = viewport != null && parent != null ? MathF.Max(0f, viewport.rect.width - parent.rect.width) : 0f;
+        float wider = viewport != null && parent != null ? MathF.Max(0f, viewport.Rect.width - parent.Rect.width) : 0f;
         content.anchorMin = new Vector2(0, 0);
         content.anchorMax = new Vector2(1, 0);
         content.pivot = new Vector2(0.5f, 0);

@@ -49,7 +49,7 @@ public sealed class DrawDropDown : Component, IDeckDropDown
         childrensButtons = content != null ? content.GetComponentsInChildren<LayoutOfDraw>(true).ToArray() : Array.Empty<LayoutOfDraw>();
         if (entriesParent == null) return;
         foreach (var entry in childrensButtons)
-            if (entry.transform.parent != entriesParent) entry.transform.SetParent(entriesParent, false);
+            if (entry.Transform.Parent != entriesParent) entry.Transform.SetParent(entriesParent, false);
     }
 
     /// <summary>Applies the selected deck: its spreads are shown, every other entry hidden.</summary>
@@ -69,7 +69,7 @@ public sealed class DrawDropDown : Component, IDeckDropDown
     {
         var loader = AssetLoader;
         if (dropd == null || loader == null || dropd.options.Count == 0) return null;
-        int index = Math.Clamp(dropd.value, 0, dropd.options.Count - 1);
+        int index = Math.Clamp(dropd.Value, 0, dropd.options.Count - 1);
         string chosen = dropd.options[index].text;
         var l = PlayerInfos?.Langue ?? PlayerLanguage.English;
         foreach (var d in loader.decksOwned)
@@ -80,7 +80,7 @@ public sealed class DrawDropDown : Component, IDeckDropDown
     public void ResetLayoutOfDrawInChildrensButtons()
     {
         foreach (var entry in childrensButtons)
-            if (entry != null && !entry.IsDestroyed) entry.gameObject.SetActive(false);
+            if (entry != null && !entry.IsDestroyed) entry.GameObject.SetActive(false);
     }
 
     public void CheckTheLayoutOfDrawInChildrensButtons()
@@ -91,7 +91,7 @@ public sealed class DrawDropDown : Component, IDeckDropDown
         {
             if (entry == null || entry.IsDestroyed || entry.drawPrefab == null || !deck.Draws.Contains(entry.drawPrefab)) continue;
             entry.currentDeck = deck;
-            entry.gameObject.SetActive(true);
+            entry.GameObject.SetActive(true);
         }
         CheckTheDraw();
     }
@@ -106,7 +106,7 @@ public sealed class DrawDropDown : Component, IDeckDropDown
         {
             if (entry == null || entry.IsDestroyed) continue;
             entry.currentDeck = currentDeck;
-            bool isOwned = spreads != null && entry.drawPrefab != null && spreads.Contains(entry.drawPrefab.name);
+            bool isOwned = spreads != null && entry.drawPrefab != null && spreads.Contains(entry.drawPrefab.Name);
             entry.OwnedInThisDeck = isOwned;
             entry.CheckIfOwned(isOwned);
         }
@@ -118,7 +118,7 @@ public sealed class DrawDropDown : Component, IDeckDropDown
         var back = currentDeck?.cardPrefab;
         if (back == null) return;
         var sprite = back.GetComponent<SpriteRenderer>()?.sprite ?? back.GetComponentInChildren<SpriteRenderer>(true)?.sprite;
-        var colour = back.GetComponent<CardModel>()?.haloColor ?? Color.white;
+        var colour = back.GetComponent<CardModel>()?.haloColor ?? Color.White;
         var next = ObjetsReferencer.DeskReference.buttonNext;
         if (next != null)
         {

@@ -15,7 +15,7 @@ public sealed class InfoPressedButton : Component
     {
         var desk = ObjetsReferencer.DeskReference;
         if (desk.infoDrawPannelTxt != null)
-            desk.infoDrawPannelTxt.text = GameManager.IsFrench(ObjetsReferencer.AssetReference.playerInfos) ? infoTextFr : infoTextEn;
+            desk.infoDrawPannelTxt.Text = GameManager.IsFrench(ObjetsReferencer.AssetReference.playerInfos) ? infoTextFr : infoTextEn;
         desk.infoDrawPannel?.SetActive(true);
     }
 }

@@ -18,7 +18,7 @@ public sealed class IntroductionBook : Component
         if (introText == null || infos == null) return;
         // Only reached once the form is saved; an older profile without the entry greets without a name.
         infos.infoStruct.playerDictInfos.TryGetValue("playerfirstName", out var first);
-        introText.text = RichText.EscapeMarkup(
+        introText.Text = RichText.EscapeMarkup(
             GameManager.IsFrench(infos)
                 ? "Bonjour " + first + "\nBienvenue dans votre Grimoire !"
                 : "Hello " + first + "\nWelcome to your Grimoire !");

@@ -33,7 +33,7 @@ public sealed class LayoutOfDraw : Component, IDrawItem
     public TextLabel? questionTxtPlaceHolder;
     public List<string> questions = new();
     /// <summary>The colour of the make-a-reading label while the reading can be made (the skin's button text).</summary>
-    public Color makeDrawTextColor = Color.black;
+    public Color makeDrawTextColor = Color.Black;
 
     /// <summary>Side of the spread's picture, in pixels.</summary>
     public const int PictureSize = 100;
@@ -52,7 +52,7 @@ public sealed class LayoutOfDraw : Component, IDrawItem
     private static SaveManager? SaveManager => ObjetsReferencer.ManagerReference.saveManager;
     private PlayerLanguage Langue => PlayerInfos?.Langue ?? PlayerLanguage.English;
     private Deck? SelectorDeck => (Book?.tiragedrawDropDown as DrawDropDown)?.currentDeck;
-    private string SpreadName => drawPrefab?.name ?? "";
+    private string SpreadName => drawPrefab?.Name ?? "";
 
     // ----- set-up -----
 
@@ -61,7 +61,7 @@ public sealed class LayoutOfDraw : Component, IDrawItem
         this.book = book ?? this.book;
         OwnedInThisDeck = owned;
         typeOfDraw = drawPrefab?.GetComponent<Draw>();
-        if (drawPrefab != null) gameObject.name = "Spread " + drawPrefab.name;
+        if (drawPrefab != null) GameObject.Name = "Spread " + drawPrefab.Name;
         CheckIfOwned(owned);
         // drawn last, so that the picture shows the result slot as the restored toggle has it
         RenderPicture();
@@ -76,7 +76,7 @@ public sealed class LayoutOfDraw : Component, IDrawItem
         if (picture != null)
         {
             imageOfDraw.sprite = picture;
-            imageOfDraw.color = Color.white;
+            imageOfDraw.color = Color.White;
             SpreadMiniature.Hide(imageOfDraw);
             return;
         }
@@ -89,8 +89,8 @@ public sealed class LayoutOfDraw : Component, IDrawItem
     public void CheckIfOwned(bool isOwned)
     {
         OwnedInThisDeck = isOwned;
-        unLockButton?.gameObject.SetActive(!isOwned);
-        makeDrawButton?.gameObject.SetActive(isOwned);
+        unLockButton?.GameObject.SetActive(!isOwned);
+        makeDrawButton?.GameObject.SetActive(isOwned);
         var spread = TypeOfDraw;
         if (spread != null && spread.isATimerDraw) IsTheTimerOn(spread);
         if (moreInfoButton != null) moreInfoButton.interactable = isOwned;
@@ -121,7 +121,7 @@ public sealed class LayoutOfDraw : Component, IDrawItem
     // Restoring a remembered choice is not a new choice: it is not stored again.
     private void SetQuietly(Toggle? t, bool on)
     {
-        if (t == null || t.isOn == on) return;
+        if (t == null || t.IsOn == on) return;
         t.SetIsOnWithoutNotify(on);
         if (t == resultCardToggle) ShowResultObjects(on);
     }
@@ -130,7 +130,7 @@ public sealed class LayoutOfDraw : Component, IDrawItem
     {
         var infos = PlayerInfos;
         if (toggle == null || infos == null) return;
-        SetQuietly(toggle, SpreadPreferences.Resolve(infos.progression, currentDeck?.name, SpreadName, preference, toggle.isOn, defaultValue));
+        SetQuietly(toggle, SpreadPreferences.Resolve(infos.progression, currentDeck?.name, SpreadName, preference, toggle.IsOn, defaultValue));
     }
 
     public void SetTheText()
@@ -139,7 +139,7 @@ public sealed class LayoutOfDraw : Component, IDrawItem
         var l = Langue;
         bool fr = l == PlayerLanguage.Français;
         // the chosen theme stays chosen when the names change language
-        int theme = questionDropDown?.value ?? 0;
+        int theme = questionDropDown?.Value ?? 0;
         questionDropDown?.ClearOptions();
         if (spread == null) return;
         SetLabel(nameOfTheDraw, fr ? spread.drawNameFr : spread.drawNameEn);
@@ -165,7 +165,7 @@ public sealed class LayoutOfDraw : Component, IDrawItem
 
     private static void SetLabel(TextLabel? label, string text)
     {
-        if (label != null) label.text = text;
+        if (label != null) label.Text = text;
     }
 
     public List<string> AddTypeOfDrawQuestion(List<QuestionTypeSO> drawQuestions)
@@ -183,17 +183,17 @@ public sealed class LayoutOfDraw : Component, IDrawItem
         if (makeDrawButton != null) makeDrawButton.interactable = true;
         if (makeDrawButtonTxt != null)
         {
-            makeDrawButtonTxt.text = CatalogueTexts.MakeADraw(l);
+            makeDrawButtonTxt.Text = CatalogueTexts.MakeADraw(l);
             makeDrawButtonTxt.color = makeDrawTextColor;
         }
         currentDeck = SelectorDeck ?? currentDeck;
         var dates = PlayerInfos?.progression.dateDrawUnlockDictionary;
         if (dates == null || currentDeck == null) return;
-        if (!dates.TryGetValue(currentDeck.name, out var spreads) || !spreads.TryGetValue(draw.name, out var last)) return;
+        if (!dates.TryGetValue(currentDeck.name, out var spreads) || !spreads.TryGetValue(draw.Name, out var last)) return;
         previousDrawTime = last;
         if (!WaitingPeriod.IsWaiting(previousDrawTime, WaitingPeriod.Now(World), draw.daysTimeSpan)) return;
         if (makeDrawButton != null) makeDrawButton.interactable = false;
-        if (makeDrawButtonTxt != null) makeDrawButtonTxt.text = CatalogueTexts.DrawAlreadyMade(l);
+        if (makeDrawButtonTxt != null) makeDrawButtonTxt.Text = CatalogueTexts.DrawAlreadyMade(l);
     }
 
     // ----- options -----
@@ -205,10 +205,10 @@ public sealed class LayoutOfDraw : Component, IDrawItem
         Row(reverseToggle)?.SetActive(spread?.reversePossible ?? false);
         Row(resultCardToggle)?.SetActive(spread?.resultPossible ?? false);
         Row(questionToggle)?.SetActive(spread?.askQuestionPossible ?? false);
-        questionHolder?.SetActive(questionToggle != null && questionToggle.isOn && (spread?.askQuestionPossible ?? false));
+        questionHolder?.SetActive(questionToggle != null && questionToggle.IsOn && (spread?.askQuestionPossible ?? false));
     }
 
-    private static GameObject? Row(Toggle? t) => t?.transform.parent?.gameObject;
+    private static GameObject? Row(Toggle? t) => t?.Transform.Parent?.GameObject;
 
     public void OptionsToggleButton(bool isOn)
     {
@@ -227,7 +227,7 @@ public sealed class LayoutOfDraw : Component, IDrawItem
 
     protected override void OnEnable()
     {
-        ToggleResultIsCliqued(resultCardToggle?.isOn ?? false);
+        ToggleResultIsCliqued(resultCardToggle?.IsOn ?? false);
         SetTheText();
         currentDeck = SelectorDeck ?? currentDeck;
         questionInput?.SetTextWithoutNotify("");
@@ -265,9 +265,9 @@ public sealed class LayoutOfDraw : Component, IDrawItem
             SpreadPreferences.Reverse => reverseToggle,
             _ => null,
         };
-        if (toggle == null || !toggle.gameObject.activeInHierarchy) return;
+        if (toggle == null || !toggle.GameObject.ActiveInHierarchy) return;
         var infos = PlayerInfos;
-        if (infos != null) SpreadPreferences.Store(infos.progression, currentDeck?.name, SpreadName, preference, toggle.isOn);
+        if (infos != null) SpreadPreferences.Store(infos.progression, currentDeck?.name, SpreadName, preference, toggle.IsOn);
         var save = SaveManager;
         save?.ES3SaveProgression();
         save?.SaveToTheCloud();
@@ -279,7 +279,7 @@ public sealed class LayoutOfDraw : Component, IDrawItem
         var desk = ObjetsReferencer.DeskReference;
         if (spread == null) return;
         if (desk.infoDrawPannelTxt != null)
-            desk.infoDrawPannelTxt.text = Langue == PlayerLanguage.Français ? spread.drawFullDescriptionFr : spread.drawFullDescriptionEn;
+            desk.infoDrawPannelTxt.Text = Langue == PlayerLanguage.Français ? spread.drawFullDescriptionFr : spread.drawFullDescriptionEn;
         desk.infoDrawPannel?.SetActive(true);
     }
 
@@ -298,22 +298,22 @@ public sealed class LayoutOfDraw : Component, IDrawItem
     {
         var spread = TypeOfDraw;
         var ask = askQuestionToggle?.GetComponent<Toggle>();
-        bool asked = ask != null && ask.gameObject.activeInHierarchy && ask.isOn;
+        bool asked = ask != null && ask.GameObject.ActiveInHierarchy && ask.IsOn;
         QuestionTypeSO? theme = null;
         if (asked && spread != null && spread.drawQuestions.Count > 0 && questionDropDown != null && questionDropDown.options.Count > 0)
         {
-            var chosen = questionDropDown.options[questionDropDown.value].text;
+            var chosen = questionDropDown.options[questionDropDown.Value].text;
             var l = Langue;
             foreach (var q in spread.drawQuestions)
                 if (q != null && q.GetName(l) == chosen) { theme = q; break; }
         }
         return new ReadingChoice(
-            Result: resultCardToggle?.isOn ?? false,
-            Reverse: reverseToggle?.isOn ?? false,
+            Result: resultCardToggle?.IsOn ?? false,
+            Reverse: reverseToggle?.IsOn ?? false,
             AskQuestion: asked,
             Theme: theme,
-            Question: asked ? questionInput?.text ?? "" : "",
-            DisableHelp: !(helpToggle?.isOn ?? true));
+            Question: asked ? questionInput?.Text ?? "" : "",
+            DisableHelp: !(helpToggle?.IsOn ?? true));
     }
 
     public void CreateDraw()
@@ -327,7 +327,7 @@ public sealed class LayoutOfDraw : Component, IDrawItem
     {
         var infos = PlayerInfos;
         if (infos == null || currentDeck == null) return;
-        ReadingLauncher.RememberTheDay(infos, currentDeck, drawing.name, WaitingPeriod.Now(World));
+        ReadingLauncher.RememberTheDay(infos, currentDeck, drawing.Name, WaitingPeriod.Now(World));
     }
 
     public void UnlockTheNEWDraw()

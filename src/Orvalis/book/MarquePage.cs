@@ -39,7 +39,7 @@ public sealed class MarquePage : Component
         if (b?.book == null) return;
         if (b.isPageFlipping || b.book.IsFlipping) return;
         // the book view shows only the pages of the new paper once it is set
-        b.book.currentPaper = pageToReach;
+        b.book.CurrentPaper = pageToReach;
         b.CheckIfIsMarquePage();
         b.CheckInterractable();
     }

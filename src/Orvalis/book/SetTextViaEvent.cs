@@ -68,15 +68,15 @@ public sealed class SetTextViaEvent : Component, IAnimatedProperties
         if (txt == null) return;
         string trigger;
         int now = ValueToReturn();
-        if (string.IsNullOrEmpty(txt.text)) trigger = Rise;
-        else if (int.TryParse(txt.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int onLabel))
+        if (string.IsNullOrEmpty(txt.Text)) trigger = Rise;
+        else if (int.TryParse(txt.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int onLabel))
         {
             trigger = onLabel < now ? Rise : Fall;
             if (onLabel < now) pointsUpSound?.Raise();
             else if (onLabel > now) pointsDownSound?.Raise();
         }
         else trigger = Fall;
-        if (anim != null && anim.isActiveAndEnabled && anim.runtimeAnimatorController != null)
+        if (anim != null && anim.IsActiveAndEnabled && anim.runtimeAnimatorController != null)
         {
             lastSwap = 0;
             anim.SetTrigger(trigger);
@@ -89,10 +89,10 @@ public sealed class SetTextViaEvent : Component, IAnimatedProperties
     {
         if (txt == null) return;
         int v = ValueToReturn();
-        if (shown && v == shownValue && txt.text.Length > 0) return;
+        if (shown && v == shownValue && txt.Text.Length > 0) return;
         shownValue = v;
         shown = true;
-        txt.text = v.ToString(CultureInfo.InvariantCulture);
+        txt.Text = v.ToString(CultureInfo.InvariantCulture);
     }
 
     public void SetAnimatedValue(string property, float value)

@@ -21,7 +21,7 @@ public sealed class TutorialCard : Component, IPointerClickHandler, IDragHandler
 
     public void OnEndDrag(PointerEventData e)
     {
-        if (MathF.Abs(e.position.X - e.pressPosition.X) > 60f) Turn(false);
+        if (MathF.Abs(e.Position.X - e.PressPosition.X) > 60f) Turn(false);
     }
 
     /// <summary>Back face down, flat.</summary>
@@ -29,7 +29,7 @@ public sealed class TutorialCard : Component, IPointerClickHandler, IDragHandler
     {
         faceUp = false;
         turnElapsed = -1f;
-        transform.localScale = Vector3.One;
+        Transform.LocalScale = Vector3.One;
         if (face != null) face.sprite = back;
     }
 
@@ -42,13 +42,13 @@ public sealed class TutorialCard : Component, IPointerClickHandler, IDragHandler
 
     protected override void OnDisable()
     {
-        if (turnElapsed >= 0f) { faceUp = turnTo; turnElapsed = -1f; transform.localScale = Vector3.One; if (face != null) face.sprite = faceUp ? front : back; }
+        if (turnElapsed >= 0f) { faceUp = turnTo; turnElapsed = -1f; Transform.LocalScale = Vector3.One; if (face != null) face.sprite = faceUp ? front : back; }
     }
 
     protected override void Update()
     {
         if (turnElapsed < 0f) return;
-        turnElapsed += World.Time.deltaTime;
+        turnElapsed += World.Time.DeltaTime;
         float t = Math.Clamp(turnElapsed / turnTime, 0f, 1f);
         // squashes to the edge, swaps the picture half-way, and opens again
         if (t >= 0.5f && faceUp != turnTo)
@@ -57,7 +57,7 @@ public sealed class TutorialCard : Component, IPointerClickHandler, IDragHandler
             if (face != null) face.sprite = faceUp ? front : back;
         }
         float w = MathF.Abs(MathF.Cos(t * MathF.PI));
-        transform.localScale = new Vector3(MathF.Max(w, 0.001f), 1, 1);
-        if (t >= 1f) { turnElapsed = -1f; transform.localScale = Vector3.One; }
+        Transform.LocalScale = new Vector3(MathF.Max(w, 0.001f), 1, 1);
+        if (t >= 1f) { turnElapsed = -1f; Transform.LocalScale = Vector3.One; }
     }
 }

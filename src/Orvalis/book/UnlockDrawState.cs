@@ -25,9 +25,9 @@ public sealed class UnlockDrawState : UnlockPannelState
         var owned = infos.progression.drawDictionary;
         if (!owned.TryGetValue(deck.name, out var spreads)) owned[deck.name] = spreads = new List<string>();
         // a second confirmation of the same unlock must not charge twice
-        if (spreads.Contains(prefab.name)) { layoutOfDraw.MakeLayoutOfDrawImage(book, true); return; }
+        if (spreads.Contains(prefab.Name)) { layoutOfDraw.MakeLayoutOfDrawImage(book, true); return; }
         infos.DestinyPoints -= spread.PriceToBuy;
-        spreads.Add(prefab.name);
+        spreads.Add(prefab.Name);
         layoutOfDraw.MakeLayoutOfDrawImage(book, true);
         var save = SaveManager;
         save?.ES3SaveProgression();

@@ -26,9 +26,9 @@ public sealed class UnlockPannel : Component
     public GameObject? pannel;
 
     private PlayerInfos? Profile => playerInfos ?? ObjetsReferencer.AssetReference.playerInfos;
-    private GameObject Pannel => pannel ?? gameObject;
+    private GameObject Pannel => pannel ?? GameObject;
 
-    public bool IsOpen => Pannel.activeSelf;
+    public bool IsOpen => Pannel.ActiveSelf;
 
     public void EnoughPointsButtonSet(bool enoughPoints, int points, bool Ad, PointsText.pointsType pointsType)
     {
@@ -40,7 +40,7 @@ public sealed class UnlockPannel : Component
         pointSting = points > 1 ? "points" : "point";
         pointColor = PointsText.Colour(pointsType);
         pointName = PointsText.Name(pointsType, langue);
-        if (!enoughPoints) AdButton?.gameObject.SetActive(Ad);
+        if (!enoughPoints) AdButton?.GameObject.SetActive(Ad);
     }
 
     /// <summary>The panel's message for a confirmation or a shortfall of an amount of one kind of points.</summary>
@@ -69,7 +69,7 @@ public sealed class UnlockPannel : Component
 
     public void SetText(string txt)
     {
-        if (messageLabel != null) messageLabel.text = txt;
+        if (messageLabel != null) messageLabel.Text = txt;
     }
 
     /// <summary>The yes button.</summary>
@@ -82,8 +82,8 @@ public sealed class UnlockPannel : Component
     {
         var b = book ?? ObjetsReferencer.DeskReference.book as BookNavigation;
         if (b == null || adPageTxt == null) return;
-        if (int.TryParse(adPageTxt.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int page)) b.GoToPage(page);
-        else World.Console.LogWarning($"Unlock panel: the advert page \"{adPageTxt.text}\" is not a page number");
+        if (int.TryParse(adPageTxt.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int page)) b.GoToPage(page);
+        else World.Console.LogWarning($"Unlock panel: the advert page \"{adPageTxt.Text}\" is not a page number");
     }
 
     public void CloseTheScroll() => ObjetsReferencer.DeskReference.objectTweener?.CloseTheScroll();

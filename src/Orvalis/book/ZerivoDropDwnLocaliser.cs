@@ -16,7 +16,7 @@ public sealed class ZerivoDropDwnLocaliser : Component
     protected override void Awake()
     {
         dropdown ??= GetComponent<Dropdown>();
-        if (dropdown != null) currentvalue = dropdown.value;
+        if (dropdown != null) currentvalue = dropdown.Value;
         follower = BookUi.Follow(this, follower, Profile?.langueChanged, SetLanguageText);
     }
 
@@ -27,7 +27,7 @@ public sealed class ZerivoDropDwnLocaliser : Component
     public void SetLanguageText()
     {
         if (dropdown == null) return;
-        currentvalue = dropdown.value;
+        currentvalue = dropdown.Value;
         var texts = Profile?.Langue == PlayerLanguage.Français ? textFr : textEn;
         dropdown.ClearOptions();
         for (int i = 0; i < texts.Length; i++) dropdown.options.Add(new OptionData(texts[i]));

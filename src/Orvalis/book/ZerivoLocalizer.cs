@@ -25,6 +25,6 @@ public sealed class ZerivoLocalizer : Component
     public void SetLanguageText()
     {
         if (textLabel == null) return;
-        textLabel.text = Profile?.Langue == PlayerLanguage.Français ? textFr : textEn;
+        textLabel.Text = Profile?.Langue == PlayerLanguage.Français ? textFr : textEn;
     }
 }

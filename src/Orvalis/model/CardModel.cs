@@ -8,7 +8,7 @@ public sealed class CardModel : Component
     public string layoutNameFr = "";
     public string layoutNameEn = "";
     public int price;
-    public Color haloColor = Color.white;
+    public Color haloColor = Color.White;
 
     public string LayoutName(PlayerLanguage langue) => langue == PlayerLanguage.Français ? layoutNameFr : layoutNameEn;
 }

@@ -43,7 +43,7 @@ public sealed class ContentLibrary
     }
 
     public Deck? FindDeck(string name) => decks.Find(d => d.name == name);
-    public GameObject? FindCardBack(string name) => cardBacks.Find(b => b.name == name);
+    public GameObject? FindCardBack(string name) => cardBacks.Find(b => b.Name == name);
     public QuestionTypeSO? FindQuestionType(string name) => questionTypes.Find(q => q.name == name);
 
     /// <summary>The content folder shipped beside the program, or found upwards from the working folder while developing.</summary>
@@ -138,12 +138,12 @@ public sealed class ContentLibrary
         {
             var data = Read<BackFile>(file);
             if (data == null) continue;
-            var go = new GameObject(world, data.name, templates!.transform);
+            var go = new GameObject(world, data.name, templates!.Transform);
             var model = go.AddComponent<CardModel>();
             model.layoutNameEn = data.layoutNameEn;
             model.layoutNameFr = data.layoutNameFr;
             model.price = data.price;
-            model.haloColor = data.haloColor is { Length: 4 } c ? new Color(c[0], c[1], c[2], c[3]) : Color.white;
+            model.haloColor = data.haloColor is { Length: 4 } c ? new Color(c[0], c[1], c[2], c[3]) : Color.White;
             go.AddComponent<SortingScript>().indexNumber = data.indexNumber;
             var renderer = go.AddComponent<SpriteRenderer>();
             renderer.sprite = Picture(file, "back", data.back);

@@ -36,7 +36,7 @@ public sealed class Addition : DrawLogic
         draw.cardsGO.Add(go);
         var resultSlot = draw.carteHolderResult;
         resultSlot.SetTheFakeCollision(go);
-        go.transform.position = resultSlot.transform.position;
+        go.Transform.Position = resultSlot.Transform.Position;
         draw.cardIsZoomed = true;
         drawer.RevealCard();
     }

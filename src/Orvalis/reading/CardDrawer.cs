@@ -57,8 +57,8 @@ public sealed class CardDrawer : Component
     public void DrawCard()
     {
         if (card == null) return;
-        if (cardName != null) cardName.text = card.CardName;
-        if (number != null) number.text = card.cardNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (cardName != null) cardName.Text = card.CardName;
+        if (number != null) number.Text = card.cardNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (faceObject != null) faceObject.sprite = card.sprite;
     }
 
@@ -66,11 +66,11 @@ public sealed class CardDrawer : Component
     {
         if (faceObject != null)
         {
-            faceObject.transform.localEulerAngles = new Vector3(0, 0, 180);
-            if (reverseMaterial != null) faceObject.material = new Material(reverseMaterial);
+            faceObject.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
+            if (reverseMaterial != null) faceObject.Material = new Material(reverseMaterial);
         }
         inversedGO?.SetActive(true);
-        if (inversedText != null) inversedText.text = Profile?.Langue == PlayerLanguage.English || Profile == null ? "Reversed" : "Inversé";
+        if (inversedText != null) inversedText.Text = Profile?.Langue == PlayerLanguage.English || Profile == null ? "Reversed" : "Inversé";
     }
 
     public void SetTypeQuestion(QuestionTypeSO questionType)
@@ -88,7 +88,7 @@ public sealed class CardDrawer : Component
     public void SetCardMeaningText()
     {
         if (txtInfos == null) return;
-        txtInfos.text = MeaningText();
+        txtInfos.Text = MeaningText();
     }
 
     /// <summary>The card's meaning for the reading's theme and its orientation, in the player's language ("" when it has none).</summary>
@@ -104,7 +104,7 @@ public sealed class CardDrawer : Component
     /// <summary>The drag gesture started on the card.</summary>
     public void BeginDrag()
     {
-        if (!quickDrag || boxcollider2d is not { enabled: true }) return;
+        if (!quickDrag || boxcollider2d is not { Enabled: true }) return;
         dragging = true;
     }
 
@@ -112,7 +112,7 @@ public sealed class CardDrawer : Component
     public void DragTo(Vector2 world)
     {
         if (!dragging) return;
-        transform.position = new Vector3(world, transform.position.Z);
+        Transform.Position = new Vector3(world, Transform.Position.Z);
     }
 
     public void StopDrag() => dragging = false;
@@ -125,7 +125,7 @@ public sealed class CardDrawer : Component
         boxcollider2d.OverlapCollider(contactFilter2d, overlaps);
         BoxCollider2D? slotBox = null;
         foreach (var b in overlaps)
-            if ((layer & (1 << b.gameObject.layer)) != 0) { slotBox = b; break; }
+            if ((layer & (1 << b.GameObject.Layer)) != 0) { slotBox = b; break; }
         if (slotBox == null) return;
         slotBox.GetComponent<CarteHolder>()?.CollideTheCard(boxcollider2d);
     }
@@ -140,14 +140,14 @@ public sealed class CardDrawer : Component
     {
         var desk = ObjetsReferencer.DeskReference;
         SetNextInteractable(desk, false);
-        if (desk.deskUIRaycaster != null) desk.deskUIRaycaster.enabled = false;
+        if (desk.deskUIRaycaster != null) desk.deskUIRaycaster.Enabled = false;
         SetShinningCardIntensity(1);
         ChangeLayer();
         SwitchInterractable();
         BlackColorChange(blackValueSelected);
         var c = Camera.Main(World) ?? cam;
-        var at = c != null ? c.transform.position : Vector3.Zero;
-        yield return ObjetMover.MoveObjetToPosition(transform, new Vector3(at.X, at.Y, -9.65f), 0.25f, Ease.InOut);
+        var at = c != null ? c.Transform.Position : Vector3.Zero;
+        yield return ObjetMover.MoveObjetToPosition(Transform, new Vector3(at.X, at.Y, -9.65f), 0.25f, Ease.InOut);
         TurnCard();
     }
 
@@ -164,7 +164,7 @@ public sealed class CardDrawer : Component
             if (questiontype != null) SetButtonMeaning();
             if (isReversed) DrawReverseImage();
             if (toActivate != null) foreach (var go in toActivate) go?.SetActive(true);
-            StartCoroutine(ObjetTurner.TurnObjectToPosition(transform, new Vector3(0, 180, 0), 0.5f, Ease.Linear, 0.25f));
+            StartCoroutine(ObjetTurner.TurnObjectToPosition(Transform, new Vector3(0, 180, 0), 0.5f, Ease.Linear, 0.25f));
             isFaceUp = true;
             SetCardMeaningText();
             EnableBanniereEtFaceUp();
@@ -182,14 +182,14 @@ public sealed class CardDrawer : Component
         if (infosAreShowed) CardInfos();
         SwitchInterractable();
         BlackColorChange(0);
-        if (slot != null) yield return ObjetMover.MoveObjetToPosition(transform, slot.transform.position, 0.25f, Ease.InOut);
+        if (slot != null) yield return ObjetMover.MoveObjetToPosition(Transform, slot.Transform.Position, 0.25f, Ease.InOut);
         if (reading != null) reading.cardIsZoomed = false;
         ChangeLayer();
         SetShinningCardIntensity(0);
         if (reading != null && !reading.allTurned) reading.CheckIfAllCardsAreTurned();
         var desk = ObjetsReferencer.DeskReference;
         SetNextInteractable(desk, true);
-        if (desk.deskUIRaycaster != null) desk.deskUIRaycaster.enabled = true;
+        if (desk.deskUIRaycaster != null) desk.deskUIRaycaster.Enabled = true;
     }
 
     public void CardInfos()
@@ -208,7 +208,7 @@ public sealed class CardDrawer : Component
     public void SwitchInterractable()
     {
         if (CardButtons != null) foreach (var b in CardButtons) if (b != null) b.interactable = !b.interactable;
-        buttonCross?.SetActive(!buttonCross.activeSelf);
+        buttonCross?.SetActive(!buttonCross.ActiveSelf);
     }
 
     public void BlackColorChange(float alphaValue)
@@ -235,39 +235,39 @@ public sealed class CardDrawer : Component
     public void Spin(float degrees)
     {
         if (!quickswipe) return;
-        transform.Rotate(new Vector3(0, degrees, 0));
+        Transform.Rotate(new Vector3(0, degrees, 0));
     }
 
-    public void ResetRotation() => StartCoroutine(ObjetTurner.TurnObjectToPosition(transform, new Vector3(0, 180, 0), 0.5f, Ease.InOut, 0));
+    public void ResetRotation() => StartCoroutine(ObjetTurner.TurnObjectToPosition(Transform, new Vector3(0, 180, 0), 0.5f, Ease.InOut, 0));
 
     public void ChangeLayer()
     {
         if (canvas == null) return;
         canvas.sortingOrder = canvas.sortingOrder == 0 ? 1 : canvas.sortingOrder - 1;
         int order = canvas.sortingOrder;
-        foreach (var r in gameObject.GetComponentsInChildren<SpriteRenderer>(true)) r.sortingOrder = BaseOrder(r) + order * 10;
+        foreach (var r in GameObject.GetComponentsInChildren<SpriteRenderer>(true)) r.sortingOrder = BaseOrder(r) + order * 10;
     }
 
     private int BaseOrder(SpriteRenderer r) => r == backCover ? 0 : r == faceObject ? 1 : r == frontCover ? 2 : 3;
 
     public void CreateMaterial()
     {
-        if (backCover?.sharedMaterial is { } back) instanceBackMaterial = new Material(back);
-        if (frontCover?.sharedMaterial is { } front) instanceFrontMaterial = new Material(front);
-        if (backCover != null && instanceBackMaterial != null) backCover.material = instanceBackMaterial;
+        if (backCover?.SharedMaterial is { } back) instanceBackMaterial = new Material(back);
+        if (frontCover?.SharedMaterial is { } front) instanceFrontMaterial = new Material(front);
+        if (backCover != null && instanceBackMaterial != null) backCover.Material = instanceBackMaterial;
         if (instanceFrontMaterial != null)
         {
-            if (frontCover != null) frontCover.material = instanceFrontMaterial;
-            if (buttonImage != null) buttonImage.material = instanceFrontMaterial;
-            if (buttonHolder != null) buttonHolder.material = instanceFrontMaterial;
+            if (frontCover != null) frontCover.Material = instanceFrontMaterial;
+            if (buttonImage != null) buttonImage.Material = instanceFrontMaterial;
+            if (buttonHolder != null) buttonHolder.Material = instanceFrontMaterial;
         }
     }
 
     public void SetShinningCardIntensity(float intensity)
     {
-        if (backCover?.sharedMaterial is { } b) StartCoroutine(ImageFader.MaterialFloatVariator(b, ShineParameter, intensity, 0.5f, Ease.Linear, World));
-        if (frontCover?.sharedMaterial is { } f) StartCoroutine(ImageFader.MaterialFloatVariator(f, ShineParameter, intensity, 0.5f, Ease.Linear, World));
+        if (backCover?.SharedMaterial is { } b) StartCoroutine(ImageFader.MaterialFloatVariator(b, ShineParameter, intensity, 0.5f, Ease.Linear, World));
+        if (frontCover?.SharedMaterial is { } f) StartCoroutine(ImageFader.MaterialFloatVariator(f, ShineParameter, intensity, 0.5f, Ease.Linear, World));
     }
 
-    public void SetTransformRotationToZero() => transform.rotation = Quaternion.Identity;
+    public void SetTransformRotationToZero() => Transform.Rotation = Quaternion.Identity;
 }

@@ -10,15 +10,15 @@ public static class CardMixer
     {
         var list = new List<GameObject>(deck.cards.Count);
         cards.AddRange(deck.cards);
-        var world = cardsHolder.gameObject.World;
+        var world = cardsHolder.GameObject.World;
         if (shufle) cards.Shuffle(world.Random);
         var template = TableCardTemplates.For(world, cardPrefab);
         if (template == null) return list;
         foreach (var card in cards)
         {
             var go = world.Instantiate(template, cardsHolder);
-            go.transform.position = cardsHolder.position;
-            go.transform.rotation = Quaternion.Identity;
+            go.Transform.Position = cardsHolder.Position;
+            go.Transform.Rotation = Quaternion.Identity;
             var drawer = go.GetComponent<CardDrawer>();
             if (drawer != null)
             {
@@ -35,8 +35,8 @@ public static class CardMixer
         float offset = 0.5f;
         foreach (var go in cardsGO)
         {
-            var p = go.transform.position;
-            owner.StartCoroutine(ObjetMover.MoveObjetToPosition(go.transform, new Vector2(p.X + offset, p.Y), 0.5f, Ease.Out));
+            var p = go.Transform.Position;
+            owner.StartCoroutine(ObjetMover.MoveObjetToPosition(go.Transform, new Vector2(p.X + offset, p.Y), 0.5f, Ease.Out));
             offset += 0.2f;
         }
     }

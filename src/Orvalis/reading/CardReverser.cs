@@ -9,8 +9,8 @@ public static class CardReverser
 {
     public static IEnumerator ReverseCard(Transform objectToTurn, Vector3 ReverseAmount, float time, CarteHolder carteholder)
     {
-        var world = objectToTurn.gameObject.World;
-        var start = objectToTurn.localRotation;
+        var world = objectToTurn.GameObject.World;
+        var start = objectToTurn.LocalRotation;
         var target = EulerMath.FromEuler(ReverseAmount);
         float timer = 0;
         while (true)
@@ -20,8 +20,8 @@ public static class CardReverser
                 carteholder.isDoingReversed = false;
                 yield break;
             }
-            timer += time <= 0 ? 2f : world.Time.deltaTime / time;
-            objectToTurn.localRotation = Quaternion.Slerp(start, target, Math.Min(timer, 1f));
+            timer += time <= 0 ? 2f : world.Time.DeltaTime / time;
+            objectToTurn.LocalRotation = Quaternion.Slerp(start, target, Math.Min(timer, 1f));
             yield return null;
         }
     }

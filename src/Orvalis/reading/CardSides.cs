@@ -22,18 +22,18 @@ public sealed class CardSides : Component
 
     protected override void LateUpdate()
     {
-        var forward = Vector3.Transform(Vector3.UnitZ, transform.rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, Transform.Rotation);
         bool backShown = forward.Z >= 0;
         Show(back, backShown);
         Show(face, !backShown);
         if (drawer == null) return;
         var panel = drawer.toActivate is { Length: > 0 } p ? p[0] : null;
-        Show(panel, drawer.isFaceUp && !backShown && transform.position.Z < CloseUpZ);
+        Show(panel, drawer.isFaceUp && !backShown && Transform.Position.Z < CloseUpZ);
         float shine = 0;
-        if (drawer.backCover?.sharedMaterial is { } bm) shine = Mirror(bm);
+        if (drawer.backCover?.SharedMaterial is { } bm) shine = Mirror(bm);
         if (drawer.frontCover is { } front)
         {
-            if (front.sharedMaterial is { } fm) shine = Math.Max(shine, Mirror(fm));
+            if (front.SharedMaterial is { } fm) shine = Math.Max(shine, Mirror(fm));
             var c = front.color;
             float a = 0.45f * Math.Clamp(shine, 0f, 1f);
             if (c.a != a) front.color = new Color(c.r, c.g, c.b, a);
@@ -49,7 +49,7 @@ public sealed class CardSides : Component
 
     private static void Show(GameObject? go, bool on)
     {
-        if (go != null && go.activeSelf != on) go.SetActive(on);
+        if (go != null && go.ActiveSelf != on) go.SetActive(on);
     }
 }
 
@@ -71,20 +71,20 @@ public sealed class TableCardInput : Component
         if (hooked) return;
         hooked = true;
         drawer = GetComponent<CardDrawer>();
-        drag = GetComponent<DragGesture>() ?? gameObject.AddComponent<DragGesture>();
+        drag = GetComponent<DragGesture>() ?? GameObject.AddComponent<DragGesture>();
         // the spin gestures sit on an object without a box: they take the whole window while the card is close up
-        var spin = new GameObject(World, "SpinGestures", transform);
+        var spin = new GameObject(World, "SpinGestures", Transform);
         spin.SetActive(false);
         swipe = spin.AddComponent<SwipeGesture>();
         rotation = spin.AddComponent<RotationGesture>();
-        swipe.enabled = rotation.enabled = false;
+        swipe.Enabled = rotation.Enabled = false;
         spin.SetActive(true);
         drag.onDragStart.AddListener(OnDragStart);
         drag.onDrag.AddListener(OnDrag);
         drag.onDragEnd.AddListener(OnDragEnd);
         swipe.onSwipe.AddListener(OnSwipe);
         rotation.onRotate.AddListener(OnRotate);
-        foreach (var b in gameObject.GetComponentsInChildren<Button>(true)) b.onClick.AddListener(Back);
+        foreach (var b in GameObject.GetComponentsInChildren<Button>(true)) b.onClick.AddListener(Back);
         Sync();
     }
 
@@ -95,34 +95,34 @@ public sealed class TableCardInput : Component
         if (drawer == null) return;
         drawer.BeginDrag();
         if (!drawer.IsDragging) return;
-        var p = transform.position;
-        transform.position = new Vector3(p.X, p.Y, DragLift);
+        var p = Transform.Position;
+        Transform.Position = new Vector3(p.X, p.Y, DragLift);
     }
 
-    private void OnDrag(DragInfo d) => drawer?.DragTo(new Vector2(d.worldPosition.X, d.worldPosition.Y));
+    private void OnDrag(DragInfo d) => drawer?.DragTo(new Vector2(d.WorldPosition.X, d.WorldPosition.Y));
 
     private void OnDragEnd(DragInfo d)
     {
         if (drawer == null || !drawer.IsDragging) return;
         // put down on the table right under the finger
         var cam = Camera.Main(World);
-        if (cam != null && cam.ScreenToWorldOnPlane(d.position, World.Platform.Viewport, 0, out var onTable))
-            transform.position = new Vector3(onTable.X, onTable.Y, DragLift);
+        if (cam != null && cam.ScreenToWorldOnPlane(d.Position, World.Platform.Viewport, 0, out var onTable))
+            Transform.Position = new Vector3(onTable.X, onTable.Y, DragLift);
         drawer.CardDragRelease();
         // not taken by a slot: it stays where it was let go, back on the table
         if (drawer.CarteHolder == null)
         {
-            var p = transform.position;
-            transform.position = new Vector3(p.X, p.Y, 0);
+            var p = Transform.Position;
+            Transform.Position = new Vector3(p.X, p.Y, 0);
         }
     }
 
     private void OnSwipe(SwipeInfo s)
     {
         if (drawer == null || !drawer.quickswipe) return;
-        if (s.cardinal is SwipeDirection.Left or SwipeDirection.Right)
+        if (s.Cardinal is SwipeDirection.Left or SwipeDirection.Right)
         {
-            spinLeft = s.cardinal == SwipeDirection.Right ? 180f : -180f;
+            spinLeft = s.Cardinal == SwipeDirection.Right ? 180f : -180f;
             spinSpeed = 540f;
         }
     }
@@ -134,7 +134,7 @@ public sealed class TableCardInput : Component
         Sync();
         if (spinLeft == 0 || drawer == null) return;
         if (!drawer.quickswipe) { spinLeft = 0; return; }
-        float step = Math.Min(Math.Abs(spinLeft), spinSpeed * World.Time.deltaTime) * Math.Sign(spinLeft);
+        float step = Math.Min(Math.Abs(spinLeft), spinSpeed * World.Time.DeltaTime) * Math.Sign(spinLeft);
         drawer.Spin(step);
         spinLeft -= step;
     }
@@ -142,8 +142,8 @@ public sealed class TableCardInput : Component
     private void Sync()
     {
         if (drawer == null) return;
-        if (swipe != null && swipe.enabled != drawer.quickswipe) swipe.enabled = drawer.quickswipe;
-        if (rotation != null && rotation.enabled != drawer.quicktouch) rotation.enabled = drawer.quicktouch;
+        if (swipe != null && swipe.Enabled != drawer.quickswipe) swipe.Enabled = drawer.quickswipe;
+        if (rotation != null && rotation.Enabled != drawer.quicktouch) rotation.Enabled = drawer.quicktouch;
     }
 }
 
@@ -155,7 +155,7 @@ public sealed class CardBackLabel : Component
         var label = GetComponent<TextLabel>();
         if (label == null) return;
         var player = ObjetsReferencer.IsInitialized ? ObjetsReferencer.AssetReference.playerInfos : null;
-        label.text = player?.Langue == PlayerLanguage.Français ? "Retour" : "Back";
+        label.Text = player?.Langue == PlayerLanguage.Français ? "Retour" : "Back";
     }
 }
 
@@ -170,7 +170,7 @@ public sealed class MeaningAutomation : Component, IAutomationTarget
     {
         rect = default;
         var r = GetComponent<UIRect>();
-        if (r == null || !gameObject.activeInHierarchy) return false;
+        if (r == null || !GameObject.ActiveInHierarchy) return false;
         rect = r.GetScreenRect(viewport);
         return rect.width > 0;
     }

@@ -16,8 +16,8 @@ public sealed class CardState : Component
 
     protected override void Awake()
     {
-        if (imageBaniere != null) banniereStartFloat = imageBaniere.localPosition.Y;
-        if (textPannel != null) textPannelStartFloat = textPannel.localPosition.Y;
+        if (imageBaniere != null) banniereStartFloat = imageBaniere.LocalPosition.Y;
+        if (textPannel != null) textPannelStartFloat = textPannel.LocalPosition.Y;
     }
 
     public void ShowDescription(bool showInfos)
@@ -56,10 +56,10 @@ public sealed class CardState : Component
     }
 
     private static Tween MoveY(Tweens tweens, Transform t, float y, float time) =>
-        tweens.To(() => t.localPosition.Y, v => t.localPosition = new Vector3(t.localPosition.X, v, t.localPosition.Z), y, time, t).SetEase(TweenEase.Linear);
+        tweens.To(() => t.LocalPosition.Y, v => t.LocalPosition = new Vector3(t.LocalPosition.X, v, t.LocalPosition.Z), y, time, t).SetKind(TweenKind.Position).SetEase(TweenEase.Linear);
 
     private static Tween Bob(Tweens tweens, Transform t, float y) =>
-        MoveY(tweens, t, y, 2f).SetEase(TweenEase.InOutSine).SetLoops(int.MaxValue, LoopType.Yoyo);
+        MoveY(tweens, t, y, 2f).SetEase(TweenEase.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
     protected override void OnDestroy()
     {

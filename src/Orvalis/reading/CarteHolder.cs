@@ -44,13 +44,13 @@ public sealed class CarteHolder : Component, ITriggerReceiver, IKeepableSlot
 
     public string InfoText => Profile?.Langue == PlayerLanguage.Français ? textFr : textEn;
 
-    string IKeepableSlot.SlotLabel => UiText?.text is { Length: > 0 } shown ? shown : InfoText;
+    string IKeepableSlot.SlotLabel => UiText?.Text is { Length: > 0 } shown ? shown : InfoText;
     Card? IKeepableSlot.SlotCard => collidedObject != null ? cardDrawer?.card : null;
     bool IKeepableSlot.SlotCardReversed => cardDrawer?.isReversed ?? false;
 
     public void SetTextInfo()
     {
-        if (UiText != null) UiText.text = InfoText;
+        if (UiText != null) UiText.Text = InfoText;
     }
 
     protected override void Start()
@@ -73,13 +73,13 @@ public sealed class CarteHolder : Component, ITriggerReceiver, IKeepableSlot
 
     public void CollideTheCard(BoxCollider2D collision)
     {
-        var card = collision.gameObject;
-        if (card.tag != cardTag || full) return;
+        var card = collision.GameObject;
+        if (card.Tag != cardTag || full) return;
         var reading = Draw;
         if (reading == null) return;
         cartecollidedSound?.Raise();
         Hold(card);
-        StartCoroutine(ObjetMover.MoveObjetToPosition(card.transform, transform.position, 0.2f, Ease.InOut));
+        StartCoroutine(ObjetMover.MoveObjetToPosition(card.Transform, Transform.Position, 0.2f, Ease.InOut));
         full = true;
         reading.CheckIfAllCardsAreTrue(card);
         if (forceReverse && cardDrawer != null)
@@ -93,7 +93,7 @@ public sealed class CarteHolder : Component, ITriggerReceiver, IKeepableSlot
 
     private void Hold(GameObject card)
     {
-        if (card.GetComponent<BoxCollider2D>() is { } box) box.enabled = false;
+        if (card.GetComponent<BoxCollider2D>() is { } box) box.Enabled = false;
         var drawer = card.GetComponent<CardDrawer>();
         drawer?.StopDrag();
         collidedObject = card;
@@ -137,7 +137,7 @@ public sealed class CarteHolder : Component, ITriggerReceiver, IKeepableSlot
         reverse = false;
         full = false;
         anim?.SetTrigger(AnimatorNames.Base);
-        halosprite?.gameObject.SetActive(false);
+        halosprite?.GameObject.SetActive(false);
     }
 
     public void CarteHolderClick()
@@ -159,7 +159,7 @@ public sealed class CarteHolder : Component, ITriggerReceiver, IKeepableSlot
         {
             if (cardDrawer == null || cardDrawer.isFaceUp || isDoingReversed) return;
             carteholderClickSound?.Raise();
-            var back = cardDrawer.backCover != null ? cardDrawer.backCover.transform : cardDrawer.transform;
+            var back = cardDrawer.backCover != null ? cardDrawer.backCover.Transform : cardDrawer.Transform;
             if (reverse)
             {
                 StartCoroutine(CardReverser.ReverseCard(back, normalCardV3, 0.5f, this));

@@ -77,10 +77,10 @@ public sealed class Draw : Component, IKeepableReading
         carteHoldersUser.Clear();
         carteHoldersAll.Clear();
         carteHolderResult = null;
-        foreach (var holder in gameObject.GetComponentsInChildren<CarteHolder>(false))
+        foreach (var holder in GameObject.GetComponentsInChildren<CarteHolder>(false))
         {
             var box = holder.GetComponent<BoxCollider2D>();
-            if (box != null && box.enabled) carteHoldersUser.Add(holder);
+            if (box != null && box.Enabled) carteHoldersUser.Add(holder);
             else carteHolderResult = holder;
             carteHoldersAll.Add(holder);
         }
@@ -117,7 +117,7 @@ public sealed class Draw : Component, IKeepableReading
     {
         if (deck == null || cardsParent == null)
         {
-            World.Console.LogError($"Reading {name}: no deck or no place for the cards");
+            World.Console.LogError($"Reading {Name}: no deck or no place for the cards");
             return;
         }
         cardsGO = CardMixer.CreateDeck(deck, cards, deck.cardPrefab, cardsParent, true);
@@ -173,7 +173,7 @@ public sealed class Draw : Component, IKeepableReading
 
     private static void SetBox(GameObject go, bool on)
     {
-        if (go.GetComponent<BoxCollider2D>() is { } box) box.enabled = on;
+        if (go.GetComponent<BoxCollider2D>() is { } box) box.Enabled = on;
     }
 
     /// <summary>The card objects not dropped into a slot, in deal order (a result card counts among them).</summary>
@@ -204,7 +204,7 @@ public sealed class Draw : Component, IKeepableReading
     {
         var steps = list.ToArray();
         var console = World.Console;
-        string reading = drawNameEn.Length > 0 ? drawNameEn : name;
+        string reading = drawNameEn.Length > 0 ? drawNameEn : Name;
         for (int i = 0; i < steps.Length; i++)
         {
             IEnumerator? routine = null;
@@ -224,11 +224,11 @@ public sealed class Draw : Component, IKeepableReading
     public IEnumerator PutCardsBackToFirstPosition(List<GameObject> cardsToMove)
     {
         foreach (var go in cardsToMove) SetBox(go, false);
-        var home = cardsParent!.position;
+        var home = cardsParent!.Position;
         foreach (var go in cardsToMove)
         {
             if (go.IsDestroyed) continue;
-            yield return ObjetMover.MoveObjetToPosition(go.transform, new Vector2(home.X, home.Y), 0.15f, Ease.Out);
+            yield return ObjetMover.MoveObjetToPosition(go.Transform, new Vector2(home.X, home.Y), 0.15f, Ease.Out);
         }
     }
 
@@ -252,12 +252,12 @@ public sealed class Draw : Component, IKeepableReading
     public void DeleteTheDeck()
     {
         foreach (var go in cardsGO) World.Destroy(go);
-        World.Destroy(gameObject);
+        World.Destroy(GameObject);
     }
 
     // ----- what the saved-readings store keeps -----
 
-    string IKeepableReading.ReadingName => name;
+    string IKeepableReading.ReadingName => Name;
     Deck? IKeepableReading.ReadingDeck => deck;
     string IKeepableReading.SpreadNameFr => drawNameFr;
     string IKeepableReading.SpreadNameEn => drawNameEn;
@@ -278,7 +278,7 @@ public sealed class Draw : Component, IKeepableReading
             result.Clear();
             result.Append(drawer.MeaningText()).Append('\n');
             result.Replace("<u>", "").Replace("</u>", "").Replace("<size=130%>", "").Replace("</size>", "");
-            stringBuilder.Append("\n----").Append(slot.UiText?.text ?? "").Append("----\n")
+            stringBuilder.Append("\n----").Append(slot.UiText?.Text ?? "").Append("----\n")
                 .Append(drawer.card?.CardName ?? "").Append(" : ").Append(result);
         }
         return stringBuilder.ToString();

@@ -9,6 +9,6 @@ public sealed class FeatherBackToPlace : DrawLogic
     {
         var desk = DeskRef;
         if (desk.plume == null || desk.plumeGone == null) yield break;
-        yield return book.StartCoroutine(ObjetMover.MoveObjetToPosition(desk.plume.transform, desk.plumeGone.transform.position, 1f, Ease.InOut));
+        yield return book.StartCoroutine(ObjetMover.MoveObjetToPosition(desk.plume.Transform, desk.plumeGone.Transform.Position, 1f, Ease.InOut));
     }
 }

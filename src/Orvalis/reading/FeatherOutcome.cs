@@ -13,6 +13,6 @@ public sealed class FeatherOutcome : DrawLogic
         bool remaining = false;
         foreach (var go in draw.cardsGO) if (!draw.cardsChoosen.Contains(go)) { remaining = true; break; }
         if (remaining)
-            book.StartCoroutine(ObjetMover.MoveObjetToPosition(desk.plume.transform, desk.plumeplace.transform.position, 1f, Ease.InOut));
+            book.StartCoroutine(ObjetMover.MoveObjetToPosition(desk.plume.Transform, desk.plumeplace.Transform.Position, 1f, Ease.InOut));
     }
 }

@@ -21,8 +21,8 @@ public sealed class PlumeRotator : Component
 
     protected override void Start()
     {
-        legacyTransform = transform.eulerAngles;
-        for (var t = transform; t != null; t = t.parent)
+        legacyTransform = Transform.EulerAngles;
+        for (var t = Transform; t != null; t = t.Parent)
             if (t.GetComponent<BoxCollider2D>() is { } box) { parentCollider = box; break; }
     }
 
@@ -30,8 +30,8 @@ public sealed class PlumeRotator : Component
     public void DragTo(Vector2 world)
     {
         if (!isTaken || parentCollider == null) return;
-        var t = parentCollider.transform;
-        t.position = new Vector3(world, t.position.Z);
+        var t = parentCollider.Transform;
+        t.Position = new Vector3(world, t.Position.Z);
     }
 
     public void PlumeTaken()
@@ -39,7 +39,7 @@ public sealed class PlumeRotator : Component
         isTaken = true;
         ObjetsReferencer.DeskReference.CurrentDraw?.SetAnimTriggerForCarteHolders(AnimatorNames.ReadyToClick);
         StopCoroutine(release);
-        turn = StartCoroutine(ObjetTurner.TurnObjectToPosition(transform, turnAmount, speed, Ease.Linear, 0));
+        turn = StartCoroutine(ObjetTurner.TurnObjectToPosition(Transform, turnAmount, speed, Ease.Linear, 0));
     }
 
     public void PlumeReleased()
@@ -49,12 +49,12 @@ public sealed class PlumeRotator : Component
         draw?.SetAnimTriggerForCarteHolders(AnimatorNames.Revealed);
         isTaken = false;
         StopCoroutine(turn);
-        release = StartCoroutine(ObjetTurner.TurnObjectToPosition(transform, legacyTransform, speed, Ease.Linear, 0));
+        release = StartCoroutine(ObjetTurner.TurnObjectToPosition(Transform, legacyTransform, speed, Ease.Linear, 0));
         var zoomed = desk.drawParent?.GetComponentInChildren<Draw>();
         if (zoomed is { cardIsZoomed: true } || parentCollider == null) return;
         parentCollider.OverlapCollider(contact, colliders);
         for (int i = colliders.Count - 1; i >= 0; i--)
-            if ((layer & (1 << colliders[i].gameObject.layer)) == 0) colliders.RemoveAt(i);
+            if ((layer & (1 << colliders[i].GameObject.Layer)) == 0) colliders.RemoveAt(i);
         if (colliders.Count == 0) return;
         // A slot left empty by an earlier redraw has no card to replace: the drop costs nothing.
         if (colliders[0].GetComponent<CarteHolder>() is not { collidedObject: not null }) return;
@@ -79,6 +79,6 @@ public sealed class PlumeRotator : Component
             if (carteHolder?.collidedObject is { } card) carteHolder.DestroyTheCardAndSelectAnotherOne(card);
         }
         if (desk.plumeGone != null)
-            StartCoroutine(ObjetMover.MoveObjetToPosition(parentCollider.transform, desk.plumeGone.transform.position, 1f, Ease.Linear));
+            StartCoroutine(ObjetMover.MoveObjetToPosition(parentCollider.Transform, desk.plumeGone.Transform.Position, 1f, Ease.Linear));
     }
 }

@@ -20,11 +20,11 @@ public static class ReadingLauncher
         var desk = ObjetsReferencer.DeskReference;
         var infos = ObjetsReferencer.AssetReference.playerInfos;
         var spread = template.GetComponent<Draw>();
-        if (spread == null) { world.Console.LogError($"{template.name} is not a spread"); return null; }
+        if (spread == null) { world.Console.LogError($"{template.Name} is not a spread"); return null; }
         // a reading that cannot be laid out must not be paid for
         if (desk.drawParent == null || desk.cardsParent == null || deck == null || infos == null)
         {
-            world.Console.LogError($"Spread {template.name}: no table, deck or profile to make the reading with");
+            world.Console.LogError($"Spread {template.Name}: no table, deck or profile to make the reading with");
             return null;
         }
         if (!skipPayment && !Pay(spread, infos))
@@ -39,13 +39,13 @@ public static class ReadingLauncher
         bool result = spread.resultPossible && choice.Result;
         var back = deck.cardPrefab;
         var picture = back?.GetComponent<SpriteRenderer>()?.sprite;
-        var halo = back?.GetComponent<CardModel>()?.haloColor ?? Color.white;
+        var halo = back?.GetComponent<CardModel>()?.haloColor ?? Color.White;
         foreach (var slot in template.GetComponentsInChildren<CarteHolder>(true))
             slot.SetTheCurrentDeckImageAndHaloColor(halo, picture);
         spread.ResultGameObjectsToSet(result);
 
         var copy = world.Instantiate(template, desk.drawParent);
-        copy.name = template.name;
+        copy.Name = template.Name;
         copy.SetActive(true);
         var reading = copy.GetComponent<Draw>()!;
         reading.deck = deck;
@@ -62,8 +62,8 @@ public static class ReadingLauncher
 
         reading.Initialize();
         if (book != null) reading.CreateTheDeck(desk.cardsParent, book);
-        else world.Console.LogError($"Spread {template.name}: no book holds the reading; nothing is dealt");
-        if (spread.isATimerDraw) RememberTheDay(infos, deck, template.name, WaitingPeriod.Now(world));
+        else world.Console.LogError($"Spread {template.Name}: no book holds the reading; nothing is dealt");
+        if (spread.isATimerDraw) RememberTheDay(infos, deck, template.Name, WaitingPeriod.Now(world));
 
         var save = ObjetsReferencer.ManagerReference.saveManager;
         save?.ES3SaveProgression();
@@ -72,7 +72,7 @@ public static class ReadingLauncher
 
         // the book leaves when it lies in front of the player
         var tweener = desk.objectTweener;
-        if (tweener?.bookCovers != null && tweener.bookCovers.activeSelf) tweener.BookClosePage();
+        if (tweener?.bookCovers != null && tweener.bookCovers.ActiveSelf) tweener.BookClosePage();
         ObjetsReferencer.ManagerReference.cameraManager?.SetTheTirageCamera();
         return reading;
     }

@@ -227,7 +227,7 @@ public sealed class SpreadLibrary
         var f = new Fields(this, file, "", e);
         var name = f.Required("name");
         if (f.Failed) return;
-        var root = new GameObject(world, name, content.templates!.transform);
+        var root = new GameObject(world, name, content.templates!.Transform);
         var draw = root.AddComponent<Draw>();
         // the catalogue lists spreads in this order
         root.AddComponent<SortingScript>().indexNumber = f.Int("indexNumber", int.MaxValue);
@@ -260,7 +260,7 @@ public sealed class SpreadLibrary
         {
             var slot = BuildSlot(file, $"slots[{i}]", slots[i], root, i, out bool isResult);
             if (slot == null) broken = true;
-            else if (isResult) resultObjects.Add(slot.gameObject);
+            else if (isResult) resultObjects.Add(slot.GameObject);
         }
         draw.resultToActivate = resultObjects.ToArray();
         draw.noResultToDesactivate = Array.Empty<GameObject>();
@@ -292,7 +292,7 @@ public sealed class SpreadLibrary
         isResult = f.Bool("result");
         f.Done();
         if (f.Failed) return null;
-        var go = TableSlotTemplate.Build(world, root.transform, $"Slot{index + 1}", new Vector2(x, y), index + 1);
+        var go = TableSlotTemplate.Build(world, root.Transform, $"Slot{index + 1}", new Vector2(x, y), index + 1);
         var holder = go.GetComponent<CarteHolder>()!;
         holder.textEn = textEn;
         holder.textFr = textFr;
@@ -302,7 +302,7 @@ public sealed class SpreadLibrary
             holder.questionTypeOverride = content.FindQuestionType(theme);
             if (holder.questionTypeOverride == null) Problem(file, path + ".questionTypeOverride", $"no question theme is named {theme}");
         }
-        if (isResult) go.GetComponent<BoxCollider2D>()!.enabled = false;
+        if (isResult) go.GetComponent<BoxCollider2D>()!.Enabled = false;
         return holder;
     }
 }

@@ -30,14 +30,14 @@ public static class TableCardTemplates
     {
         if (cardPrefab == null) return null;
         if (cardPrefab.GetComponent<CardDrawer>() != null) return cardPrefab;
-        var existing = cardPrefab.transform.Find(TemplateName);
-        if (existing != null) return existing.gameObject;
+        var existing = cardPrefab.Transform.Find(TemplateName);
+        if (existing != null) return existing.GameObject;
         return Build(world, cardPrefab);
     }
 
     private static GameObject Build(World world, GameObject back)
     {
-        var root = new GameObject(world, TemplateName, back.transform) { tag = CardTag, layer = CardLayer };
+        var root = new GameObject(world, TemplateName, back.Transform) { Tag = CardTag, Layer = CardLayer };
         var size = new Vector2(Width, Height);
         var drawer = root.AddComponent<CardDrawer>();
         drawer.layer = 1 << SlotLayer;
@@ -49,7 +49,7 @@ public static class TableCardTemplates
         drawer.boxcollider2d = box;
 
         // The sorting canvas: its order lifts the close-up card above the others (see ChangeLayer).
-        var sorting = new GameObject(world, "Sorting", root.transform);
+        var sorting = new GameObject(world, "Sorting", root.Transform);
         sorting.AddComponent<UIRect>().sizeDelta = new Vector2(0.01f, 0.01f);
         drawer.canvas = sorting.AddComponent<Canvas>();
         drawer.canvas.renderMode = RenderMode.WorldSpace;
@@ -57,29 +57,29 @@ public static class TableCardTemplates
         var shine = new Material("Card/Shine", (CardDrawer.ShineParameter, 0f), (CardSides.HostShine, 0f));
         drawer.backCover = Sprite(world, root, "Back", back.GetComponent<SpriteRenderer>()?.sprite, size, 0, 0, shine);
         // The face side looks the other way: the card shows it once turned half round.
-        var faceSide = new GameObject(world, "FaceSide", root.transform);
-        faceSide.transform.localEulerAngles = new Vector3(0, 180, 0);
+        var faceSide = new GameObject(world, "FaceSide", root.Transform);
+        faceSide.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         drawer.faceObject = Sprite(world, faceSide, "Face", null, size, 1, 0.002f, null);
         var sheen = Sprite(world, faceSide, "Frame", new Sprite("art/ui/glow.png"), new Vector2(Width * 1.04f, Height * 1.03f), 2, 0.004f, new Material(shine));
         sheen.color = new Color(1f, 0.93f, 0.72f, 0f);
         drawer.frontCover = sheen;
         drawer.reverseMaterial = new Material("Sprites/Default");
-        var theme = new GameObject(world, "Theme", faceSide.transform);
-        theme.transform.localPosition = new Vector3(Width * 0.34f, -Height * 0.35f, -0.006f);
+        var theme = new GameObject(world, "Theme", faceSide.Transform);
+        theme.Transform.LocalPosition = new Vector3(Width * 0.34f, -Height * 0.35f, -0.006f);
         drawer.meaningImage = Sprite(world, theme, "Picture", null, new Vector2(0.26f, 0.26f), 3, 0, null);
 
         BuildPanel(world, root, drawer);
 
         var state = root.AddComponent<CardState>();
-        var banner = drawer.cardName!.transform.parent!;
+        var banner = drawer.cardName!.Transform.Parent!;
         state.imageBaniere = banner;
-        state.banniereUp = banner.localPosition.Y + 4;
-        state.textPannel = drawer.content!.transform;
+        state.banniereUp = banner.LocalPosition.Y + 4;
+        state.textPannel = drawer.content!.Transform;
         state.textPannelUp = 0;
         drawer.cardState = state;
 
         var sides = root.AddComponent<CardSides>();
-        sides.back = drawer.backCover.gameObject;
+        sides.back = drawer.backCover.GameObject;
         sides.face = faceSide;
         root.AddComponent<TableCardInput>();
         return root;
@@ -88,18 +88,18 @@ public static class TableCardTemplates
     /// <summary>The close-up panel beside the card: name banner, number, reversed badge, scrolling meaning, back and cross controls.</summary>
     private static void BuildPanel(World world, GameObject root, CardDrawer drawer)
     {
-        var panel = new GameObject(world, "TextPannel", root.transform);
+        var panel = new GameObject(world, "TextPannel", root.Transform);
         // Faces the camera once the card has turned half round; sits to the right of the card.
-        panel.transform.localEulerAngles = new Vector3(0, 180, 0);
-        panel.transform.localPosition = new Vector3(-(Width / 2 + 0.08f + PanelSize.X / PanelUnits / 2), 0, 0.03f);
-        panel.transform.localScale = new Vector3(1 / PanelUnits, 1 / PanelUnits, 1);
+        panel.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        panel.Transform.LocalPosition = new Vector3(-(Width / 2 + 0.08f + PanelSize.X / PanelUnits / 2), 0, 0.03f);
+        panel.Transform.LocalScale = new Vector3(1 / PanelUnits, 1 / PanelUnits, 1);
         var rect = panel.AddComponent<UIRect>();
         rect.sizeDelta = PanelSize;
         var canvas = panel.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
         canvas.sortingOrder = 30;
         panel.AddComponent<GraphicRaycaster>();
-        TableUi.Image(panel, "Parchment", new Sprite("art/ui/parchment.png"), Color.white).GetComponent<UIRect>()!.Stretch();
+        TableUi.Image(panel, "Parchment", new Sprite("art/ui/parchment.png"), Color.White).GetComponent<UIRect>()!.Stretch();
 
         var banner = TableUi.Placed(panel, "Banniere", new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(PanelSize.X - 16, 22), new Vector2(0.5f, 0));
         TableUi.Image(banner, "Ribbon", null, DeepRed).GetComponent<UIRect>()!.Stretch();
@@ -127,10 +127,10 @@ public static class TableCardTemplates
         scroll.scrollSensitivity = 12f;
 
         var backButton = TableUi.Placed(panel, "BackButton", new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(70, 18), new Vector2(0.5f, 1));
-        TableUi.Image(backButton, "Skin", new Sprite("art/ui/button.png"), Color.white).GetComponent<UIRect>()!.Stretch();
+        TableUi.Image(backButton, "Skin", new Sprite("art/ui/button.png"), Color.White).GetComponent<UIRect>()!.Stretch();
         var button = backButton.AddComponent<Button>();
         button.targetGraphic = backButton.GetComponentInChildren<Image>();
-        TableUi.Label(TableUi.Stretched(backButton, "Text"), "", 8, Gold, TextAlignment.Center).gameObject.AddComponent<CardBackLabel>();
+        TableUi.Label(TableUi.Stretched(backButton, "Text"), "", 8, Gold, TextAlignment.Center).GameObject.AddComponent<CardBackLabel>();
         var group = backButton.AddComponent<CanvasGroup>();
         group.interactable = false;
         drawer.CardButtons = new[] { group };
@@ -148,13 +148,13 @@ public static class TableCardTemplates
 
     private static SpriteRenderer Sprite(World world, GameObject parent, string name, Sprite? sprite, Vector2 size, int order, float z, Material? material)
     {
-        var go = new GameObject(world, name, parent.transform);
-        go.transform.localPosition = new Vector3(0, 0, -z);
+        var go = new GameObject(world, name, parent.Transform);
+        go.Transform.LocalPosition = new Vector3(0, 0, -z);
         var r = go.AddComponent<SpriteRenderer>();
         r.sprite = sprite;
         r.size = size;
         r.sortingOrder = order;
-        if (material != null) r.sharedMaterial = material;
+        if (material != null) r.SharedMaterial = material;
         return r;
     }
 }

@@ -28,8 +28,8 @@ public static class TableSlotTemplate
 
     public static GameObject Build(World world, Transform parent, string name, Vector2 at, int number)
     {
-        var go = new GameObject(world, name, parent) { layer = TableCardTemplates.SlotLayer };
-        go.transform.localPosition = new Vector3(at, 0.01f);
+        var go = new GameObject(world, name, parent) { Layer = TableCardTemplates.SlotLayer };
+        go.Transform.LocalPosition = new Vector3(at, 0.01f);
         var box = go.AddComponent<BoxCollider2D>();
         box.size = new Vector2(TableCardTemplates.Width * 1.1f, TableCardTemplates.Height * 1.05f);
         var holder = go.AddComponent<CarteHolder>();
@@ -37,38 +37,38 @@ public static class TableSlotTemplate
         anim.runtimeAnimatorController = Controller();
         holder.anim = anim;
 
-        var halo = new GameObject(world, "Halo", go.transform);
-        halo.transform.localPosition = new Vector3(0, 0, 0.005f);
+        var halo = new GameObject(world, "Halo", go.Transform);
+        halo.Transform.LocalPosition = new Vector3(0, 0, 0.005f);
         var haloSprite = halo.AddComponent<SpriteRenderer>();
         haloSprite.sprite = new Sprite("art/ui/slot_halo.png");
         haloSprite.size = new Vector2(TableCardTemplates.Width * 1.3f, TableCardTemplates.Height * 1.2f);
         haloSprite.sortingOrder = -2;
         holder.halosprite = haloSprite;
 
-        var backImage = new GameObject(world, "BackPicture", go.transform);
+        var backImage = new GameObject(world, "BackPicture", go.Transform);
         var back = backImage.AddComponent<SpriteRenderer>();
         back.size = new Vector2(TableCardTemplates.Width, TableCardTemplates.Height);
         back.color = new Color(1, 1, 1, 0.18f);
         back.sortingOrder = -1;
         holder.imageADesactiverSprite = back;
 
-        var flame = new GameObject(world, "Flame", go.transform);
-        flame.transform.localPosition = new Vector3(0, TableCardTemplates.Height * 0.62f, -0.01f);
-        flame.transform.localScale = Vector3.Zero;
+        var flame = new GameObject(world, "Flame", go.Transform);
+        flame.Transform.LocalPosition = new Vector3(0, TableCardTemplates.Height * 0.62f, -0.01f);
+        flame.Transform.LocalScale = Vector3.Zero;
         var flameSprite = flame.AddComponent<SpriteRenderer>();
         flameSprite.sprite = new Sprite("art/ui/flame.png");
         flameSprite.size = new Vector2(0.25f, 0.5f);
         flameSprite.sortingOrder = 4;
         var look = go.AddComponent<SlotLook>();
         look.halo = haloSprite;
-        look.flame = flame.transform;
+        look.flame = flame.Transform;
 
-        var labelGo = new GameObject(world, "Label", go.transform);
-        labelGo.transform.localPosition = new Vector3(0, -TableCardTemplates.Height * 0.5f - 0.25f, 0);
+        var labelGo = new GameObject(world, "Label", go.Transform);
+        labelGo.Transform.LocalPosition = new Vector3(0, -TableCardTemplates.Height * 0.5f - 0.25f, 0);
         holder.canvas = labelGo.AddComponent<Canvas>();
         holder.canvas.renderMode = RenderMode.WorldSpace;
         var rect = labelGo.AddComponent<UIRect>();
-        labelGo.transform.localScale = new Vector3(0.01f, 0.01f, 1);
+        labelGo.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1);
         rect.sizeDelta = new Vector2(128, 40);
         var label = labelGo.AddComponent<TextLabel>();
         label.fontSize = 15;
@@ -80,18 +80,18 @@ public static class TableSlotTemplate
         label.color = new Color(0.96f, 0.86f, 0.6f, 1f);
         holder.UiText = label;
 
-        var numGo = new GameObject(world, "Number", go.transform);
-        numGo.transform.localPosition = new Vector3(0, 0, 0.003f);
-        numGo.transform.localScale = new Vector3(0.01f, 0.01f, 1);
+        var numGo = new GameObject(world, "Number", go.Transform);
+        numGo.Transform.LocalPosition = new Vector3(0, 0, 0.003f);
+        numGo.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1);
         numGo.AddComponent<UIRect>().sizeDelta = new Vector2(60, 50);
         numGo.AddComponent<Canvas>().renderMode = RenderMode.WorldSpace;
         var num = numGo.AddComponent<TextLabel>();
-        num.text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        num.Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         num.fontSize = 45;
         num.alignment = TextAlignment.Center;
         num.color = new Color(0.96f, 0.86f, 0.6f, 0.5f);
         // Taps land on an area of their own, so the result slot (no drop box) can be tapped too.
-        var tap = new GameObject(world, "TapArea", go.transform) { layer = TableCardTemplates.SlotTapLayer };
+        var tap = new GameObject(world, "TapArea", go.Transform) { Layer = TableCardTemplates.SlotTapLayer };
         var tapBox = tap.AddComponent<BoxCollider2D>();
         tapBox.size = box.size;
         var gesture = tap.AddComponent<TapGesture>();
@@ -129,6 +129,6 @@ public sealed class SlotLook : Component, IAnimatedProperties
             var c = halo.color;
             if (c.a != value) halo.color = new Color(c.r, c.g, c.b, value);
         }
-        else if (property == "flameScale" && flame != null) flame.localScale = new Vector3(value, value, value);
+        else if (property == "flameScale" && flame != null) flame.LocalScale = new Vector3(value, value, value);
     }
 }

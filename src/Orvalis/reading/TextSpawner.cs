@@ -54,14 +54,14 @@ public sealed class TextSpawner : Component
         if (textQueue.Count == 0) yield break;
         txt = textQueue.Dequeue();
         typed.Clear();
-        if (speechLabel != null) speechLabel.text = "";
+        if (speechLabel != null) speechLabel.Text = "";
         yield return startPause;
         for (int i = 0; i < txt.Length; i++)
         {
             typed.Append(txt[i]);
-            if (speechLabel != null) speechLabel.text = typed.ToString();
+            if (speechLabel != null) speechLabel.Text = typed.ToString();
             char c = txt[i];
-            screenPressed = EventSystem.Of(World).GetPointer(0).isPressed;
+            screenPressed = EventSystem.Of(World).GetPointer(0).IsPressed;
             yield return screenPressed ? pressedPause : char.IsLetter(c) || c == ' ' ? letterPause : otherPause;
         }
         okButton?.SetActive(true);

@@ -57,7 +57,7 @@ public sealed class AssetLoader : Component
         for (int i = 0; i < templates.Count; i++)
         {
             var s = templates[i].GetComponent<SortingScript>();
-            if (s == null) World.Console.LogWarning($"the template {templates[i].name} has no sorting key: it comes after the others");
+            if (s == null) World.Console.LogWarning($"the template {templates[i].Name} has no sorting key: it comes after the others");
             keyed.Add((s?.indexNumber ?? int.MaxValue, i, templates[i]));
         }
         keyed.Sort((a, b) => a.key != b.key ? a.key.CompareTo(b.key) : a.order.CompareTo(b.order));
@@ -70,7 +70,7 @@ public sealed class AssetLoader : Component
         foreach (var t in drawModelPrefabs)
         {
             var draw = t.GetComponent<Draw>();
-            if (draw != null) carteholders.AddRange(draw.gameObject.GetComponentsInChildren<CarteHolder>(true));
+            if (draw != null) carteholders.AddRange(draw.GameObject.GetComponentsInChildren<CarteHolder>(true));
         }
     }
 
@@ -86,7 +86,7 @@ public sealed class AssetLoader : Component
     private GameObject? Make(GameObject? template, GameObject? parent)
     {
         if (template == null || parent == null) return null;
-        var go = World.Instantiate(template, parent.transform);
+        var go = World.Instantiate(template, parent.Transform);
         go.SetActive(true);
         return go;
     }
@@ -103,7 +103,7 @@ public sealed class AssetLoader : Component
             if (ui != null)
             {
                 ui.CardPrefab = t;
-                ui.DrawCardLayoutButton(book, owned.Contains(t.name));
+                ui.DrawCardLayoutButton(book, owned.Contains(t.Name));
             }
             backLayoutGOLayouts.Add(item);
         }
@@ -153,7 +153,7 @@ public sealed class AssetLoader : Component
     {
         var parent = Desk.decksShowParent;
         var dict = Infos?.progression.drawDictionary;
-        if (parent != null && parent.activeInHierarchy)
+        if (parent != null && parent.ActiveInHierarchy)
             foreach (var item in parent.GetComponentsInChildren<IDeckItem>())
             {
                 var deck = item.deck;
@@ -167,8 +167,8 @@ public sealed class AssetLoader : Component
 
     public void SetTheDecksInDropDowns()
     {
-        int tirageIndex = tirageDropD?.value ?? 0;
-        int layoutIndex = cardLayoutDropD?.value ?? 0;
+        int tirageIndex = tirageDropD?.Value ?? 0;
+        int layoutIndex = cardLayoutDropD?.Value ?? 0;
         tirageDropD?.ClearOptions();
         cardLayoutDropD?.ClearOptions();
         deckDropOptions.Clear();
@@ -190,13 +190,13 @@ public sealed class AssetLoader : Component
         var unlock = Infos?.progression.cardModelUnlock;
         if (unlock == null)
         {
-            var woody = Array.Find(cardsModelPrefabs, t => t.name == "Woody");
+            var woody = Array.Find(cardsModelPrefabs, t => t.Name == "Woody");
             foreach (var d in loadedDecks) d.cardPrefab = woody;
             return;
         }
         if (unlock.TryGetValue("prefabforAll", out var all) && all != null && all.Length >= 2)
         {
-            var shared = Array.Find(cardsModelPrefabs, t => t.name == all);
+            var shared = Array.Find(cardsModelPrefabs, t => t.Name == all);
             if (book?.layoutDrawDropDown != null) book.layoutDrawDropDown.sharedCardBack = shared;
             foreach (var d in decksOwned) d.cardPrefab = shared;
             return;
@@ -206,7 +206,7 @@ public sealed class AssetLoader : Component
             if (deckName == "prefabforAll") continue;
             var deck = decksOwned.Find(d => d.name == deckName);
             if (deck == null) continue;
-            deck.cardPrefab = Array.Find(cardsModelPrefabs, t => t.name == back);
+            deck.cardPrefab = Array.Find(cardsModelPrefabs, t => t.Name == back);
         }
     }
 
@@ -223,7 +223,7 @@ public sealed class AssetLoader : Component
         if (savedDrawPrefab == null || parent == null) return;
         for (int i = 0; i < maxNumberOfSaveReviews; i++)
         {
-            var b = World.Instantiate(savedDrawPrefab, parent.transform);
+            var b = World.Instantiate(savedDrawPrefab, parent.Transform);
             b.SetActive(false);
             savedDrawsQueue.Enqueue(b);
         }
@@ -240,7 +240,7 @@ public sealed class AssetLoader : Component
             var b = savedDrawsQueue.Dequeue();
             b.GetComponent<ISavedDrawButton>()?.SetButtonInformations(book, record, cards);
             b.SetActive(true);
-            b.transform.SetAsFirstSibling();
+            b.Transform.SetAsFirstSibling();
             savedDrawsQueue.Enqueue(b);
         }
     }

@@ -51,15 +51,15 @@ public static class BookSceneBuilder
 
         // the table under the book, hidden while the table view shows
         var backdrop = PageKit.Stretched(root, "Desk");
-        PageKit.Image(backdrop, Art("table.png"), Color.white, raycast: false);
+        PageKit.Image(backdrop, Art("table.png"), Color.White, raycast: false);
         backdrop.AddComponent<HideWhileTableShows>();
 
         // ----- the open book -----
         var canvasBook = PageKit.Placed(root, "canvasBook", new(0.5f, 0.5f), BookLayout.BookCentre, new(BookLayout.PageSize.X * 2 + 60, BookLayout.PageSize.Y + 50));
-        PageKit.Image(canvasBook, Art("book_cover_inside.png"), Color.white, raycast: false);
+        PageKit.Image(canvasBook, Art("book_cover_inside.png"), Color.White, raycast: false);
         // the inside of the front cover, with its ex-libris plate, lies under the left-hand page
         var insideCover = PageKit.Placed(canvasBook, "insideCover", new(0.5f, 0.5f), new(-BookLayout.PageSize.X / 2, 0), BookLayout.PageSize);
-        PageKit.Image(insideCover, Art("book_cover_inside.png"), Color.white, raycast: false);
+        PageKit.Image(insideCover, Art("book_cover_inside.png"), Color.White, raycast: false);
         var pages = PageKit.Placed(canvasBook, "Pages", new(0.5f, 0.5f), Vector2.Zero, new(BookLayout.PageSize.X * 2, BookLayout.PageSize.Y));
         var view = pages.AddComponent<BookView>();
         view.pageSize = BookLayout.PageSize;
@@ -78,30 +78,30 @@ public static class BookSceneBuilder
 
         // corners to turn by hand; the right one is the form's gate
         var right = PageKit.Placed(canvasBook, "rightHotSpot", new(1, 0.5f), new(-30, 0), new(110, BookLayout.PageSize.Y), new(1, 0.5f));
-        PageKit.Image(right, null, Color.clear);
+        PageKit.Image(right, null, Color.Clear);
         var rc = right.AddComponent<BookDragCorner>();
         rc.book = view; rc.rightPage = true;
-        rc.turned += nav.CheckInterractable;
-        rc.turned += nav.CheckIfIsMarquePage;
+        rc.Turned += nav.CheckInterractable;
+        rc.Turned += nav.CheckIfIsMarquePage;
         nav.rightHotSpot = right;
         var left = PageKit.Placed(canvasBook, "leftHotSpot", new(0, 0.5f), new(30, 0), new(110, BookLayout.PageSize.Y), new(0, 0.5f));
-        PageKit.Image(left, null, Color.clear);
+        PageKit.Image(left, null, Color.Clear);
         var lc = left.AddComponent<BookDragCorner>();
         lc.book = view; lc.rightPage = false;
-        lc.turned += nav.CheckInterractable;
-        lc.turned += nav.CheckIfIsMarquePage;
+        lc.Turned += nav.CheckInterractable;
+        lc.Turned += nav.CheckIfIsMarquePage;
         canvasBook.SetActive(false);
 
         // ----- bookmarks -----
         var marksCanvas = PageKit.Canvas(world, "BookmarksCanvas", 6);
-        marksCanvas.transform.SetParent(root.transform, false);
+        marksCanvas.Transform.SetParent(root.Transform, false);
         marksCanvas.GetComponent<Canvas>()!.overrideSorting = true;
         marksCanvas.AddComponent<CanvasGroup>();
         marksCanvas.AddComponent<ShownWithTheBook>();
         nav.bookMarquePageRaycaster = marksCanvas.GetComponent<GraphicRaycaster>();
         var see = PageKit.Placed(marksCanvas, "marquesPagePlaceSee", new(0.5f, 0.5f), Vector2.Zero, Vector2.One);
         var hidden = PageKit.Placed(marksCanvas, "marquesPagePlaceHidden", new(0.5f, 0.5f), Vector2.Zero, Vector2.One);
-        hidden.transform.localPosition = new Vector3(0, 420, 0);
+        hidden.Transform.LocalPosition = new Vector3(0, 420, 0);
         var holder = PageKit.Placed(marksCanvas, "marquesPageHolders", new(0.5f, 0.5f), Vector2.Zero, new(1920, 1080));
         var marks = new List<MarquePage>();
         (string en, string fr, int from, int to)[] sections =
@@ -127,8 +127,8 @@ public static class BookSceneBuilder
         // ----- the closed book -----
         var covers = PageKit.Placed(root, "bookCovers", new(0.5f, 0.5f), BookLayout.BookCentre, new(BookLayout.PageSize.X * 2, BookLayout.PageSize.Y));
         var front = PageKit.Placed(covers, "bookCoverFront", new(0.5f, 0.5f), Vector2.Zero, BookLayout.PageSize + new Vector2(30, 50), new(0, 0.5f));
-        PageKit.Image(front, Art("book_cover.png"), Color.white, raycast: false);
-        covers.transform.localPosition = BookLayout.BookOffTable;
+        PageKit.Image(front, Art("book_cover.png"), Color.White, raycast: false);
+        covers.Transform.LocalPosition = BookLayout.BookOffTable;
         covers.SetActive(false);
 
         // ----- the scroll -----
@@ -137,9 +137,9 @@ public static class BookSceneBuilder
         var blackImg = PageKit.Image(black, null, new Color(0, 0, 0, 0));
         black.SetActive(false);
         var scrollArea = PageKit.Placed(scrollCanvas, "Scroll", new(0.5f, 0.5f), Vector2.Zero, new(220, 475));
-        scrollArea.transform.localScale = new Vector3(4f, 1.9f, 1);
+        scrollArea.Transform.LocalScale = new Vector3(4f, 1.9f, 1);
         var scrollView = PageKit.Placed(scrollArea, "scrollView", new(0.5f, 0.5f), Vector2.Zero, ObjectTweener.ParchmentClosed);
-        PageKit.Image(scrollView, Art("scroll.png"), Color.white);
+        PageKit.Image(scrollView, Art("scroll.png"), Color.White);
         scrollView.AddComponent<RectMask>();
         var scrollRect = scrollView.AddComponent<ScrollRect>();
         scrollView.SetActive(false);
@@ -155,14 +155,14 @@ public static class BookSceneBuilder
             c.SetActive(false);
         }
         var handles = PageKit.Placed(scrollArea, "handles", new(0.5f, 0.5f), new(0, -700), ObjectTweener.HandlesClosed);
-        PageKit.Image(handles, Art("scroll_bar.png"), Color.white, raycast: false);
+        PageKit.Image(handles, Art("scroll_bar.png"), Color.White, raycast: false);
         var inside = PageKit.Placed(scrollArea, "handlesInsidePlace", new(0.5f, 0.5f), Vector2.Zero, Vector2.One);
         handles.SetActive(false);
         var close = PageKit.Placed(scrollCanvas, "Close scroll", new(0.5f, 1f), new(0, -40), BookLayout.ButtonSize, new(0.5f, 1f));
         PageKit.Button(close, "Close", "Fermer");
         close.SetActive(false);
         var scrollRaycaster = scrollCanvas.GetComponent<GraphicRaycaster>()!;
-        scrollRaycaster.enabled = false;
+        scrollRaycaster.Enabled = false;
 
         var tweenerGo = new GameObject(world, "ObjectTweener");
         var tweener = tweenerGo.AddComponent<ObjectTweener>();
@@ -195,13 +195,13 @@ public static class BookSceneBuilder
         {
             var p = new GameObject(world, name);
             p.AddComponent<UIRect>();
-            PageKit.Image(p, Art("parchment.png"), Color.white, raycast: false);
+            PageKit.Image(p, Art("parchment.png"), Color.White, raycast: false);
             return p;
         }
 
         // paper 0: the title page, then how the grimoire works
         var title = Page("Page Title");
-        PageKit.Image(PageKit.Placed(title, "Logo", new(0.5f, 0.3f), Vector2.Zero, new(520, 130)), Art("logo.png"), Color.white, raycast: false);
+        PageKit.Image(PageKit.Placed(title, "Logo", new(0.5f, 0.3f), Vector2.Zero, new(520, 130)), Art("logo.png"), Color.White, raycast: false);
         PageKit.Text(title, "Subtitle", new(0.5f, 0.5f), new(480, 200), "The Grimoire of the Tarot", "Le Grimoire du Tarot", BookLayout.TitleSize, TextAlignment.Center);
         PageKit.Text(title, "Hint", new(0.5f, 0.85f), new(480, 100), "Drag the corner of the page to turn it", "Tirez le coin de la page pour la tourner", BookLayout.SmallSize, TextAlignment.Center);
         var welcome = Page("Page Welcome");
@@ -222,7 +222,7 @@ public static class BookSceneBuilder
         var sign = Page("Page Sign");
         var zodiac = PageKit.Placed(sign, "playerZodiac", new(0.5f, 0.4f), Vector2.Zero, new(300, 300));
         nav.playerZodiac = PageKit.Image(zodiac, null, new Color(0, 0, 0, 0), raycast: false);
-        nav.zodiacTint = Color.white; // the signs are painted medallions, shown in their own colours
+        nav.zodiacTint = Color.White; // the signs are painted medallions, shown in their own colours
         var hs = PageKit.Placed(sign, "playerHoroscope", new(0.5f, 0.72f), Vector2.Zero, new(480, 80));
         nav.playerHoroscope = PageKit.Label(hs, "", BookLayout.TitleSize * 0.8f, BookLayout.Ink, TextAlignment.Center);
         PageKit.Text(sign, "Hint", new(0.5f, 0.12f), new(480, 120), "Your sign", "Votre signe", BookLayout.TitleSize, TextAlignment.Center);
@@ -251,7 +251,7 @@ public static class BookSceneBuilder
         sex.onValueChanged.AddListener(_ => nav.CheckInfosPlayerCompleted());
         scene.sex = nav.playerSex = sex;
         var lockGo = PageKit.Placed(form, "lockImageForInfosPlayer", new(0.5f, 1f), new(0, -60), new(96, 96), new(0.5f, 1f));
-        PageKit.Image(lockGo, Art("lock.png"), Color.white, raycast: false);
+        PageKit.Image(lockGo, Art("lock.png"), Color.White, raycast: false);
         nav.lockImageForInfosPlayer = lockGo;
         var greeting = Page("Page Greeting");
         var intro = PageKit.Placed(greeting, "introText", new(0.5f, 0.3f), Vector2.Zero, new(480, 200));
@@ -292,10 +292,10 @@ public static class BookSceneBuilder
         var deck = content.decks.Count > 0 ? content.decks[0] : null;
         var backSprite = new Sprite("art/backs/Woody.png");
         var faceSprite = deck != null && deck.cards.Count > 1 ? deck.cards[1].sprite : null;
-        var cardImage = PageKit.Image(cardGo, backSprite, Color.white);
+        var cardImage = PageKit.Image(cardGo, backSprite, Color.White);
         var card = cardGo.AddComponent<TutorialCard>();
         card.face = cardImage; card.back = backSprite; card.front = faceSprite ?? backSprite;
-        card.enabled = false;
+        card.Enabled = false;
         nav.tutoTapDetector = card;
         PageKit.Text(tuto, "Hint", new(0.5f, 0.92f), new(480, 90), "Tap the card to turn it; swipe it to turn it back.", "Touchez la carte pour la retourner ; glissez-la pour la remettre.", BookLayout.SmallSize, TextAlignment.Center);
         var draws = Page("Page Spreads");
@@ -356,13 +356,13 @@ public static class BookSceneBuilder
     {
         var canvas = PageKit.Canvas(world, "StatusCanvas", 40);
         var panel = PageKit.Placed(canvas, "connectionPannel", new(0.5f, 0.5f), Vector2.Zero, new(1000, 760));
-        PageKit.Image(panel, Art("panel.png"), Color.white);
+        PageKit.Image(panel, Art("panel.png"), Color.White);
         var status = canvas.AddComponent<UIConnectStatus>();
         status.connectionPannel = panel;
         status.headerText = PageKit.Label(PageKit.Placed(panel, "headerText", new(0.5f, 0), new(0, 40), new(900, 70), new(0.5f, 0)), "Connection status", BookLayout.TitleSize, BookLayout.Ink, TextAlignment.Center);
         var list = PageKit.Placed(panel, "contentforTxt", new(0.5f, 0), new(0, 130), new(860, 330), new(0.5f, 0));
-        list.AddComponent<VerticalStack>().spacing = 44;
-        status.contentforTxt = list.transform;
+        var stack = list.AddComponent<VerticalStack>(); stack.spacing = 44; stack.indent = 12;
+        status.contentforTxt = list.Transform;
         var line = PageKit.Placed(canvas, "textPrefabForConnection", new(0, 0), Vector2.Zero, new(860, 44), new(0, 0));
         PageKit.Label(line, "", BookLayout.SmallSize, BookLayout.Ink);
         line.SetActive(false);
@@ -374,7 +374,7 @@ public static class BookSceneBuilder
         skip.GetComponent<Button>()!.onClick.AddListener(status.Skipp);
         status.skipButton = skip;
         var arrow = PageKit.Placed(panel, "arrow", new(0.5f, 1), new(230, -60), new(60, 60), new(0.5f, 1));
-        PageKit.Image(arrow, Art("next.png"), Color.white, raycast: false);
+        PageKit.Image(arrow, Art("next.png"), Color.White, raycast: false);
         status.arrow = arrow;
         var ok = PageKit.Placed(panel, "okButton", new(0.5f, 1), new(0, -40), BookLayout.ButtonSize, new(0.5f, 1));
         PageKit.Button(ok, "OK", "OK", localize: false);
@@ -382,14 +382,14 @@ public static class BookSceneBuilder
         ok.SetActive(false);
         status.okButton = ok;
         status.syncOK = PageKit.Label(PageKit.Placed(panel, "syncOK", new(0.5f, 1), new(0, -140), new(600, 50), new(0.5f, 1)), "Press OK", BookLayout.SmallSize, BookLayout.Ink, TextAlignment.Center);
-        status.syncOK.gameObject.SetActive(false);
+        status.syncOK.GameObject.SetActive(false);
         panel.SetActive(false);
         ObjetsReferencer.DeskReference.uiConnectStatus = status;
         scene.status = status;
 
         var inviteCanvas = PageKit.Canvas(world, "InvitationCanvas", 41);
         var invite = PageKit.Placed(inviteCanvas, "GPConnectionUI", new(0.5f, 0.5f), Vector2.Zero, new(900, 560));
-        PageKit.Image(invite, Art("panel.png"), Color.white);
+        PageKit.Image(invite, Art("panel.png"), Color.White);
         var gp = invite.AddComponent<CanvasConnectGP>();
         gp.header = PageKit.Label(PageKit.Placed(invite, "header", new(0.5f, 0), new(0, 50), new(800, 70), new(0.5f, 0)), "Connect to the cloud", BookLayout.TitleSize, BookLayout.Ink, TextAlignment.Center);
         gp.text = PageKit.Label(PageKit.Placed(invite, "text", new(0.5f, 0), new(0, 160), new(760, 160), new(0.5f, 0)), "Important to keep your progress in the cloud", BookLayout.TextSize, BookLayout.Ink, TextAlignment.Center, wrap: true);
@@ -414,7 +414,7 @@ public sealed class HideWhileTableShows : Component
     protected override void LateUpdate()
     {
         var table = ObjetsReferencer.IsInitialized ? ObjetsReferencer.DeskReference.camTirage : null;
-        if (image != null) image.enabled = table == null || !table.activeInHierarchy;
+        if (image != null) image.Enabled = table == null || !table.ActiveInHierarchy;
     }
 }
 
@@ -429,7 +429,7 @@ public sealed class ShownWithTheBook : Component
     {
         if (group == null) return;
         var table = ObjetsReferencer.IsInitialized ? ObjetsReferencer.DeskReference.camTirage : null;
-        bool shown = table == null || !table.activeInHierarchy;
+        bool shown = table == null || !table.ActiveInHierarchy;
         group.alpha = shown ? 1f : 0f;
         group.blocksRaycasts = shown;
     }
@@ -444,7 +444,7 @@ public sealed class FollowsScroll : Component
     protected override void LateUpdate()
     {
         bool show = tweener?.CurrentContent != null;
-        if (target != null && target.activeSelf != show) target.SetActive(show);
+        if (target != null && target.ActiveSelf != show) target.SetActive(show);
     }
 }
 
@@ -460,22 +460,6 @@ public sealed class SignMirror : Component
         if (source?.playerZodiac == null || image == null) return;
         image.sprite = source.playerZodiac.sprite;
         image.color = source.playerZodiac.color;
-        if (label != null && source.playerHoroscope != null && label.text != source.playerHoroscope.text) label.text = source.playerHoroscope.text;
-    }
-}
-
-/// <summary>Lays its children out one under the other, in sibling order.</summary>
-public sealed class VerticalStack : Component
-{
-    public float spacing = 40;
-
-    protected override void LateUpdate()
-    {
-        var ch = transform.Children;
-        for (int i = 0; i < ch.Count; i++)
-        {
-            var r = ch[i].GetComponent<UIRect>();
-            if (r != null) r.anchoredPosition = new Vector2(12, i * spacing);
-        }
+        if (label != null && source.playerHoroscope != null && label.Text != source.playerHoroscope.Text) label.Text = source.playerHoroscope.Text;
     }
 }

@@ -11,15 +11,15 @@ public sealed class CameraManager : Component
 
     public void SetTheTirageCamera()
     {
-        camLecture?.gameObject.SetActive(false);
+        camLecture?.GameObject.SetActive(false);
         camTirage?.SetActive(true);
     }
 
-    public void ActivateCamLecture() => camLecture?.gameObject.SetActive(true);
+    public void ActivateCamLecture() => camLecture?.GameObject.SetActive(true);
 
     public void DesactivateCamLecture()
     {
         camTirage?.SetActive(false);
-        camLecture?.gameObject.SetActive(false);
+        camLecture?.GameObject.SetActive(false);
     }
 }

@@ -18,23 +18,23 @@ public sealed class CanvasConnectGP : Component
     protected override void OnEnable()
     {
         bool fr = GameManager.DeviceLanguageIsFrench(World);
-        if (header != null) header.text = fr ? HeaderFr : HeaderEn;
-        if (text != null) text.text = fr ? TextFr : TextEn;
-        if (connect != null) connect.text = fr ? "Connexion" : "Connect";
-        if (later != null) later.text = fr ? "Plus tard" : "Later";
+        if (header != null) header.Text = fr ? HeaderFr : HeaderEn;
+        if (text != null) text.Text = fr ? TextFr : TextEn;
+        if (connect != null) connect.Text = fr ? "Connexion" : "Connect";
+        if (later != null) later.Text = fr ? "Plus tard" : "Later";
     }
 
     /// <summary>The "connect" control: hides the panel and signs in.</summary>
     public void ConnectPressed()
     {
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
         GameManager.Instance?.ConnectButton();
     }
 
     /// <summary>The "later" control: hides the panel and opens the book.</summary>
     public void LaterPressed()
     {
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
         GameManager.Instance?.LaterButton();
     }
 }

@@ -11,13 +11,13 @@ public sealed class DontMoveScript : Component
 
     protected override void Start()
     {
-        pos = transform.position;
-        rot = transform.rotation;
+        pos = Transform.Position;
+        rot = Transform.Rotation;
     }
 
     protected override void Update()
     {
-        transform.position = pos;
-        transform.rotation = rot;
+        Transform.Position = pos;
+        Transform.Rotation = rot;
     }
 }

@@ -7,5 +7,5 @@ public sealed class FrameRate : Component
 {
     public int fps = 60;
 
-    protected override void Start() => World.Time.targetFrameRate = fps;
+    protected override void Start() => World.Time.TargetFrameRate = fps;
 }

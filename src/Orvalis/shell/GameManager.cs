@@ -114,7 +114,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         var status = UIConnectStatus;
         if (status != null && status.skipped) return;
-        if (status?.connectionPannel == null || !status.connectionPannel.activeSelf)
+        if (status?.connectionPannel == null || !status.connectionPannel.ActiveSelf)
         {
             LaunchBook();
             return;
@@ -213,7 +213,7 @@ public sealed class GameManager : Singleton<GameManager>
     public static bool IsFrench(PlayerInfos? playerInfoSO) => playerInfoSO != null && playerInfoSO.Langue == PlayerLanguage.Français;
 
     public static bool IsInternetReachable(World world) =>
-        world.Platform.Network.internetReachability != NetworkReachability.NotReachable;
+        world.Platform.Network.InternetReachability != NetworkReachability.NotReachable;
 
     public static CultureInfo Culture(PlayerInfos? playerInfoSO) =>
         CultureInfo.GetCultureInfo(IsFrench(playerInfoSO) ? "fr-FR" : "en-US");

@@ -51,7 +51,7 @@ public sealed class TmpInputSound : Component
     protected override void Update()
     {
         if (inputField == null) return;
-        bool focused = inputField.isFocused;
+        bool focused = inputField.IsFocused;
         if (focused && !wasFocused) gameEvent?.Raise();
         wasFocused = focused;
     }
@@ -75,7 +75,7 @@ public sealed class TmpDropDSound : Component
     {
         if (dropdown == null) return;
         bool expanded = dropdown.IsExpanded;
-        if (expanded && !wasExpanded && dropdown.IsInteractable() && dropdown.gameObject.activeInHierarchy) gameEventCome?.Raise();
+        if (expanded && !wasExpanded && dropdown.IsInteractable() && dropdown.GameObject.ActiveInHierarchy) gameEventCome?.Raise();
         wasExpanded = expanded;
     }
 }
@@ -97,6 +97,6 @@ public sealed class DropDItemSound : Component
 
     private void Picked(int _)
     {
-        if (gameObject.activeInHierarchy) gameEvent?.Raise();
+        if (GameObject.ActiveInHierarchy) gameEvent?.Raise();
     }
 }

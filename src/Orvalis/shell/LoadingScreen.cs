@@ -11,7 +11,7 @@ public static class LoadingScreen
         var back = PageKit.Stretched(canvas, "Background");
         PageKit.Image(back, new Sprite("art/ui/table.png"), new Color(0.55f, 0.5f, 0.48f, 1f));
         var logo = PageKit.Placed(canvas, "Logo", new(0.5f, 0.38f), System.Numerics.Vector2.Zero, new(900, 225));
-        PageKit.Image(logo, new Sprite("art/ui/logo.png"), Color.white, raycast: false);
+        PageKit.Image(logo, new Sprite("art/ui/logo.png"), Color.White, raycast: false);
         var text = PageKit.Placed(canvas, "loadingTxt", new(0.5f, 0.62f), System.Numerics.Vector2.Zero, new(600, 70));
         var loadingTxt = PageKit.Label(text, "", BookLayout.TitleSize, BookLayout.Parchment, TextAlignment.Center, wrap: false);
         var sliderGo = PageKit.Placed(canvas, "loadSlider", new(0.5f, 0.7f), System.Numerics.Vector2.Zero, new(800, 34));

@@ -50,7 +50,7 @@ public static class MainScreenAssembler
         gm.readingAtStart = options.Reading;
         managers.gameManager = gm;
         s.gameManager = gm;
-        gmGo.AddComponent<FrameRate>().fps = world.Time.targetFrameRate;
+        gmGo.AddComponent<FrameRate>().fps = world.Time.TargetFrameRate;
         if (options.Dev) PointsDebugPanel.Build(world, s.profile);
 
         // the music of the options page, and the sound of everything built above
@@ -68,7 +68,7 @@ public static class MainScreenAssembler
         services.SetActive(true);
         s.music = music;
         s.sounds = new SoundBoard();
-        SoundWiring.Wire(world, s, s.sounds, services.transform);
+        SoundWiring.Wire(world, s, s.sounds, services.Transform);
         s.book.navigation.tutorialCard = s.book.root.GetComponentInChildren<TutorialCard>(true);
         return s;
     }

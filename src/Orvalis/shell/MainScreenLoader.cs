@@ -71,7 +71,7 @@ public sealed class MainScreenLoader : Component, IScreenLoader
         Screen = MainScreenAssembler.Assemble(World, building!, options);
         if (loadingScreen != null) World.Destroy(loadingScreen);
         // last: its start-up reads everything above
-        Screen.gameManager.gameObject.SetActive(true);
+        Screen.gameManager.GameObject.SetActive(true);
     }
 
     /// <summary>Runs every loading step at once (tests, benchmarks and tools that need the main screen without its bar).</summary>

@@ -37,7 +37,7 @@ public sealed class MusicManager : Component
             audioClip = 0;
         }
         current = audioClip;
-        if (musicDropDown == null || !musicDropDown.gameObject.activeInHierarchy) return;
+        if (musicDropDown == null || !musicDropDown.GameObject.ActiveInHierarchy) return;
         if (!musicOff) Play();
         if (playerInfos != null) playerInfos.infoStruct.musicChoosed = audioClip;
         SaveMusicSettings();
@@ -46,7 +46,7 @@ public sealed class MusicManager : Component
     public void SetMusicOff(bool value)
     {
         musicOff = value;
-        if (MusicOffToggle == null || !MusicOffToggle.gameObject.activeInHierarchy) return;
+        if (MusicOffToggle == null || !MusicOffToggle.GameObject.ActiveInHierarchy) return;
         if (value) World.Platform.Audio.StopMusic(); else Play();
         if (playerInfos != null) playerInfos.infoStruct.musicOff = value;
         SaveMusicSettings();

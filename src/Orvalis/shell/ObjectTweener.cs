@@ -46,9 +46,9 @@ public sealed class ObjectTweener : Component
     protected override void Start()
     {
         if (marquesPageHolders != null && marquesPagePlaceHidden != null)
-            marquesPageHolders.transform.localPosition = marquesPagePlaceHidden.transform.localPosition;
-        if (bookCovers != null) bookStartingPosition = bookCovers.transform.localPosition;
-        if (handles != null) handlesOutside = handles.transform.localPosition;
+            marquesPageHolders.Transform.LocalPosition = marquesPagePlaceHidden.Transform.LocalPosition;
+        if (bookCovers != null) bookStartingPosition = bookCovers.Transform.LocalPosition;
+        if (handles != null) handlesOutside = handles.Transform.LocalPosition;
     }
 
     // ----- the book arriving and leaving -----
@@ -58,7 +58,7 @@ public sealed class ObjectTweener : Component
         bookSlide?.Raise();
         if (bookCovers == null) return;
         bookCovers.SetActive(true);
-        TweenSystem.MoveLocal(bookCovers.transform, vector3Zero, 1f).OnComplete(() => BookOpenPage(resume));
+        TweenSystem.MoveLocal(bookCovers.Transform, vector3Zero, 1f).OnComplete(() => BookOpenPage(resume));
     }
 
     public void BookOpenPage(bool resume)
@@ -67,9 +67,9 @@ public sealed class ObjectTweener : Component
         ObjetsReferencer.DeskReference.camIntro?.SetActive(false);
         if (bookCoverFront != null)
         {
-            var t = bookCoverFront.transform;
+            var t = bookCoverFront.Transform;
             StartCoroutine(ObjetTurner.TurnObjectToPosition(t, bookOpenedRot, 0.5f, Ease.Linear, 0));
-            TweenSystem.To(() => t.position.Z, z => t.position = new Vector3(t.position.X, t.position.Y, z), 0.05f, 0.5f, t);
+            TweenSystem.To(() => t.Position.Z, z => t.Position = new Vector3(t.Position.X, t.Position.Y, z), 0.05f, 0.5f, t);
         }
         canvasBook?.SetActive(true);
         World.Console.Log("the book is open");
@@ -97,8 +97,8 @@ public sealed class ObjectTweener : Component
     {
         if (bookCoverFront != null)
         {
-            var t = bookCoverFront.transform;
-            TweenSystem.To(() => t.position.Z, z => t.position = new Vector3(t.position.X, t.position.Y, z), -0.05f, 0.5f, t);
+            var t = bookCoverFront.Transform;
+            TweenSystem.To(() => t.Position.Z, z => t.Position = new Vector3(t.Position.X, t.Position.Y, z), -0.05f, 0.5f, t);
             StartCoroutine(ObjetTurner.TurnObjectToPosition(t, bookClosedRot, 0.5f, Ease.Linear, 0));
         }
         this.Wait(0.6f, BookGo);
@@ -117,7 +117,7 @@ public sealed class ObjectTweener : Component
         canvasBook?.SetActive(false);
         if (bookCovers == null) return;
         var covers = bookCovers;
-        TweenSystem.MoveLocal(covers.transform, bookStartingPosition, 1.5f).OnComplete(() => covers.SetActive(false));
+        TweenSystem.MoveLocal(covers.Transform, bookStartingPosition, 1.5f).OnComplete(() => covers.SetActive(false));
     }
 
     // ----- bookmarks -----
@@ -127,10 +127,10 @@ public sealed class ObjectTweener : Component
         var place = isOn ? marquesPagePlaceSee : marquesPagePlaceHidden;
         if (marquesPageHolders != null && place != null)
         {
-            TweenSystem.Kill(marquesPageHolders.transform);
-            TweenSystem.MoveLocal(marquesPageHolders.transform, place.transform.localPosition, 0.5f);
+            TweenSystem.Kill(marquesPageHolders.Transform);
+            TweenSystem.MoveLocal(marquesPageHolders.Transform, place.Transform.LocalPosition, 0.5f);
         }
-        if (book?.bookMarquePageRaycaster != null) book.bookMarquePageRaycaster.enabled = isOn;
+        if (book?.bookMarquePageRaycaster != null) book.bookMarquePageRaycaster.Enabled = isOn;
     }
 
     // ----- the scroll -----
@@ -144,8 +144,8 @@ public sealed class ObjectTweener : Component
         EnableBlackImage(true, colorBlackImage);
         if (handles == null) { OpenTheScroll(content); return; }
         handles.SetActive(true);
-        var target = handlesInsidePlace != null ? handlesInsidePlace.transform.localPosition : vector3Zero;
-        TweenSystem.MoveLocal(handles.transform, target, 0.25f).SetEase(TweenEase.OutSine).SetTarget(scrollTweens)
+        var target = handlesInsidePlace != null ? handlesInsidePlace.Transform.LocalPosition : vector3Zero;
+        TweenSystem.MoveLocal(handles.Transform, target, 0.25f).SetEase(TweenEase.OutSine).SetTarget(scrollTweens)
             .OnComplete(() => OpenTheScroll(content));
     }
 
@@ -155,11 +155,11 @@ public sealed class ObjectTweener : Component
         var handleRect = handles?.GetComponent<UIRect>();
         if (handleRect != null)
             TweenSystem.To(() => handleRect.sizeDelta, v => handleRect.sizeDelta = v, HandlesOpen, 0.5f).SetEase(TweenEase.OutSine).SetTarget(scrollTweens)
-                .OnComplete(() => { if (scrollRaycaster != null) scrollRaycaster.enabled = true; });
-        else if (scrollRaycaster != null) scrollRaycaster.enabled = true;
+                .OnComplete(() => { if (scrollRaycaster != null) scrollRaycaster.Enabled = true; });
+        else if (scrollRaycaster != null) scrollRaycaster.Enabled = true;
         if (scrollView == null) { ChooseTheContent(content); return; }
         var view = scrollView;
-        view.gameObject.SetActive(true);
+        view.GameObject.SetActive(true);
         TweenSystem.To(() => view.sizeDelta, v => view.sizeDelta = v, ParchmentOpen, 0.5f).SetEase(TweenEase.OutSine).SetTarget(scrollTweens)
             .OnComplete(() => ChooseTheContent(content));
     }
@@ -200,7 +200,7 @@ public sealed class ObjectTweener : Component
     {
         StopAllCoroutines();
         TweenSystem.Kill(scrollTweens);
-        if (scrollRaycaster != null) scrollRaycaster.enabled = false;
+        if (scrollRaycaster != null) scrollRaycaster.Enabled = false;
         FadeContents();
     }
 
@@ -218,7 +218,7 @@ public sealed class ObjectTweener : Component
         {
             if (c == null) continue;
             c.SetActive(false);
-            c.transform.localPosition = vector3Zero;
+            c.Transform.LocalPosition = vector3Zero;
         }
         scrollOpend?.Raise();
         var handleRect = handles?.GetComponent<UIRect>();
@@ -233,10 +233,10 @@ public sealed class ObjectTweener : Component
     public void MoveHandlesUp()
     {
         EnableBlackImage(false, defaultBlackColor);
-        scrollView?.gameObject.SetActive(false);
+        scrollView?.GameObject.SetActive(false);
         if (handles == null) return;
         var h = handles;
-        TweenSystem.MoveLocal(h.transform, handlesOutside, 0.25f).SetEase(TweenEase.InSine).SetTarget(scrollTweens)
+        TweenSystem.MoveLocal(h.Transform, handlesOutside, 0.25f).SetEase(TweenEase.InSine).SetTarget(scrollTweens)
             .OnComplete(() => h.SetActive(false));
     }
 
@@ -248,7 +248,7 @@ public sealed class ObjectTweener : Component
             return;
         }
         var img = blackImage;
-        if (isEnable) img.gameObject.SetActive(true);
+        if (isEnable) img.GameObject.SetActive(true);
         TweenSystem.Kill(img);
         TweenSystem.To(() => ToVector(img.color), v => img.color = new Color(v.X, v.Y, v.Z, v.W), ToVector(color), 0.5f, img)
             .OnComplete(() =>
@@ -256,7 +256,7 @@ public sealed class ObjectTweener : Component
                 if (isEnable) return;
                 this.Wait(0.5f, () =>
                 {
-                    img.gameObject.SetActive(false);
+                    img.GameObject.SetActive(false);
                     book?.BookRaycasting(true);
                 });
             });

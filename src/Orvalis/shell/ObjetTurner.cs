@@ -9,12 +9,12 @@ public static class ObjetTurner
 {
     public static IEnumerator TurnObjectToPosition(Transform objectToTurn, Vector3 turnAmount, float time, Ease myEase, float waitTime, IReadOnlyList<GameObject>? toDesactivate = null)
     {
-        var world = objectToTurn.gameObject.World;
+        var world = objectToTurn.GameObject.World;
         // Even a zero wait lasts until the next frame.
         if (waitTime > 0) yield return new WaitForSeconds(waitTime);
         else yield return null;
 
-        var start = objectToTurn.rotation;
+        var start = objectToTurn.Rotation;
         var target = EulerMath.FromEuler(turnAmount);
         float p = 0;
         bool first = true;
@@ -28,7 +28,7 @@ public static class ObjetTurner
             }
             first = false;
             p += ObjetMover.Step(world, time);
-            objectToTurn.rotation = Nlerp(start, target, Math.Clamp(myEase.GetEased(p), 0f, 1f));
+            objectToTurn.Rotation = Nlerp(start, target, Math.Clamp(myEase.GetEased(p), 0f, 1f));
             yield return null;
         }
     }

@@ -8,7 +8,7 @@ public static class PageKit
 {
     public static readonly Color ButtonText = new(0.98f, 0.92f, 0.78f, 1f);
 
-    public static Sprite Sliced(string path, float border) => new(path) { border = new SpriteBorder(border, border, border, border) };
+    public static Sprite Sliced(string path, float border) => new(path) { Border = new SpriteBorder(border, border, border, border) };
 
     public static GameObject Canvas(World world, string name, int sortingOrder)
     {
@@ -63,7 +63,7 @@ public static class PageKit
     /// <summary>Makes the object a button in the game's skin with a caption; returns the caption.</summary>
     public static TextLabel Button(GameObject go, string en, string fr, bool localize = true)
     {
-        Image(go, Sliced("art/ui/button.png", 30), Color.white, sliced: true);
+        Image(go, Sliced("art/ui/button.png", 30), Color.White, sliced: true);
         go.AddComponent<Button>();
         var cap = Stretched(go, "Caption", 16, 8, 16, 8);
         var t = Label(cap, en, BookLayout.TextSize, ButtonText, TextAlignment.Center, wrap: false);
@@ -73,7 +73,7 @@ public static class PageKit
 
     public static InputField Input(GameObject go, ContentType type, int limit)
     {
-        Image(go, Sliced("art/ui/textinput.png", 20), Color.white, sliced: true);
+        Image(go, Sliced("art/ui/textinput.png", 20), Color.White, sliced: true);
         var textGo = Stretched(go, "Text", 14, 6, 14, 6);
         var label = Label(textGo, "", BookLayout.TextSize, BookLayout.Ink, TextAlignment.Left, wrap: false);
         label.richText = false;
@@ -87,7 +87,7 @@ public static class PageKit
 
     public static Dropdown Dropdown(GameObject go, string[] en, string[] fr)
     {
-        Image(go, Sliced("art/ui/dropdown.png", 20), Color.white, sliced: true);
+        Image(go, Sliced("art/ui/dropdown.png", 20), Color.White, sliced: true);
         var capGo = Stretched(go, "Label", 14, 6, 44, 6);
         var cap = Label(capGo, "", BookLayout.TextSize, BookLayout.Ink, TextAlignment.Left, wrap: false);
         var d = go.AddComponent<Dropdown>();
@@ -96,7 +96,7 @@ public static class PageKit
         d.itemTextColor = BookLayout.Ink;
         foreach (var s in en) d.options.Add(new OptionData(s));
         d.SetValueWithoutNotify(0);
-        if (d.captionText != null) d.captionText.text = en.Length > 0 ? en[0] : "";
+        if (d.captionText != null) d.captionText.Text = en.Length > 0 ? en[0] : "";
         var loc = go.AddComponent<ZerivoDropDwnLocaliser>();
         loc.dropdown = d; loc.textEn = en; loc.textFr = fr;
         loc.SetLanguageText(); // it follows the language channel by itself
@@ -105,11 +105,11 @@ public static class PageKit
 
     public static Slider Slider(GameObject go, float min, float max)
     {
-        Image(go, Sliced("art/ui/slider_track.png", 10), Color.white, sliced: true);
+        Image(go, Sliced("art/ui/slider_track.png", 10), Color.White, sliced: true);
         var fill = Stretched(go, "Fill");
         Image(fill, null, new Color(BookLayout.Gold.r, BookLayout.Gold.g, BookLayout.Gold.b, 0.6f), raycast: false);
         var handle = Placed(go, "Handle", new(0, 0.5f), Vector2.Zero, new(44, 44));
-        Image(handle, new Sprite("art/ui/slider_knob.png"), Color.white);
+        Image(handle, new Sprite("art/ui/slider_knob.png"), Color.White);
         var s = go.AddComponent<Slider>();
         s.minValue = min; s.maxValue = max;
         s.fillRect = fill.GetComponent<UIRect>();
@@ -119,9 +119,9 @@ public static class PageKit
 
     public static Toggle Toggle(GameObject go)
     {
-        Image(go, new Sprite("art/ui/toggle_off.png"), Color.white);
+        Image(go, new Sprite("art/ui/toggle_off.png"), Color.White);
         var mark = Stretched(go, "Checkmark");
-        var img = Image(mark, new Sprite("art/ui/toggle_on.png"), Color.white, raycast: false);
+        var img = Image(mark, new Sprite("art/ui/toggle_on.png"), Color.White, raycast: false);
         var t = go.AddComponent<Toggle>();
         t.graphic = img;
         return t;

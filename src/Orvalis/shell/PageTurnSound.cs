@@ -10,12 +10,12 @@ public sealed class PageTurnSound : Component
 
     protected override void OnEnable()
     {
-        if (book != null) book.currentPaperChanged += Turned;
+        if (book != null) book.CurrentPaperChanged += Turned;
     }
 
     protected override void OnDisable()
     {
-        if (book != null) book.currentPaperChanged -= Turned;
+        if (book != null) book.CurrentPaperChanged -= Turned;
     }
 
     private void Turned(int paper) => gameEvent?.Raise();

@@ -23,9 +23,9 @@ public static class PointsDebugPanel
         tabCaption.fontSize = BookLayout.SmallSize;
         var panel = PageKit.Placed(canvas, "pointsDebugPanel", Vector2.Zero, new Vector2(30, 120 + TabSize.Y + Gap),
             new Vector2(ButtonSize.X + 32, 5 * (ButtonSize.Y + Gap) + 24), Vector2.Zero);
-        PageKit.Image(panel, PageKit.Sliced("art/ui/panel.png", 40), Color.white, sliced: true);
+        PageKit.Image(panel, PageKit.Sliced("art/ui/panel.png", 40), Color.White, sliced: true);
         panel.SetActive(false);
-        tab.GetComponent<Button>()!.onClick.AddListener(() => panel.SetActive(!panel.activeSelf));
+        tab.GetComponent<Button>()!.onClick.AddListener(() => panel.SetActive(!panel.ActiveSelf));
 
         var debug = canvas.AddComponent<PointsDebug>();
         debug.playerInfoSO = profile;

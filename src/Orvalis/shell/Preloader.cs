@@ -29,7 +29,7 @@ public sealed class Preloader : Component
 
     protected override void Start()
     {
-        if (loadingTxt != null) loadingTxt.text = GameManager.DeviceLanguageIsFrench(World) ? "Chargement" : "Loading";
+        if (loadingTxt != null) loadingTxt.Text = GameManager.DeviceLanguageIsFrench(World) ? "Chargement" : "Loading";
         this.Wait(0.1f, LoadGame);
     }
 
@@ -55,10 +55,10 @@ public sealed class Preloader : Component
 
     private void Show(float progress)
     {
-        if (loadSlider != null) loadSlider.value = progress;
+        if (loadSlider != null) loadSlider.Value = progress;
         int percent = Percent(progress);
         if (percent == shownPercent || progressText == null) return;
         shownPercent = percent;
-        progressText.text = percent.ToString(CultureInfo.InvariantCulture) + " %";
+        progressText.Text = percent.ToString(CultureInfo.InvariantCulture) + " %";
     }
 }

@@ -30,7 +30,7 @@ public sealed class SoundBoard
         root.SetActive(false);
         foreach (var cue in cues)
         {
-            var go = new GameObject(world, cue.channel, root.transform);
+            var go = new GameObject(world, cue.channel, root.Transform);
             var listener = go.AddComponent<GameEventListener>();
             listener.invokeOnEnable = false;
             listener.Event = Channel(cue.channel);

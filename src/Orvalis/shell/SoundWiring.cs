@@ -70,7 +70,7 @@ public static class SoundWiring
             tweener.scrollOpend = board.Channel(ScrollOpened);
             tweener.ScrollAppearsEvent = board.Channel(ScrollAppears);
         }
-        var pageTurn = s.book.view.gameObject.AddComponent<PageTurnSound>();
+        var pageTurn = s.book.view.GameObject.AddComponent<PageTurnSound>();
         pageTurn.book = s.book.view;
         pageTurn.gameEvent = board.Channel(PageTurn);
 
@@ -96,32 +96,32 @@ public static class SoundWiring
     {
         foreach (var button in root.GetComponentsInChildren<Button>(true))
         {
-            if (button.gameObject.GetComponent<ButtonSound>() != null) continue;
-            var sound = button.gameObject.AddComponent<ButtonSound>();
+            if (button.GameObject.GetComponent<ButtonSound>() != null) continue;
+            var sound = button.GameObject.AddComponent<ButtonSound>();
             sound.button = button;
             sound.gameEvent = board.Channel(ButtonClick);
         }
         foreach (var toggle in root.GetComponentsInChildren<Toggle>(true))
         {
-            if (toggle.gameObject.GetComponent<ToggleSound>() != null) continue;
-            var sound = toggle.gameObject.AddComponent<ToggleSound>();
+            if (toggle.GameObject.GetComponent<ToggleSound>() != null) continue;
+            var sound = toggle.GameObject.AddComponent<ToggleSound>();
             sound.toggle = toggle;
             sound.gameEvent = board.Channel(ToggleChanged);
         }
         foreach (var field in root.GetComponentsInChildren<InputField>(true))
         {
-            if (field.gameObject.GetComponent<TmpInputSound>() != null) continue;
-            var sound = field.gameObject.AddComponent<TmpInputSound>();
+            if (field.GameObject.GetComponent<TmpInputSound>() != null) continue;
+            var sound = field.GameObject.AddComponent<TmpInputSound>();
             sound.inputField = field;
             sound.gameEvent = board.Channel(TextInputSelected);
         }
         foreach (var dropdown in root.GetComponentsInChildren<Dropdown>(true))
         {
-            if (dropdown.gameObject.GetComponent<TmpDropDSound>() != null) continue;
-            var opened = dropdown.gameObject.AddComponent<TmpDropDSound>();
+            if (dropdown.GameObject.GetComponent<TmpDropDSound>() != null) continue;
+            var opened = dropdown.GameObject.AddComponent<TmpDropDSound>();
             opened.dropdown = dropdown;
             opened.gameEventCome = board.Channel(DropDownOpened);
-            var picked = dropdown.gameObject.AddComponent<DropDItemSound>();
+            var picked = dropdown.GameObject.AddComponent<DropDItemSound>();
             picked.dropdown = dropdown;
             picked.gameEvent = board.Channel(DropDownItemChosen);
         }

@@ -85,31 +85,31 @@ public static class TableSceneBuilder
         BuildCameras(world, s);
         managers.cameraManager = s.cameraManager;
         desk.camLecture = s.camLecture;
-        desk.camTirage = s.camTirage.gameObject;
+        desk.camTirage = s.camTirage.GameObject;
         desk.camBook = s.camBook;
 
-        s.table = new GameObject(world, "Table", s.root.transform);
-        s.table.transform.position = TableLayout.TableCentre;
+        s.table = new GameObject(world, "Table", s.root.Transform);
+        s.table.Transform.Position = TableLayout.TableCentre;
         var cloth = s.table.AddComponent<SpriteRenderer>();
         cloth.sprite = Art("table.png");
         cloth.size = TableLayout.TableSize;
         cloth.sortingOrder = -10;
 
-        var black = new GameObject(world, "black", s.root.transform) { tag = "black" };
-        black.transform.position = new Vector3(TableLayout.TableCentre.X, TableLayout.TableCentre.Y, -1f);
+        var black = new GameObject(world, "black", s.root.Transform) { Tag = "black" };
+        black.Transform.Position = new Vector3(TableLayout.TableCentre.X, TableLayout.TableCentre.Y, -1f);
         s.black = black.AddComponent<SpriteRenderer>();
         s.black.sprite = Art("table.png");
         s.black.size = TableLayout.BlackSize;
         s.black.color = new Color(0.02f, 0.01f, 0.01f, 0f);
         s.black.sortingOrder = TableLayout.BlackOrder;
 
-        var cards = new GameObject(world, "cardsParent", s.root.transform);
-        cards.transform.position = TableLayout.Pile;
-        s.cardsParent = cards.transform;
+        var cards = new GameObject(world, "cardsParent", s.root.Transform);
+        cards.Transform.Position = TableLayout.Pile;
+        s.cardsParent = cards.Transform;
         desk.cardsParent = s.cardsParent;
-        var draws = new GameObject(world, "drawParent", s.root.transform);
-        draws.transform.position = TableLayout.SpreadOrigin;
-        s.drawParent = draws.transform;
+        var draws = new GameObject(world, "drawParent", s.root.Transform);
+        draws.Transform.Position = TableLayout.SpreadOrigin;
+        s.drawParent = draws.Transform;
         desk.drawParent = s.drawParent;
 
         BuildFeather(world, s);
@@ -128,14 +128,14 @@ public static class TableSceneBuilder
         desk.helpSceneText = s.angelText.speechLabel;
         desk.helpPannelAnim = s.helpPannel.GetComponent<Animator>();
         desk.deskUIRaycaster = s.canvas.GetComponent<GraphicRaycaster>();
-        desk.plateauAnim = s.buttonNext.transform.parent!.GetComponent<Animator>();
+        desk.plateauAnim = s.buttonNext.Transform.Parent!.GetComponent<Animator>();
         return s;
     }
 
     private static void BuildCameras(World world, TableScene s)
     {
-        var main = new GameObject(world, "Main Camera", s.root.transform);
-        main.transform.position = TableLayout.BookCamera;
+        var main = new GameObject(world, "Main Camera", s.root.Transform);
+        main.Transform.Position = TableLayout.BookCamera;
         s.camera = main.AddComponent<Camera>();
         s.camera.fieldOfView = TableLayout.BookFieldOfView;
         s.camera.nearClipPlane = 0.1f;
@@ -145,42 +145,42 @@ public static class TableSceneBuilder
         s.camBook = VirtualCam(world, s.root, "camBook", TableLayout.BookCamera, TableLayout.BookFieldOfView, 10);
         s.camTirage = VirtualCam(world, s.root, "camTirage", TableLayout.TableCamera, TableLayout.TableFieldOfView, 20);
         s.camLecture = VirtualCam(world, s.root, "camLecture", TableLayout.ReadingCamera, TableLayout.ReadingFieldOfView, 30);
-        s.camTirage.gameObject.SetActive(false);
-        s.camLecture.gameObject.SetActive(false);
+        s.camTirage.GameObject.SetActive(false);
+        s.camLecture.GameObject.SetActive(false);
 
-        var manager = new GameObject(world, "cameraManager", s.root.transform);
+        var manager = new GameObject(world, "cameraManager", s.root.Transform);
         s.cameraManager = manager.AddComponent<CameraManager>();
         s.cameraManager.camLecture = s.camLecture;
-        s.cameraManager.camTirage = s.camTirage.gameObject;
+        s.cameraManager.camTirage = s.camTirage.GameObject;
         s.cameraManager.camIntro = ObjetsReferencer.DeskReference.camIntro;
     }
 
     private static VirtualCamera VirtualCam(World world, GameObject parent, string name, Vector3 at, float fov, int priority)
     {
-        var go = new GameObject(world, name, parent.transform);
-        go.transform.position = at;
+        var go = new GameObject(world, name, parent.Transform);
+        go.Transform.Position = at;
         var v = go.AddComponent<VirtualCamera>();
         v.fieldOfView = fov;
-        v.priority = priority;
+        v.Priority = priority;
         return v;
     }
 
     private static void BuildFeather(World world, TableScene s)
     {
-        s.plumeplace = new GameObject(world, "plumeplace", s.root.transform);
-        s.plumeplace.transform.position = TableLayout.FeatherRest;
-        s.plumeGone = new GameObject(world, "plumeGone", s.root.transform);
-        s.plumeGone.transform.position = TableLayout.FeatherGone;
+        s.plumeplace = new GameObject(world, "plumeplace", s.root.Transform);
+        s.plumeplace.Transform.Position = TableLayout.FeatherRest;
+        s.plumeGone = new GameObject(world, "plumeGone", s.root.Transform);
+        s.plumeGone.Transform.Position = TableLayout.FeatherGone;
 
-        s.plume = new GameObject(world, "plume", s.root.transform) { layer = TableCardTemplates.CardLayer };
-        s.plume.transform.position = TableLayout.FeatherGone;
+        s.plume = new GameObject(world, "plume", s.root.Transform) { Layer = TableCardTemplates.CardLayer };
+        s.plume.Transform.Position = TableLayout.FeatherGone;
         var box = s.plume.AddComponent<BoxCollider2D>();
         box.size = new Vector2(0.8f, 1.4f);
         var drag = s.plume.AddComponent<DragGesture>();
         drag.area = box;
 
-        var quill = new GameObject(world, "Quill", s.plume.transform);
-        quill.transform.localEulerAngles = TableLayout.FeatherResting;
+        var quill = new GameObject(world, "Quill", s.plume.Transform);
+        quill.Transform.LocalEulerAngles = TableLayout.FeatherResting;
         var sprite = quill.AddComponent<SpriteRenderer>();
         sprite.sprite = Art("feather.png");
         sprite.size = TableLayout.FeatherSize;
@@ -197,7 +197,7 @@ public static class TableSceneBuilder
 
     private static void BuildInterface(World world, TableScene s, SpreadLibrary? spreads, PlayerInfos infos)
     {
-        s.canvas = new GameObject(world, "DeskCanvas", s.root.transform);
+        s.canvas = new GameObject(world, "DeskCanvas", s.root.Transform);
         var canvas = s.canvas.AddComponent<Canvas>();
         canvas.sortingOrder = 10;
         s.canvas.AddComponent<GraphicRaycaster>();
@@ -213,7 +213,7 @@ public static class TableSceneBuilder
             .State(new AnimatorState("flyButtonGo", false, new PropertyCurve("scale", new AnimationCurve((0, 1f), (0.3f, 0f)))))
             .On("come", "flyButtonCome").On("go", "flyButtonGo").After("flyButtonGo", "flyButtonGone");
         s.buttonNext = TableUi.Stretched(fly, "buttonNext");
-        TableUi.Image(s.buttonNext, "Picture", Art("next.png"), Color.white);
+        TableUi.Image(s.buttonNext, "Picture", Art("next.png"), Color.White);
         s.nextButton = s.buttonNext.AddComponent<Button>();
         s.nextButton.targetGraphic = s.buttonNext.GetComponentInChildren<Image>();
         s.buttonNext.AddComponent<CanvasGroup>();
@@ -226,7 +226,7 @@ public static class TableSceneBuilder
         s.buttonNext.SetActive(false);
 
         s.shareButton = TableUi.Placed(s.canvas, "shareButton", new Vector2(1, 0), TableLayout.ShareButtonMargin, TableLayout.ShareButtonSize);
-        TableUi.Image(s.shareButton, "Picture", Art("share.png"), Color.white);
+        TableUi.Image(s.shareButton, "Picture", Art("share.png"), Color.White);
         s.share = s.shareButton.AddComponent<Button>();
         s.share.targetGraphic = s.shareButton.GetComponentInChildren<Image>();
         var sharer = s.shareButton.AddComponent<ShareReading>();
@@ -240,7 +240,7 @@ public static class TableSceneBuilder
         BuildHelpPanel(world, s, speechDone, spreads);
         var karma = TableUi.Placed(s.canvas, "karmaCounter", new Vector2(0, 0), new Vector2(40, 36), new Vector2(210, 64));
         TableUi.Image(karma, "Plate", Art("panel.png"), new Color(1, 1, 1, 0.92f));
-        TableUi.Image(TableUi.Placed(karma, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(48, 48), new Vector2(0, 0.5f)), "Icon", Art("point_karma.png"), Color.white, false);
+        TableUi.Image(TableUi.Placed(karma, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(48, 48), new Vector2(0, 0.5f)), "Icon", Art("point_karma.png"), Color.White, false);
         karma.AddComponent<CanvasGroup>();
         var counter = karma.AddComponent<KarmaCounter>();
         counter.label = TableUi.Label(TableUi.Stretched(karma, "Value", 66, 4, 10, 4), "", 28, TableLayout.Ink, TextAlignment.Left);
@@ -263,9 +263,9 @@ public static class TableSceneBuilder
             .On("open", "Open").On("close", "Closing").After("Closing", "Closed");
 
         var guide = TableUi.Placed(s.helpPannel, "Guide", new Vector2(0, 1), Vector2.Zero, TableLayout.GuideSize, new Vector2(0, 1));
-        TableUi.Image(guide, "Picture", Art("guide.png"), Color.white, false);
+        TableUi.Image(guide, "Picture", Art("guide.png"), Color.White, false);
         var speech = TableUi.Placed(s.helpPannel, "Speech", new Vector2(0, 1), new Vector2(TableLayout.GuideSize.X - 6, -10), TableLayout.SpeechSize, new Vector2(0, 1));
-        TableUi.Image(speech, "Parchment", Art("panel.png"), Color.white);
+        TableUi.Image(speech, "Parchment", Art("panel.png"), Color.White);
         var label = TableUi.Label(TableUi.Stretched(speech, "helpSceneText", 62, 20, 62, 58), "", TableLayout.SpeechTextSize, TableLayout.Ink, TextAlignment.TopLeft, true);
 
         s.angelOkButton = TableUi.Placed(speech, "angelOkButton", new Vector2(1, 1), new Vector2(-24, -10), TableLayout.AnswerButtonSize, new Vector2(1, 1));
@@ -275,13 +275,13 @@ public static class TableSceneBuilder
         var no = TableUi.Placed(s.angelQuestionButtons, "noButton", new Vector2(1, 0), Vector2.Zero, TableLayout.AnswerButtonSize, new Vector2(1, 0));
         s.yesButton = AnswerButton(yes, "");
         s.noButton = AnswerButton(no, "");
-        yes.GetComponentInChildren<TextLabel>()!.gameObject.AddComponent<YesNoLabel>().yes = true;
-        no.GetComponentInChildren<TextLabel>()!.gameObject.AddComponent<YesNoLabel>();
+        yes.GetComponentInChildren<TextLabel>()!.GameObject.AddComponent<YesNoLabel>().yes = true;
+        no.GetComponentInChildren<TextLabel>()!.GameObject.AddComponent<YesNoLabel>();
         s.angelQuestionButtons.SetActive(false);
 
         s.angelText = s.helpPannel.AddComponent<TextSpawner>();
         s.angelText.speechLabel = label;
-        s.angelText.okButton = s.angelOkButton.GetComponentInChildren<Button>()!.gameObject;
+        s.angelText.okButton = s.angelOkButton.GetComponentInChildren<Button>()!.GameObject;
         s.angelText.angeAnim = anim;
         s.angelText.angelboolContinue = speechDone;
         s.okButton.onClick.AddListener(s.angelText.OkbouttonPressed);
@@ -297,7 +297,7 @@ public static class TableSceneBuilder
     private static Button AnswerButton(GameObject holder, string text)
     {
         var go = TableUi.Stretched(holder, "Button");
-        TableUi.Image(go, "Skin", Art("button.png"), Color.white);
+        TableUi.Image(go, "Skin", Art("button.png"), Color.White);
         var b = go.AddComponent<Button>();
         b.targetGraphic = go.GetComponentInChildren<Image>();
         TableUi.Label(TableUi.Stretched(go, "Text"), text, 24, TableLayout.Gold, TextAlignment.Center).bold = true;
@@ -318,7 +318,7 @@ public sealed class FeatherInput : Component
         hooked = true;
         var f = feather;
         drag.onDragStart.AddListener(_ => { if (CanBeTaken()) f.PlumeTaken(); });
-        drag.onDrag.AddListener(d => f.DragTo(new Vector2(d.worldPosition.X, d.worldPosition.Y)));
+        drag.onDrag.AddListener(d => f.DragTo(new Vector2(d.WorldPosition.X, d.WorldPosition.Y)));
         drag.onDragEnd.AddListener(_ => { if (f.isTaken) f.PlumeReleased(); });
     }
 
@@ -354,7 +354,7 @@ public sealed class YesNoLabel : Component
         var label = GetComponent<TextLabel>();
         if (label == null) return;
         bool fr = ObjetsReferencer.IsInitialized && ObjetsReferencer.AssetReference.playerInfos?.IsFrench == true;
-        label.text = yes ? (fr ? "Oui" : "Yes") : (fr ? "Non" : "No");
+        label.Text = yes ? (fr ? "Oui" : "Yes") : (fr ? "Non" : "No");
     }
 }
 
@@ -374,7 +374,7 @@ public sealed class KarmaCounter : Component
         if (group != null)
         {
             var table = ObjetsReferencer.IsInitialized ? ObjetsReferencer.DeskReference.camTirage : null;
-            group.alpha = table == null || table.activeInHierarchy ? 1f : 0f;
+            group.alpha = table == null || table.ActiveInHierarchy ? 1f : 0f;
         }
         if (label == null || player == null) return;
         int k = player.KarmaPoints;
@@ -382,7 +382,7 @@ public sealed class KarmaCounter : Component
         if (k == shown && fr == french) return;
         shown = k;
         french = fr;
-        label.text = string.Concat("Karma  ", k.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        label.Text = string.Concat("Karma  ", k.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }
 
@@ -399,15 +399,15 @@ public sealed class ShareReading : Component
         World.Platform.Clipboard.SetText(draw.ToString());
         if (toast == null) return;
         bool fr = ObjetsReferencer.AssetReference.playerInfos?.IsFrench == true;
-        toast.text = fr ? "Tirage copié dans le presse-papiers" : "Reading copied to the clipboard";
-        toast.transform.parent!.gameObject.SetActive(true);
+        toast.Text = fr ? "Tirage copié dans le presse-papiers" : "Reading copied to the clipboard";
+        toast.Transform.Parent!.GameObject.SetActive(true);
         showing = 2.5f;
     }
 
     protected override void Update()
     {
         if (showing <= 0) return;
-        showing -= World.Time.deltaTime;
-        if (showing <= 0) toast?.transform.parent!.gameObject.SetActive(false);
+        showing -= World.Time.DeltaTime;
+        if (showing <= 0) toast?.Transform.Parent!.GameObject.SetActive(false);
     }
 }

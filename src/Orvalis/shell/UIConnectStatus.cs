@@ -46,9 +46,9 @@ public sealed class UIConnectStatus : Component
 
     public void SetFrench()
     {
-        if (headerText != null) headerText.text = "Statut de connexion";
-        if (timeText != null) timeText.text = "Si cela prend trop de temps, vous pouvez l'ignorer, mais votre progression ne sera pas synchronisée";
-        if (syncOK != null) syncOK.text = "Appuyez sur Ok";
+        if (headerText != null) headerText.Text = "Statut de connexion";
+        if (timeText != null) timeText.Text = "Si cela prend trop de temps, vous pouvez l'ignorer, mais votre progression ne sera pas synchronisée";
+        if (syncOK != null) syncOK.Text = "Appuyez sur Ok";
         french = true;
     }
 
@@ -58,30 +58,30 @@ public sealed class UIConnectStatus : Component
         if (textPrefabForConnection == null || contentforTxt == null) return;
         var line = World.Instantiate(textPrefabForConnection, contentforTxt);
         line.SetActive(true);
-        line.transform.SetAsFirstSibling();
+        line.Transform.SetAsFirstSibling();
         var label = line.GetComponentInChildren<TextLabel>(true);
-        if (label != null) label.text = lineOfText.ToString(System.Globalization.CultureInfo.InvariantCulture) + txt;
+        if (label != null) label.Text = lineOfText.ToString(System.Globalization.CultureInfo.InvariantCulture) + txt;
         textsObjects.Add(line);
     }
 
     protected override void Update()
     {
         if (!startCountdown) return;
-        deltaTime += World.Time.deltaTime;
+        deltaTime += World.Time.DeltaTime;
         bool ready = deltaTime >= SkipDelay;
         var button = skipButton?.GetComponent<Selectable>();
         if (button != null) button.interactable = ready;
         if (skipText == null) return;
         if (ready)
         {
-            if (shownSeconds != -2) skipText.text = french ? "Passer" : "Skip";
+            if (shownSeconds != -2) skipText.Text = french ? "Passer" : "Skip";
             shownSeconds = -2;
             return;
         }
         int left = (int)(SkipDelay - deltaTime);
         if (left == shownSeconds) return; // the label changes once a second, not every frame
         shownSeconds = left;
-        skipText.text = (french ? "Attendez au moins " : "You can skip in ") + left.ToString(System.Globalization.CultureInfo.InvariantCulture) + "s";
+        skipText.Text = (french ? "Attendez au moins " : "You can skip in ") + left.ToString(System.Globalization.CultureInfo.InvariantCulture) + "s";
     }
 
     /// <summary>The skip control: opens the book at once; later answers of the sync no longer open it.</summary>
@@ -98,9 +98,9 @@ public sealed class UIConnectStatus : Component
         skipButton?.SetActive(false);
         arrow?.SetActive(false);
         startCountdown = false;
-        syncOK?.gameObject.SetActive(true);
+        syncOK?.GameObject.SetActive(true);
         if (timeText != null)
-            timeText.text = french ? "La synchronisation est terminée. Vous pouvez continuer." : "Synchronization is finished. You can continue.";
+            timeText.Text = french ? "La synchronisation est terminée. Vous pouvez continuer." : "Synchronization is finished. You can continue.";
     }
 
     /// <summary>The OK control of the ready state.</summary>

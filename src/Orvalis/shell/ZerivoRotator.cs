@@ -8,5 +8,5 @@ public sealed class ZerivoRotator : Component
     public float turnSpeed = 10f;
 
     protected override void Update() =>
-        transform.Rotate(new System.Numerics.Vector3(0, 0, turnSpeed * World.Time.deltaTime));
+        Transform.Rotate(new System.Numerics.Vector3(0, 0, turnSpeed * World.Time.DeltaTime));
 }

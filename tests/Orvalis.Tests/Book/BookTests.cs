@@ -21,10 +21,10 @@ public class BookTests
         void Reached() => count++;
         var nav = rig.Book.navigation;
         nav.pageChoosenReached += Reached;
-        double start = rig.World.Time.time;
+        double start = rig.World.Time.Time;
         nav.GoToPage(page);
         rig.Clock.RunUntil(() => count > 0, 5);
-        double took = rig.World.Time.time - start;
+        double took = rig.World.Time.Time - start;
         rig.Clock.Tick(3);
         nav.pageChoosenReached -= Reached;
         reached = count;
@@ -39,14 +39,14 @@ public class BookTests
         using var rig = OpenBook();
         var flips = new List<double>();
         double at = 0;
-        rig.Book.view.currentPaperChanged += _ => { flips.Add(rig.World.Time.time - at); at = rig.World.Time.time; };
-        at = rig.World.Time.time;
+        rig.Book.view.CurrentPaperChanged += _ => { flips.Add(rig.World.Time.Time - at); at = rig.World.Time.Time; };
+        at = rig.World.Time.Time;
         double took = TimeTurn(rig, distance, out int reached);
         Assert.Equal(1, reached);
-        Assert.Equal(distance, rig.Book.view.currentPaper);
+        Assert.Equal(distance, rig.Book.view.CurrentPaper);
         Assert.InRange(took, 0.29, 0.3 + 2.0 / 60);
         Assert.All(flips, f => Assert.InRange(f, 0.3 / distance - 1.0 / 60, 0.3 / distance + 1.0 / 60));
-        Assert.True(rig.Book.navigation.bookPageRaycaster!.enabled);
+        Assert.True(rig.Book.navigation.bookPageRaycaster!.Enabled);
         Assert.False(rig.Book.navigation.isPageFlipping);
     }
 
@@ -59,13 +59,13 @@ public class BookTests
         nav.pageChoosenReached += () => reached++;
         nav.GoToPage(0);
         Assert.Equal(1, reached);
-        Assert.True(nav.bookPageRaycaster!.enabled);
+        Assert.True(nav.bookPageRaycaster!.Enabled);
         nav.GoToPage(3);
-        Assert.False(nav.bookPageRaycaster.enabled);
+        Assert.False(nav.bookPageRaycaster.Enabled);
         rig.Clock.Tick(2);
         nav.GoToPage(6);
         rig.Clock.Advance(1);
-        Assert.Equal(3, rig.Book.view.currentPaper);
+        Assert.Equal(3, rig.Book.view.CurrentPaper);
         Assert.Equal(2, reached);
     }
 
@@ -102,13 +102,13 @@ public class BookTests
     {
         using var rig = OpenBook();
         rig.FillForm(day: day, month: month, year: year);
-        Assert.Equal(dayShown, rig.Book.day.text);
-        Assert.Equal(monthShown, rig.Book.month.text);
-        Assert.Equal(yearShown, rig.Book.year.text);
+        Assert.Equal(dayShown, rig.Book.day.Text);
+        Assert.Equal(monthShown, rig.Book.month.Text);
+        Assert.Equal(yearShown, rig.Book.year.Text);
         Assert.Equal(complete, rig.Book.navigation.PlayerInfoCompleted);
         Assert.Equal(complete, rig.Screen.saveManager.CheckIfInfoStructExist());
-        Assert.Equal(complete, rig.Book.navigation.rightHotSpot!.activeSelf);
-        Assert.Equal(!complete, rig.Book.navigation.lockImageForInfosPlayer!.activeSelf);
+        Assert.Equal(complete, rig.Book.navigation.rightHotSpot!.ActiveSelf);
+        Assert.Equal(!complete, rig.Book.navigation.lockImageForInfosPlayer!.ActiveSelf);
     }
 
     [Theory]
@@ -119,7 +119,7 @@ public class BookTests
     public void Leap_years(string year, bool leap)
     {
         using var rig = OpenBook();
-        rig.Book.year.text = year;
+        rig.Book.year.Text = year;
         Assert.Equal(leap, rig.Book.navigation.CheckIfYearBisecstil());
     }
 
@@ -130,15 +130,15 @@ public class BookTests
         rig.FillForm(first: " ", sex: 0);
         Assert.False(rig.Book.navigation.PlayerInfoCompleted);
         Assert.False(rig.Screen.saveManager.CheckIfInfoStructExist());
-        Assert.Equal("", rig.Book.navigation.playerHoroscope!.text);
-        rig.Book.sex.value = 2;
+        Assert.Equal("", rig.Book.navigation.playerHoroscope!.Text);
+        rig.Book.sex.Value = 2;
         rig.Book.navigation.CheckInfosPlayerCompleted();
         Assert.True(rig.Book.navigation.PlayerInfoCompleted);
         var saved = rig.Screen.profile.infoStruct.playerDictInfos;
         Assert.Equal("2", saved["sex"]);
         Assert.Equal(" ", saved["playerfirstName"]);
         Assert.Equal(new DateTime(1990, 2, 14), rig.Screen.profile.infoStruct.birthDate);
-        Assert.Equal("You are Aquarius", rig.Book.navigation.playerHoroscope.text);
+        Assert.Equal("You are Aquarius", rig.Book.navigation.playerHoroscope.Text);
         Assert.Equal(1f, rig.Book.navigation.playerZodiac!.color.a);
         Assert.NotNull(rig.Book.navigation.playerZodiac.sprite);
     }
@@ -148,17 +148,17 @@ public class BookTests
     {
         using var rig = OpenBook();
         var b = rig.Book;
-        b.name.text = new string('x', 300);
-        Assert.Equal(40, b.name.text.Length);
-        b.firstName.text = "Zoé 🌙\nMarie";
-        Assert.DoesNotContain('\n', b.firstName.text);
-        Assert.StartsWith("Zoé", b.firstName.text);
-        b.day.text = "1a2";
-        Assert.All(b.day.text, c => Assert.True(char.IsAsciiDigit(c)));
-        b.year.text = "19901990";
-        Assert.Equal(4, b.year.text.Length);
-        b.month.text = "2";
-        b.sex.value = 1;
+        b.name.Text = new string('x', 300);
+        Assert.Equal(40, b.name.Text.Length);
+        b.firstName.Text = "Zoé 🌙\nMarie";
+        Assert.DoesNotContain('\n', b.firstName.Text);
+        Assert.StartsWith("Zoé", b.firstName.Text);
+        b.day.Text = "1a2";
+        Assert.All(b.day.Text, c => Assert.True(char.IsAsciiDigit(c)));
+        b.year.Text = "19901990";
+        Assert.Equal(4, b.year.Text.Length);
+        b.month.Text = "2";
+        b.sex.Value = 1;
         b.navigation.CheckInfosPlayerCompleted();
         Assert.True(b.navigation.PlayerInfoCompleted);
     }
@@ -168,20 +168,20 @@ public class BookTests
     {
         using var rig = OpenBook();
         var nav = rig.Book.navigation;
-        var holder = rig.Book.tweener.marquesPageHolders!.transform;
-        var hidden = rig.Book.tweener.marquesPagePlaceHidden!.transform.localPosition;
-        var shown = rig.Book.tweener.marquesPagePlaceSee!.transform.localPosition;
-        Assert.Equal(hidden, holder.localPosition);
+        var holder = rig.Book.tweener.marquesPageHolders!.Transform;
+        var hidden = rig.Book.tweener.marquesPagePlaceHidden!.Transform.LocalPosition;
+        var shown = rig.Book.tweener.marquesPagePlaceSee!.Transform.LocalPosition;
+        Assert.Equal(hidden, holder.LocalPosition);
         rig.Screen.profile.Langue = PlayerLanguage.Français;
         rig.FillForm(day: "21", month: "3");
         rig.Clock.Advance(0.6);
-        Assert.Equal(shown, holder.localPosition);
-        Assert.True(nav.bookMarquePageRaycaster!.enabled);
-        Assert.Equal("Vous êtes Bélier", nav.playerHoroscope!.text);
-        rig.Book.day.text = "";
+        Assert.Equal(shown, holder.LocalPosition);
+        Assert.True(nav.bookMarquePageRaycaster!.Enabled);
+        Assert.Equal("Vous êtes Bélier", nav.playerHoroscope!.Text);
+        rig.Book.day.Text = "";
         nav.CheckInfosPlayerCompleted();
         rig.Clock.Advance(0.6);
-        Assert.Equal(hidden, holder.localPosition);
+        Assert.Equal(hidden, holder.LocalPosition);
         Assert.False(nav.PlayerInfoCompleted);
     }
 
@@ -192,15 +192,15 @@ public class BookTests
         var nav = rig.Book.navigation;
         rig.Book.tweener.BookGo();
         rig.Clock.Advance(2);
-        Assert.False(rig.Book.tweener.bookCovers!.activeSelf);
+        Assert.False(rig.Book.tweener.bookCovers!.ActiveSelf);
         nav.currentPageBeforeClose = 3;
-        double start = rig.World.Time.time;
+        double start = rig.World.Time.Time;
         rig.Book.tweener.BookCome(true);
         rig.Clock.RunUntil(() => nav.isPageFlipping, 5);
-        double took = rig.World.Time.time - start;
+        double took = rig.World.Time.Time - start;
         Assert.InRange(took, 1.6 - 1e-6, 1.6 + 2.0 / 60);
         rig.Clock.Advance(0.5);
-        Assert.Equal(3, rig.Book.view.currentPaper);
+        Assert.Equal(3, rig.Book.view.CurrentPaper);
     }
 
     [Fact]
@@ -212,19 +212,19 @@ public class BookTests
         t.BringTheScroll("draws");
         rig.Clock.Advance(0.2);
         t.BringTheScroll("decks");
-        Assert.False(rig.Book.navigation.bookPageRaycaster!.enabled);
+        Assert.False(rig.Book.navigation.bookPageRaycaster!.Enabled);
         rig.Clock.Advance(1.4);
         Assert.Equal("decks", t.CurrentContent);
-        Assert.True(desk.decksShowParent!.activeSelf);
-        Assert.False(desk.drawShowContent!.activeSelf);
+        Assert.True(desk.decksShowParent!.ActiveSelf);
+        Assert.False(desk.drawShowContent!.ActiveSelf);
         Assert.Equal(1f, desk.decksShowParent.GetComponent<CanvasGroup>()!.alpha, 3);
         Assert.Equal(ObjectTweener.ParchmentOpen, t.scrollView!.sizeDelta);
-        Assert.True(t.scrollRaycaster!.enabled);
+        Assert.True(t.scrollRaycaster!.Enabled);
         t.CloseTheScroll();
         rig.Clock.Advance(2.5);
         Assert.Null(t.CurrentContent);
-        Assert.False(t.handles!.activeSelf);
-        Assert.True(rig.Book.navigation.bookPageRaycaster.enabled);
+        Assert.False(t.handles!.ActiveSelf);
+        Assert.True(rig.Book.navigation.bookPageRaycaster.Enabled);
         t.ChooseTheContent("nothing");
         Assert.Contains("NO VALID STRING ASSIGNED FOR CHOOSEN CONTENT", rig.Log);
     }
@@ -236,26 +236,26 @@ public class BookTests
         var view = rig.Book.view;
         Assert.True(view.BeginDrag(rightPage: true));
         view.DragTo(0.3f);
-        Assert.Equal(0.3f, view.TurningPaper!.flipProgress);
-        Assert.Equal(1, view.TurningPaper.flipDirection);
+        Assert.Equal(0.3f, view.TurningPaper!.FlipProgress);
+        Assert.Equal(1, view.TurningPaper.FlipDirection);
         view.EndDrag(0.3f);
         rig.Clock.Advance(0.4);
-        Assert.Equal(0, view.currentPaper);
+        Assert.Equal(0, view.CurrentPaper);
         Assert.False(view.IsFlipping);
         view.BeginDrag(rightPage: true);
         view.DragTo(0.7f);
         view.EndDrag(0.3f);
         rig.Clock.Advance(0.4);
-        Assert.Equal(1, view.currentPaper);
-        Assert.Contains(view.Papers[0].back, view.ShownPages);
-        Assert.True(view.Papers[1].front.activeSelf);
-        Assert.False(view.Papers[3].front.activeSelf);
+        Assert.Equal(1, view.CurrentPaper);
+        Assert.Contains(view.Papers[0].Back, view.ShownPages);
+        Assert.True(view.Papers[1].Front.ActiveSelf);
+        Assert.False(view.Papers[3].Front.ActiveSelf);
         // the left page turns back
         Assert.True(view.BeginDrag(rightPage: false));
         view.DragTo(0.2f);
         view.EndDrag(0.3f);
         rig.Clock.Advance(0.4);
-        Assert.Equal(0, view.currentPaper);
+        Assert.Equal(0, view.CurrentPaper);
     }
 
     [Fact]
@@ -264,17 +264,17 @@ public class BookTests
         using var rig = OpenBook();
         var nav = rig.Book.navigation;
         rig.FillForm();
-        rig.Book.view.currentPaper = 4;
+        rig.Book.view.CurrentPaper = 4;
         nav.CheckInterractable();
-        Assert.True(nav.tutoTapDetector!.enabled);
-        rig.Book.view.currentPaper = 5;
+        Assert.True(nav.tutoTapDetector!.Enabled);
+        rig.Book.view.CurrentPaper = 5;
         nav.CheckInterractable();
-        Assert.False(nav.tutoTapDetector.enabled);
-        Assert.True(nav.rightHotSpot!.activeSelf);
+        Assert.False(nav.tutoTapDetector.Enabled);
+        Assert.True(nav.rightHotSpot!.ActiveSelf);
         // an animated turn (a bookmark's) ends with the same arrival rules
         nav.GoToPage(4);
         rig.Clock.Advance(0.5);
-        Assert.True(nav.tutoTapDetector.enabled);
+        Assert.True(nav.tutoTapDetector.Enabled);
         Assert.Equal(nav.marquesPages[1].choosenColor, nav.marquesPages[1].MarquePageImage!.color);
     }
 }

@@ -36,10 +36,10 @@ public class GuidePiecesTests
         rig.FillForm(first: "Ana");
         var greeting = rig.World.FindObjectOfType<IntroductionBook>(true)!;
         greeting.SetIntroductionText();
-        Assert.Equal("Hello Ana\nWelcome to your Grimoire !", greeting.introText!.text);
+        Assert.Equal("Hello Ana\nWelcome to your Grimoire !", greeting.introText!.Text);
         rig.Screen.profile.Langue = PlayerLanguage.Français;
         greeting.SetIntroductionText();
-        Assert.Equal("Bonjour Ana\nBienvenue dans votre Grimoire !", greeting.introText.text);
+        Assert.Equal("Bonjour Ana\nBienvenue dans votre Grimoire !", greeting.introText.Text);
 
         var video = rig.World.FindObjectOfType<TutoVideo>(true)!;
         var browser = new Browser();
@@ -66,17 +66,17 @@ public class GuidePiecesTests
         v.toActivateIfOn = new[] { on };
         v.toDesactivateIfOn = new[] { off };
         host.SetActive(true);
-        Assert.False(on.activeSelf);
-        Assert.True(off.activeSelf);
-        ((FixedNetwork)world.Platform.Network).internetReachability = NetworkReachability.ReachableViaCarrierDataNetwork;
+        Assert.False(on.ActiveSelf);
+        Assert.True(off.ActiveSelf);
+        ((FixedNetwork)world.Platform.Network).InternetReachability = NetworkReachability.ReachableViaCarrierDataNetwork;
         v.Recheck();
-        Assert.True(on.activeSelf);
-        Assert.False(off.activeSelf);
+        Assert.True(on.ActiveSelf);
+        Assert.False(off.ActiveSelf);
 
         var angel = new GameObject(world, "angel");
         var ui = angel.AddComponent<AngelUi>();
         ui.GoToInactif = angel;
         ui.SetAngelAndParcheminInactif();
-        Assert.False(angel.activeSelf);
+        Assert.False(angel.ActiveSelf);
     }
 }

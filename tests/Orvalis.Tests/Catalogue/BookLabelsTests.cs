@@ -31,36 +31,36 @@ public class BookLabelsTests
         var draw = Counter(world, profile, SetTextViaEvent.PointsType.drawPoints);
         var karma = Counter(world, profile, SetTextViaEvent.PointsType.karmaPoints);
         Frames(world, 1f);
-        Assert.Equal("3", draw.txt!.text);
-        Assert.Equal("0", karma.txt!.text);
+        Assert.Equal("3", draw.txt!.Text);
+        Assert.Equal("0", karma.txt!.Text);
 
         profile.DrawPoints = 5;
         Assert.Equal(SetTextViaEvent.Rise, draw.anim!.CurrentStateName);
-        Assert.Equal("3", draw.txt.text); // the number changes at the animation's peak, not at once
+        Assert.Equal("3", draw.txt.Text); // the number changes at the animation's peak, not at once
         Frames(world, 0.5f);
-        Assert.Equal("5", draw.txt.text);
+        Assert.Equal("5", draw.txt.Text);
         Assert.Equal("idle", draw.anim.CurrentStateName);
-        Assert.Equal("0", karma.txt.text); // another kind of points is not touched
+        Assert.Equal("0", karma.txt.Text); // another kind of points is not touched
 
         profile.DrawPoints = 2;
         Assert.Equal(SetTextViaEvent.Fall, draw.anim.CurrentStateName);
         Frames(world, 0.5f);
-        Assert.Equal("2", draw.txt.text);
+        Assert.Equal("2", draw.txt.Text);
 
         // points that change while the counter is put away are shown when it comes back
-        draw.gameObject.SetActive(false);
+        draw.GameObject.SetActive(false);
         profile.DrawPoints = 4;
-        draw.gameObject.SetActive(true);
+        draw.GameObject.SetActive(true);
         Assert.Equal(SetTextViaEvent.Rise, draw.anim.CurrentStateName);
         Frames(world, 0.5f);
-        Assert.Equal("4", draw.txt.text);
+        Assert.Equal("4", draw.txt.Text);
 
         // two changes within one animation end on the last value
         profile.DrawPoints = 9;
         Frames(world, 0.05f);
         profile.DrawPoints = 12;
         Frames(world, 0.6f);
-        Assert.Equal("12", draw.txt.text);
+        Assert.Equal("12", draw.txt.Text);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public class BookLabelsTests
         w.Frames(0.6f);
         w.Profile.DestinyPoints = 7;
         w.Frames(0.6f);
-        Assert.Equal("7", counters[1].txt!.text);
+        Assert.Equal("7", counters[1].txt!.Text);
     }
 
     [Fact]
@@ -84,36 +84,36 @@ public class BookLabelsTests
         using var w = CatalogueWorld.Start();
         w.Own("GrandTarot", "PPF", "Daily");
         w.OpenCatalogue();
-        w.Selector.dropd!.value = 1;
+        w.Selector.dropd!.Value = 1;
         var ppf = w.Entry("PPF");
         ppf.TypeOfDraw!.drawQuestions.AddRange(w.Screen.content.questionTypes.Where(q => q.offered));
         ppf.SetTheText();
-        ppf.questionDropDown!.value = 1;
+        ppf.questionDropDown!.Value = 1;
         var options = w.Book.bookOptions!;
-        options.QualityDropDown!.value = 2;
-        w.Book.playerSex!.value = 2;
+        options.QualityDropDown!.Value = 2;
+        w.Book.playerSex!.Value = 2;
         var dropdowns = w.World.FindObjectsOfType<Dropdown>(true).Where(d => d.options.Count > 1 && d != options.languageDropdown).ToList();
-        var before = dropdowns.Select(d => d.value).ToList();
-        Assert.Equal("Make a Draw", ppf.makeDrawButtonTxt!.text);
+        var before = dropdowns.Select(d => d.Value).ToList();
+        Assert.Equal("Make a Draw", ppf.makeDrawButtonTxt!.Text);
 
-        options.languageDropdown!.value = 1; // the player picks "Français"
+        options.languageDropdown!.Value = 1; // the player picks "Français"
 
         Assert.Equal(PlayerLanguage.Français, w.Profile.Langue);
-        Assert.Equal(before, dropdowns.Select(d => d.value).ToList());
-        Assert.Equal("Faire un Tirage", ppf.makeDrawButtonTxt.text);
-        Assert.Equal(ppf.TypeOfDraw.drawNameFr, ppf.nameOfTheDraw!.text);
-        Assert.Equal("Coût :", ppf.costTxt!.text);
+        Assert.Equal(before, dropdowns.Select(d => d.Value).ToList());
+        Assert.Equal("Faire un Tirage", ppf.makeDrawButtonTxt.Text);
+        Assert.Equal(ppf.TypeOfDraw.drawNameFr, ppf.nameOfTheDraw!.Text);
+        Assert.Equal("Coût :", ppf.costTxt!.Text);
         Assert.Equal("Le Grand Tarot", w.Selector.dropd.options[1].text);
         Assert.Equal("GrandTarot", w.Selector.currentDeck?.name);
-        Assert.Equal(ppf.TypeOfDraw.drawQuestions[1].nameFr, ppf.questionDropDown.captionText!.text);
+        Assert.Equal(ppf.TypeOfDraw.drawQuestions[1].nameFr, ppf.questionDropDown.captionText!.Text);
         // labels in view change at once; the others when they are next shown
         var all = w.World.FindObjectsOfType<ZerivoLocalizer>(true);
-        var inView = all.Where(c => c.isActiveAndEnabled).ToList();
+        var inView = all.Where(c => c.IsActiveAndEnabled).ToList();
         Assert.Contains(inView, c => c.textFr == "Paquet :");
-        Assert.All(inView, c => Assert.Equal(c.textFr, c.textLabel!.text));
+        Assert.All(inView, c => Assert.Equal(c.textFr, c.textLabel!.Text));
         w.Screen.book.tweener.canvasBook!.SetActive(true);
-        foreach (var paper in w.Book.book!.Papers) { paper.front.SetActive(true); paper.back.SetActive(true); }
-        Assert.All(all.Where(c => c.isActiveAndEnabled), c => Assert.Equal(c.textFr, c.textLabel!.text));
+        foreach (var paper in w.Book.book!.Papers) { paper.Front.SetActive(true); paper.Back.SetActive(true); }
+        Assert.All(all.Where(c => c.IsActiveAndEnabled), c => Assert.Equal(c.textFr, c.textLabel!.Text));
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public class BookLabelsTests
         nav.marquesPages = new[] { a, b, c };
         foreach (var (paper, lit) in new[] { (4, new[] { true, true, false }), (6, new[] { false, true, false }), (8, new[] { false, false, true }), (1, new[] { false, false, false }) })
         {
-            nav.book!.currentPaper = paper;
+            nav.book!.CurrentPaper = paper;
             nav.CheckIfIsMarquePage();
             Assert.Equal(lit, nav.marquesPages.Select(m => m.MarquePageImage!.color == m.choosenColor).ToArray());
             Assert.All(nav.marquesPages.Where(m => !m.Holds(paper)), m => Assert.Equal(m.defautColor, m.MarquePageImage!.color));
@@ -148,21 +148,21 @@ public class BookLabelsTests
         var view = nav.book!;
         var mark = nav.marquesPages.First(m => m.pageToReach > 2);
         w.Screen.book.tweener.canvasBook!.SetActive(true); // the book is open
-        view.currentPaper = 0;
+        view.CurrentPaper = 0;
 
-        nav.bookOptions!.skipBookmarksToggle!.isOn = true;
+        nav.bookOptions!.skipBookmarksToggle!.IsOn = true;
         Assert.True(w.Profile.infoStruct.marquePageSpeed);
         mark.button!.Press();
-        Assert.Equal(mark.pageToReach, view.currentPaper); // at once, no turn
+        Assert.Equal(mark.pageToReach, view.CurrentPaper); // at once, no turn
         Assert.False(view.IsFlipping);
         Assert.Equal(mark.choosenColor, mark.MarquePageImage!.color);
 
-        view.currentPaper = 0;
-        nav.bookOptions.skipBookmarksToggle.isOn = false;
+        view.CurrentPaper = 0;
+        nav.bookOptions.skipBookmarksToggle.IsOn = false;
         mark.button.Press();
         Assert.True(nav.isPageFlipping);
         w.Frames(0.5f);
-        Assert.Equal(mark.pageToReach, view.currentPaper);
+        Assert.Equal(mark.pageToReach, view.CurrentPaper);
         Assert.False(nav.isPageFlipping);
     }
 
@@ -173,12 +173,12 @@ public class BookLabelsTests
         var options = w.Book.bookOptions!;
         options.camLivre = new GameObject(w.World, "camLivre");
         var book = options.zoomTarget!;
-        options.zoomSlider!.value = 2.5f;
-        Assert.Equal(new Vector3(0, -3.2f, -7.5f), options.camLivre.transform.position);
+        options.zoomSlider!.Value = 2.5f;
+        Assert.Equal(new Vector3(0, -3.2f, -7.5f), options.camLivre.Transform.Position);
         Assert.Equal(2.5f, w.Profile.infoStruct.ZoomBook);
-        Assert.Equal(10f / 7.5f, book.localScale.X, 4);
-        options.zoomSlider.value = 0;
-        Assert.Equal(1f, book.localScale.X, 4);
+        Assert.Equal(10f / 7.5f, book.LocalScale.X, 4);
+        options.zoomSlider.Value = 0;
+        Assert.Equal(1f, book.LocalScale.X, 4);
     }
 
     [Fact]
@@ -189,11 +189,11 @@ public class BookLabelsTests
         var options = w.Book.bookOptions!;
         Assert.Equal(GraphicsQuality.Levels.Length, options.QualityDropDown!.options.Count);
         int version = quality.Version;
-        options.QualityDropDown.value = 0;
+        options.QualityDropDown.Value = 0;
         Assert.Equal((0, TextureFiltering.Point), (quality.Current.multiSampleCount, quality.Current.filtering));
         Assert.Equal(0, w.Profile.infoStruct.qualityOptions);
         Assert.True(quality.Version > version);
-        options.QualityDropDown.value = GraphicsQuality.Levels.Length - 1;
+        options.QualityDropDown.Value = GraphicsQuality.Levels.Length - 1;
         Assert.True(quality.Current.multiSampleCount >= 4);
         Assert.Equal(TextureFiltering.Anisotropic, quality.Current.filtering);
         quality.SetQualityLevel(99);
@@ -211,12 +211,12 @@ public class BookLabelsTests
         change.objectsToActivate = new[] { shown };
         change.objectsToDesactivate = new[] { stand };
         page.SetActive(true);
-        Assert.Equal((false, true), (shown.activeSelf, stand.activeSelf));
-        w.Book.playerName!.text = "Lune"; w.Book.playerFirstName!.text = "Élodie";
-        w.Book.playerDayOfBirth!.text = "12"; w.Book.playerMonthOfBirth!.text = "4"; w.Book.playerYearOfBirth!.text = "1990";
-        w.Book.playerSex!.value = 2;
+        Assert.Equal((false, true), (shown.ActiveSelf, stand.ActiveSelf));
+        w.Book.playerName!.Text = "Lune"; w.Book.playerFirstName!.Text = "Élodie";
+        w.Book.playerDayOfBirth!.Text = "12"; w.Book.playerMonthOfBirth!.Text = "4"; w.Book.playerYearOfBirth!.Text = "1990";
+        w.Book.playerSex!.Value = 2;
         change.CheckIfInfosCompletedToActiveObjects();
-        Assert.Equal((true, false), (shown.activeSelf, stand.activeSelf));
+        Assert.Equal((true, false), (shown.ActiveSelf, stand.ActiveSelf));
 
         var view = w.Book.book!;
         int papers = view.PaperCount;
@@ -226,7 +226,7 @@ public class BookLabelsTests
         var added = adder.AddPaper();
         Assert.Equal(papers + 1, view.PaperCount);
         Assert.Same(added, view.Papers[^1]);
-        view.currentPaper = view.PaperCount;
-        Assert.Same(added!.back, view.LeftPage);
+        view.CurrentPaper = view.PaperCount;
+        Assert.Same(added!.Back, view.LeftPage);
     }
 }

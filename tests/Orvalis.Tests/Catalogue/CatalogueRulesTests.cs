@@ -67,8 +67,8 @@ public class CatalogueRulesTests
         var runs = new List<Orvalis.Engine.TextRun>();
         Orvalis.Engine.RichText.Parse(QuestionText.ForLabel(typed), runs);
         Assert.Single(runs);
-        Assert.Equal(typed, runs[0].text);
-        Assert.Null(runs[0].color);
+        Assert.Equal(typed, runs[0].Text);
+        Assert.Null(runs[0].Color);
     }
 
     [Theory]

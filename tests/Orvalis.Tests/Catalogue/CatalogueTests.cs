@@ -12,22 +12,22 @@ public class CatalogueTests
         var dd = w.Selector.dropd!;
         Assert.Equal(new[] { "Marseille Tarot" }, dd.options.Select(o => o.text));
         Assert.Equal("Marseille", w.Selector.currentDeck?.name);
-        var marseille = w.Selector.currentDeck!.Draws.Select(d => d.name).ToArray();
+        var marseille = w.Selector.currentDeck!.Draws.Select(d => d.Name).ToArray();
         Assert.Equal(marseille.OrderBy(n => n), w.ShownSpreads().OrderBy(n => n));
         foreach (var name in marseille)
         {
             var e = w.Entry(name);
             bool owned = name is "PPF" or "Daily";
             Assert.Equal(owned, e.OwnedInThisDeck);
-            Assert.Equal(owned, e.makeDrawButton!.gameObject.activeSelf);
-            Assert.Equal(!owned, e.unLockButton!.gameObject.activeSelf);
+            Assert.Equal(owned, e.makeDrawButton!.GameObject.ActiveSelf);
+            Assert.Equal(!owned, e.unLockButton!.GameObject.ActiveSelf);
             Assert.Equal(owned, e.helpToggle!.interactable);
         }
 
         // a second deck: its own spreads, its own ownership
         w.Own("GrandTarot", "Daily", "Cross");
         Assert.Equal(new[] { "Marseille Tarot", "The Grand Tarot" }, dd.options.Select(o => o.text));
-        dd.value = 1;
+        dd.Value = 1;
         Assert.Equal("GrandTarot", w.Selector.currentDeck?.name);
         Assert.True(w.Entry("Cross").OwnedInThisDeck);
         Assert.False(w.Entry("PPF").OwnedInThisDeck);
@@ -68,17 +68,17 @@ public class CatalogueTests
         prefs["Marseille"] = new() { ["PPF"] = new() { [SpreadPreferences.Tuto] = false } };
         w.OpenCatalogue();
         var ppf = w.Entry("PPF");
-        Assert.False(ppf.helpToggle!.isOn);
-        Assert.True(ppf.reverseToggle!.isOn);
+        Assert.False(ppf.helpToggle!.IsOn);
+        Assert.True(ppf.reverseToggle!.IsOn);
         // "result" is not stored: the toggle keeps what it showed
         ppf.resultCardToggle!.SetIsOnWithoutNotify(true);
         ppf.CheckIfOwned(true);
-        Assert.True(ppf.resultCardToggle.isOn);
+        Assert.True(ppf.resultCardToggle.IsOn);
 
-        w.Selector.dropd!.value = 1; // the Grand Tarot: nothing stored, the defaults
-        Assert.True(ppf.helpToggle.isOn);
+        w.Selector.dropd!.Value = 1; // the Grand Tarot: nothing stored, the defaults
+        Assert.True(ppf.helpToggle.IsOn);
 
-        ppf.reverseToggle.isOn = false; // as a click does
+        ppf.reverseToggle.IsOn = false; // as a click does
         Assert.False(prefs["GrandTarot"]["PPF"][SpreadPreferences.Reverse]);
         Assert.True(w.Screen.saveManager.CheckIfSaveExist(), string.Join("\n", w.Log));
     }
@@ -90,12 +90,12 @@ public class CatalogueTests
         w.Profile.progression.drawPrefDictionary = null;
         w.OpenCatalogue();
         var ppf = w.Entry("PPF");
-        Assert.Equal((true, true, false), (ppf.helpToggle!.isOn, ppf.reverseToggle!.isOn, ppf.resultCardToggle!.isOn));
-        ppf.helpToggle.isOn = false;
+        Assert.Equal((true, true, false), (ppf.helpToggle!.IsOn, ppf.reverseToggle!.IsOn, ppf.resultCardToggle!.IsOn));
+        ppf.helpToggle.IsOn = false;
         Assert.Null(w.Profile.progression.drawPrefDictionary);
         Assert.True(w.Screen.saveManager.CheckIfSaveExist(), string.Join("\n", w.Log)); // the progression is saved all the same
         w.Selector.CheckTheDropDownValue();
-        Assert.True(ppf.helpToggle.isOn);
+        Assert.True(ppf.helpToggle.IsOn);
     }
 
     [Fact]
@@ -110,10 +110,10 @@ public class CatalogueTests
             spread.rewardDestin = destin;
             spread.rewardKarma = karma;
             e.SetTheText();
-            Assert.Equal(caption, e.rewardTxt!.text);
-            Assert.Equal(destin > 0, e.RewardDestinGO!.activeSelf);
-            Assert.Equal(karma > 0, e.RewardKarmaGO!.activeSelf);
-            Assert.Equal(destin.ToString(), e.rewardDestinNumber!.text);
+            Assert.Equal(caption, e.rewardTxt!.Text);
+            Assert.Equal(destin > 0, e.RewardDestinGO!.ActiveSelf);
+            Assert.Equal(karma > 0, e.RewardKarmaGO!.ActiveSelf);
+            Assert.Equal(destin.ToString(), e.rewardDestinNumber!.Text);
         }
     }
 
@@ -125,11 +125,11 @@ public class CatalogueTests
         w.Clock.Now = new DateTime(2026, 3, 2, 23, 58, 0);
         w.OpenCatalogue();
         var daily = w.Entry("Daily");
-        Assert.Equal("Draw already made", daily.makeDrawButtonTxt!.text);
+        Assert.Equal("Draw already made", daily.makeDrawButtonTxt!.Text);
         Assert.False(daily.makeDrawButton!.interactable);
         w.Clock.Now = new DateTime(2026, 3, 3, 0, 0, 0);
         daily.SetTheText();
-        Assert.Equal("Make a Draw", daily.makeDrawButtonTxt.text);
+        Assert.Equal("Make a Draw", daily.makeDrawButtonTxt.Text);
         Assert.True(daily.makeDrawButton.interactable);
     }
 
@@ -146,8 +146,8 @@ public class CatalogueTests
         e.makeDrawButton!.Press();
         var reading = w.Book.currentDraw;
         Assert.NotNull(reading);
-        Assert.Equal("PPF", reading!.name);
-        Assert.Same(ObjetsReferencer.DeskReference.drawParent, reading.transform.parent);
+        Assert.Equal("PPF", reading!.Name);
+        Assert.Same(ObjetsReferencer.DeskReference.drawParent, reading.Transform.Parent);
         Assert.Equal("Marseille", reading.deck?.name);
         Assert.Equal(0, w.Profile.DrawPoints);
         Assert.Equal(total + 1, w.Profile.progression.totalDraws);
@@ -165,9 +165,9 @@ public class CatalogueTests
         Assert.Null(w.Book.currentDraw);
         Assert.Equal(e.TypeOfDraw.PriceToDraw - 1, w.Profile.DrawPoints);
         Assert.True(w.Pannel.IsOpen);
-        Assert.False(w.Pannel.yesNoButtonsGroup!.activeSelf);
-        Assert.True(w.Pannel.AdButton!.gameObject.activeSelf);
-        Assert.Contains("Draw point", w.Pannel.messageLabel!.text);
+        Assert.False(w.Pannel.yesNoButtonsGroup!.ActiveSelf);
+        Assert.True(w.Pannel.AdButton!.GameObject.ActiveSelf);
+        Assert.Contains("Draw point", w.Pannel.messageLabel!.Text);
     }
 
     [Fact]
@@ -193,18 +193,18 @@ public class CatalogueTests
         ppf.CheckOptionDraw();
 
         // on, with an empty field: a question with no words
-        ppf.questionToggle!.isOn = true;
-        Assert.True(ppf.questionHolder!.activeSelf);
+        ppf.questionToggle!.IsOn = true;
+        Assert.True(ppf.questionHolder!.ActiveSelf);
         ppf.makeDrawButton!.Press();
         var first = w.Book.currentDraw!;
         Assert.True(first.askaQuestion);
         Assert.Equal("", first.question);
-        if (spread.drawQuestions.Count > 0) Assert.Same(spread.drawQuestions[ppf.questionDropDown!.value], first.questionType);
+        if (spread.drawQuestions.Count > 0) Assert.Same(spread.drawQuestions[ppf.questionDropDown!.Value], first.questionType);
 
         // a spread without themes keeps the typed question and has no theme
         spread.drawQuestions.Clear();
         ppf.SetTheText();
-        ppf.questionInput!.text = "Vais-je <b>réussir</b> ?";
+        ppf.questionInput!.Text = "Vais-je <b>réussir</b> ?";
         ppf.makeDrawButton.Press();
         var second = w.Book.currentDraw!;
         Assert.NotSame(first, second);
@@ -223,14 +223,14 @@ public class CatalogueTests
         w.Profile.DestinyPoints = price;
         cross.unLockButton!.Press();
         Assert.True(w.Pannel.IsOpen);
-        Assert.True(w.Pannel.yesNoButtonsGroup!.activeSelf);
+        Assert.True(w.Pannel.yesNoButtonsGroup!.ActiveSelf);
         Assert.Equal(price, w.Profile.DestinyPoints);
-        w.Pannel.yesNoButtonsGroup.transform.Find("yesButton")!.gameObject.GetComponent<Button>()!.Press();
+        w.Pannel.yesNoButtonsGroup.Transform.Find("yesButton")!.GameObject.GetComponent<Button>()!.Press();
         Assert.False(w.Pannel.IsOpen);
         Assert.Equal(0, w.Profile.DestinyPoints);
         Assert.Contains("Cross", w.Profile.progression.drawDictionary["Marseille"]);
         Assert.True(cross.OwnedInThisDeck);
-        Assert.True(cross.makeDrawButton!.gameObject.activeSelf);
+        Assert.True(cross.makeDrawButton!.GameObject.ActiveSelf);
         w.Pannel.Unlock(); // a stray second yes does not charge again
         Assert.Equal(0, w.Profile.DestinyPoints);
         Assert.Single(w.Profile.progression.drawDictionary["Marseille"], n => n == "Cross");
@@ -243,8 +243,8 @@ public class CatalogueTests
         w.OpenCatalogue();
         var e = w.Entry("Daily");
         e.moreInfoButton!.Press();
-        Assert.True(ObjetsReferencer.DeskReference.infoDrawPannel!.activeSelf);
-        Assert.Equal(e.TypeOfDraw!.drawFullDescriptionEn, ObjetsReferencer.DeskReference.infoDrawPannelTxt!.text);
+        Assert.True(ObjetsReferencer.DeskReference.infoDrawPannel!.ActiveSelf);
+        Assert.Equal(e.TypeOfDraw!.drawFullDescriptionEn, ObjetsReferencer.DeskReference.infoDrawPannelTxt!.Text);
     }
 
     [Fact]
@@ -257,14 +257,14 @@ public class CatalogueTests
         var ppf = w.Entry("PPF");
         Assert.True(ppf.TypeOfDraw!.resultPossible);
         pictures.Log.Clear();
-        ppf.resultCardToggle!.isOn = true;
+        ppf.resultCardToggle!.IsOn = true;
         Assert.Equal(new[] { ("PPF", true) }, pictures.Log);
         Assert.Same(pictures.Last, ppf.imageOfDraw!.sprite);
-        ppf.resultCardToggle.isOn = false;
+        ppf.resultCardToggle.IsOn = false;
         Assert.Equal(("PPF", false), pictures.Log[^1]);
         // drawn over the entry's own background with the selected deck's card back
         Assert.Equal(ppf.backgroundColor, pictures.Background);
-        Assert.Equal(w.Selector.currentDeck!.cardPrefab!.GetComponent<SpriteRenderer>()!.sprite!.texture, pictures.Back?.texture);
+        Assert.Equal(w.Selector.currentDeck!.cardPrefab!.GetComponent<SpriteRenderer>()!.sprite!.Texture, pictures.Back?.Texture);
     }
 
     private sealed class RecordingPictures : ITemplatePictureRenderer
@@ -279,9 +279,9 @@ public class CatalogueTests
             Background = background;
             Back = back;
             var result = template.GetComponent<Draw>()?.resultToActivate;
-            bool withResult = result is { Length: > 0 } && result[0].activeSelf;
-            Log.Add((template.name, withResult));
-            return Last = new Sprite("picture-" + template.name + "-" + size);
+            bool withResult = result is { Length: > 0 } && result[0].ActiveSelf;
+            Log.Add((template.Name, withResult));
+            return Last = new Sprite("picture-" + template.Name + "-" + size);
         }
     }
 }

@@ -32,7 +32,7 @@ public sealed class CatalogueWorld : IDisposable
     {
         Directory.CreateDirectory(Folder);
         World = new World(new PlatformServices { PersistentDataPath = Folder, DeviceLanguage = new FixedDeviceLanguage(deviceLanguage), Clock = Clock });
-        World.Console.logMessageReceived += (m, _, t) => Log.Add(t + ": " + m);
+        World.Console.LogMessageReceived += (m, _, t) => Log.Add(t + ": " + m);
         var root = ContentLibrary.FindContentRoot() ?? throw new InvalidOperationException("no content folder");
         var host = new GameObject(World, "Loader");
         var loader = host.AddComponent<MainScreenLoader>();
@@ -44,8 +44,8 @@ public sealed class CatalogueWorld : IDisposable
         Screen = loader.Screen ?? throw new InvalidOperationException("the main screen was not built");
         var desk = ObjetsReferencer.DeskReference;
         // the table's two places, when the table is not part of the scene yet
-        desk.drawParent ??= new GameObject(World, "drawParent").transform;
-        desk.cardsParent ??= new GameObject(World, "cardsParent").transform;
+        desk.drawParent ??= new GameObject(World, "drawParent").Transform;
+        desk.cardsParent ??= new GameObject(World, "cardsParent").Transform;
         Frames(0.2f);
     }
 
@@ -62,10 +62,10 @@ public sealed class CatalogueWorld : IDisposable
     }
 
     public LayoutOfDraw Entry(string spread) =>
-        Array.Find(Selector.childrensButtons, e => e.drawPrefab?.name == spread) ?? throw new InvalidOperationException("no entry for " + spread);
+        Array.Find(Selector.childrensButtons, e => e.drawPrefab?.Name == spread) ?? throw new InvalidOperationException("no entry for " + spread);
 
     public IEnumerable<string> ShownSpreads() =>
-        Selector.childrensButtons.Where(e => e.gameObject.activeSelf).Select(e => e.drawPrefab!.name);
+        Selector.childrensButtons.Where(e => e.GameObject.ActiveSelf).Select(e => e.drawPrefab!.Name);
 
     /// <summary>Gives the player a deck with some of its spreads, as an unlock would, and refreshes the book.</summary>
     public void Own(string deck, params string[] spreads)

@@ -86,7 +86,7 @@ public class ShippedContentTests
             .Concat(lib.cardBacks.Select(b => b.GetComponent<SpriteRenderer>()!.sprite))
             .Concat(lib.questionTypes.Select(q => q.questionImage))
             .Concat(lib.signs.Select(s => s.sprite))
-            .Where(s => s != null).Select(s => s!.texture).Distinct().ToList();
+            .Where(s => s != null).Select(s => s!.Texture).Distinct().ToList();
         Assert.NotEmpty(pictures);
         foreach (var path in pictures)
         {
@@ -114,7 +114,7 @@ public class ShippedContentTests
             File.WriteAllText(Path.Combine(root, "themes", "Love.json"), "{\"name\": \"Love\", \"nameEn\": \"Love\"");
             var world = new World();
             var errors = new List<string>();
-            world.Console.logMessageReceived += (m, _, t) => { if (t == LogType.Error) errors.Add(m); };
+            world.Console.LogMessageReceived += (m, _, t) => { if (t == LogType.Error) errors.Add(m); };
             var lib = ContentLibrary.Load(root, world, new PlayerInfos());
             Assert.Single(lib.decks);
             Assert.Single(lib.decks[0].cards);

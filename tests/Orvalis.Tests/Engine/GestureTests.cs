@@ -15,7 +15,7 @@ public class GestureTests
         var cam = new GameObject(w, "camera").AddComponent<Camera>();
         cam.orthographic = true;
         cam.orthographicSize = 5.4f;
-        cam.transform.position = new Vector3(0, 0, -10);
+        cam.Transform.Position = new Vector3(0, 0, -10);
         return (w, new TestClock(w, 0.01f));
     }
 
@@ -31,7 +31,7 @@ public class GestureTests
         public Card(World w, string name, Vector3 at)
         {
             go = new GameObject(w, name);
-            go.transform.position = at;
+            go.Transform.Position = at;
             go.AddComponent<BoxCollider2D>().size = new Vector2(1, 1.5f);
             tap = go.AddComponent<TapGesture>();
             drag = go.AddComponent<DragGesture>();
@@ -40,7 +40,7 @@ public class GestureTests
             drag.onDragStart.AddListener(_ => log.Add("start"));
             drag.onDrag.AddListener(drags.Add);
             drag.onDragEnd.AddListener(_ => log.Add("end"));
-            swipe.onSwipe.AddListener(s => log.Add("swipe " + s.cardinal));
+            swipe.onSwipe.AddListener(s => log.Add("swipe " + s.Cardinal));
         }
     }
 
@@ -85,9 +85,9 @@ public class GestureTests
         var card = new Card(w, "card", Vector3.Zero);
         Stroke(w, clock, new Vector2(960, 540), new Vector2(960, 340), 0.2, 20); // upwards at 1000 px/s
         var s = card.swipe.LastSwipe;
-        Assert.Equal(SwipeDirection.Up, s.cardinal);
-        Assert.Equal(new Vector2(0, -1), s.direction);
-        Assert.Equal(1000f, s.velocity, 0);
+        Assert.Equal(SwipeDirection.Up, s.Cardinal);
+        Assert.Equal(new Vector2(0, -1), s.Direction);
+        Assert.Equal(1000f, s.Velocity, 0);
     }
 
     [Fact]
@@ -97,10 +97,10 @@ public class GestureTests
         var card = new Card(w, "card", new Vector3(0, 0, 2));
         Stroke(w, clock, new Vector2(960, 540), new Vector2(1160, 440), 0.5, 4);
         var last = card.drags[^1];
-        Assert.True(Vector3.Distance(new Vector3(2, 1, 2), last.worldPosition) < 1e-4f, $"{last.worldPosition}");
-        Assert.Equal(new Vector2(200, -100), last.totalDelta);
+        Assert.True(Vector3.Distance(new Vector3(2, 1, 2), last.WorldPosition) < 1e-4f, $"{last.WorldPosition}");
+        Assert.Equal(new Vector2(200, -100), last.TotalDelta);
         var sum = Vector2.Zero;
-        foreach (var d in card.drags) sum += d.delta;
+        foreach (var d in card.drags) sum += d.Delta;
         Assert.Equal(new Vector2(200, -100), sum);
     }
 
@@ -115,7 +115,7 @@ public class GestureTests
         Assert.Equal(new[] { "tap" }, near.log);
         Assert.Empty(far.log);
 
-        near.tap.enabled = near.drag.enabled = near.swipe.enabled = false;
+        near.tap.Enabled = near.drag.Enabled = near.swipe.Enabled = false;
         Stroke(w, clock, centre, centre, 0.05, 1);
         Assert.Equal(new[] { "tap" }, far.log);
 
@@ -138,10 +138,10 @@ public class GestureTests
         Assert.True(gestures.Rotate(new Vector2(960, 540), 15));
         Assert.True(gestures.Rotate(new Vector2(970, 545), -5));
         Assert.False(gestures.Rotate(new Vector2(100, 100), 30));
-        rot.enabled = false;
+        rot.Enabled = false;
         Assert.False(gestures.Rotate(new Vector2(960, 540), 30));
         Assert.Equal(new[] { 15f, -5f }, turns);
-        rot.enabled = true;
+        rot.Enabled = true;
         Assert.Equal(0f, rot.TotalAngle);
     }
 
@@ -150,12 +150,12 @@ public class GestureTests
     {
         var (w, clock) = Table();
         var card = new Card(w, "card", Vector3.Zero);
-        card.swipe.enabled = false;
+        card.swipe.Enabled = false;
         var es = EventSystem.Of(w);
         es.PointerDown(0, new Vector2(960, 540));
         clock.Tick();
         es.PointerMove(0, new Vector2(1000, 540));
-        card.drag.enabled = false;
+        card.drag.Enabled = false;
         es.PointerMove(0, new Vector2(1100, 540));
         es.PointerUp(0, new Vector2(1100, 540));
         Assert.Equal(new[] { "start", "end" }, card.log);

@@ -8,14 +8,14 @@ public class BoxTests
     private sealed class Catcher : Component, ITriggerReceiver
     {
         public List<string> events = new();
-        public void OnTriggerEnter2D(BoxCollider2D other) => events.Add("enter " + other.name);
-        public void OnTriggerExit2D(BoxCollider2D other) => events.Add("exit " + other.name);
+        public void OnTriggerEnter2D(BoxCollider2D other) => events.Add("enter " + other.Name);
+        public void OnTriggerExit2D(BoxCollider2D other) => events.Add("exit " + other.Name);
     }
 
     private static BoxCollider2D Box(World w, string name, float x, float y, int layer = 0, float size = 1)
     {
-        var go = new GameObject(w, name) { layer = layer };
-        go.transform.position = new Vector3(x, y, 0);
+        var go = new GameObject(w, name) { Layer = layer };
+        go.Transform.Position = new Vector3(x, y, 0);
         var b = go.AddComponent<BoxCollider2D>();
         b.size = new Vector2(size, size);
         return b;
@@ -30,16 +30,16 @@ public class BoxTests
         var other = Box(w, "otherLayer", 0.5f, 0, layer: 5);
         var far = Box(w, "far", 3, 0, layer: 3);
         var off = Box(w, "off", 0.1f, 0, layer: 3);
-        off.enabled = false;
+        off.Enabled = false;
         var results = new List<BoxCollider2D>();
         var filter = new ContactFilter2D { useTriggers = true };
         filter.SetLayerMask(1 << 3);
         Assert.Equal(1, slot.OverlapCollider(filter, results));
         Assert.Same(near, results[0]);
         Assert.Equal(2, slot.OverlapCollider(ContactFilter2D.NoFilter, results)); // the switched-off box is not found
-        far.transform.localScale = new Vector3(5, 5, 1); // a big box reaches the slot
+        far.Transform.LocalScale = new Vector3(5, 5, 1); // a big box reaches the slot
         Assert.Equal(2, slot.OverlapCollider(filter, results));
-        slot.enabled = false;
+        slot.Enabled = false;
         Assert.Equal(0, slot.OverlapCollider(ContactFilter2D.NoFilter, results));
         _ = other;
     }
@@ -49,16 +49,16 @@ public class BoxTests
     {
         var w = new World();
         var slot = Box(w, "slot", 0, 0);
-        var catcher = slot.gameObject.AddComponent<Catcher>();
+        var catcher = slot.GameObject.AddComponent<Catcher>();
         var card = Box(w, "card", 5, 0);
         w.Frame(0.1f);
-        card.transform.position = new Vector3(0.5f, 0, 0);
+        card.Transform.Position = new Vector3(0.5f, 0, 0);
         w.Frame(0.1f);
         w.Frame(0.1f);
-        card.transform.position = new Vector3(5, 0, 0);
+        card.Transform.Position = new Vector3(5, 0, 0);
         w.Frame(0.1f);
-        card.transform.position = Vector3.Zero;
-        card.gameObject.SetActive(false);
+        card.Transform.Position = Vector3.Zero;
+        card.GameObject.SetActive(false);
         w.Frame(0.1f);
         Assert.Equal(new[] { "enter card", "exit card" }, catcher.events);
     }
@@ -68,9 +68,9 @@ public class BoxTests
     {
         var w = new World();
         var back = Box(w, "back", 0, 0);
-        back.transform.position = new Vector3(0, 0, 2);
+        back.Transform.Position = new Vector3(0, 0, 2);
         var front = Box(w, "front", 0, 0);
-        front.transform.position = new Vector3(0, 0, -1);
+        front.Transform.Position = new Vector3(0, 0, -1);
         var results = new List<BoxCollider2D>();
         Assert.Equal(2, Physics2D.Of(w).OverlapPointAll(new Vector2(0.2f, 0.2f), ~0, results));
         Assert.Same(front, results[0]);
@@ -117,7 +117,7 @@ public class AnimatorTests
         anim.SetTrigger("revealed");
         clock.Tick(1);
         Assert.Equal("revealed", anim.CurrentStateName);
-        Assert.Equal(1.1f, go.transform.localScale.X, 4);
+        Assert.Equal(1.1f, go.Transform.LocalScale.X, 4);
         clock.Tick(2);
         Assert.Equal("settled", anim.CurrentStateName);   // played through, then left
     }
@@ -130,13 +130,13 @@ public class TweenTests
     {
         var w = new World();
         var clock = new TestClock(w, 0.1f);
-        var t = new GameObject(w, "card").transform;
+        var t = new GameObject(w, "card").Transform;
         int done = 0;
         Tweens.Of(w).Move(t, new Vector3(10, 0, 0), 1f).SetEase(TweenEase.InOutSine).OnComplete(() => done++);
         clock.Tick(5);
-        Assert.Equal(5f, t.position.X, 3);
+        Assert.Equal(5f, t.Position.X, 3);
         clock.Tick(6);
-        Assert.Equal(10f, t.position.X, 5);
+        Assert.Equal(10f, t.Position.X, 5);
         Assert.Equal(1, done);
         Assert.Equal(0, Tweens.Of(w).ActiveCount);
     }
@@ -203,12 +203,12 @@ public class TweenTests
     {
         var w = new World();
         var tw = Tweens.Of(w);
-        var t = new GameObject(w, "b").transform;
+        var t = new GameObject(w, "b").Transform;
         int done = 0;
         tw.Scale(t, new Vector3(2, 2, 2), 3f).OnComplete(() => done++);
         w.Frame(0.1f);
         Assert.Equal(1, tw.Kill(t, complete: true));
-        Assert.Equal(new Vector3(2, 2, 2), t.localScale);
+        Assert.Equal(new Vector3(2, 2, 2), t.LocalScale);
         Assert.Equal(1, done);
     }
 }

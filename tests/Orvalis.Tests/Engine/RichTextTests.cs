@@ -15,11 +15,11 @@ public class RichTextTests
         foreach (var r in runs)
         {
             if (sb.Length > 0) sb.Append(" | ");
-            sb.Append('"').Append(r.text).Append('"');
-            if (r.bold) sb.Append(" b");
-            if (r.underline) sb.Append(" u");
-            if (r.sizeScale != 1f) sb.Append(" ×").Append(r.sizeScale.ToString("0.##", CultureInfo.InvariantCulture));
-            if (r.color is { } c) sb.Append(' ').Append(c.ToHex());
+            sb.Append('"').Append(r.Text).Append('"');
+            if (r.Bold) sb.Append(" b");
+            if (r.Underline) sb.Append(" u");
+            if (r.SizeScale != 1f) sb.Append(" ×").Append(r.SizeScale.ToString("0.##", CultureInfo.InvariantCulture));
+            if (r.Color is { } c) sb.Append(' ').Append(c.ToHex());
         }
         return sb.ToString();
     }
@@ -73,11 +73,11 @@ public class RichTextTests
     {
         var w = new World();
         var label = new GameObject(w, "label").AddComponent<TextLabel>();
-        label.text = "<b>Hi</b> there";
+        label.Text = "<b>Hi</b> there";
         var first = label.Runs;
         Assert.Equal(2, first.Count);
         Assert.Equal("Hi there", label.PlainText);
         label.richText = false;
-        Assert.Equal("<b>Hi</b> there", Assert.Single(label.Runs).text);
+        Assert.Equal("<b>Hi</b> there", Assert.Single(label.Runs).Text);
     }
 }

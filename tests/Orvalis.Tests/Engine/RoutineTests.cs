@@ -86,15 +86,15 @@ public class RoutineTests
         Assert.Equal(4, steps);
         switch (how)
         {
-            case "disable": host.enabled = false; break;
-            case "deactivate": host.gameObject.SetActive(false); break;
-            case "destroy": world.Destroy(host.gameObject); break;
+            case "disable": host.Enabled = false; break;
+            case "deactivate": host.GameObject.SetActive(false); break;
+            case "destroy": world.Destroy(host.GameObject); break;
             case "stopAll": host.StopAllCoroutines(); break;
         }
         clock.Tick(3);
         int after = steps;
         if (how == "destroy") Assert.True(after <= 6); else Assert.Equal(4, after);
-        if (how == "disable" || how == "deactivate") { host.enabled = true; host.gameObject.SetActive(true); }
+        if (how == "disable" || how == "deactivate") { host.Enabled = true; host.GameObject.SetActive(true); }
         clock.Tick(3);
         Assert.Equal(after, steps);          // a stopped routine never comes back
         Assert.Equal(0, world.Scheduler.RunningCount);
@@ -105,8 +105,8 @@ public class RoutineTests
     {
         var (world, host, _) = Make();
         var warnings = new List<string>();
-        world.Console.logMessageReceived += (m, _, t) => { if (t == LogType.Warning) warnings.Add(m); };
-        host.gameObject.SetActive(false);
+        world.Console.LogMessageReceived += (m, _, t) => { if (t == LogType.Warning) warnings.Add(m); };
+        host.GameObject.SetActive(false);
         bool ran = false;
         IEnumerator R() { ran = true; yield break; }
         var co = host.StartCoroutine(R());
@@ -120,7 +120,7 @@ public class RoutineTests
     {
         var (world, host, clock) = Make();
         var errors = new List<string>();
-        world.Console.logMessageReceived += (m, _, t) => { if (t == LogType.Exception) errors.Add(m); };
+        world.Console.LogMessageReceived += (m, _, t) => { if (t == LogType.Exception) errors.Add(m); };
         int other = 0;
         IEnumerator Bad() { yield return null; throw new InvalidOperationException("boom"); }
         IEnumerator Good() { while (true) { other++; yield return null; } }

@@ -47,14 +47,14 @@ public class SceneTests
         var world = new World();
         var parent = new GameObject(world, "p");
         parent.SetActive(false);
-        var child = new GameObject(world, "c", parent.transform);
+        var child = new GameObject(world, "c", parent.Transform);
         var r = child.AddComponent<Recorder>();
         Assert.Empty(r.log);
-        Assert.False(child.activeInHierarchy);
-        Assert.True(child.activeSelf);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
         parent.SetActive(true);
         Assert.Equal(new[] { ":Awake", ":OnEnable" }, r.log);
-        r.enabled = false;
+        r.Enabled = false;
         Assert.Equal(":OnDisable", r.log[^1]);
         world.Frame(0.1f);
         Assert.DoesNotContain(":Start", r.log); // disabled components do not start
@@ -67,8 +67,8 @@ public class SceneTests
         var outside = new GameObject(world, "outside");
         var template = new GameObject(world, "card");
         template.SetActive(false);
-        var face = new GameObject(world, "face", template.transform);
-        face.transform.localPosition = new Vector3(1, 2, 3);
+        var face = new GameObject(world, "face", template.Transform);
+        face.Transform.LocalPosition = new Vector3(1, 2, 3);
         var root = template.AddComponent<Recorder>();
         var inner = face.AddComponent<Recorder>();
         root.label = "t"; root.partner = inner; root.target = outside; root.targets.Add(face);
@@ -76,14 +76,14 @@ public class SceneTests
         var copy = world.Instantiate(template);
         copy.SetActive(true);
         var croot = copy.GetComponent<Recorder>()!;
-        var cinner = copy.transform.GetChild(0).GetComponent<Recorder>()!;
+        var cinner = copy.Transform.GetChild(0).GetComponent<Recorder>()!;
 
         Assert.NotSame(root, croot);
         Assert.Same(cinner, croot.partner);
         Assert.Same(outside, croot.target);           // outside references are kept
-        Assert.Same(cinner.gameObject, croot.targets[0]);
+        Assert.Same(cinner.GameObject, croot.targets[0]);
         Assert.NotSame(root.targets, croot.targets);
-        Assert.Equal(new Vector3(1, 2, 3), cinner.transform.localPosition);
+        Assert.Equal(new Vector3(1, 2, 3), cinner.Transform.LocalPosition);
         Assert.Contains("t:Awake", croot.log);
         Assert.Empty(root.log);                        // the template never woke
         Assert.NotSame(root.log, croot.log);
@@ -96,15 +96,15 @@ public class SceneTests
     {
         var world = new World();
         var a = new GameObject(world, "a");
-        var b = new GameObject(world, "b", a.transform);
-        var b1 = new GameObject(world, "b1", b.transform);
-        var c = new GameObject(world, "c", a.transform);
+        var b = new GameObject(world, "b", a.Transform);
+        var b1 = new GameObject(world, "b1", b.Transform);
+        var c = new GameObject(world, "c", a.Transform);
         foreach (var (go, l) in new[] { (a, "a"), (b, "b"), (b1, "b1"), (c, "c") }) go.AddComponent<Recorder>().label = l;
         b.SetActive(false);
         Assert.Equal(new[] { "a", "c" }, a.GetComponentsInChildren<Recorder>().Select(r => r.label));
         Assert.Equal(new[] { "a", "b", "b1", "c" }, a.GetComponentsInChildren<Recorder>(true).Select(r => r.label));
-        b.transform.SetSiblingIndex(1);
-        c.transform.SetSiblingIndex(0);
+        b.Transform.SetSiblingIndex(1);
+        c.Transform.SetSiblingIndex(0);
         Assert.Equal(new[] { "a", "c", "b", "b1" }, a.GetComponentsInChildren<Recorder>(true).Select(r => r.label));
     }
 
@@ -112,9 +112,9 @@ public class SceneTests
     public void FindWithTag_skips_inactive_objects()
     {
         var world = new World();
-        var hidden = new GameObject(world, "hidden") { tag = "Card" };
+        var hidden = new GameObject(world, "hidden") { Tag = "Card" };
         hidden.SetActive(false);
-        var shown = new GameObject(world, "shown") { tag = "Card" };
+        var shown = new GameObject(world, "shown") { Tag = "Card" };
         Assert.Same(shown, world.FindWithTag("Card"));
         Assert.Single(world.FindGameObjectsWithTag("Card"));
         Assert.Null(world.FindWithTag("None"));
@@ -125,16 +125,16 @@ public class SceneTests
     {
         var world = new World();
         var parent = new GameObject(world, "p");
-        parent.transform.position = new Vector3(10, 0, 0);
-        parent.transform.localEulerAngles = new Vector3(0, 0, 90);
-        parent.transform.localScale = new Vector3(2, 2, 2);
-        var child = new GameObject(world, "c", parent.transform);
-        child.transform.localPosition = new Vector3(1, 0, 0);
-        AssertNear(new Vector3(10, 2, 0), child.transform.position);
-        child.transform.SetParent(null);
-        AssertNear(new Vector3(10, 2, 0), child.transform.position);
-        AssertNear(new Vector3(2, 2, 2), child.transform.localScale);
-        Assert.Equal(90f, child.transform.eulerAngles.Z, 3);
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var child = new GameObject(world, "c", parent.Transform);
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
+        AssertNear(new Vector3(10, 2, 0), child.Transform.Position);
+        child.Transform.SetParent(null);
+        AssertNear(new Vector3(10, 2, 0), child.Transform.Position);
+        AssertNear(new Vector3(2, 2, 2), child.Transform.LocalScale);
+        Assert.Equal(90f, child.Transform.EulerAngles.Z, 3);
     }
 
     [Theory]

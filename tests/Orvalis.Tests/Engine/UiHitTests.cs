@@ -25,7 +25,7 @@ internal static class Ui
     /// <summary>An element at (x, y) from its parent's top-left corner, in canvas units.</summary>
     public static GameObject Element(Component parent, string name, float x, float y, float width, float height)
     {
-        var go = new GameObject(parent.World, name, parent.transform);
+        var go = new GameObject(parent.World, name, parent.Transform);
         go.AddComponent<UIRect>().Place(Vector2.Zero, new Vector2(x, y), new Vector2(width, height));
         return go;
     }
@@ -86,13 +86,13 @@ public class UiHitTests
         var at = new Vector2(150, 150);
 
         Ui.Click(w, at);
-        top.GetComponent<GraphicRaycaster>()!.enabled = false;
+        top.GetComponent<GraphicRaycaster>()!.Enabled = false;
         Ui.Click(w, at);
-        top.GetComponent<GraphicRaycaster>()!.enabled = true;
-        cover.gameObject.SetActive(false);
+        top.GetComponent<GraphicRaycaster>()!.Enabled = true;
+        cover.GameObject.SetActive(false);
         Ui.Click(w, at);
-        cover.gameObject.SetActive(true);
-        var group = top.gameObject.AddComponent<CanvasGroup>();
+        cover.GameObject.SetActive(true);
+        var group = top.GameObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         Ui.Click(w, at);
         group.blocksRaycasts = true;
@@ -113,10 +113,10 @@ public class UiHitTests
         top.interactable = false;
         Ui.Click(w, new Vector2(150, 150));
         Assert.Empty(log);
-        Assert.Equal(SelectionState.Disabled, top.currentSelectionState);
+        Assert.Equal(SelectionState.Disabled, top.CurrentSelectionState);
 
         top.interactable = true;
-        var group = top.gameObject.AddComponent<CanvasGroup>();
+        var group = top.GameObject.AddComponent<CanvasGroup>();
         group.interactable = false; // a fade group can forbid it too
         Ui.Click(w, new Vector2(150, 150));
         Assert.Empty(log);
@@ -130,7 +130,7 @@ public class UiHitTests
         var log = new List<string>();
         Ui.Button(canvas, "button", 100, 100, log: log);
         var seen = new List<(PointerPhase, Vector2)>();
-        EventSystem.Of(w).UnhandledPointer += e => seen.Add((e.phase, e.position));
+        EventSystem.Of(w).UnhandledPointer += e => seen.Add((e.Phase, e.Position));
         var es = EventSystem.Of(w);
 
         Assert.False(es.PointerDown(0, new Vector2(800, 800)));
@@ -153,7 +153,7 @@ public class UiHitTests
         Ui.Button(canvas, "b", 300, 0, log: log);
         var es = EventSystem.Of(w);
         es.PointerDown(0, new Vector2(50, 40));
-        Assert.Equal(SelectionState.Pressed, a.currentSelectionState);
+        Assert.Equal(SelectionState.Pressed, a.CurrentSelectionState);
         es.PointerUp(0, new Vector2(350, 40));
         Assert.Empty(log);
 
@@ -194,9 +194,9 @@ public class UiHitTests
     {
         var (w, canvas) = Ui.Scene();
         var template = Ui.Button(canvas, "template", 0, 0);
-        var counter = template.gameObject.AddComponent<ClickCounter>();
+        var counter = template.GameObject.AddComponent<ClickCounter>();
         template.onClick.AddListener(counter.Count);
-        var copy = w.Instantiate(template.gameObject, canvas.transform);
+        var copy = w.Instantiate(template.GameObject, canvas.Transform);
         copy.GetComponent<Button>()!.Press();
         Assert.Equal(0, counter.clicks);
         Assert.Equal(1, copy.GetComponent<ClickCounter>()!.clicks);
@@ -216,7 +216,7 @@ public class UiHitTests
     {
         var (w, canvas) = Ui.Scene();
         var errors = new List<string>();
-        w.Console.logMessageReceived += (m, _, t) => { if (t == LogType.Exception) errors.Add(m); };
+        w.Console.LogMessageReceived += (m, _, t) => { if (t == LogType.Exception) errors.Add(m); };
         var b = Ui.Button(canvas, "b", 0, 0);
         var ran = false;
         b.onClick.AddListener(() => throw new InvalidOperationException("boom"));
@@ -232,22 +232,22 @@ public class UiHitTests
         var w = new World();
         w.Platform.Viewport = new Vector2(1920, 1080);
         var cam = new GameObject(w, "cam").AddComponent<Camera>();
-        cam.transform.position = new Vector3(0, 0, -10);
+        cam.Transform.Position = new Vector3(0, 0, -10);
         var page = Ui.MakeCanvas(w, "page", 0);
         page.renderMode = RenderMode.WorldSpace;
-        page.transform.localScale = new Vector3(0.01f, 0.01f, 0.01f);
+        page.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
         page.GetComponent<UIRect>()!.sizeDelta = new Vector2(400, 200);
         var log = new List<string>();
         Ui.Button(page, "pageButton", 0, 0, 100, 50, log);
         foreach (var (name, z) in new[] { ("behind", 5f), ("before", -2f) })
         {
             var go = new GameObject(w, name);
-            go.transform.position = new Vector3(0, 0, z);
-            go.AddComponent<SpriteRenderer>().sprite = new Sprite(name + ".png") { pixelSize = new Vector2(10, 10) };
+            go.Transform.Position = new Vector3(0, 0, z);
+            go.AddComponent<SpriteRenderer>().sprite = new Sprite(name + ".png") { PixelSize = new Vector2(10, 10) };
         }
         var list = new DrawList();
         list.Build(w, new Vector2(1920, 1080));
-        Assert.Equal(new[] { "behind", "pageButton", "before" }, list.Items.Select(i => i.source.gameObject.name));
+        Assert.Equal(new[] { "behind", "pageButton", "before" }, list.Items.Select(i => i.source.GameObject.Name));
 
         // the button's corners are at world (-2, 1) and (-1, 0.5), 10 units in front of the camera
         float k = 540f / (MathF.Tan(MathF.PI / 6) * 10f);
@@ -259,7 +259,7 @@ public class UiHitTests
         Ui.Click(w, new Vector2(960 - 0.95f * k, 540 - 0.55f * k)); // just right of it
         Assert.Equal(new[] { "pageButton" }, log);
 
-        page.transform.rotation = EulerMath.FromEuler(new Vector3(0, 60, 0)); // a page half turned
+        page.Transform.Rotation = EulerMath.FromEuler(new Vector3(0, 60, 0)); // a page half turned
         list.Build(w, new Vector2(1920, 1080));
         Assert.False(list.Items[1].axisAligned);
         var q = list.Items[1].quad;

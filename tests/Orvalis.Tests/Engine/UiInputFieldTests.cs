@@ -17,13 +17,13 @@ public class UiInputFieldTests
         var (w, canvas) = Ui.Scene();
         var go = Ui.Element(canvas, "playerName", 100, 100, 600, 60);
         go.AddComponent<Image>();
-        var textGo = new GameObject(w, "Text", go.transform);
+        var textGo = new GameObject(w, "Text", go.Transform);
         textGo.AddComponent<UIRect>().Stretch();
         var label = textGo.AddComponent<TextLabel>();
-        var hintGo = new GameObject(w, "Placeholder", go.transform);
+        var hintGo = new GameObject(w, "Placeholder", go.Transform);
         hintGo.AddComponent<UIRect>().Stretch();
         var hint = hintGo.AddComponent<TextLabel>();
-        hint.text = "Name";
+        hint.Text = "Name";
         var f = go.AddComponent<InputField>();
         f.textComponent = label;
         f.placeholder = hint;
@@ -49,26 +49,26 @@ public class UiInputFieldTests
         var changes = new List<string>();
         f.onValueChanged.AddListener(changes.Add);
         Ui.Click(w, new Vector2(150, 130));
-        Assert.True(f.isFocused);
+        Assert.True(f.IsFocused);
         Assert.Same(f, es.Focused);
         Type(es, "Élodie, 1987");
-        Assert.Equal("Élodie, 1987", f.text);
-        Assert.Equal("Élodie, 1987", f.textComponent!.text);
-        Assert.False(f.placeholder!.enabled);
+        Assert.Equal("Élodie, 1987", f.Text);
+        Assert.Equal("Élodie, 1987", f.textComponent!.Text);
+        Assert.False(f.placeholder!.Enabled);
         Assert.Equal(12, changes.Count);
 
         // a decomposed accent is one character for the caret: Left from the end of "E\u0301" skips both
-        f.text = "";
+        f.Text = "";
         es.TextInput("E\u0301");
         es.TextInput("ric ♈ 😀");
-        Assert.Equal("E\u0301ric ♈ 😀", f.text);
+        Assert.Equal("E\u0301ric ♈ 😀", f.Text);
         es.Key(UIKey.Left, false, false); // over the emoji (two UTF-16 units)
-        Assert.Equal(f.text.Length - 2, f.caretPosition);
+        Assert.Equal(f.Text.Length - 2, f.CaretPosition);
         es.Key(UIKey.Home, false, false);
         es.Key(UIKey.Right, false, false);
-        Assert.Equal(2, f.caretPosition);
+        Assert.Equal(2, f.CaretPosition);
         es.Key(UIKey.Backspace, false, false);
-        Assert.Equal("ric ♈ 😀", f.text);
+        Assert.Equal("ric ♈ 😀", f.Text);
     }
 
     [Fact]
@@ -81,30 +81,30 @@ public class UiInputFieldTests
         es.Key(UIKey.Right, true, true); // Ctrl+Shift+Right selects the first word
         Assert.Equal("Jean", f.SelectedText);
         Type(es, "Luc");
-        Assert.Equal("Luc Dupont", f.text);
-        Assert.Equal(3, f.caretPosition);
+        Assert.Equal("Luc Dupont", f.Text);
+        Assert.Equal(3, f.CaretPosition);
         es.Key(UIKey.End, true, false);
         Assert.Equal(" Dupont", f.SelectedText);
         es.Key(UIKey.Left, false, false); // collapses to the start of the selection
-        Assert.Equal(3, f.caretPosition);
+        Assert.Equal(3, f.CaretPosition);
         Assert.False(f.HasSelection);
         es.Key(UIKey.Delete, false, false);
-        Assert.Equal("LucDupont", f.text);
+        Assert.Equal("LucDupont", f.Text);
         es.Key(UIKey.A, false, true);
         es.Key(UIKey.Backspace, false, false);
-        Assert.Equal("", f.text);
-        Assert.True(f.placeholder!.enabled);
+        Assert.Equal("", f.Text);
+        Assert.True(f.placeholder!.Enabled);
 
         // a click puts the caret under the pointer (10 units a character, from the field's left edge at 100)
         Type(es, "abcdef");
         Ui.Click(w, new Vector2(100 + 31, 130));
-        Assert.Equal(3, f.caretPosition);
+        Assert.Equal(3, f.CaretPosition);
         var pe = es.GetPointer(0);
         es.PointerDown(0, new Vector2(100 + 11, 130));
         es.PointerMove(0, new Vector2(100 + 39, 130));
         es.PointerUp(0, new Vector2(100 + 39, 130));
         Assert.Equal("bcd", f.SelectedText);
-        Assert.False(pe.isPressed);
+        Assert.False(pe.IsPressed);
     }
 
     [Fact]
@@ -114,10 +114,10 @@ public class UiInputFieldTests
         f.ActivateInputField();
         clip.Text = "Marie\r\nClaire\tLou\u0007";
         es.Key(UIKey.V, false, true);
-        Assert.Equal("MarieClaireLou", f.text);
+        Assert.Equal("MarieClaireLou", f.Text);
         for (int i = 0; i < 3; i++) es.Key(UIKey.Left, true, false);
         es.Key(UIKey.X, false, true);
-        Assert.Equal("MarieClaire", f.text);
+        Assert.Equal("MarieClaire", f.Text);
         Assert.Equal("Lou", clip.Text);
         es.Key(UIKey.A, false, true);
         es.Key(UIKey.C, false, true);
@@ -125,11 +125,11 @@ public class UiInputFieldTests
         es.Key(UIKey.End, false, false);
         clip.Text = " de la Fontaine-Dubois";
         es.Key(UIKey.V, false, true); // only as much as the limit lets in
-        Assert.Equal("MarieClaire de la Fo", f.text);
+        Assert.Equal("MarieClaire de la Fo", f.Text);
         Type(es, "x");
-        Assert.Equal(20, f.text.Length);
-        f.text = "a\nb"; // text set from code is cleaned the same way
-        Assert.Equal("ab", f.text);
+        Assert.Equal(20, f.Text.Length);
+        f.Text = "a\nb"; // text set from code is cleaned the same way
+        Assert.Equal("ab", f.Text);
     }
 
     [Theory]
@@ -144,7 +144,7 @@ public class UiInputFieldTests
         var (_, f, es, _) = Field(type);
         f.ActivateInputField();
         Type(es, typed);
-        Assert.Equal(expected, f.text);
+        Assert.Equal(expected, f.Text);
     }
 
     [Fact]
@@ -153,20 +153,20 @@ public class UiInputFieldTests
         var (_, f, es, clip) = Field(ContentType.Password);
         f.ActivateInputField();
         Type(es, "sécret");
-        Assert.Equal("••••••", f.textComponent!.text);
+        Assert.Equal("••••••", f.textComponent!.Text);
         es.Key(UIKey.A, false, true);
         es.Key(UIKey.C, false, true);
         es.Key(UIKey.X, false, true);
         Assert.Null(clip.Text);
-        Assert.Equal("sécret", f.text);
+        Assert.Equal("sécret", f.Text);
     }
 
     [Fact]
     public void Enter_submits_and_ends_the_edit_and_tab_moves_to_the_next_field()
     {
         var (w, f, es, _) = Field();
-        var second = w.Instantiate(f.gameObject, f.transform.parent).GetComponent<InputField>()!;
-        second.gameObject.name = "playerFirstName";
+        var second = w.Instantiate(f.GameObject, f.Transform.Parent).GetComponent<InputField>()!;
+        second.GameObject.Name = "playerFirstName";
         second.GetComponent<UIRect>()!.anchoredPosition = new Vector2(100, 300);
         var log = new List<string>();
         f.onSubmit.AddListener(t => log.Add("submit " + t));
@@ -175,10 +175,10 @@ public class UiInputFieldTests
         Type(es, "Lou");
         Assert.True(es.Key(UIKey.Tab, false, false));
         Assert.Same(second, es.Focused);
-        Assert.True(second.HasSelection || second.text.Length == 0);
+        Assert.True(second.HasSelection || second.Text.Length == 0);
         Type(es, "Ana");
-        Assert.Equal("Ana", second.text);
-        Assert.Equal("Lou", f.text); // the copy has its own text and listeners
+        Assert.Equal("Ana", second.Text);
+        Assert.Equal("Lou", f.Text); // the copy has its own text and listeners
         Assert.True(es.Key(UIKey.Tab, true, false));
         Assert.Same(f, es.Focused);
         es.Key(UIKey.Enter, false, false);
@@ -186,7 +186,7 @@ public class UiInputFieldTests
         Assert.Equal(new[] { "end Lou", "submit Lou", "end Lou" }, log);
         Ui.Click(w, new Vector2(150, 130));
         Ui.Click(w, new Vector2(1500, 900)); // a click elsewhere ends the edit
-        Assert.False(f.isFocused);
+        Assert.False(f.IsFocused);
         Assert.Equal("end Lou", log[^1]);
     }
 
@@ -198,7 +198,7 @@ public class UiInputFieldTests
         Ui.Click(w, new Vector2(150, 130));
         Assert.Null(es.Focused);
         Assert.False(es.TextInput("x"));
-        Assert.Equal("", f.text);
+        Assert.Equal("", f.Text);
     }
 
     [Fact]
@@ -207,8 +207,8 @@ public class UiInputFieldTests
         var (_, f, es, _) = Field();
         f.ActivateInputField();
         Type(es, new string('a', 80)); // 800 units in a 600-unit field
-        Assert.Equal(200, f.scrollOffset);
+        Assert.Equal(200, f.ScrollOffset);
         es.Key(UIKey.Home, false, false);
-        Assert.Equal(0, f.scrollOffset);
+        Assert.Equal(0, f.ScrollOffset);
     }
 }

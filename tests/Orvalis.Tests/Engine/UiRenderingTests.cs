@@ -10,7 +10,7 @@ public class UiRenderingTests
     private static Camera MakeCamera(World w, string name, float depth, Vector3 position, bool orthographic = false)
     {
         var go = new GameObject(w, name);
-        go.transform.position = position;
+        go.Transform.Position = position;
         var c = go.AddComponent<Camera>();
         c.depth = depth;
         c.orthographic = orthographic;
@@ -19,10 +19,10 @@ public class UiRenderingTests
 
     private static SpriteRenderer MakeSprite(World w, string name, Vector3 at, int order = 0, int layer = 0)
     {
-        var go = new GameObject(w, name) { layer = layer };
-        go.transform.position = at;
+        var go = new GameObject(w, name) { Layer = layer };
+        go.Transform.Position = at;
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = new Sprite($"cards/{name}.png") { pixelSize = new Vector2(100, 100) };
+        r.sprite = new Sprite($"cards/{name}.png") { PixelSize = new Vector2(100, 100) };
         r.sortingOrder = order;
         return r;
     }
@@ -30,7 +30,7 @@ public class UiRenderingTests
     private static List<string> Names(DrawList list)
     {
         var names = new List<string>();
-        foreach (var it in list.Items) names.Add(it.source.gameObject.name);
+        foreach (var it in list.Items) names.Add(it.source.GameObject.Name);
         return names;
     }
 
@@ -58,8 +58,8 @@ public class UiRenderingTests
         // the front camera sees every layer, so the backdrop shows in both passes
         Assert.Equal(new[] { "backdrop", "far", "near", "backdrop", "onTop", "early", "late" }, Names(list));
         Assert.Equal(3, list.Passes.Count);
-        Assert.Same(back, list.Passes[0].camera);
-        Assert.Null(list.Passes[2].camera);
+        Assert.Same(back, list.Passes[0].Camera);
+        Assert.Null(list.Passes[2].Camera);
     }
 
     [Fact]
@@ -114,8 +114,8 @@ public class UiRenderingTests
         for (int i = 0; i < 30; i++)
         {
             var b = Ui.Button(canvas, "b" + i, i * 10, i * 5);
-            var label = new GameObject(w, "label", b.transform).AddComponent<TextLabel>();
-            label.text = "<b>Hi</b> " + i;
+            var label = new GameObject(w, "label", b.Transform).AddComponent<TextLabel>();
+            label.Text = "<b>Hi</b> " + i;
         }
         var list = new DrawList();
         list.Build(w, Screen);
@@ -166,31 +166,31 @@ public class UiRenderingTests
         var w = new World();
         var clock = new TestClock(w, 0.1f);
         var cam = MakeCamera(w, "main", 0, Vector3.Zero);
-        var blender = cam.gameObject.AddComponent<CameraBlender>();
+        var blender = cam.GameObject.AddComponent<CameraBlender>();
         blender.defaultBlendTime = 1f;
         var book = new GameObject(w, "book").AddComponent<VirtualCamera>();
-        book.transform.position = new Vector3(0, 0, -10);
+        book.Transform.Position = new Vector3(0, 0, -10);
         book.fieldOfView = 40;
         clock.Tick();
-        Assert.Equal(new Vector3(0, 0, -10), cam.transform.position); // the first live camera is taken at once
+        Assert.Equal(new Vector3(0, 0, -10), cam.Transform.Position); // the first live camera is taken at once
 
         var table = new GameObject(w, "table").AddComponent<VirtualCamera>();
-        table.transform.position = new Vector3(10, 0, -10);
+        table.Transform.Position = new Vector3(10, 0, -10);
         table.fieldOfView = 60;
-        table.priority = 20;
+        table.Priority = 20;
         clock.Tick(); // the blend starts
         clock.Advance(0.5);
         Assert.True(blender.IsBlending);
-        Assert.Equal(5f, cam.transform.position.X, 1); // sine in-out is half way at half time
+        Assert.Equal(5f, cam.Transform.Position.X, 1); // sine in-out is half way at half time
         Assert.Equal(50f, cam.fieldOfView, 1);
         clock.Advance(0.6);
         Assert.False(blender.IsBlending);
-        Assert.Equal(new Vector3(10, 0, -10), cam.transform.position);
+        Assert.Equal(new Vector3(10, 0, -10), cam.Transform.Position);
 
-        table.priority = 5; // the book view is live again
+        table.Priority = 5; // the book view is live again
         clock.Tick(12);
         Assert.Same(book, blender.ActiveVirtualCamera);
-        Assert.Equal(new Vector3(0, 0, -10), cam.transform.position);
+        Assert.Equal(new Vector3(0, 0, -10), cam.Transform.Position);
     }
 
     [Fact]
@@ -200,17 +200,17 @@ public class UiRenderingTests
         var shine = new Material("Card/Shine", ("_Shine", 0f));
         var a = MakeSprite(w, "a", Vector3.Zero);
         var b = MakeSprite(w, "b", Vector3.Zero);
-        a.sharedMaterial = shine;
-        b.sharedMaterial = shine;
-        a.material!.SetFloat("_Shine", 0.7f);
-        Assert.Equal(0.7f, a.material.GetFloat("_Shine"));
+        a.SharedMaterial = shine;
+        b.SharedMaterial = shine;
+        a.Material!.SetFloat("_Shine", 0.7f);
+        Assert.Equal(0.7f, a.Material.GetFloat("_Shine"));
         Assert.Equal(0f, shine.GetFloat("_Shine"));
-        Assert.Same(shine, b.sharedMaterial);
-        Assert.True(a.material.HasProperty("_Shine"));
-        Assert.False(a.material.HasProperty("_Glow"));
-        var copy = w.Instantiate(a.gameObject).GetComponent<SpriteRenderer>()!;
-        copy.material!.SetFloat("_Shine", 0.2f);
-        Assert.Equal(0.7f, a.material.GetFloat("_Shine"));
+        Assert.Same(shine, b.SharedMaterial);
+        Assert.True(a.Material.HasProperty("_Shine"));
+        Assert.False(a.Material.HasProperty("_Glow"));
+        var copy = w.Instantiate(a.GameObject).GetComponent<SpriteRenderer>()!;
+        copy.Material!.SetFloat("_Shine", 0.2f);
+        Assert.Equal(0.7f, a.Material.GetFloat("_Shine"));
     }
 
     [Theory]

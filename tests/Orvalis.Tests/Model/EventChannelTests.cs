@@ -24,7 +24,7 @@ public class EventChannelTests
         var ev = new GameEvent("points");
         var log = new List<string>();
         Listen(world, ev, log, "a", invokeOnEnable: false);
-        Listen(world, ev, log, "b", invokeOnEnable: false, extra: l => l.gameObject.SetActive(false));
+        Listen(world, ev, log, "b", invokeOnEnable: false, extra: l => l.GameObject.SetActive(false));
         Listen(world, ev, log, "c", invokeOnEnable: false);
         ev.Raise();
         Assert.Equal(new[] { "c", "b", "a" }, log);
@@ -73,16 +73,16 @@ public class EventChannelTests
     {
         var world = new World();
         var errors = new List<string>();
-        world.Console.logMessageReceived += (m, _, t) => { if (t == LogType.Error) errors.Add(m); };
+        world.Console.LogMessageReceived += (m, _, t) => { if (t == LogType.Error) errors.Add(m); };
         var first = new GameObject(world, "first").AddComponent<OnlyOne>();
         var second = new GameObject(world, "second").AddComponent<OnlyOne>();
         Assert.Same(first, OnlyOne.Instance);
         Assert.Equal(new[] { "[Singleton] Trying to instantiate a second instance of singleton class OnlyOne" }, errors);
         Assert.False(second.IsDestroyed);
-        world.Destroy(second.gameObject);
+        world.Destroy(second.GameObject);
         world.Frame(0);
         Assert.Same(first, OnlyOne.Instance);   // only the registered one clears the slot
-        world.Destroy(first.gameObject);
+        world.Destroy(first.GameObject);
         world.Frame(0);
         Assert.Null(OnlyOne.Instance);
         Assert.False(OnlyOne.IsInitialized);
@@ -107,8 +107,8 @@ public class EventChannelTests
 
         host.Wait(0.5f, () => ran++);
         clock.Advance(0.2);
-        host.gameObject.SetActive(false);
-        host.gameObject.SetActive(true);
+        host.GameObject.SetActive(false);
+        host.GameObject.SetActive(true);
         clock.Advance(1);
         Assert.Equal(1, ran);
     }
@@ -177,7 +177,7 @@ public class EventChannelTests
         }
         finally
         {
-            world.DestroyImmediate(reg.gameObject);
+            world.DestroyImmediate(reg.GameObject);
         }
         Assert.Throws<InvalidOperationException>(() => ObjetsReferencer.EventReferencer);
     }

@@ -9,7 +9,7 @@ public class PointsDebugTests
     {
         using var scene = new PersistenceScene();
         scene.Save.Initialize();
-        var debug = scene.Registry.gameObject.AddComponent<PointsDebug>();
+        var debug = scene.Registry.GameObject.AddComponent<PointsDebug>();
         debug.playerInfoSO = scene.Profile;
         debug.GetTirage();
         debug.GetPoints();
@@ -24,7 +24,7 @@ public class PointsDebugTests
     {
         using var scene = new PersistenceScene();
         scene.Save.Initialize();
-        var debug = scene.Registry.gameObject.AddComponent<PointsDebug>();
+        var debug = scene.Registry.GameObject.AddComponent<PointsDebug>();
         debug.playerInfoSO = scene.Profile;
         var raised = new List<string>();
         foreach (var ev in new[] { scene.Profile.drawPointsChanged, scene.Profile.destinyPointsChanged, scene.Profile.karmaPointsChanged })

@@ -37,7 +37,7 @@ public sealed class PersistenceScene : IDisposable
     {
         Clock = new ManualTimeProvider();
         World = new World(new PlatformServices { PersistentDataPath = Folder, Clock = Clock });
-        World.Console.logMessageReceived += (m, _, t) => Log.Add((m, t));
+        World.Console.LogMessageReceived += (m, _, t) => Log.Add((m, t));
         if (games != null) GamesService.Use(World, games);
         var root = new GameObject(World, "Managers");
         Registry = root.AddComponent<ObjetsReferencer>();
@@ -84,8 +84,8 @@ public sealed class PersistenceScene : IDisposable
 
     private void TearDown()
     {
-        if (Registry != null && !Registry.IsDestroyed) World.DestroyImmediate(Registry.gameObject);
-        if (StartUpSteps != null && !StartUpSteps.IsDestroyed) World.DestroyImmediate(StartUpSteps.gameObject);
+        if (Registry != null && !Registry.IsDestroyed) World.DestroyImmediate(Registry.GameObject);
+        if (StartUpSteps != null && !StartUpSteps.IsDestroyed) World.DestroyImmediate(StartUpSteps.GameObject);
     }
 
     public void Dispose()

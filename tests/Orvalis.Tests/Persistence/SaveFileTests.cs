@@ -11,7 +11,7 @@ public class SaveFileTests : IDisposable
 
     public SaveFileTests()
     {
-        console.logMessageReceived += (m, _, t) => log.Add((m, t));
+        console.LogMessageReceived += (m, _, t) => log.Add((m, t));
     }
 
     public void Dispose()

@@ -229,7 +229,7 @@ public class SaveManagerTests
         scene.Form.PlayerInfoCompleted = true;
 
         // registered after the store was made: the store follows the registry, not what it saw first
-        var laterBook = scene.Registry.gameObject.AddComponent<PersistenceScene.FormState>();
+        var laterBook = scene.Registry.GameObject.AddComponent<PersistenceScene.FormState>();
         scene.Registry.deskReference.book = laterBook;
         scene.Save.ES3SavePlayerInfos();
         Assert.False(scene.Save.CheckIfInfoStructExist());  // the new book's form is not complete

@@ -8,7 +8,7 @@ public class SettingsTests
     {
         var console = new DiagnosticConsole();
         var log = new List<string>();
-        console.logMessageReceived += (m, s, _) => log.Add(m + s);
+        console.LogMessageReceived += (m, s, _) => log.Add(m + s);
         return (Settings.Load(folder, console, name => name == Settings.SavePasswordVariable ? env : null), log);
     }
 

@@ -30,8 +30,8 @@ public class ReadingEdgeTests
         Assert.Equal(reversed, d.cardsGO.Count(c => c.GetComponent<CardDrawer>()!.isReversed));
         // the row: card k comes to rest 0.5 + 0.2 k right of the pile
         h.Run(0.6f);
-        var pile = h.Table.cardsParent.position;
-        Assert.Equal(pile.X + 0.5f + 0.2f * (size - 1), d.cardsGO[^1].transform.position.X, 3);
+        var pile = h.Table.cardsParent.Position;
+        Assert.Equal(pile.X + 0.5f + 0.2f * (size - 1), d.cardsGO[^1].Transform.Position.X, 3);
     }
 
     private static Draw Placed(TableHarness h, string spread, ReadingChoice choice)
@@ -82,14 +82,14 @@ public class ReadingEdgeTests
         var obstacle = d.carteHoldersUser.Single(s => s.forceReverse);
         var card = obstacle.cardDrawer!;
         Assert.True(card.isReversed && obstacle.reverse);
-        var back = card.backCover!.transform;
-        Assert.Equal(Quaternion.Identity, back.localRotation);
+        var back = card.backCover!.Transform;
+        Assert.Equal(Quaternion.Identity, back.LocalRotation);
         h.RunUntil(() => d.drawState is DrawStateReverse, 5, "the reversal phase");
         h.TapSlot(obstacle);
         h.Run(0.6f);
         Assert.False(card.isReversed);
         Assert.False(obstacle.reverse);
-        Assert.True(Quaternion.Dot(back.localRotation, Quaternion.Identity) > 0.9999f);
+        Assert.True(Quaternion.Dot(back.LocalRotation, Quaternion.Identity) > 0.9999f);
     }
 
     [Fact]
@@ -108,11 +108,11 @@ public class ReadingEdgeTests
         h.Run(0.6f);
         Assert.False(slot.isDoingReversed);
         var half = EulerMath.FromEuler(new Vector3(0, 0, 180));
-        Assert.True(MathF.Abs(Quaternion.Dot(card.backCover!.transform.localRotation, half)) > 0.9999f);
+        Assert.True(MathF.Abs(Quaternion.Dot(card.backCover!.Transform.LocalRotation, half)) > 0.9999f);
         h.TapSlot(slot);
         h.Run(0.6f);
         Assert.Equal(dealt, card.isReversed);
-        Assert.True(MathF.Abs(Quaternion.Dot(card.backCover.transform.localRotation, Quaternion.Identity)) > 0.9999f);
+        Assert.True(MathF.Abs(Quaternion.Dot(card.backCover.Transform.LocalRotation, Quaternion.Identity)) > 0.9999f);
     }
 
     [Fact]
@@ -151,7 +151,7 @@ public class ReadingEdgeTests
         {
             h.TapSlot(slot);
             h.Run(1.5f);
-            h.Click(slot.cardDrawer!.CardButtons![0].gameObject);
+            h.Click(slot.cardDrawer!.CardButtons![0].GameObject);
             h.Run(0.4f);
         }
         h.RunUntil(() => d.drawState is DrawStateView, 5, "the viewing state");
@@ -184,7 +184,7 @@ public class ReadingEdgeTests
         if (theme != null) card.SetTypeQuestion(h.game.content.FindQuestionType(theme)!);
         card.isReversed = reversed;
         card.SetCardMeaningText();
-        Assert.Equal(deck.cards[5].stringTexts[key].TextEn, card.txtInfos!.text);
+        Assert.Equal(deck.cards[5].stringTexts[key].TextEn, card.txtInfos!.Text);
     }
 }
 
@@ -198,17 +198,17 @@ public class CloseUpGestureTests
         h.Run(2.7f);
         var first = h.DragRowCardTo(d, d.carteHoldersUser[0]);
         h.Run(0.3f);
-        var row = h.RowCards(d).OrderBy(c => c.transform.position.X).ToList();
+        var row = h.RowCards(d).OrderBy(c => c.Transform.Position.X).ToList();
         var card = row[^1];
-        var grab = card.transform.position + new Vector3(0.4f, 0, 0);
+        var grab = card.Transform.Position + new Vector3(0.4f, 0, 0);
         var beside = new Vector3(14f, -2.5f, 0);
         h.Drag(h.Screen(grab), h.Screen(beside));
-        Assert.Equal(14f, card.transform.position.X, 2);
-        Assert.Equal(0f, card.transform.position.Z, 3);
-        Assert.True(card.GetComponent<BoxCollider2D>()!.enabled);
+        Assert.Equal(14f, card.Transform.Position.X, 2);
+        Assert.Equal(0f, card.Transform.Position.Z, 3);
+        Assert.True(card.GetComponent<BoxCollider2D>()!.Enabled);
         Assert.Null(card.GetComponent<CardDrawer>()!.CarteHolder);
         // onto the full slot: ignored, the first card keeps it
-        h.Drag(h.Screen(card.transform.position), h.Screen(d.carteHoldersUser[0].transform.position));
+        h.Drag(h.Screen(card.Transform.Position), h.Screen(d.carteHoldersUser[0].Transform.Position));
         Assert.Same(first, d.carteHoldersUser[0].collidedObject);
         Assert.Null(card.GetComponent<CardDrawer>()!.CarteHolder);
         Assert.Single(d.cardsChoosen);
@@ -222,10 +222,10 @@ public class CloseUpGestureTests
         h.Run(2.7f);
         h.DragRowCardTo(d, d.carteHoldersUser[0]);
         var card = d.carteHoldersUser[0].cardDrawer!;
-        var before = card.transform.rotation;
-        h.Swipe(h.Screen(card.transform.position) + new Vector2(0, 300), 400);
+        var before = card.Transform.Rotation;
+        h.Swipe(h.Screen(card.Transform.Position) + new Vector2(0, 300), 400);
         h.Run(0.5f);
-        Assert.Equal(before, card.transform.rotation);
+        Assert.Equal(before, card.Transform.Rotation);
 
         h.RunUntil(() => d.drawState is DrawStateTurn, 5, "the turning phase");
         Assert.Equal("ReadyToClick", d.carteHoldersUser[0].anim!.CurrentStateName);
@@ -234,17 +234,17 @@ public class CloseUpGestureTests
         Assert.True(card.quickswipe);
         // the table dims behind the close-up card, which comes in front of the camera
         Assert.Equal(card.blackValueSelected, h.Table.black.color.a, 3);
-        Assert.Equal(-9.65f, card.transform.position.Z, 3);
-        var faceUp = card.transform.rotation;
+        Assert.Equal(-9.65f, card.Transform.Position.Z, 3);
+        var faceUp = card.Transform.Rotation;
         h.Swipe(new Vector2(300, 900), 500);
         h.Run(0.6f);
         // half a turn: the back shows
-        Assert.True(MathF.Abs(Quaternion.Dot(card.transform.rotation, faceUp)) < 0.01f);
+        Assert.True(MathF.Abs(Quaternion.Dot(card.Transform.Rotation, faceUp)) < 0.01f);
         Assert.True(GestureSystem.Of(h.world).Rotate(new Vector2(960, 540), 180));
-        Assert.True(MathF.Abs(Quaternion.Dot(card.transform.rotation, faceUp)) > 0.999f);
+        Assert.True(MathF.Abs(Quaternion.Dot(card.Transform.Rotation, faceUp)) > 0.999f);
 
         h.Frame();
-        h.Click(card.CardButtons![0].gameObject);
+        h.Click(card.CardButtons![0].GameObject);
         h.Run(0.5f);
         Assert.False(card.quickswipe);
         Assert.Equal(0f, h.Table.black.color.a, 3);

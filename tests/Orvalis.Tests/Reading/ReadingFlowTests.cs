@@ -23,8 +23,8 @@ public class ReadingFlowTests
             var card = slot.cardDrawer!;
             h.RunUntil(() => card.CardButtons![0].interactable && card.isFaceUp, 3, "the close-up");
             h.Run(0.8f);
-            h.Click(card.CardButtons![0].gameObject);
-            h.RunUntil(() => Vector3.Distance(card.transform.position, slot.transform.position) < 1e-3f && card.canvas!.sortingOrder == 0, 3, "the return");
+            h.Click(card.CardButtons![0].GameObject);
+            h.RunUntil(() => Vector3.Distance(card.Transform.Position, slot.Transform.Position) < 1e-3f && card.canvas!.sortingOrder == 0, 3, "the return");
             h.Run(0.05f);
         }
     }
@@ -32,8 +32,8 @@ public class ReadingFlowTests
     private static void DragFeatherTo(TableHarness h, CarteHolder slot)
     {
         var plume = h.Table.plume;
-        h.RunUntil(() => Vector3.Distance(plume.transform.position, h.Table.plumeplace.transform.position) < 1e-3f, 3, "the feather on the table");
-        h.Drag(h.Screen(plume.transform.position), h.Screen(slot.transform.position));
+        h.RunUntil(() => Vector3.Distance(plume.Transform.Position, h.Table.plumeplace.Transform.Position) < 1e-3f, 3, "the feather on the table");
+        h.Drag(h.Screen(plume.Transform.Position), h.Screen(slot.Transform.Position));
     }
 
     [Fact]
@@ -49,8 +49,8 @@ public class ReadingFlowTests
         h.RunUntil(() => resultSlot.cardDrawer is { isFaceUp: true }, 3, "the result card");
         var firstResult = resultSlot.collidedObject!;
         h.Run(0.8f);
-        h.Click(resultSlot.cardDrawer!.CardButtons![0].gameObject);
-        h.RunUntil(() => d.drawState is DrawStateView && h.Table.buttonNext.activeSelf && !d.cardIsZoomed, 5, "the viewing state");
+        h.Click(resultSlot.cardDrawer!.CardButtons![0].GameObject);
+        h.RunUntil(() => d.drawState is DrawStateView && h.Table.buttonNext.ActiveSelf && !d.cardIsZoomed, 5, "the viewing state");
 
         var slot = d.carteHoldersUser[1];
         var replaced = slot.collidedObject!;
@@ -65,12 +65,12 @@ public class ReadingFlowTests
         Assert.IsType<DrawStateSelection>(d.drawState);
         Assert.False(d.allTurned);
         Assert.Equal(dealt - 2, d.cardsGO.Count);
-        Assert.False(h.Table.buttonNext.activeSelf);
+        Assert.False(h.Table.buttonNext.ActiveSelf);
         // the abandoned outcome run no longer listens for the next control
         d.StartCoroutine(Press(h));
         h.Run(1.2f);
         Assert.False(d.IsDestroyed);
-        Assert.True(h.RowCards(d).All(c => c.GetComponent<BoxCollider2D>()!.enabled));
+        Assert.True(h.RowCards(d).All(c => c.GetComponent<BoxCollider2D>()!.Enabled));
 
         // a new card for the emptied slot: the after-draw run starts again from its first step
         h.DragRowCardTo(d, slot);
@@ -78,7 +78,7 @@ public class ReadingFlowTests
         TurnAll(h, d);
         h.RunUntil(() => resultSlot.cardDrawer is { isFaceUp: true } && resultSlot.collidedObject != firstResult, 3, "the new result card");
         h.Run(0.8f);
-        h.Click(resultSlot.cardDrawer!.CardButtons![0].gameObject);
+        h.Click(resultSlot.cardDrawer!.CardButtons![0].GameObject);
         h.RunUntil(() => d.drawState is DrawStateView && !d.cardIsZoomed, 5, "the viewing state again");
 
         // no karma left: the French message, although help is off, and the card stays
@@ -88,7 +88,7 @@ public class ReadingFlowTests
         Assert.Equal(new[] { "Vous n'avez plus de Point de Karma.", "Vous pouvez finir la lecture en appuyant sur le bouton doré." }, h.Table.plumerotator.karmastring);
         h.Run(0.5f);
         Assert.True(h.HelpOpen);
-        h.RunUntil(() => h.Table.angelText.speechLabel!.text == "Vous n'avez plus de Point de Karma.", 5, "the message typed");
+        h.RunUntil(() => h.Table.angelText.speechLabel!.Text == "Vous n'avez plus de Point de Karma.", 5, "the message typed");
 
         h.PressNext();
         h.Answer(false);
@@ -112,7 +112,7 @@ public class ReadingFlowTests
         h.Run(2.7f);
         PlaceAll(h, d);
         TurnAll(h, d);
-        h.RunUntil(() => d.drawState is DrawStateView && h.Table.shareButton.activeSelf, 5, "the share control");
+        h.RunUntil(() => d.drawState is DrawStateView && h.Table.shareButton.ActiveSelf, 5, "the share control");
         h.Run(0.3f);
         h.Click(h.Table.shareButton);
         Assert.Equal(d.ToString(), h.world.Platform.Clipboard.GetText());
@@ -205,7 +205,7 @@ public class ReadingFlowTests
         PlaceAll(h, d);
         TurnAll(h, d);
         h.PressNext();
-        h.RunUntil(() => h.Table.angelQuestionButtons.activeInHierarchy && d.drawState is DrawStateEnd, 5, "the save question");
+        h.RunUntil(() => h.Table.angelQuestionButtons.ActiveInHierarchy && d.drawState is DrawStateEnd, 5, "the save question");
         var slot = d.carteHoldersUser[0];
         var card = slot.collidedObject;
         int karma = h.Player.KarmaPoints;

@@ -13,7 +13,7 @@ public class ReadingScenarioTests
         foreach (var slot in d.carteHoldersUser)
         {
             h.DragRowCardTo(d, slot);
-            Assert.True(slot.full, $"slot {slot.name} took no card");
+            Assert.True(slot.full, $"slot {slot.Name} took no card");
             h.Run(0.25f);
         }
         Assert.True(d.alltrue);
@@ -37,11 +37,11 @@ public class ReadingScenarioTests
             h.TapSlot(slot);
             var card = slot.cardDrawer!;
             h.RunUntil(() => card.isFaceUp && card.infosAreShowedOrPanel(), 3, "the close-up");
-            Assert.False(string.IsNullOrEmpty(card.txtInfos!.text));
+            Assert.False(string.IsNullOrEmpty(card.txtInfos!.Text));
             meanings?.Add(card.meaning);
             h.Run(0.8f);
-            h.Click(card.CardButtons![0].gameObject);
-            h.RunUntil(() => System.Numerics.Vector3.Distance(card.transform.position, slot.transform.position) < 1e-3f && card.canvas!.sortingOrder == 0, 3, "the card's return");
+            h.Click(card.CardButtons![0].GameObject);
+            h.RunUntil(() => System.Numerics.Vector3.Distance(card.Transform.Position, slot.Transform.Position) < 1e-3f && card.canvas!.sortingOrder == 0, 3, "the card's return");
             h.Run(0.1f);
         }
         Assert.True(d.allTurned);
@@ -50,11 +50,11 @@ public class ReadingScenarioTests
             var result = d.carteHolderResult;
             h.RunUntil(() => result.cardDrawer is { isFaceUp: true }, 3, "the result card");
             h.Run(0.8f);
-            h.Click(result.cardDrawer!.CardButtons![0].gameObject);
+            h.Click(result.cardDrawer!.CardButtons![0].GameObject);
             h.RunUntil(() => !d.cardIsZoomed, 3, "the result card's return");
         }
         h.RunUntil(() => d.drawState is DrawStateView, 5, "the viewing state");
-        Assert.True(h.Table.shareButton.activeSelf);
+        Assert.True(h.Table.shareButton.ActiveSelf);
         h.PressNext();
         h.Answer(save);
         if (expectRating) h.Answer(true);
@@ -91,5 +91,5 @@ public class ReadingScenarioTests
 internal static class DrawTestExtensions
 {
     public static PlayerInfos Player(this Draw d) => ObjetsReferencer.AssetReference.playerInfos!;
-    public static bool infosAreShowedOrPanel(this CardDrawer c) => c.toActivate![0].activeSelf;
+    public static bool infosAreShowedOrPanel(this CardDrawer c) => c.toActivate![0].ActiveSelf;
 }

@@ -22,7 +22,7 @@ public class SpreadContentTests
         foreach (var deck in content.decks) Assert.NotEmpty(deck.Draws.Concat(deck.defautltDraws));
         // the catalogue's order, from the cheapest everyday spread to the longest one
         Assert.Equal(new[] { "Daily", "PPF", "YesNo", "Cross", "Heart", "CrossStaff" },
-            lib.spreads.Values.OrderBy(t => t.GetComponent<SortingScript>()!.indexNumber).Select(t => t.name));
+            lib.spreads.Values.OrderBy(t => t.GetComponent<SortingScript>()!.indexNumber).Select(t => t.Name));
         var reverse = lib.Step<ReverseCardAfterDraw>("ReverseCardAfterDraw")!;
         Assert.NotNull(reverse.reversetext);
         Assert.Equal(reverse.reversetext!.engStrings.Length, reverse.reversetext.frStrings.Length);
@@ -45,7 +45,7 @@ public class SpreadContentTests
         Assert.Equal(fr, draw.drawNameFr);
         Assert.Equal(en, draw.drawNameEn);
         var slots = lib.spreads[name].GetComponentsInChildren<CarteHolder>(true);
-        Assert.Equal(userSlots, slots.Count(s => s.GetComponent<BoxCollider2D>()!.enabled));
+        Assert.Equal(userSlots, slots.Count(s => s.GetComponent<BoxCollider2D>()!.Enabled));
         Assert.All(slots, s => Assert.True(s.textEn.Length > 0 && s.textFr.Length > 0));
         if (themes != null)
             Assert.Equal(themes.Split(','), slots.Where(s => s.questionTypeOverride != null).Select(s => s.questionTypeOverride!.name));
@@ -96,7 +96,7 @@ public class SpreadContentTests
         Assert.IsType<DrawStateReview>(d.drawState);
         Assert.Single(d.reviews);
         Assert.IsType<DefaultReview>(d.reviews[0]);
-        Assert.True(h.Table.shareButton.activeSelf && h.Table.buttonNext.activeSelf);
+        Assert.True(h.Table.shareButton.ActiveSelf && h.Table.buttonNext.ActiveSelf);
         d.CheckIfAllCardsAreTrue(copy);
         Assert.Empty(d.cardsChoosen);
     }

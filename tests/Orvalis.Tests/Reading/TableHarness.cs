@@ -52,7 +52,7 @@ public sealed class TableHarness : IDisposable
         folder = Path.Combine(Path.GetTempPath(), "orvalis-reading-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         world = new World(new PlatformServices { PersistentDataPath = folder, DeviceLanguage = new FixedDeviceLanguage(language) });
-        world.Console.logMessageReceived += (m, _, t) => log.Add((m, t));
+        world.Console.LogMessageReceived += (m, _, t) => log.Add((m, t));
         games.signedIn = signedIn;
         games.signInSucceeds = signedIn;
         GamesService.Use(world, games);
@@ -71,10 +71,10 @@ public sealed class TableHarness : IDisposable
         Player.DrawPoints = StartingDrawPoints;
         // signed in, the status screen waits for its OK; then the book slides in and opens
         var ok = game.book.status.okButton!;
-        RunUntil(() => ok.activeInHierarchy, 5, "the status screen's OK");
+        RunUntil(() => ok.ActiveInHierarchy, 5, "the status screen's OK");
         Run(0.2f);
         Click(ok);
-        RunUntil(() => game.book.tweener.canvasBook!.activeSelf, 5, "the book open");
+        RunUntil(() => game.book.tweener.canvasBook!.ActiveSelf, 5, "the book open");
     }
 
     /// <summary>A returning player's save: a completed form in the given language.</summary>
@@ -98,7 +98,7 @@ public sealed class TableHarness : IDisposable
     public DrawDataSaver DrawDataSaver => ObjetsReferencer.DeskReference.drawDataSaver!;
     public Vector2 Viewport => world.Platform.Viewport;
     /// <summary>True while the book lies open in front of the player.</summary>
-    public bool BookIsBack => game.book.tweener.canvasBook!.activeSelf && Reading == null;
+    public bool BookIsBack => game.book.tweener.canvasBook!.ActiveSelf && Reading == null;
 
     public IEnumerable<string> Errors => log.Where(l => l.type is LogType.Error or LogType.Exception).Select(l => l.message);
 
@@ -171,7 +171,7 @@ public sealed class TableHarness : IDisposable
     {
         var rect = widget.GetComponent<UIRect>()!.GetScreenRect(Viewport);
         if (rect.width <= 0) throw new Xunit.Sdk.XunitException($"{widget.Path} is not on screen");
-        Tap(rect.center);
+        Tap(rect.Center);
     }
 
     /// <summary>The card objects still lying in the row (not in a slot), rightmost last.</summary>
@@ -180,14 +180,14 @@ public sealed class TableHarness : IDisposable
     /// <summary>Drags the card lying rightmost in the row onto a slot, grabbing it by its uncovered right edge.</summary>
     public GameObject DragRowCardTo(Draw d, CarteHolder slot)
     {
-        var row = RowCards(d).OrderBy(c => c.transform.position.X).ToList();
+        var row = RowCards(d).OrderBy(c => c.Transform.Position.X).ToList();
         var card = row[^1];
-        var grab = card.transform.position + new Vector3(TableCardTemplates.Width * 0.4f, 0, 0);
-        Drag(Screen(grab), Screen(slot.transform.position + new Vector3(TableCardTemplates.Width * 0.4f, 0, 0)));
+        var grab = card.Transform.Position + new Vector3(TableCardTemplates.Width * 0.4f, 0, 0);
+        Drag(Screen(grab), Screen(slot.Transform.Position + new Vector3(TableCardTemplates.Width * 0.4f, 0, 0)));
         return card;
     }
 
-    public void TapSlot(CarteHolder slot) => Tap(Screen(slot.transform.position));
+    public void TapSlot(CarteHolder slot) => Tap(Screen(slot.Transform.Position));
 
     /// <summary>Presses OK until the guide has finished speaking.</summary>
     public void AcknowledgeSpeech(float limit = 30)
@@ -195,7 +195,7 @@ public sealed class TableHarness : IDisposable
         var spawner = Table.angelText;
         for (float t = 0; t < limit; t += Dt)
         {
-            if (spawner.okButton!.activeInHierarchy && Table.angelOkButton.activeInHierarchy && HelpOpen)
+            if (spawner.okButton!.ActiveInHierarchy && Table.angelOkButton.ActiveInHierarchy && HelpOpen)
             {
                 Click(spawner.okButton);
                 if (spawner.textQueue.Count == 0 && !spawner.IsTyping) { Frame(); return; }
@@ -211,14 +211,14 @@ public sealed class TableHarness : IDisposable
     /// <summary>Answers the guide's yes/no question once its buttons are shown.</summary>
     public void Answer(bool yes, float limit = 10)
     {
-        RunUntil(() => Table.angelQuestionButtons.activeInHierarchy && HelpOpen, limit, "the yes/no question");
+        RunUntil(() => Table.angelQuestionButtons.ActiveInHierarchy && HelpOpen, limit, "the yes/no question");
         Run(0.35f);
-        Click(yes ? Table.yesButton.gameObject : Table.noButton.gameObject);
+        Click(yes ? Table.yesButton.GameObject : Table.noButton.GameObject);
     }
 
     public void PressNext(float limit = 10)
     {
-        RunUntil(() => Table.buttonNext.activeInHierarchy && Table.buttonNext.GetComponent<CanvasGroup>()!.interactable, limit, "the next button");
+        RunUntil(() => Table.buttonNext.ActiveInHierarchy && Table.buttonNext.GetComponent<CanvasGroup>()!.interactable, limit, "the next button");
         Run(0.45f);
         Click(Table.buttonNext);
     }

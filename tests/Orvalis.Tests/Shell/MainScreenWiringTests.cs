@@ -39,7 +39,7 @@ public class MainScreenWiringTests
             var draw = template.GetComponent<Draw>()!;
             Assert.NotNull(draw.carteSlideSoundEvent);
             Assert.NotNull(draw.FlammeSoundEvent);
-            Assert.All(template.GetComponentsInChildren<CarteHolder>(true), s => Assert.True(s.carteholderClickSound != null && s.cartecollidedSound != null, s.gameObject.Path));
+            Assert.All(template.GetComponentsInChildren<CarteHolder>(true), s => Assert.True(s.carteholderClickSound != null && s.cartecollidedSound != null, s.GameObject.Path));
         }
         var tweener = ObjetsReferencer.DeskReference.objectTweener!;
         Assert.True(tweener.bookSlide != null && tweener.bookClose != null && tweener.scrollOpend != null && tweener.ScrollAppearsEvent != null);
@@ -48,9 +48,9 @@ public class MainScreenWiringTests
         // every widget of every screen, templates included, has its interaction sound
         foreach (var root in rig.World.Roots)
         {
-            Assert.All(root.GetComponentsInChildren<Button>(true), b => Assert.True(b.gameObject.GetComponent<ButtonSound>()?.gameEvent != null, b.gameObject.Path));
-            Assert.All(root.GetComponentsInChildren<Toggle>(true), t => Assert.True(t.gameObject.GetComponent<ToggleSound>()?.gameEvent != null, t.gameObject.Path));
-            Assert.All(root.GetComponentsInChildren<Dropdown>(true), d => Assert.True(d.gameObject.GetComponent<TmpDropDSound>()?.gameEventCome != null, d.gameObject.Path));
+            Assert.All(root.GetComponentsInChildren<Button>(true), b => Assert.True(b.GameObject.GetComponent<ButtonSound>()?.gameEvent != null, b.GameObject.Path));
+            Assert.All(root.GetComponentsInChildren<Toggle>(true), t => Assert.True(t.GameObject.GetComponent<ToggleSound>()?.gameEvent != null, t.GameObject.Path));
+            Assert.All(root.GetComponentsInChildren<Dropdown>(true), d => Assert.True(d.GameObject.GetComponent<TmpDropDSound>()?.gameEventCome != null, d.GameObject.Path));
         }
     }
 
@@ -87,7 +87,7 @@ public class MainScreenWiringTests
         rig.Clock.Advance(2);
         Assert.Contains(File(SoundWiring.PageTurn), audio.sounds);
         audio.sounds.Clear();
-        var ok = rig.Book.root.GetComponentsInChildren<Button>().First(b => b.gameObject.activeInHierarchy && b.IsInteractable());
+        var ok = rig.Book.root.GetComponentsInChildren<Button>().First(b => b.GameObject.ActiveInHierarchy && b.IsInteractable());
         rig.Clock.Tick();
         ok.Press();
         Assert.Contains(File(SoundWiring.ButtonClick), audio.sounds);

@@ -30,7 +30,7 @@ public class MotionTests
     public void A_move_of_one_second_in_quarter_frames_lands_exactly_and_ends_on_the_sixth_step()
     {
         var (world, host, clock) = Make();
-        var obj = new GameObject(world, "card").transform;
+        var obj = new GameObject(world, "card").Transform;
         var xs = new List<float>();
         var co = host.StartCoroutine(Track(ObjetMover.MoveObjetToPosition(obj, new Vector3(4, 0, 0), 1f, Ease.InOut), obj, xs));
         clock.Tick(4);  // the first step ran when it was started
@@ -38,14 +38,14 @@ public class MotionTests
         Assert.False(co.IsFinished);
         clock.Tick();
         Assert.True(co.IsFinished);
-        Assert.Equal(new Vector3(4, 0, 0), obj.position);
+        Assert.Equal(new Vector3(4, 0, 0), obj.Position);
     }
 
     private static System.Collections.IEnumerator Track(System.Collections.IEnumerator inner, Transform t, List<float> xs)
     {
         while (inner.MoveNext())
         {
-            xs.Add(t.position.X);
+            xs.Add(t.Position.X);
             yield return inner.Current;
         }
     }
@@ -54,29 +54,29 @@ public class MotionTests
     public void A_plane_move_puts_the_object_at_depth_zero_at_once()
     {
         var (world, host, _) = Make();
-        var obj = new GameObject(world, "card").transform;
-        obj.position = new Vector3(0, 0, 5);
+        var obj = new GameObject(world, "card").Transform;
+        obj.Position = new Vector3(0, 0, 5);
         host.StartCoroutine(ObjetMover.MoveObjetToPosition(obj, new Vector2(2, 2), 1f, Ease.Linear));
-        Assert.Equal(0f, obj.position.Z);
-        Assert.Equal(0.5f, obj.position.X, 5);
+        Assert.Equal(0f, obj.Position.Z);
+        Assert.Equal(0.5f, obj.Position.X, 5);
     }
 
     [Fact]
     public void A_turn_waits_a_frame_even_for_zero_wait_then_switches_objects_off()
     {
         var (world, host, clock) = Make();
-        var obj = new GameObject(world, "card").transform;
+        var obj = new GameObject(world, "card").Transform;
         var badge = new GameObject(world, "badge");
         var co = host.StartCoroutine(ObjetTurner.TurnObjectToPosition(obj, new Vector3(0, 180, 0), 0.5f, Ease.Linear, 0f, new[] { badge }));
-        Assert.Equal(Quaternion.Identity, obj.rotation);
+        Assert.Equal(Quaternion.Identity, obj.Rotation);
         clock.Tick();               // start captured, p = 0.5
-        Assert.NotEqual(Quaternion.Identity, obj.rotation);
+        Assert.NotEqual(Quaternion.Identity, obj.Rotation);
         clock.Tick();               // p = 1.0
-        Assert.True(MathF.Abs(Quaternion.Dot(obj.rotation, EulerMath.FromEuler(new Vector3(0, 180, 0)))) > 0.9999f);
-        Assert.True(badge.activeSelf);
+        Assert.True(MathF.Abs(Quaternion.Dot(obj.Rotation, EulerMath.FromEuler(new Vector3(0, 180, 0)))) > 0.9999f);
+        Assert.True(badge.ActiveSelf);
         clock.Tick(2);
         Assert.True(co.IsFinished);
-        Assert.False(badge.activeSelf);
+        Assert.False(badge.ActiveSelf);
     }
 
     [Fact]
@@ -86,16 +86,16 @@ public class MotionTests
         var spinner = new GameObject(world, "spin");
         spinner.AddComponent<ZerivoRotator>().turnSpeed = 20;
         clock.Tick(2);
-        Assert.Equal(10f, spinner.transform.localEulerAngles.Z, 3);
+        Assert.Equal(10f, spinner.Transform.LocalEulerAngles.Z, 3);
 
         var parent = new GameObject(world, "parent");
-        var fixedChild = new GameObject(world, "fixed", parent.transform);
-        fixedChild.transform.position = new Vector3(1, 1, 0);
+        var fixedChild = new GameObject(world, "fixed", parent.Transform);
+        fixedChild.Transform.Position = new Vector3(1, 1, 0);
         fixedChild.AddComponent<DontMoveScript>();
         clock.Tick();
-        parent.transform.position = new Vector3(5, 0, 0);
+        parent.Transform.Position = new Vector3(5, 0, 0);
         clock.Tick();
-        Assert.Equal(new Vector3(1, 1, 0), fixedChild.transform.position);
+        Assert.Equal(new Vector3(1, 1, 0), fixedChild.Transform.Position);
     }
 
     [Fact]

@@ -17,8 +17,8 @@ public class SoundTests
     {
         var page = new GameObject(world, "optionsPage");
         page.SetActive(false);
-        toggle = new GameObject(world, "MusicOffToggle", page.transform).AddComponent<Toggle>();
-        dropdown = new GameObject(world, "musicDropDown", page.transform).AddComponent<Dropdown>();
+        toggle = new GameObject(world, "MusicOffToggle", page.Transform).AddComponent<Toggle>();
+        dropdown = new GameObject(world, "musicDropDown", page.Transform).AddComponent<Dropdown>();
         var go = new GameObject(world, "musicManager");
         go.SetActive(false);
         var m = go.AddComponent<MusicManager>();
@@ -57,7 +57,7 @@ public class SoundTests
         var profile = new PlayerInfos();
         var saves = new Counter();
         var m = Music(world, profile, saves, out var toggle, out _);
-        toggle.transform.parent!.gameObject.SetActive(true);
+        toggle.Transform.Parent!.GameObject.SetActive(true);
         m.SetMusicOff(true);
         Assert.True(profile.infoStruct.musicOff);
         m.SetMusicSound(1);
@@ -75,7 +75,7 @@ public class SoundTests
         var board = new SoundBoard();
         board.AttachCues(world, new[] { new SoundCue { channel = "buttonClick", file = "audio/sfx/button.wav", volume = 0.5f } });
         var button = new GameObject(world, "buttonNext").AddComponent<Button>();
-        var sound = button.gameObject.AddComponent<ButtonSound>();
+        var sound = button.GameObject.AddComponent<ButtonSound>();
         sound.gameEvent = board.Channel("buttonClick");
         world.Frame(0.016f);
         button.Press();
@@ -98,13 +98,13 @@ public class SoundTests
         l.Response.Add(() => raised++);
         ev.RegisterListener(l);
         var toggle = new GameObject(world, "t").AddComponent<Toggle>();
-        toggle.gameObject.AddComponent<ToggleSound>().gameEvent = ev;
+        toggle.GameObject.AddComponent<ToggleSound>().gameEvent = ev;
         world.Frame(0.016f);
-        toggle.isOn = true;                  // by code, before any press: silent
+        toggle.IsOn = true;                  // by code, before any press: silent
         Assert.Equal(0, raised);
         toggle.OnPointerDown(new PointerEventData(0));
         world.Frame(0.016f);
-        for (int i = 0; i < 10; i++) toggle.isOn = !toggle.isOn;
+        for (int i = 0; i < 10; i++) toggle.IsOn = !toggle.IsOn;
         Assert.Equal(10, raised);
     }
 }

@@ -68,7 +68,7 @@ public class AssetLoaderTests : IDisposable
     public void Templates_sort_by_their_key_and_equal_keys_keep_their_load_order()
     {
         var sorted = loader.SortByScript(new[] { Template("c", 2), Template("a", 1), Template("b", 1), Template("none", null) });
-        Assert.Equal(new[] { "a", "b", "c", "none" }, sorted.Select(t => t.name));
+        Assert.Equal(new[] { "a", "b", "c", "none" }, sorted.Select(t => t.Name));
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public class AssetLoaderTests : IDisposable
     {
         loader.LoadSavedDraws();
         Assert.Equal(100, loader.savedDrawsQueue.Count);
-        Assert.All(loader.savedDrawsQueue, b => Assert.False(b.activeSelf));
+        Assert.All(loader.savedDrawsQueue, b => Assert.False(b.ActiveSelf));
         var saver = registry.deskReference.drawDataSaver!;
         for (int i = 0; i < 3; i++)
         {
@@ -125,9 +125,9 @@ public class AssetLoaderTests : IDisposable
         var first = loader.savedDrawsQueue.ToArray();
         loader.LoadSavedDraws();
         Assert.Equal(first, loader.savedDrawsQueue.ToArray().OrderBy(b => Array.IndexOf(first, b)));
-        Assert.Equal(3, loader.savedDrawsQueue.Count(b => b.activeSelf));
+        Assert.Equal(3, loader.savedDrawsQueue.Count(b => b.ActiveSelf));
         // the record processed last is shown first
-        var top = registry.deskReference.reviewSavedDrawsParent!.transform.GetChild(0).GetComponent<SavedButton>()!;
+        var top = registry.deskReference.reviewSavedDrawsParent!.Transform.GetChild(0).GetComponent<SavedButton>()!;
         Assert.Equal(new DateTime(2025, 1, 3), top.record.dateOfDraw);
     }
 }

@@ -10,18 +10,18 @@ public class StartupBranchTests
     {
         using var rig = new StartupRig(online: false);
         Assert.Equal(new[] { "- Checking the cloud folder", "- Not connected to internet" }, rig.StatusLines);
-        Assert.False(rig.Status.connectionPannel!.activeSelf);
+        Assert.False(rig.Status.connectionPannel!.ActiveSelf);
         Assert.Empty(rig.Status.textsObjects);
         Assert.Equal(2, rig.Status.lineOfText);
-        Assert.False(rig.Book.invitation.activeSelf);
+        Assert.False(rig.Book.invitation.ActiveSelf);
         Assert.Contains("CheckTheDailyBonus False", rig.Drawer.calls);
         Assert.True(rig.Manager.BookLaunched);
         // the guide's introduction, then the book slides in and opens
-        Assert.False(rig.Book.tweener.bookCovers!.activeSelf);
-        Assert.True(ObjetsReferencer.DeskReference.helpPannel!.activeInHierarchy);
+        Assert.False(rig.Book.tweener.bookCovers!.ActiveSelf);
+        Assert.True(ObjetsReferencer.DeskReference.helpPannel!.ActiveInHierarchy);
         Assert.True(rig.FinishIntroduction());
         rig.Clock.Advance(1.7);
-        Assert.True(rig.Book.tweener.canvasBook!.activeSelf);
+        Assert.True(rig.Book.tweener.canvasBook!.ActiveSelf);
     }
 
     [Fact]
@@ -29,12 +29,12 @@ public class StartupBranchTests
     {
         using var rig = new StartupRig(online: true);
         Assert.Equal(new[] { "- Checking the cloud folder", "- Checking internet" }, rig.StatusLines);
-        Assert.True(rig.Book.invitation.activeSelf);
+        Assert.True(rig.Book.invitation.ActiveSelf);
         Assert.False(rig.Manager.BookLaunched);
         rig.Book.invitation.GetComponent<CanvasConnectGP>()!.LaterPressed();
-        Assert.False(rig.Book.invitation.activeSelf);
+        Assert.False(rig.Book.invitation.ActiveSelf);
         Assert.True(rig.Manager.BookLaunched);
-        Assert.False(rig.Status.connectionPannel!.activeSelf);
+        Assert.False(rig.Status.connectionPannel!.ActiveSelf);
     }
 
     [Fact]
@@ -43,12 +43,12 @@ public class StartupBranchTests
         using var rig = new StartupRig(online: true);
         rig.Book.invitation.GetComponent<CanvasConnectGP>()!.ConnectPressed();
         Assert.Equal(new[] { "- Checking the cloud folder", "- Checking internet", "- Starting the connection", "- Connected", "- Local save kept", "- Ready" }, rig.StatusLines);
-        Assert.True(rig.Status.connectionPannel!.activeSelf);
-        Assert.True(rig.Status.okButton!.activeSelf);
-        Assert.False(rig.Status.skipButton!.activeSelf);
+        Assert.True(rig.Status.connectionPannel!.ActiveSelf);
+        Assert.True(rig.Status.okButton!.ActiveSelf);
+        Assert.False(rig.Status.skipButton!.ActiveSelf);
         Assert.False(rig.Manager.BookLaunched);
         // lines are numbered from where the count stood, newest first
-        var first = rig.Status.contentforTxt!.GetChild(0).GetComponent<TextLabel>()!.text;
+        var first = rig.Status.contentforTxt!.GetChild(0).GetComponent<TextLabel>()!.Text;
         Assert.Equal("6- Ready", first);
         rig.Status.okButton.GetComponent<Button>()!.Press();
         Assert.True(rig.Manager.BookLaunched);
@@ -71,18 +71,18 @@ public class StartupBranchTests
         Assert.Equal("- Starting the connection", lines[1]);
         Assert.Equal(usable ? "- Connected" : "- Not connected", lines[2]);
         Assert.Equal("- Ready", lines[^1]);
-        Assert.True(rig.Status.okButton!.activeSelf);
-        Assert.Equal("1- Checking time played", rig.Status.contentforTxt!.GetChild(rig.Status.contentforTxt.childCount - 1).GetComponent<TextLabel>()!.text);
+        Assert.True(rig.Status.okButton!.ActiveSelf);
+        Assert.Equal("1- Checking time played", rig.Status.contentforTxt!.GetChild(rig.Status.contentforTxt.ChildCount - 1).GetComponent<TextLabel>()!.Text);
         // the form is filled from the save before the book opens; the bookmarks wait for the form's next check
-        Assert.Equal("Ana", rig.Book.firstName.text);
+        Assert.Equal("Ana", rig.Book.firstName.Text);
         rig.Clock.Advance(0.6);
-        Assert.Equal(rig.Book.tweener.marquesPagePlaceHidden!.transform.localPosition, rig.Book.tweener.marquesPageHolders!.transform.localPosition);
+        Assert.Equal(rig.Book.tweener.marquesPagePlaceHidden!.Transform.LocalPosition, rig.Book.tweener.marquesPageHolders!.Transform.LocalPosition);
         // a restored complete profile counts as a completed form, so options changed now are saved
         Assert.True(rig.Book.navigation.PlayerInfoCompleted);
-        Assert.Equal(2, rig.Book.sex.value);
+        Assert.Equal(2, rig.Book.sex.Value);
         rig.Status.OkPressed();
         Assert.Contains("CheckTheDailyBonus True", rig.Drawer.calls);
-        Assert.True(rig.Book.tweener.bookCovers!.activeSelf);
+        Assert.True(rig.Book.tweener.bookCovers!.ActiveSelf);
     }
 
     [Fact]
@@ -103,15 +103,15 @@ public class StartupBranchTests
         rig.Restart(games: games);
         var skip = rig.Status.skipButton!.GetComponent<Button>()!;
         Assert.False(skip.interactable);
-        Assert.StartsWith("You can skip in ", rig.Status.skipText!.text);
+        Assert.StartsWith("You can skip in ", rig.Status.skipText!.Text);
         rig.Status.Skipp();
         Assert.False(rig.Manager.BookLaunched); // too early
         rig.Clock.Advance(10.1);
         Assert.True(skip.interactable);
-        Assert.Equal("Skip", rig.Status.skipText.text);
+        Assert.Equal("Skip", rig.Status.skipText.Text);
         rig.Status.Skipp();
         Assert.True(rig.Manager.BookLaunched);
-        Assert.False(rig.Status.connectionPannel!.activeSelf);
+        Assert.False(rig.Status.connectionPannel!.ActiveSelf);
         int bonusChecks = rig.Drawer.calls.Count(c => c.StartsWith("CheckTheDailyBonus", StringComparison.Ordinal));
         games.AnswerPending();
         Assert.Contains("- Local save kept", rig.StatusLines);
@@ -156,13 +156,13 @@ public class StartupBranchTests
             var text = world.Find("loadingTxt")!.GetComponent<TextLabel>()!;
             var percent = world.Find("progressText")!.GetComponent<TextLabel>()!;
             clock.Tick();
-            Assert.Equal("Chargement", text.text);
+            Assert.Equal("Chargement", text.Text);
             var seen = new HashSet<string>();
             MainScreen? screen = null;
             loader.loaded += s => screen = s;
             clock.RunUntil(() =>
             {
-                if (!percent.IsDestroyed) seen.Add(percent.text);
+                if (!percent.IsDestroyed) seen.Add(percent.Text);
                 return screen != null;
             }, 30);
             Assert.NotNull(screen);

@@ -38,7 +38,7 @@ public sealed class StartupRig : IDisposable
             DeviceLanguage = new FixedDeviceLanguage(language),
             Network = new FixedNetwork(online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable),
         });
-        World.Console.logMessageReceived += (m, _, _) => Log.Add(m);
+        World.Console.LogMessageReceived += (m, _, _) => Log.Add(m);
         Clock = new TestClock(World);
         if (games != null) GamesService.Use(World, games);
         // The registry first, as the main screen has it; the drawer of daily bonuses belongs to another
@@ -72,8 +72,8 @@ public sealed class StartupRig : IDisposable
         var covers = Book.tweener.bookCovers!;
         return Clock.RunUntil(() =>
         {
-            if (speech?.okButton != null && speech.okButton.activeInHierarchy) speech.OkbouttonPressed();
-            return covers.activeSelf;
+            if (speech?.okButton != null && speech.okButton.ActiveInHierarchy) speech.OkbouttonPressed();
+            return covers.ActiveSelf;
         }, 120);
     }
 
@@ -82,9 +82,9 @@ public sealed class StartupRig : IDisposable
     /// <summary>Fills and validates the form as a player would, field by field.</summary>
     public void FillForm(string name = "Martin", string first = "Ana", string day = "14", string month = "2", string year = "1990", int sex = 2)
     {
-        Book.name.text = name; Book.firstName.text = first;
-        Book.day.text = day; Book.month.text = month; Book.year.text = year;
-        Book.sex.value = sex;
+        Book.name.Text = name; Book.firstName.Text = first;
+        Book.day.Text = day; Book.month.Text = month; Book.year.Text = year;
+        Book.sex.Value = sex;
         Book.navigation.CheckInfosPlayerCompleted();
     }
 
