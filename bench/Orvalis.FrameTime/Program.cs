@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.Json;
-using Orvalis.Desktop.Tests;
+using Orvalis.X11Client;
 using Orvalis.Engine;
 
 namespace Orvalis.FrameTime;

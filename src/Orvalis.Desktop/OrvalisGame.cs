@@ -34,6 +34,7 @@ public sealed class OrvalisGame : Game
     private AutomationFile? automation;
     private AutomationSnapshot? snapshot;
     private readonly List<Orvalis.Engine.AutomationEntry> widgets = new();
+    private long presentedFrames;
     private double fpsSince;
     private int fpsFrames;
     private long allocatedAtCount;
@@ -116,15 +117,6 @@ public sealed class OrvalisGame : Game
         CountFrame(dt);
 
         if (host.QuitRequested) Exit();
-
-        long wall = DateTime.UtcNow.Ticks;
-        if (automation != null && automation.Due(wall))
-        {
-            frameLog?.Pause();
-            snapshot!.Collect(host.World, new System.Numerics.Vector2(viewport.Width, viewport.Height), widgets, renderer);
-            automation.Write(host.World.Time.FrameCount, widgets, wall);
-            frameLog?.Resume();
-        }
         base.Update(gameTime);
     }
 
@@ -133,6 +125,20 @@ public sealed class OrvalisGame : Game
         renderer.Draw(host.World, CurrentViewport(), host.Time);
         frameLog?.End(host.World.Time.FrameCount);
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        presentedFrames++;
+        // Written only once the frame is on screen, so that what the file lists can be seen there.
+        long wall = DateTime.UtcNow.Ticks;
+        if (automation != null && automation.Due(wall))
+        {
+            var viewport = CurrentViewport();
+            snapshot!.Collect(host.World, new System.Numerics.Vector2(viewport.Width, viewport.Height), widgets, renderer);
+            automation.Write(host.World.Time.FrameCount, host.World.Time.Time, presentedFrames, widgets, wall);
+        }
     }
 
     private void CountFrame(double dt)

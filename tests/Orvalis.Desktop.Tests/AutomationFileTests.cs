@@ -19,12 +19,14 @@ public class AutomationFileTests
         {
             new("playerName", "Gallery/leftPage/slot/playerName", "InputField", "Élodie, \"1987\"", true, new Rect(10.25f, 20, 300, 48)),
         };
-        file.Write(42, entries, t0);
+        file.Write(42, 12.5, 40, entries, t0);
         Assert.False(file.Due(t0 + TimeSpan.FromMilliseconds(50).Ticks));
         Assert.True(file.Due(t0 + TimeSpan.FromMilliseconds(100).Ticks));
 
         using var doc = JsonDocument.Parse(File.ReadAllText(path));
         Assert.Equal(42, doc.RootElement.GetProperty("frame").GetInt32());
+        Assert.Equal(40, doc.RootElement.GetProperty("presented").GetInt64());
+        Assert.Equal(12.5, doc.RootElement.GetProperty("time").GetDouble());
         var w = doc.RootElement.GetProperty("widgets")[0];
         Assert.Equal("Élodie, \"1987\"", w.GetProperty("text").GetString());
         Assert.Equal("Gallery/leftPage/slot/playerName", w.GetProperty("path").GetString());
@@ -38,8 +40,8 @@ public class AutomationFileTests
     {
         var warnings = new List<string>();
         var file = new AutomationFile(Path.Combine(Path.GetTempPath(), "orvalis-missing-" + Guid.NewGuid().ToString("N"), "w.json"), warnings.Add);
-        file.Write(1, new List<AutomationEntry>(), 0);
-        file.Write(2, new List<AutomationEntry>(), TimeSpan.TicksPerSecond);
+        file.Write(1, 0, 1, new List<AutomationEntry>(), 0);
+        file.Write(2, 1, 2, new List<AutomationEntry>(), TimeSpan.TicksPerSecond);
         Assert.Single(warnings);
     }
 }

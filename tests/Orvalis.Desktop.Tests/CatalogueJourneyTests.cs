@@ -47,38 +47,34 @@ public class CatalogueJourneyTests
         string Shot(string name)
         {
             var path = Path.Combine(work.FullName, $"{++shots:00}-{name}.png");
-            screen!.Screenshot(path);
+            screen!.WaitForPicture(path, 500, Patience, name);
             output.WriteLine("screenshot: " + path);
-            Assert.True(screen.DistinctColours(path) > 500, name + " is (nearly) blank");
             return path;
         }
 
         var game = GameProcess.Start(screen!.Display, "--lang", "en", "--offline", "--fps", "30", "--automation", automationPath, "--data-dir", data);
         var automation = new AutomationReader(automationPath);
+        screen.Game = automation;
         try
         {
             // a returning player: the status screen waits for OK, then the book opens
             var ready = automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(90), "the ready status screen");
             var ok = Named(ready, "okButton");
             Press(screen, ok.CentreX, ok.CentreY);
-            automation.WaitFor(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the open book");
-            Thread.Sleep(2000);
+            automation.WaitForStill(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the open book");
             Shot("book");
 
             // leaf to the spreads page and open the scroll
-            List<Widget> widgets = automation.TryRead()?.Widgets ?? new();
+            List<Widget> widgets = automation.Now();
             for (int i = 0; i < 10 && !widgets.Any(x => x.Name == "Open draws" && x.Interactable); i++)
             {
-                var corner = Named(automation.WaitFor(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the page corner"), "rightHotSpot");
-                screen.Drag(corner.CentreX, corner.CentreY, corner.CentreX - 600, corner.CentreY, 16);
-                Thread.Sleep(900);
-                widgets = automation.TryRead()?.Widgets ?? new();
+                FirstLaunchTests.TurnPage(screen, automation);
+                widgets = automation.Now();
             }
             var open = Named(widgets, "Open draws");
             Shot("spreads-page");
             Press(screen, open.CentreX, open.CentreY);
-            widgets = automation.WaitFor(w => w.Any(x => x.Name == "tirageDropD") && w.Any(x => x.Name == "makeDrawButton" || x.Name == "unLockButton"), Patience, "the catalogue in the scroll");
-            Thread.Sleep(800);
+            widgets = automation.WaitForStill(w => w.Any(x => x.Name == "tirageDropD") && w.Any(x => x.Name == "makeDrawButton" || x.Name == "unLockButton"), Patience, "the catalogue in the scroll");
             Shot("catalogue");
 
             // choose the Marseille deck
@@ -88,7 +84,7 @@ public class CatalogueJourneyTests
             Shot("deck-list");
             var marseille = items.First(x => x.Kind == "DropdownItem" && x.Text == "Marseille Tarot");
             Press(screen, marseille.CentreX, marseille.CentreY);
-            Thread.Sleep(500);
+            automation.WaitForStill(w => w.Any(x => x.Name == "tirageDropD" && x.Text == "Marseille Tarot") && !w.Any(x => x.Kind == "DropdownItem"), Patience, "the Marseille deck chosen");
 
             // scroll to the card of the day and make it
             var make = ScrollTo(screen, automation, "Daily");
@@ -98,21 +94,22 @@ public class CatalogueJourneyTests
             Press(screen, make.CentreX, make.CentreY);
 
             // the book goes, the table comes and the deck is laid out
-            widgets = automation.WaitFor(w => !w.Any(x => x.Name == "rightHotSpot") && w.Any(x => x.Path.Contains("cardsParent")), TimeSpan.FromSeconds(20), "the dealt cards");
-            Thread.Sleep(1500);
+            widgets = automation.WaitForStill(w => !w.Any(x => x.Name == "rightHotSpot") && w.Any(x => x.Path.Contains("cardsParent")), TimeSpan.FromSeconds(30), "the dealt cards",
+                x => x.Path.Contains("cardsParent"));
             Shot("table-dealt");
             output.WriteLine(string.Join("\n", widgets.Select(x => $"{x.Kind} {x.Path} {x.Text} {x.X},{x.Y} {x.Width}x{x.Height}")));
             var card = widgets.Where(x => x.Path.Contains("cardsParent")).OrderBy(x => x.X).First();
             var slot = widgets.First(x => x.Path.Contains("drawParent"));
-            screen.Drag(card.CentreX, card.CentreY, slot.CentreX, slot.CentreY, 24);
-            Thread.Sleep(2500);
+            int inRow = widgets.Count(x => x.Path.Contains("cardsParent"));
+            screen.Drag(card.CentreX, card.CentreY, slot.CentreX, slot.CentreY);
+            automation.WaitFor(w => w.Count(x => x.Path.Contains("cardsParent")) < inRow, Patience, "the card taken from the row");
             Shot("card-placed");
 
             // through the reading: the guide's OK, the next control, and a tap on the slot to turn the card
             bool turnedShot = false;
             for (int i = 0; i < 40; i++)
             {
-                widgets = automation.TryRead()?.Widgets ?? widgets;
+                widgets = automation.Now();
                 if (widgets.Any(x => x.Path.Contains("angelQuestionButtons") && x.Interactable)) break;
                 var okGuide = widgets.FirstOrDefault(x => x.Interactable && x.Path.Contains("angelOkButton"));
                 // the turned card's meaning, read and put back
@@ -128,7 +125,10 @@ public class CatalogueJourneyTests
                     output.WriteLine($"press {press.Path}");
                     Press(screen, press.CentreX, press.CentreY);
                 }
-                Thread.Sleep(press == tap ? 2500 : 1200); // a tapped card comes close and turns before its meaning shows
+                // what the press led to, once it has come to rest (a tapped card comes close and turns before its
+                // meaning shows); a press that changed nothing is simply made again
+                var seen = Signature(widgets);
+                automation.TryWaitForStill(w => Signature(w) != seen, TimeSpan.FromSeconds(6), x => x.Interactable);
             }
             widgets = automation.WaitFor(w => w.Any(x => x.Path.Contains("angelQuestionButtons") && x.Interactable), Patience, "the save question");
             Shot("save-question");
@@ -136,16 +136,14 @@ public class CatalogueJourneyTests
             Press(screen, yes.CentreX, yes.CentreY);
 
             // back on the book, the card of the day waits for tomorrow
-            automation.WaitFor(w => w.Any(x => x.Name == "rightHotSpot"), TimeSpan.FromSeconds(40), "the book back");
-            Thread.Sleep(2500);
+            automation.WaitForStill(w => w.Any(x => x.Name == "rightHotSpot"), TimeSpan.FromSeconds(40), "the book back");
             Shot("book-back");
             widgets = automation.WaitFor(w => w.Any(x => x.Name == "Open draws" && x.Interactable), Patience, "the spreads page again");
             open = Named(widgets, "Open draws");
             Press(screen, open.CentreX, open.CentreY);
-            automation.WaitFor(w => w.Any(x => x.Name == "makeDrawButton" || x.Name == "unLockButton"), Patience, "the catalogue again");
-            Thread.Sleep(800);
+            automation.WaitForStill(w => w.Any(x => x.Name == "makeDrawButton" || x.Name == "unLockButton"), Patience, "the catalogue again");
             var again = ScrollTo(screen, automation, "Daily");
-            widgets = automation.TryRead()?.Widgets ?? widgets;
+            widgets = automation.Now();
             Assert.NotNull(again);
             Assert.Equal("Draw already made", again!.Text);
             Assert.False(again.Interactable);
@@ -154,13 +152,11 @@ public class CatalogueJourneyTests
             // the language changes every label at once
             var close = Named(widgets, "Close scroll");
             Press(screen, close.CentreX, close.CentreY);
-            Thread.Sleep(1500);
+            widgets = automation.WaitForStill(w => w.Any(x => x.Name == "rightHotSpot") && !w.Any(x => x.Name == "Close scroll"), Patience, "the scroll closed");
             for (int i = 0; i < 10 && !widgets.Any(x => x.Name == "languageDropdown"); i++)
             {
-                var corner = Named(automation.WaitFor(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the page corner"), "rightHotSpot");
-                screen.Drag(corner.CentreX, corner.CentreY, corner.CentreX - 600, corner.CentreY, 16);
-                Thread.Sleep(900);
-                widgets = automation.TryRead()?.Widgets ?? new();
+                FirstLaunchTests.TurnPage(screen, automation);
+                widgets = automation.Now();
             }
             var language = Named(widgets, "languageDropdown");
             Assert.Equal("English", language.Text);
@@ -169,8 +165,7 @@ public class CatalogueJourneyTests
             items = automation.WaitFor(w => w.Any(x => x.Kind == "DropdownItem" && x.Text == "Français"), Patience, "the language list");
             var fr = items.First(x => x.Kind == "DropdownItem" && x.Text == "Français");
             Press(screen, fr.CentreX, fr.CentreY);
-            widgets = automation.WaitFor(w => w.Any(x => x.Name == "languageDropdown" && x.Text == "Français"), Patience, "French chosen");
-            Thread.Sleep(800);
+            widgets = automation.WaitForStill(w => w.Any(x => x.Name == "languageDropdown" && x.Text == "Français") && !w.Any(x => x.Kind == "DropdownItem"), Patience, "French chosen");
             Shot("options-french");
             Assert.Contains(widgets, x => x.Name == "QualityDropDown" && x.Text == "Haute");
             Assert.Contains(widgets, x => x.Name.StartsWith("Bookmark ", StringComparison.Ordinal) && x.Text == "Tirages");
@@ -195,7 +190,7 @@ public class CatalogueJourneyTests
     {
         for (int i = 0; i < 60; i++)
         {
-            var widgets = automation.TryRead()?.Widgets ?? new List<Widget>();
+            var widgets = automation.Now();
             var area = widgets.FirstOrDefault(x => x.Name == "scrollView");
             var close = widgets.FirstOrDefault(x => x.Name == "Close scroll");
             double top = area?.Y ?? 0, bottom = Math.Min(area == null ? VirtualScreen.Height : area.Y + area.Height, close?.Y ?? VirtualScreen.Height) - 6;
@@ -203,17 +198,16 @@ public class CatalogueJourneyTests
             if (make != null && make.Height > 20 && make.Y >= top && make.Y + make.Height <= bottom) return make;
             bool up = make != null && make.Y < top + 20;
             int x = (int)(area?.CentreX ?? VirtualScreen.Width / 2.0), y = (int)(area?.CentreY ?? VirtualScreen.Height / 2.0);
-            screen.Xdotool("mousemove", x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            screen.Xdotool("click", up ? "4" : "5");
-            Thread.Sleep(450); // the automation file follows within a tenth of a second
+            screen.Xdotool("mousemove", x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "click", up ? "4" : "5");
+            automation.WaitForStill(_ => true, Patience, "the scroll at rest", x => x.Name == "makeDrawButton", 0.3);
         }
         return null;
     }
 
     private static void Close(VirtualScreen screen, GameProcess game)
     {
-        var windows = screen.Run("xdotool", "search", "--name", "^Orvalis$").StdOut
-            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var windows = screen.WaitForWindow("Orvalis", Patience);
         foreach (var id in windows) screen.RequestClose(ulong.Parse(id, System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the program did not exit after its window was closed");
         Assert.Equal(0, game.ExitCode);

@@ -22,9 +22,8 @@ public class FirstLaunchTests
         string Shot(string name)
         {
             var path = Path.Combine(work.FullName, name + ".png");
-            screen!.Screenshot(path);
+            screen!.WaitForPicture(path, 500, Patience, name);
             output.WriteLine("screenshot: " + path);
-            Assert.True(screen.DistinctColours(path) > 500, name + " is (nearly) blank");
             return path;
         }
 
@@ -34,7 +33,7 @@ public class FirstLaunchTests
         {
             // the loading bar
             automation.WaitFor(w => w.Any(x => x.Name == "loadSlider"), TimeSpan.FromSeconds(60), "the loading screen");
-            Thread.Sleep(900); // the first frames reach the screen
+            screen.Game = automation;
             Shot("1-loading");
 
             // the guide's introduction: OK through every sentence
@@ -51,26 +50,18 @@ public class FirstLaunchTests
                 Assert.True(sentences < 20, "the introduction does not end");
                 automation.WaitFor(x => !x.Any(y => y.Path.Contains("angelOkButton") && y.Interactable), Patience, "the OK acknowledged");
                 // a finger held on the table makes the guide type faster
-                screen.Xdotool("mousemove", "640", "300");
-                Thread.Sleep(60);
-                screen.Xdotool("mousedown", "1");
+                screen.Xdotool("mousemove", "640", "300", "mousedown", "1");
                 try { automation.WaitFor(x => x.Any(y => y.Path.Contains("angelOkButton") && y.Interactable) || x.Any(y => y.Name == "rightHotSpot"), Patience, "the sentence typed"); }
                 finally { screen.Xdotool("mouseup", "1"); }
             }
             Assert.True(sentences >= 3, $"only {sentences} sentences were acknowledged");
 
             // the book slides in and opens
-            var widgets = automation.WaitFor(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the open book");
-            Thread.Sleep(2000);
+            var widgets = automation.WaitForStill(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the open book");
             Shot("3-book-open");
 
             // two turns by hand bring the form
-            for (int i = 0; i < 2; i++)
-            {
-                var corner = Named(automation.WaitFor(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the page corner"), "rightHotSpot");
-                screen.Drag(corner.CentreX, corner.CentreY, corner.CentreX - 600, corner.CentreY, 16);
-                Thread.Sleep(700);
-            }
+            for (int i = 0; i < 2; i++) TurnPage(screen, automation);
             widgets = automation.WaitFor(w => w.Any(x => x.Name == "playerName"), Patience, "the player form");
             Shot("4-form");
             Assert.DoesNotContain(widgets, x => x.Name == "rightHotSpot");
@@ -79,10 +70,10 @@ public class FirstLaunchTests
             {
                 var f = Named(automation.WaitFor(w => w.Any(x => x.Name == field), Patience, field), field);
                 screen.Click(f.CentreX, f.CentreY);
-                Thread.Sleep(150);
-                screen.Xdotool("type", "--delay", "40", text);
+                automation.WaitForFrames(); // the field has the focus
+                screen.Xdotool("type", "--delay", "40", text); // a pause between strokes, as a typist's
                 screen.Xdotool("key", "Tab");
-                Thread.Sleep(150);
+                automation.WaitForFrames(); // the field has taken the text and let the focus go
             }
             Type("playerName", "Martin");
             Type("playerFirstName", "Ana");
@@ -97,14 +88,11 @@ public class FirstLaunchTests
 
             // the bad day is corrected in place, the sign shows and the bookmarks come
             widgets = automation.WaitFor(w => w.Any(x => x.Name == "playerDayOfBirth" && x.Text == "31") && w.Any(x => x.Name == "rightHotSpot"), Patience, "the day corrected to 31 and the page unlocked");
-            automation.WaitFor(w => w.Count(x => x.Name.StartsWith("Bookmark ", StringComparison.Ordinal) && x.Y > 0 && x.Y < 720) >= 4, Patience, "the bookmarks in view");
-            Thread.Sleep(700);
+            automation.WaitForStill(w => w.Count(x => x.Name.StartsWith("Bookmark ", StringComparison.Ordinal) && x.Y > 0 && x.Y < 720) >= 4, Patience, "the bookmarks in view");
             Shot("5-form-filled");
 
             // a page turn
-            var next = Named(widgets, "rightHotSpot");
-            screen.Drag(next.CentreX, next.CentreY, next.CentreX - 600, next.CentreY, 16);
-            Thread.Sleep(900);
+            TurnPage(screen, automation);
             Shot("6-turned");
             Close(screen, game);
             game.Dispose();
@@ -113,25 +101,19 @@ public class FirstLaunchTests
             File.Delete(automationPath);
             game = GameProcess.Start(screen.Display, "--lang", "en", "--offline", "--fps", "30", "--automation", automationPath, "--data-dir", data);
             automation = new AutomationReader(automationPath);
+            screen.Game = automation;
             // with a profile the status screen shows the sign-in result and waits for OK
             var ready = automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(60), "the ready status screen");
             Shot("7-status");
             var okb = Named(ready, "okButton");
             screen.Click(okb.CentreX, okb.CentreY);
-            automation.WaitFor(w => w.Any(x => x.Name == "rightHotSpot") && !w.Any(x => x.Path.Contains("angelOkButton") && x.Interactable), Patience, "the book without the introduction");
-            Thread.Sleep(1500);
-            var corner2 = Named(automation.WaitFor(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the corner"), "rightHotSpot");
-            for (int i = 0; i < 2; i++)
-            {
-                screen.Drag(corner2.CentreX, corner2.CentreY, corner2.CentreX - 600, corner2.CentreY, 16);
-                Thread.Sleep(700);
-            }
+            automation.WaitForStill(w => w.Any(x => x.Name == "rightHotSpot") && !w.Any(x => x.Path.Contains("angelOkButton") && x.Interactable), Patience, "the book without the introduction");
+            for (int i = 0; i < 2; i++) TurnPage(screen, automation);
             widgets = automation.WaitFor(w => w.Any(x => x.Name == "playerFirstName" && x.Text == "Ana"), Patience, "the form filled from the save");
             Assert.Equal("31", Named(widgets, "playerDayOfBirth").Text);
             Assert.Equal("Female", Named(widgets, "playerSex").Text);
             // arriving at the form checks it again, and the bookmarks come back
-            automation.WaitFor(w => w.Count(x => x.Name.StartsWith("Bookmark ", StringComparison.Ordinal) && x.Y > 0 && x.Y < 720) >= 4, Patience, "the bookmarks in view");
-            Thread.Sleep(600);
+            automation.WaitForStill(w => w.Count(x => x.Name.StartsWith("Bookmark ", StringComparison.Ordinal) && x.Y > 0 && x.Y < 720) >= 4, Patience, "the bookmarks in view");
             Shot("8-second-start");
             Close(screen, game);
         }
@@ -142,10 +124,20 @@ public class FirstLaunchTests
         }
     }
 
+    /// <summary>
+    /// Drags the page corner to the left, then lets the game run long enough for the released page to
+    /// finish its fall (a third of a second at most); what the new page shows is checked by the caller.
+    /// </summary>
+    internal static void TurnPage(VirtualScreen screen, AutomationReader automation)
+    {
+        var corner = Named(automation.WaitForStill(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the page corner"), "rightHotSpot");
+        screen.Drag(corner.CentreX, corner.CentreY, corner.CentreX - 600, corner.CentreY);
+        automation.WaitForGameTime(0.5);
+    }
+
     private static void Close(VirtualScreen screen, GameProcess game)
     {
-        var windows = screen.Run("xdotool", "search", "--name", "^Orvalis$").StdOut
-            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var windows = screen.WaitForWindow("Orvalis", Patience);
         foreach (var id in windows) screen.RequestClose(ulong.Parse(id, System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the program did not exit after its window was closed");
         Assert.Equal(0, game.ExitCode);

@@ -26,13 +26,14 @@ public class GallerySmokeTests
         try
         {
             var widgets = automation.WaitFor(w => w.Any(x => x.Name == "playerName"), TimeSpan.FromSeconds(60), "the gallery to show");
-            Thread.Sleep(300); // let a few frames settle on screen
+            screen.Game = automation;
+            // The file is written only once a frame has been presented.
+            Assert.True(automation.TryRead()!.Presented >= 1, "the automation file was written before any frame was shown");
 
             // The window shows a picture, not an empty or single-colour surface.
-            var shot = Path.Combine(work.FullName, "gallery.png");
-            screen.Screenshot(shot);
+            screen.WaitForWindow("Orvalis", Patience);
+            var shot = screen.WaitForPicture(Path.Combine(work.FullName, "gallery.png"), 1000, Patience, "the gallery");
             output.WriteLine("screenshot: " + shot);
-            Assert.True(screen.DistinctColours(shot) > 1000, "the screenshot is (nearly) blank");
 
             // The button counts its clicks.
             var button = Named(widgets, "galleryButton");
@@ -65,9 +66,7 @@ public class GallerySmokeTests
             automation.WaitFor(w => Named(w, "gallerySlider").Text == "0", Patience, "the slider dragged to 0");
 
             // Closing the window (as a window manager's close button does) ends the program with status 0.
-            var windows = screen.Run("xdotool", "search", "--name", "^Orvalis$").StdOut
-                .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            Assert.NotEmpty(windows);
+            var windows = screen.WaitForWindow("Orvalis", Patience);
             foreach (var id in windows) screen.RequestClose(ulong.Parse(id, System.Globalization.CultureInfo.InvariantCulture));
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the program did not exit after its window was closed");
             Assert.Equal(0, game.ExitCode);
@@ -87,6 +86,8 @@ public class GallerySmokeTests
     {
         var keymap = screen.Run("setxkbmap", "-layout", "ca");
         Assert.True(keymap.ExitCode == 0, "setxkbmap failed: " + keymap.StdErr);
+        // xdotool types a letter the keymap lacks by remapping a spare key for it; the pause between strokes
+        // gives the X server and the window time to take in each new mapping before the next stroke.
         screen.Xdotool("type", "--delay", "40", text);
     }
 }

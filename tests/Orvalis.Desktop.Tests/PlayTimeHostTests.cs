@@ -31,12 +31,13 @@ public class PlayTimeHostTests
             clock.Advance(TimeSpan.FromSeconds(65));
             host.Pause(true);
             Assert.Equal(new[] { 0, 0, 1, 5 }, Read(path));
+            // the time in the background counts: 65 s, then 30 s away, then 10 s more
             clock.Advance(TimeSpan.FromSeconds(30));
             host.Pause(false);
+            Assert.Equal(new[] { 0, 0, 1, 35 }, Read(path));
             clock.Advance(TimeSpan.FromSeconds(10));
             host.Quit();
-            Assert.Equal(0, Read(path)[0]);
-            Assert.True(Read(path)[2] * 60 + Read(path)[3] >= 75, string.Join(",", Read(path)));
+            Assert.Equal(new[] { 0, 0, 1, 45 }, Read(path));
             host.World.DestroyImmediate(root);
         }
         finally { Directory.Delete(folder, true); }

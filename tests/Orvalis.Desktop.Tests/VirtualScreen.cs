@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text;
+using Orvalis.X11Client;
 
 namespace Orvalis.Desktop.Tests;
 
@@ -99,27 +100,53 @@ public sealed class VirtualScreen : IDisposable
         if (r.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {r.StdErr}");
     }
 
+    /// <summary>The program's automation file, through which input waits for the game to take each step.</summary>
+    public AutomationReader? Game { get; set; }
+
+    /// <summary>Moves the pointer and clicks, in one call: the window gets the move, the press and the release in that order.</summary>
     public void Click(double x, double y)
     {
-        Xdotool("mousemove", Px(x), Px(y)); // no --sync: it waits forever when the pointer is already there
-        Thread.Sleep(60);
-        Xdotool("click", "1");
+        Xdotool("mousemove", Px(x), Px(y), "click", "1"); // no --sync: it waits forever when the pointer is already there
     }
 
-    public void Drag(double fromX, double fromY, double toX, double toY, int steps = 12)
+    /// <summary>Drags with the left button as a hand would, over several frames of the game: each step waits until the game has shown a frame.</summary>
+    public void Drag(double fromX, double fromY, double toX, double toY, int steps = 6)
     {
-        Xdotool("mousemove", Px(fromX), Px(fromY));
-        Thread.Sleep(60);
-        Xdotool("mousedown", "1");
-        Thread.Sleep(60);
+        var game = Game ?? throw new InvalidOperationException("a drag needs the game's automation file (set Game) to follow its frames");
+        Xdotool("mousemove", Px(fromX), Px(fromY), "mousedown", "1");
+        game.WaitForFrames();
         for (int i = 1; i <= steps; i++)
         {
             double t = (double)i / steps;
             Xdotool("mousemove", Px(fromX + (toX - fromX) * t), Px(fromY + (toY - fromY) * t));
-            Thread.Sleep(25);
+            game.WaitForFrames(1);
         }
-        Thread.Sleep(60);
+        game.WaitForFrames();
         Xdotool("mouseup", "1");
+    }
+
+    /// <summary>Waits until the program's window is mapped on this screen; returns its ids.</summary>
+    public string[] WaitForWindow(string title, TimeSpan timeout)
+    {
+        string[] Ids() => Run("xdotool", "search", "--onlyvisible", "--name", "^" + title + "$").StdOut
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return Waiting.WaitUntil(() => Ids() is { Length: > 0 } ids ? ids : null, timeout, $"the window \"{title}\" to be mapped");
+    }
+
+    /// <summary>
+    /// Takes screenshots until one shows a picture (more than <paramref name="minColours"/> colours), so
+    /// that a frame still on its way to the screen is waited for; fails when none comes in time.
+    /// </summary>
+    public string WaitForPicture(string path, int minColours, TimeSpan timeout, string what)
+    {
+        int colours = -1;
+        Waiting.WaitUntil(() =>
+        {
+            Screenshot(path);
+            colours = DistinctColours(path);
+            return colours > minColours;
+        }, timeout, $"{what} to be drawn (more than {minColours} colours)", () => $"the screenshot {path} is (nearly) blank: {colours} colours");
+        return path;
     }
 
     private static string Px(double v) => ((int)Math.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);

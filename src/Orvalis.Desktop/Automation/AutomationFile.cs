@@ -6,7 +6,7 @@ namespace Orvalis.Desktop.Automation;
 
 /// <summary>
 /// Keeps a JSON file up to date with the widgets on screen, so that a test can find a control by name
-/// and click it. Written at most ten times a second, atomically (a temporary file in the same folder,
+/// and click it. Written after a frame has reached the screen, at most ten times a second, atomically (a temporary file in the same folder,
 /// then a rename), so a reader never sees half a file.
 /// </summary>
 public sealed class AutomationFile
@@ -33,7 +33,11 @@ public sealed class AutomationFile
     /// <summary>True when enough time passed since the last write.</summary>
     public bool Due(long nowTicks) => nowTicks - lastWriteTicks >= MinInterval.Ticks;
 
-    public void Write(int frame, IReadOnlyList<AutomationEntry> widgets, long nowTicks)
+    /// <summary>
+    /// Writes the widgets as they were drawn in the frame just presented, with the world's frame and game
+    /// time; <paramref name="presented"/> counts the frames shown so far.
+    /// </summary>
+    public void Write(int frame, double time, long presented, IReadOnlyList<AutomationEntry> widgets, long nowTicks)
     {
         lastWriteTicks = nowTicks;
         buffer.ResetWrittenCount();
@@ -41,6 +45,8 @@ public sealed class AutomationFile
         {
             json.WriteStartObject();
             json.WriteNumber("frame", frame);
+            json.WriteNumber("time", Math.Round(time, 4));
+            json.WriteNumber("presented", presented);
             json.WriteStartArray("widgets");
             for (int i = 0; i < widgets.Count; i++)
             {

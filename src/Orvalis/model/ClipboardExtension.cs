@@ -1,18 +1,17 @@
+using Orvalis.Engine;
+
 namespace Orvalis;
 
 public static class ClipboardExtension
 {
-    /// <summary>Puts the text on the system clipboard; false when the desktop has no clipboard to offer.</summary>
-    public static bool CopyToClipboard(this string str)
+    /// <summary>Puts the text on the clipboard of the game's world (the system clipboard in the window); false when there is no game running.</summary>
+    public static bool CopyToClipboard(this string str) =>
+        ObjetsReferencer.Instance is { } registry && str.CopyToClipboard(registry.World);
+
+    /// <summary>Puts the text on the clipboard the host gave this world.</summary>
+    public static bool CopyToClipboard(this string str, World world)
     {
-        try
-        {
-            TextCopy.ClipboardService.SetText(str);
-            return true;
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            return false;
-        }
+        world.Platform.Clipboard.SetText(str);
+        return true;
     }
 }

@@ -1,9 +1,12 @@
 using System.Runtime.InteropServices;
 
-namespace Orvalis.Desktop.Tests;
+namespace Orvalis.X11Client;
 
-/// <summary>Just enough of Xlib to send a window the close request a window manager would.</summary>
-internal static class X11
+/// <summary>
+/// Just enough of Xlib to send a window the close request a window manager would; shared by the desktop
+/// tests and the benchmarks that drive the real window.
+/// </summary>
+public static class X11
 {
     private const string Lib = "libX11.so.6";
     private const int ClientMessage = 33;
