@@ -13,8 +13,8 @@ public sealed class CanvasConnectGP : Component
     protected override void OnEnable()
     {
         if (!GameManager.DeviceLanguageIsFrench(World)) return;
-        if (header != null) header.text = "Connexion à Google Play";
-        if (text != null) text.text = "Important pour sauvegarder votre progression sur le Cloud";
+        if (header != null) header.text = "Vos parties sauvegardées";
+        if (text != null) text.text = "Connectez-vous pour garder votre progression dans votre dossier cloud ou sur votre serveur de sauvegarde";
         if (connect != null) connect.text = "Connexion";
         if (later != null) later.text = "Plus tard";
     }

@@ -11,12 +11,12 @@ public static class PointsDebugPanel
 
     public static PointsDebug Build(World world, PlayerInfos profile)
     {
-        var canvas = PageKit.Canvas(world, "pointsDebug", 90);
-        var panel = PageKit.Placed(canvas, "pointsDebugPanel", new Vector2(1, 0), new Vector2(-20, 20),
+        var canvas = UiKit.Canvas(world, "pointsDebug", 90);
+        var panel = UiKit.Placed(canvas, "pointsDebugPanel", new Vector2(1, 0), new Vector2(-20, 20),
             new Vector2(ButtonSize.X + 32, 5 * (ButtonSize.Y + Gap) + 70), new Vector2(1, 0));
-        PageKit.Image(panel, PageKit.Sliced("art/ui/panel.png", 40), Color.white, sliced: true);
-        var title = PageKit.Placed(panel, "Title", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(ButtonSize.X, 36), new Vector2(0.5f, 0));
-        PageKit.Label(title, "Developer", BookLayout.SmallSize, BookLayout.DeepRed, TextAlignment.Center, wrap: false);
+        UiKit.Panel(panel);
+        var title = UiKit.Placed(panel, "Title", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(ButtonSize.X, 36), new Vector2(0.5f, 0));
+        UiKit.Label(title, "Developer", BookLayout.SmallSize, GameSkin.DeepRed, TextAlignment.Center, wrap: false);
 
         var debug = panel.AddComponent<PointsDebug>();
         debug.playerInfoSO = profile;
@@ -31,10 +31,8 @@ public static class PointsDebugPanel
         for (int i = 0; i < buttons.Length; i++)
         {
             var (name, en, fr, run) = buttons[i];
-            var go = PageKit.Placed(panel, name, new Vector2(0.5f, 0), new Vector2(0, 56 + i * (ButtonSize.Y + Gap)), ButtonSize, new Vector2(0.5f, 0));
-            var caption = PageKit.Button(go, en, fr);
-            caption.fontSize = BookLayout.SmallSize;
-            go.GetComponent<Button>()!.onClick.AddListener(run);
+            var go = UiKit.Placed(panel, name, new Vector2(0.5f, 0), new Vector2(0, 56 + i * (ButtonSize.Y + Gap)), ButtonSize, new Vector2(0.5f, 0));
+            UiKit.Button(go, en, fr, out _, BookLayout.SmallSize).onClick.AddListener(run);
         }
         return debug;
     }
