@@ -9,7 +9,7 @@ public static class PageKit
     public static GameObject Canvas(World world, string name, int sortingOrder) => UiKit.Canvas(world, name, sortingOrder);
 
     public static GameObject Placed(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
-        UiKit.Placed(parent, name, anchor, position, size, pivot);
+        UiKit.Placed(parent, name, anchor, position, size, pivot ?? UiKit.Centre);
 
     public static GameObject Stretched(GameObject parent, string name, float left = 0, float top = 0, float right = 0, float bottom = 0) =>
         UiKit.Stretched(parent, name, left, top, right, bottom);

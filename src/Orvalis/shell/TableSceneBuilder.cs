@@ -177,7 +177,7 @@ public static class TableSceneBuilder
         BuildHelpPanel(world, s, speechDone, spreads);
         var karma = UiKit.Placed(s.canvas, "karmaCounter", new Vector2(0, 0), new Vector2(40, 36), new Vector2(210, 64));
         UiKit.Filled(karma, "Plate", GameSkin.Sprite(GameSkin.Panel), new Color(1, 1, 1, 0.92f));
-        UiKit.Filled(UiKit.Placed(karma, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(48, 48), new Vector2(0, 0.5f)), "Icon", Art("point_karma.png"), Color.white, false);
+        UiKit.Filled(UiKit.Placed(karma, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(48, 48), new Vector2(0, 0.5f)), "Icon", new Sprite(GameSkin.KarmaPoint), Color.white, false);
         karma.AddComponent<CanvasGroup>();
         var counter = karma.AddComponent<KarmaCounter>();
         counter.label = UiKit.Label(UiKit.Stretched(karma, "Value", 66, 4, 10, 4), "", 28, GameSkin.Ink, TextAlignment.Left);

@@ -29,9 +29,9 @@ public static class UiKit
 
     public static GameObject Child(GameObject parent, string name) => UiTree.Child(parent, name);
 
-    /// <summary>A fixed-size element at an anchor of its parent, held by its centre unless a pivot is given.</summary>
+    /// <summary>A fixed-size element at an anchor of its parent, held by the point given (by default the same point of itself as the anchor).</summary>
     public static GameObject Placed(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
-        UiTree.Placed(parent, name, anchor, position, size, pivot ?? Centre);
+        UiTree.Placed(parent, name, anchor, position, size, pivot);
 
     /// <summary>A fixed-size element held by the same point of itself as the anchor of its parent (a corner at a corner).</summary>
     public static GameObject At(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
