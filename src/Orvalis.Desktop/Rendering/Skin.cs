@@ -11,41 +11,39 @@ namespace Orvalis.Desktop.Rendering;
 /// </summary>
 public static class Skin
 {
-    public const string Button = "art/ui/button.png";
-    public const string ButtonPressed = "art/ui/button_pressed.png";
-    public const string Panel = "art/ui/panel.png";
-    public const string ToggleOn = "art/ui/toggle_on.png";
-    public const string ToggleOff = "art/ui/toggle_off.png";
-    public const string SliderTrack = "art/ui/slider_track.png";
-    public const string SliderKnob = "art/ui/slider_knob.png";
-    public const string Dropdown = "art/ui/dropdown.png";
-    public const string TextInput = "art/ui/textinput.png";
-    public const string ScrollBar = "art/ui/scroll_bar.png";
-    public const string Table = "art/ui/table.png";
-    public const string ParchmentPage = "art/ui/parchment.png";
+    public const string Button = GameSkin.Button;
+    public const string ButtonPressed = GameSkin.ButtonPressed;
+    public const string Panel = GameSkin.Panel;
+    public const string ToggleOn = GameSkin.ToggleOn;
+    public const string ToggleOff = GameSkin.ToggleOff;
+    public const string SliderTrack = GameSkin.SliderTrack;
+    public const string SliderKnob = GameSkin.SliderKnob;
+    public const string Dropdown = GameSkin.Dropdown;
+    public const string TextInput = GameSkin.TextInput;
+    public const string ScrollBar = GameSkin.ScrollBar;
+    public const string Table = GameSkin.Table;
+    public const string ParchmentPage = GameSkin.ParchmentPage;
 
-    // The grimoire's colours (straight alpha).
-    public static readonly XColor DeepRed = new(122, 22, 32);
-    public static readonly XColor DeepRedDark = new(84, 12, 20);
-    public static readonly XColor MidnightBlue = new(20, 30, 60);
-    public static readonly XColor Gold = new(201, 162, 74);
-    public static readonly XColor GoldLight = new(236, 204, 124);
-    public static readonly XColor Parchment = new(234, 219, 184);
-    public static readonly XColor ParchmentDark = new(206, 186, 146);
-    public static readonly XColor Ink = new(58, 36, 20);
-    public static readonly XColor Walnut = new(43, 26, 16);
+    // The grimoire's colours (straight alpha), as the game's skin gives them.
+    public static readonly XColor DeepRed = X(GameSkin.DeepRed);
+    public static readonly XColor DeepRedDark = X(GameSkin.DeepRedDark);
+    public static readonly XColor MidnightBlue = X(GameSkin.MidnightBlue);
+    public static readonly XColor Gold = X(GameSkin.Gold);
+    public static readonly XColor GoldLight = X(GameSkin.GoldLight);
+    public static readonly XColor Parchment = X(GameSkin.Parchment);
+    public static readonly XColor ParchmentDark = X(GameSkin.ParchmentDark);
+    public static readonly XColor Ink = X(GameSkin.Ink);
+    public static readonly XColor Walnut = X(GameSkin.Walnut);
 
-    /// <summary>The sprite of a skin picture, sliced at the given border (texture pixels).</summary>
-    public static Sprite Sprite(string path, float border = 0f) => new(path) { Border = new SpriteBorder(border, border, border, border) };
+    private static XColor X(Orvalis.Engine.Color c) => new((byte)MathF.Round(c.r * 255), (byte)MathF.Round(c.g * 255), (byte)MathF.Round(c.b * 255), (byte)MathF.Round(c.a * 255));
+
+    /// <summary>The sprite of a skin picture, cut at the skin's border for it.</summary>
+    public static Sprite Sprite(string path) => GameSkin.Sprite(path);
 
     /// <summary>Transparent pixels around the frame of a skin picture (its soft shadow).</summary>
-    public static float ShadowMargin(string texture) => texture == Panel ? 7f : 0f;
+    public static float ShadowMargin(string texture) => GameSkin.ShadowMargin(texture);
 
-    public static bool IsSkinPart(string texture) => texture switch
-    {
-        Button or ButtonPressed or Panel or ToggleOn or ToggleOff or SliderTrack or SliderKnob or Dropdown or TextInput or ScrollBar => true,
-        _ => false,
-    };
+    public static bool IsSkinPart(string texture) => GameSkin.IsWidgetPicture(texture);
 
     private static XColor Times(XColor c, XColor tint) => new(
         c.R * tint.R / 255, c.G * tint.G / 255, c.B * tint.B / 255, c.A * tint.A / 255);

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Orvalis.Desktop.Rendering;
 using Orvalis.Engine;
-using static Orvalis.Desktop.UiBuilder;
+using static Orvalis.UiKit;
 
 namespace Orvalis.Desktop;
 
@@ -15,12 +14,12 @@ public static class EmptyTable
         var title = Placed(root, "title", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(1200, 200));
         if (host.HasContent("art/ui/logo.png"))
         {
-            var logo = AddImage(title, new Sprite("art/ui/logo.png"), Color.White, raycast: false);
+            var logo = Image(title, new Sprite("art/ui/logo.png"), Color.White);
             logo.preserveAspect = true;
         }
         else
         {
-            var label = AddLabel(title, "Orvalis", 150, GoldLight, TextAlignment.Center);
+            var label = Label(title, "Orvalis", 150, GameSkin.GoldLight, TextAlignment.Center);
             label.bold = true;
         }
     }
@@ -29,17 +28,17 @@ public static class EmptyTable
     public static void AddTable(GameHost host, GameObject canvas)
     {
         var table = Stretched(canvas, "table");
-        if (host.HasContent(Skin.Table))
+        if (host.HasContent(GameSkin.Table))
         {
-            AddImage(table, new Sprite(Skin.Table), Color.White, raycast: false);
+            Image(table, new Sprite(GameSkin.Table), Color.White);
             return;
         }
-        AddImage(table, null, Walnut, raycast: false);
+        Image(table, null, GameSkin.Walnut);
         var cloth = Stretched(table, "cloth", 150, 90, 150, 90);
-        AddImage(cloth, null, Cloth, raycast: false);
+        Image(cloth, null, GameSkin.Cloth);
         var seam = Stretched(cloth, "seam", 14, 14, 14, 14);
-        AddImage(seam, null, new Color(0.79f, 0.64f, 0.29f, 0.55f), raycast: false);
+        Image(seam, null, GameSkin.WithAlpha(GameSkin.Gold, 0.55f));
         var inner = Stretched(seam, "clothInner", 2, 2, 2, 2);
-        AddImage(inner, null, Cloth, raycast: false);
+        Image(inner, null, GameSkin.Cloth);
     }
 }

@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Orvalis.Desktop.Rendering;
 using Orvalis.Engine;
-using static Orvalis.Desktop.UiBuilder;
+using static Orvalis.UiKit;
 
 namespace Orvalis.Desktop;
 
@@ -19,10 +18,6 @@ public static class WidgetGallery
     private const string PickSound = "audio/sfx/dropDownItem.wav";
     private const string KeySound = "audio/sfx/textInput.wav";
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 TopLeft = Vector2.Zero;
-    private static readonly Vector2 TopCentre = new(0.5f, 0f);
-
     public static void Build(GameHost host, string language)
     {
         bool fr = language == "fr";
@@ -32,11 +27,11 @@ public static class WidgetGallery
 
         // Two facing pages of the open book.
         var left = Placed(root, "leftPage", Centre, new Vector2(-395, 10), new Vector2(770, 900));
-        AddImage(left, SkinSprite(Skin.Panel, 40), Color.White, sliced: true, raycast: false);
+        Skin(left, GameSkin.Panel, Color.White);
         var right = Placed(root, "rightPage", Centre, new Vector2(395, 10), new Vector2(770, 900));
-        AddImage(right, SkinSprite(Skin.Panel, 40), Color.White, sliced: true, raycast: false);
+        Skin(right, GameSkin.Panel, Color.White);
         var spine = Placed(root, "spine", Centre, new Vector2(0, 10), new Vector2(14, 880));
-        AddImage(spine, null, new Color(0.35f, 0.2f, 0.1f, 0.55f), raycast: false);
+        Image(spine, null, new Color(0.35f, 0.2f, 0.1f, 0.55f));
 
         Title(left, fr ? "Le grimoire des éléments" : "The grimoire of widgets");
         Title(right, fr ? "Le livre des présages" : "The book of omens");
@@ -55,8 +50,8 @@ public static class WidgetGallery
         BuildNameField(Row(left, fr ? "Prénom" : "First name", y), fr, host.Audio);
 
         var hint = Placed(left, "hint", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(640, 40), new Vector2(0.5f, 1f));
-        var h = AddLabel(hint, fr ? "Tab : champ suivant  ·  Entrée : valider  ·  F11 : plein écran" : "Tab: next field  ·  Enter: confirm  ·  F11: full screen",
-            24, new Color(0.36f, 0.24f, 0.14f, 0.9f), TextAlignment.Center);
+        var h = Label(hint, fr ? "Tab : champ suivant  ·  Entrée : valider  ·  F11 : plein écran" : "Tab: next field  ·  Enter: confirm  ·  F11: full screen",
+            24, GameSkin.WithAlpha(GameSkin.FadedInk, 0.9f), TextAlignment.Center);
         h.font = "italic";
 
         BuildScrollArea(right, fr);
@@ -65,31 +60,28 @@ public static class WidgetGallery
     private static void Title(GameObject page, string text)
     {
         var t = Placed(page, "title", TopCentre, new Vector2(0, 64), new Vector2(680, 70), TopCentre);
-        var label = AddLabel(t, text, 54, DeepRed, TextAlignment.Center);
+        var label = Label(t, text, 54, GameSkin.DeepRed, TextAlignment.Center);
         label.bold = true;
         var rule = Placed(page, "rule", TopCentre, new Vector2(0, 142), new Vector2(420, 3), TopCentre);
-        AddImage(rule, null, Gold, raycast: false);
+        Image(rule, null, GameSkin.Gold);
         var dot = Placed(page, "ruleOrnament", TopCentre, new Vector2(0, 136), new Vector2(15, 15), TopCentre);
         dot.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
-        AddImage(dot, null, Gold, raycast: false);
+        Image(dot, null, GameSkin.Gold);
     }
 
     /// <summary>A labelled row of the left page; returns the slot where its widget goes.</summary>
     private static GameObject Row(GameObject page, string caption, float y)
     {
         var label = Placed(page, "caption", TopLeft, new Vector2(70, y), new Vector2(230, 84));
-        AddLabel(label, caption, 36, Ink, TextAlignment.Left);
+        Label(label, caption, 36, GameSkin.Ink, TextAlignment.Left);
         return Placed(page, "slot", TopLeft, new Vector2(310, y), new Vector2(400, 84));
     }
 
     private static void BuildButton(GameObject slot, bool fr, IAudioOutput audio)
     {
-        var go = Placed(slot, "galleryButton", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(400, 84), new Vector2(0, 0.5f));
-        AddImage(go, SkinSprite(Skin.Button, 30), Color.White, sliced: true);
-        var button = go.AddComponent<Button>();
-        var text = Stretched(go, "label", 16, 4, 16, 4);
-        var label = AddLabel(text, Clicks(fr, 0), 34, new Color(0.98f, 0.92f, 0.78f, 1f), TextAlignment.Center);
-        label.bold = true;
+        var go = At(slot, "galleryButton", LeftMiddle, Vector2.Zero, new Vector2(400, 84));
+        var button = Button(go, out var label, 34);
+        label.Text = Clicks(fr, 0);
         int clicks = 0;
         button.onClick.AddListener(() =>
         {
@@ -104,14 +96,8 @@ public static class WidgetGallery
 
     private static void BuildToggle(GameObject slot, bool fr, IAudioOutput audio)
     {
-        var go = Placed(slot, "galleryToggle", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(64, 64), new Vector2(0, 0.5f));
-        AddImage(go, new Sprite(Skin.ToggleOff), Color.White);
-        var check = Stretched(go, "checkmark");
-        var mark = AddImage(check, new Sprite(Skin.ToggleOn), Color.White, raycast: false);
-        var toggle = go.AddComponent<Toggle>();
-        toggle.graphic = mark;
-        var textGo = Placed(slot, "toggleLabel", new Vector2(0, 0.5f), new Vector2(86, 0), new Vector2(320, 60), new Vector2(0, 0.5f));
-        var label = AddLabel(textGo, "", 32, Ink, TextAlignment.Left);
+        var toggle = Toggle(At(slot, "galleryToggle", LeftMiddle, Vector2.Zero, new Vector2(64, 64)));
+        var label = Label(At(slot, "toggleLabel", LeftMiddle, new Vector2(86, 0), new Vector2(320, 60)), "", 32, GameSkin.Ink);
         void Show(bool on) => label.Text = on ? (fr ? "Bougies allumées" : "Candles lit") : (fr ? "Bougies éteintes" : "Candles out");
         toggle.IsOn = true;
         toggle.onValueChanged.AddListener(Show);
@@ -121,38 +107,9 @@ public static class WidgetGallery
 
     private static void BuildSlider(GameObject slot)
     {
-        var go = Placed(slot, "gallerySlider", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(300, 56), new Vector2(0, 0.5f));
-        var hitArea = AddImage(go, null, Color.Clear);
-        var track = Placed(go, "track", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(0, 24), new Vector2(0, 0.5f));
-        var tr = track.GetComponent<UIRect>()!;
-        tr.anchorMin = new Vector2(0, 0.5f);
-        tr.anchorMax = new Vector2(1, 0.5f);
-        tr.sizeDelta = new Vector2(0, 24);
-        AddImage(track, SkinSprite(Skin.SliderTrack, 11), Color.White, sliced: true);
-
-        var fillArea = Stretched(go, "fillArea", 6, 22, 6, 22);
-        var fill = Stretched(fillArea, "fill");
-        AddImage(fill, null, new Color(0.6f, 0.12f, 0.16f, 0.95f), raycast: false);
-
-        var handleArea = Stretched(go, "handleArea", 24, 0, 24, 0);
-        var handle = Child(handleArea, "handle");
-        var hr = handle.GetComponent<UIRect>()!;
-        hr.pivot = Centre;
-        hr.sizeDelta = new Vector2(52, 0);
-        var knob = AddImage(handle, new Sprite(Skin.SliderKnob), Color.White);
-        knob.preserveAspect = true;
-
-        var slider = go.AddComponent<Slider>();
-        slider.minValue = 0;
-        slider.maxValue = 100;
+        var slider = Slider(At(slot, "gallerySlider", LeftMiddle, Vector2.Zero, new Vector2(300, 56)), 0, 100);
         slider.wholeNumbers = true;
-        slider.fillRect = fill.GetComponent<UIRect>();
-        slider.handleRect = hr;
-        slider.targetGraphic = knob;
-        _ = hitArea;
-
-        var valueGo = Placed(slot, "sliderValue", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(80, 60), new Vector2(1, 0.5f));
-        var valueLabel = AddLabel(valueGo, "", 36, DeepRed, TextAlignment.Right);
+        var valueLabel = Label(At(slot, "sliderValue", RightMiddle, Vector2.Zero, new Vector2(80, 60)), "", 36, GameSkin.DeepRed, TextAlignment.Right);
         valueLabel.bold = true;
         slider.onValueChanged.AddListener(v => valueLabel.Text = ((int)v).ToString(CultureInfo.InvariantCulture));
         slider.Value = 50;
@@ -196,21 +153,7 @@ public static class WidgetGallery
 
     private static void BuildSigns(GameHost host, GameObject slot, bool fr)
     {
-        var go = Placed(slot, "gallerySign", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(400, 72), new Vector2(0, 0.5f));
-        var bg = AddImage(go, Skin.Sprite(Skin.Dropdown), Color.White, sliced: true);
-        bg.sprite!.Border = new SpriteBorder(18, 18, 60, 18);
-        var caption = Stretched(go, "caption", 22, 4, 70, 4);
-        var captionLabel = AddLabel(caption, "", 32, Ink, TextAlignment.Left);
-        captionLabel.overflow = TextOverflow.Ellipsis;
-        var dd = go.AddComponent<Dropdown>();
-        dd.captionText = captionLabel;
-        dd.itemHeight = 60;
-        dd.maxVisibleItems = 6;
-        dd.itemFontSize = 30;
-        dd.listSprite = SkinSprite(Skin.Panel, 40);
-        dd.listColor = Color.White;
-        dd.itemColor = Color.Clear;
-        dd.itemTextColor = Ink;
+        var dd = Dropdown(At(slot, "gallerySign", LeftMiddle, Vector2.Zero, new Vector2(400, 72)), 32);
         dd.AddOptions(Signs(host, fr));
         dd.Value = 4;
         dd.RefreshShownValue();
@@ -219,26 +162,16 @@ public static class WidgetGallery
 
     private static void BuildNameField(GameObject slot, bool fr, IAudioOutput audio)
     {
-        var go = Placed(slot, "playerName", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(400, 72), new Vector2(0, 0.5f));
-        AddImage(go, SkinSprite(Skin.TextInput, 18), Color.White, sliced: true);
-        var textGo = Stretched(go, "text", 20, 6, 20, 6);
-        var text = AddLabel(textGo, "", 32, Ink, TextAlignment.Left);
-        var placeholderGo = Stretched(go, "placeholder", 20, 6, 20, 6);
-        var placeholder = AddLabel(placeholderGo, fr ? "Votre prénom…" : "Your first name…", 30, new Color(0.36f, 0.24f, 0.14f, 0.55f), TextAlignment.Left);
-        placeholder.font = "italic";
-        var field = go.AddComponent<InputField>();
-        field.textComponent = text;
-        field.placeholder = placeholder;
+        var field = UiKit.Input(At(slot, "playerName", LeftMiddle, Vector2.Zero, new Vector2(400, 72)), out var placeholder, 32);
+        placeholder.Text = fr ? "Votre prénom…" : "Your first name…";
         field.characterLimit = 40;
-        field.caretColor = new Color(0.48f, 0.086f, 0.125f, 1f);
-        field.selectionColor = new Color(0.79f, 0.64f, 0.29f, 0.45f);
         field.onValueChanged.AddListener(_ => audio.PlaySound(KeySound, 0.5f, 1f));
     }
 
     private static void BuildScrollArea(GameObject page, bool fr)
     {
         var area = Placed(page, "galleryScroll", TopCentre, new Vector2(0, 180), new Vector2(640, 640), TopCentre);
-        AddImage(area, SkinSprite(Skin.TextInput, 18), new Color(0.86f, 0.78f, 0.64f, 0.55f), sliced: true);
+        Skin(area, GameSkin.TextInput, new Color(0.86f, 0.78f, 0.64f, 0.55f), raycast: true);
         var scroll = area.AddComponent<ScrollRect>();
         scroll.horizontal = false;
         scroll.vertical = true;
@@ -252,7 +185,7 @@ public static class WidgetGallery
         cr.anchorMax = new Vector2(1, 0);
         cr.pivot = Vector2.Zero;
         cr.sizeDelta = new Vector2(0, 1600);
-        var label = AddLabel(content, fr ? TextFr : TextEn, 31, Ink, TextAlignment.TopLeft, wrap: true);
+        var label = Label(content, fr ? TextFr : TextEn, 31, GameSkin.Ink, TextAlignment.TopLeft, wrap: true);
         label.lineSpacing = 1.08f;
         var fitter = content.AddComponent<ContentSizeFitter>();
         fitter.verticalFit = FitMode.PreferredSize;
@@ -265,9 +198,9 @@ public static class WidgetGallery
         br.anchorMin = new Vector2(1, 0);
         br.anchorMax = new Vector2(1, 1);
         br.sizeDelta = new Vector2(12, -28);
-        AddImage(bar, null, new Color(0.45f, 0.3f, 0.16f, 0.18f), raycast: false);
+        Image(bar, null, new Color(0.45f, 0.3f, 0.16f, 0.18f));
         var thumb = Child(bar, "scrollThumb");
-        AddImage(thumb, SkinSprite(Skin.ScrollBar, 11), Color.White, sliced: true, raycast: false);
+        Skin(thumb, GameSkin.ScrollBar, Color.White);
         var t = area.AddComponent<ScrollThumb>();
         t.scroll = scroll;
         t.thumb = thumb.GetComponent<UIRect>();

@@ -29,7 +29,7 @@ public sealed class DrawDropDown : Component, IDeckDropDown
     {
         dropd ??= GetComponent<Dropdown>();
         dropd?.onValueChanged.AddListener(OnSelectionChanged);
-        follower = BookUi.Follow(this, follower, PlayerInfos?.langueChanged, OnLanguageChanged);
+        follower = ChannelFollow.Attach(this, follower, PlayerInfos?.langueChanged, OnLanguageChanged);
     }
 
     // The deck names change language: the options are rebuilt (the chosen index stays) and applied again.

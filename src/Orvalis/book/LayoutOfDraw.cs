@@ -223,7 +223,7 @@ public sealed class LayoutOfDraw : Component, IDrawItem
     private GameEventListener? follower;
 
     protected override void Awake() =>
-        follower = BookUi.Follow(this, follower, PlayerInfos?.langueChanged, SetTheText);
+        follower = ChannelFollow.Attach(this, follower, PlayerInfos?.langueChanged, SetTheText);
 
     protected override void OnEnable()
     {

@@ -56,7 +56,7 @@ public sealed class SetTextViaEvent : Component, IAnimatedProperties
             PointsType.destinyPoints => p?.destinyPointsChanged,
             _ => null,
         };
-        follower = BookUi.Follow(this, follower, channel, SetText);
+        follower = ChannelFollow.Attach(this, follower, channel, SetText);
     }
 
     // Shown again after being put away (the book leaves during a reading): the points may have moved meanwhile.

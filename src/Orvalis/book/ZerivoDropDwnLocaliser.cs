@@ -17,7 +17,7 @@ public sealed class ZerivoDropDwnLocaliser : Component
     {
         dropdown ??= GetComponent<Dropdown>();
         if (dropdown != null) currentvalue = dropdown.Value;
-        follower = BookUi.Follow(this, follower, Profile?.langueChanged, SetLanguageText);
+        follower = ChannelFollow.Attach(this, follower, Profile?.langueChanged, SetLanguageText);
     }
 
     private GameEventListener? follower;

@@ -17,7 +17,7 @@ public sealed class ZerivoLocalizer : Component
     protected override void Awake()
     {
         textLabel ??= GetComponent<TextLabel>();
-        follower = BookUi.Follow(this, follower, Profile?.langueChanged, SetLanguageText);
+        follower = ChannelFollow.Attach(this, follower, Profile?.langueChanged, SetLanguageText);
     }
 
     protected override void OnEnable() => SetLanguageText();

@@ -20,6 +20,8 @@ public sealed class ContentLibrary
     public List<HoroscopeString> horoscopeStrings = new();
     public List<MusicTrack> music = new();
     public List<SoundCue> sounds = new();
+    /// <summary>The pages' texts and layouts, by page name (the file name).</summary>
+    public Dictionary<string, PageContent> pages = new();
     /// <summary>Every problem found while loading, as written to the console.</summary>
     public List<string> problems = new();
     /// <summary>The inactive parent of all templates.</summary>
@@ -72,6 +74,7 @@ public sealed class ContentLibrary
         lib.LoadSigns();
         lib.LoadHoroscope();
         lib.LoadAudio();
+        lib.LoadPages();
         return lib;
     }
 
@@ -211,6 +214,46 @@ public sealed class ContentLibrary
             };
             deck.cards.Add(card);
         }
+    }
+
+    private static readonly string[] PageStyles = { "title", "heading", "text", "small", "caption" };
+
+    /// <summary>The pages' files: an element with a defect is reported and left out (the page then shows its fallback).</summary>
+    private void LoadPages()
+    {
+        foreach (var file in Files(Path.Combine(Root, "pages")))
+        {
+            var data = Read<PageContent>(file);
+            if (data == null) continue;
+            var expected = Path.GetFileNameWithoutExtension(file);
+            if (data.name != expected) { Problem(file, "name", $"the page is named \"{data.name}\" but its file says \"{expected}\""); continue; }
+            var kept = new Dictionary<string, PageElement>();
+            foreach (var (key, e) in data.elements)
+            {
+                var reason = PageElementFault(e);
+                if (reason != null) Problem(file, "elements." + key, reason);
+                else kept[key] = e;
+            }
+            data.elements = kept;
+            pages[data.name] = data;
+        }
+    }
+
+    private static string? PageElementFault(PageElement? e)
+    {
+        if (e == null) return "the element is empty";
+        if (e.text != null && (string.IsNullOrWhiteSpace(e.text.TextEn) || string.IsNullOrWhiteSpace(e.text.TextFr)))
+            return "the text needs both TextEn and TextFr";
+        if (e.options != null)
+            for (int i = 0; i < e.options.Count; i++)
+                if (e.options[i] == null || string.IsNullOrWhiteSpace(e.options[i].TextEn) || string.IsNullOrWhiteSpace(e.options[i].TextFr))
+                    return $"option {i} needs both TextEn and TextFr";
+        foreach (var (field, v) in new[] { ("anchor", e.anchor), ("position", e.position), ("pivot", e.pivot), ("size", e.size) })
+            if (v != null && (v.Length != 2 || !float.IsFinite(v[0]) || !float.IsFinite(v[1]))) return $"{field} needs two numbers";
+        if (e.size != null && (e.size[0] <= 0 || e.size[1] <= 0)) return "size needs a width and a height above zero";
+        if (e.style != null && Array.IndexOf(PageStyles, e.style) < 0) return $"unknown style \"{e.style}\" (title, heading, text, small, caption)";
+        if (e.align != null && !Enum.TryParse<TextAlignment>(e.align, ignoreCase: false, out _)) return $"unknown alignment \"{e.align}\"";
+        return null;
     }
 
     private void LoadThemes()

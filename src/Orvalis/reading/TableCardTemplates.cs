@@ -22,9 +22,6 @@ public static class TableCardTemplates
     public static readonly Vector2 PanelSize = new(132, 182);
     private const string TemplateName = "TableCard";
 
-    public static readonly Color Ink = new(0.23f, 0.14f, 0.08f, 1f);
-    public static readonly Color DeepRed = new(0.48f, 0.086f, 0.125f, 1f);
-    public static readonly Color Gold = new(0.93f, 0.8f, 0.49f, 1f);
 
     public static GameObject? For(World world, GameObject? cardPrefab)
     {
@@ -99,26 +96,26 @@ public static class TableCardTemplates
         canvas.renderMode = RenderMode.WorldSpace;
         canvas.sortingOrder = 30;
         panel.AddComponent<GraphicRaycaster>();
-        TableUi.Image(panel, "Parchment", new Sprite("art/ui/parchment.png"), Color.White).GetComponent<UIRect>()!.Stretch();
+        UiKit.Filled(panel, "Parchment", new Sprite(GameSkin.ParchmentPage), Color.White);
 
-        var banner = TableUi.Placed(panel, "Banniere", new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(PanelSize.X - 16, 22), new Vector2(0.5f, 0));
-        TableUi.Image(banner, "Ribbon", null, DeepRed).GetComponent<UIRect>()!.Stretch();
-        drawer.number = TableUi.Label(TableUi.Placed(banner, "Number", new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(28, 20), new Vector2(0, 0.5f)), "", 10, Gold, TextAlignment.Left);
-        drawer.cardName = TableUi.Label(TableUi.Stretched(banner, "Name", 30, 0, 6, 0), "", 10, Gold, TextAlignment.Center);
+        var banner = UiKit.Placed(panel, "Banniere", new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(PanelSize.X - 16, 22), new Vector2(0.5f, 0));
+        UiKit.Filled(banner, "Ribbon", null, GameSkin.DeepRed);
+        drawer.number = UiKit.Label(UiKit.Placed(banner, "Number", new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(28, 20), new Vector2(0, 0.5f)), "", 10, GameSkin.GoldLight, TextAlignment.Left);
+        drawer.cardName = UiKit.Label(UiKit.Stretched(banner, "Name", 30, 0, 6, 0), "", 10, GameSkin.GoldLight, TextAlignment.Center);
         drawer.cardName.bold = true;
 
-        var badge = TableUi.Placed(panel, "Reversed", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(70, 15), new Vector2(0.5f, 0));
-        TableUi.Image(badge, "Plate", null, new Color(0.48f, 0.086f, 0.125f, 0.85f));
-        drawer.inversedText = TableUi.Label(TableUi.Stretched(badge, "Text"), "", 8, Gold, TextAlignment.Center);
+        var badge = UiKit.Placed(panel, "Reversed", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(70, 15), new Vector2(0.5f, 0));
+        UiKit.Filled(badge, "Plate", null, GameSkin.WithAlpha(GameSkin.DeepRed, 0.85f));
+        drawer.inversedText = UiKit.Label(UiKit.Stretched(badge, "Text"), "", 8, GameSkin.GoldLight, TextAlignment.Center);
         badge.SetActive(false);
         drawer.inversedGO = badge;
 
-        var view = TableUi.Stretched(panel, "Viewport", 12, 50, 12, 30);
+        var view = UiKit.Stretched(panel, "Viewport", 12, 50, 12, 30);
         view.AddComponent<RectMask>();
-        TableUi.Image(view, "Hit", null, new Color(0, 0, 0, 0)).GetComponent<UIRect>()!.Stretch();
-        var content = TableUi.Placed(view, "Content", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(PanelSize.X - 24, 300), new Vector2(0.5f, 0));
+        UiKit.Filled(view, "Hit", null, new Color(0, 0, 0, 0));
+        var content = UiKit.Placed(view, "Content", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(PanelSize.X - 24, 300), new Vector2(0.5f, 0));
         drawer.content = content.GetComponent<UIRect>();
-        drawer.txtInfos = TableUi.Label(content, "", 7.2f, Ink, TextAlignment.TopLeft, true);
+        drawer.txtInfos = UiKit.Label(content, "", 7.2f, GameSkin.Ink, TextAlignment.TopLeft, true);
         content.AddComponent<ContentSizeFitter>();
         content.AddComponent<MeaningAutomation>();
         var scroll = view.AddComponent<ScrollRect>();
@@ -126,18 +123,18 @@ public static class TableCardTemplates
         scroll.viewport = view.GetComponent<UIRect>();
         scroll.scrollSensitivity = 12f;
 
-        var backButton = TableUi.Placed(panel, "BackButton", new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(70, 18), new Vector2(0.5f, 1));
-        TableUi.Image(backButton, "Skin", new Sprite("art/ui/button.png"), Color.White).GetComponent<UIRect>()!.Stretch();
+        var backButton = UiKit.Placed(panel, "BackButton", new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(70, 18), new Vector2(0.5f, 1));
+        UiKit.Filled(backButton, "Skin", GameSkin.Sprite(GameSkin.Button), Color.White);
         var button = backButton.AddComponent<Button>();
         button.targetGraphic = backButton.GetComponentInChildren<Image>();
-        TableUi.Label(TableUi.Stretched(backButton, "Text"), "", 8, Gold, TextAlignment.Center).GameObject.AddComponent<CardBackLabel>();
+        UiKit.Label(UiKit.Stretched(backButton, "Text"), "", 8, GameSkin.GoldLight, TextAlignment.Center).GameObject.AddComponent<CardBackLabel>();
         var group = backButton.AddComponent<CanvasGroup>();
         group.interactable = false;
         drawer.CardButtons = new[] { group };
 
-        var cross = TableUi.Placed(panel, "Cross", new Vector2(1, 0), new Vector2(4, -4), new Vector2(16, 16), new Vector2(1, 0));
-        TableUi.Image(cross, "Disc", null, DeepRed).GetComponent<UIRect>()!.Stretch();
-        TableUi.Label(TableUi.Stretched(cross, "X"), "×", 12, Gold, TextAlignment.Center);
+        var cross = UiKit.Placed(panel, "Cross", new Vector2(1, 0), new Vector2(4, -4), new Vector2(16, 16), new Vector2(1, 0));
+        UiKit.Filled(cross, "Disc", null, GameSkin.DeepRed);
+        UiKit.Label(UiKit.Stretched(cross, "X"), "×", 12, GameSkin.GoldLight, TextAlignment.Center);
         cross.AddComponent<Button>().targetGraphic = cross.GetComponentInChildren<Image>();
         cross.SetActive(false);
         drawer.buttonCross = cross;
@@ -156,32 +153,5 @@ public static class TableCardTemplates
         r.sortingOrder = order;
         if (material != null) r.SharedMaterial = material;
         return r;
-    }
-}
-
-/// <summary>Short hands for interface trees built in code.</summary>
-public static class TableUi
-{
-    public static GameObject Child(GameObject parent, string name) => UiTree.Child(parent, name);
-
-    public static GameObject Placed(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
-        UiTree.Placed(parent, name, anchor, position, size, pivot);
-
-    public static GameObject Stretched(GameObject parent, string name, float left = 0, float top = 0, float right = 0, float bottom = 0) =>
-        UiTree.Stretched(parent, name, left, top, right, bottom);
-
-    /// <summary>An image on a child object of its own that fills the parent.</summary>
-    public static GameObject Image(GameObject parent, string name, Sprite? sprite, Color color, bool raycast = true)
-    {
-        var go = Stretched(parent, name);
-        UiTree.AddImage(go, sprite, color, raycast, UiTree.TypeFor(sprite));
-        return go;
-    }
-
-    public static TextLabel Label(GameObject go, string text, float size, Color color, TextAlignment alignment, bool wrap = false)
-    {
-        var t = UiTree.AddLabel(go, text, size, color, alignment, wrap);
-        t.minFontSize = Math.Min(size, 4f);
-        return t;
     }
 }

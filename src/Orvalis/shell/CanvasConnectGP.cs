@@ -9,19 +9,17 @@ public sealed class CanvasConnectGP : Component
     public TextLabel? text;
     public TextLabel? connect;
     public TextLabel? later;
+    /// <summary>The French words of the panel (content/pages/invitation.json); the labels are built with the English ones.</summary>
+    public string headerFr = "", textFr = "", connectFr = "", laterFr = "";
 
-    // What the desktop game connects to: its cloud folder of saved games.
-    public const string HeaderEn = "Cloud saves", HeaderFr = "Sauvegardes cloud";
-    public const string TextEn = "Keep a copy of your progress in the cloud folder, safe if this computer's save is lost.";
-    public const string TextFr = "Gardez une copie de votre progression dans le dossier cloud, à l'abri si la sauvegarde de cet ordinateur se perd.";
-
+    // no profile says the player's language yet: the panel speaks the device's
     protected override void OnEnable()
     {
-        bool fr = GameManager.DeviceLanguageIsFrench(World);
-        if (header != null) header.Text = fr ? HeaderFr : HeaderEn;
-        if (text != null) text.Text = fr ? TextFr : TextEn;
-        if (connect != null) connect.Text = fr ? "Connexion" : "Connect";
-        if (later != null) later.Text = fr ? "Plus tard" : "Later";
+        if (!GameManager.DeviceLanguageIsFrench(World)) return;
+        if (header != null) header.Text = headerFr;
+        if (text != null) text.Text = textFr;
+        if (connect != null) connect.Text = connectFr;
+        if (later != null) later.Text = laterFr;
     }
 
     /// <summary>The "connect" control: hides the panel and signs in.</summary>

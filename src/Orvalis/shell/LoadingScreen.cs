@@ -7,18 +7,18 @@ public static class LoadingScreen
 {
     public static MainScreenLoader Build(World world, string contentRoot, StartupOptions options)
     {
-        var canvas = PageKit.Canvas(world, "LoadingScreen", 100);
-        var back = PageKit.Stretched(canvas, "Background");
-        PageKit.Image(back, new Sprite("art/ui/table.png"), new Color(0.55f, 0.5f, 0.48f, 1f));
-        var logo = PageKit.Placed(canvas, "Logo", new(0.5f, 0.38f), System.Numerics.Vector2.Zero, new(900, 225));
-        PageKit.Image(logo, new Sprite("art/ui/logo.png"), Color.White, raycast: false);
-        var text = PageKit.Placed(canvas, "loadingTxt", new(0.5f, 0.62f), System.Numerics.Vector2.Zero, new(600, 70));
-        var loadingTxt = PageKit.Label(text, "", BookLayout.TitleSize, BookLayout.Parchment, TextAlignment.Center, wrap: false);
-        var sliderGo = PageKit.Placed(canvas, "loadSlider", new(0.5f, 0.7f), System.Numerics.Vector2.Zero, new(800, 34));
-        var slider = PageKit.Slider(sliderGo, 0, 1);
+        var canvas = UiKit.Canvas(world, "LoadingScreen", 100);
+        var back = UiKit.Stretched(canvas, "Background");
+        UiKit.Image(back, new Sprite("art/ui/table.png"), new Color(0.55f, 0.5f, 0.48f, 1f), raycast: true);
+        var logo = UiKit.Placed(canvas, "Logo", new(0.5f, 0.38f), System.Numerics.Vector2.Zero, new(900, 225), UiKit.Centre);
+        UiKit.Image(logo, new Sprite("art/ui/logo.png"), Color.White, raycast: false);
+        var text = UiKit.Placed(canvas, "loadingTxt", new(0.5f, 0.62f), System.Numerics.Vector2.Zero, new(600, 70), UiKit.Centre);
+        var loadingTxt = UiKit.Label(text, "", BookLayout.TitleSize, GameSkin.ParchmentLight, TextAlignment.Center, wrap: false);
+        var sliderGo = UiKit.Placed(canvas, "loadSlider", new(0.5f, 0.7f), System.Numerics.Vector2.Zero, new(800, 34), UiKit.Centre);
+        var slider = UiKit.Slider(sliderGo, 0, 1);
         slider.interactable = false;
-        var percent = PageKit.Placed(canvas, "progressText", new(0.5f, 0.76f), System.Numerics.Vector2.Zero, new(300, 56));
-        var progress = PageKit.Label(percent, "0 %", BookLayout.TextSize, BookLayout.Parchment, TextAlignment.Center, wrap: false);
+        var percent = UiKit.Placed(canvas, "progressText", new(0.5f, 0.76f), System.Numerics.Vector2.Zero, new(300, 56), UiKit.Centre);
+        var progress = UiKit.Label(percent, "0 %", BookLayout.TextSize, GameSkin.ParchmentLight, TextAlignment.Center, wrap: false);
 
         var loader = canvas.AddComponent<MainScreenLoader>();
         loader.contentRoot = contentRoot;

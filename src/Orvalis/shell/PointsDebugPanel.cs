@@ -7,9 +7,9 @@ namespace Orvalis;
 public static class PointsDebugPanel
 {
     private static readonly Vector2 ButtonSize = new(250, 58);
-    private const float Gap = 8;
-
     private static readonly Vector2 TabSize = new(190, 46);
+    private static readonly Vector2 TabPlace = new(30, 120);
+    private const float Gap = 8;
 
     /// <summary>
     /// Folded by default into a small tab on the left edge, below the point counters, where neither the book
@@ -17,15 +17,14 @@ public static class PointsDebugPanel
     /// </summary>
     public static PointsDebug Build(World world, PlayerInfos profile)
     {
-        var canvas = PageKit.Canvas(world, "pointsDebug", 90);
-        var tab = PageKit.Placed(canvas, "pointsDebugTab", Vector2.Zero, new Vector2(30, 120), TabSize, Vector2.Zero);
-        var tabCaption = PageKit.Button(tab, "Developer", "Développeur");
-        tabCaption.fontSize = BookLayout.SmallSize;
-        var panel = PageKit.Placed(canvas, "pointsDebugPanel", Vector2.Zero, new Vector2(30, 120 + TabSize.Y + Gap),
+        var canvas = UiKit.Canvas(world, "pointsDebug", 90);
+        var tab = UiKit.Placed(canvas, "pointsDebugTab", Vector2.Zero, TabPlace, TabSize, Vector2.Zero);
+        var unfold = UiKit.Button(tab, "Developer", "Développeur", out _, BookLayout.SmallSize);
+        var panel = UiKit.Placed(canvas, "pointsDebugPanel", Vector2.Zero, TabPlace + new Vector2(0, TabSize.Y + Gap),
             new Vector2(ButtonSize.X + 32, 5 * (ButtonSize.Y + Gap) + 24), Vector2.Zero);
-        PageKit.Image(panel, PageKit.Sliced("art/ui/panel.png", 40), Color.White, sliced: true);
+        UiKit.Panel(panel);
         panel.SetActive(false);
-        tab.GetComponent<Button>()!.onClick.AddListener(() => panel.SetActive(!panel.ActiveSelf));
+        unfold.onClick.AddListener(() => panel.SetActive(!panel.ActiveSelf));
 
         var debug = canvas.AddComponent<PointsDebug>();
         debug.playerInfoSO = profile;
@@ -40,10 +39,8 @@ public static class PointsDebugPanel
         for (int i = 0; i < buttons.Length; i++)
         {
             var (name, en, fr, run) = buttons[i];
-            var go = PageKit.Placed(panel, name, new Vector2(0.5f, 0), new Vector2(0, 16 + i * (ButtonSize.Y + Gap)), ButtonSize, new Vector2(0.5f, 0));
-            var caption = PageKit.Button(go, en, fr);
-            caption.fontSize = BookLayout.SmallSize;
-            go.GetComponent<Button>()!.onClick.AddListener(run);
+            var go = UiKit.Placed(panel, name, new Vector2(0.5f, 0), new Vector2(0, 16 + i * (ButtonSize.Y + Gap)), ButtonSize, new Vector2(0.5f, 0));
+            UiKit.Button(go, en, fr, out _, BookLayout.SmallSize).onClick.AddListener(run);
         }
         return debug;
     }

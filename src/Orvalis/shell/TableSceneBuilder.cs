@@ -3,70 +3,7 @@ using Orvalis.Engine;
 
 namespace Orvalis;
 
-/// <summary>Where things sit on the table (world units; the table is the plane z = 0, the cameras look along +z).</summary>
-public static class TableLayout
-{
-    public static readonly Vector3 TableCentre = new(8f, -1.2f, 0.06f);
-    public static readonly Vector2 TableSize = new(22.4f, 12.6f);
-    /// <summary>The deck's pile; the row of dealt cards runs to the right of it.</summary>
-    public static readonly Vector3 Pile = new(0f, -5.2f, 0f);
-    /// <summary>The spread's origin: slot positions of the spread files are relative to it.</summary>
-    public static readonly Vector3 SpreadOrigin = Vector3.Zero;
 
-    // Cameras. The close-up card comes to z = -9.65, so the table cameras stand a little behind it.
-    public static readonly Vector3 TableCamera = new(8f, -1.2f, -12.4f);
-    public const float TableFieldOfView = 48.6f;
-    public static readonly Vector3 ReadingCamera = new(8f, 0.15f, -13.6f);
-    public const float ReadingFieldOfView = 35f;
-    public static readonly Vector3 BookCamera = new(8f, -1.2f, -15.5f);
-    public const float BookFieldOfView = 50f;
-    public const float CameraBlend = 0.8f;
-
-    // The feather.
-    public static readonly Vector3 FeatherRest = new(14.3f, 1.7f, -0.05f);
-    public static readonly Vector3 FeatherGone = new(22f, 8f, -0.05f);
-    public static readonly Vector2 FeatherSize = new(0.5f, 1.9f);
-    public static readonly Vector3 FeatherResting = new(0, 0, -28);
-    public static readonly Vector3 FeatherHeld = new(0, 0, 12);
-
-    /// <summary>The darkening behind a close-up card: drawn over the table cards, under the lifted one.</summary>
-    public const int BlackOrder = 6;
-    public static readonly Vector2 BlackSize = new(40f, 24f);
-
-    // The table's interface, on a 1920 × 1080 reference (y down).
-    public static readonly Vector2 NextButtonSize = new(150, 150);
-    public static readonly Vector2 NextButtonMargin = new(-48, -40);
-    public static readonly Vector2 ShareButtonSize = new(96, 96);
-    public static readonly Vector2 ShareButtonMargin = new(-48, 40);
-    public static readonly Vector2 GuideSize = new(135, 180);
-    public static readonly Vector2 SpeechSize = new(780, 150);
-    public static readonly Vector2 HelpPanelAt = new(0, 12);
-    public static readonly Vector2 AnswerButtonSize = new(140, 50);
-    public const float SpeechTextSize = 27;
-    public static readonly Color Ink = new(0.23f, 0.14f, 0.08f, 1f);
-    public static readonly Color Gold = new(0.93f, 0.8f, 0.49f, 1f);
-    public static readonly Color DeepRed = new(0.48f, 0.086f, 0.125f, 1f);
-}
-
-/// <summary>The objects of the table, by role, for the start-up, the host and tests.</summary>
-public sealed class TableScene
-{
-    public GameObject root = null!;
-    public GameObject table = null!;
-    public SpriteRenderer black = null!;
-    public Transform cardsParent = null!, drawParent = null!;
-    public GameObject plume = null!, plumeplace = null!, plumeGone = null!;
-    public PlumeRotator plumerotator = null!;
-    public PlateauManager plateauManager = null!;
-    public CameraManager cameraManager = null!;
-    public Camera camera = null!;
-    public VirtualCamera camBook = null!, camTirage = null!, camLecture = null!;
-    public GameObject canvas = null!;
-    public GameObject buttonNext = null!, shareButton = null!;
-    public GameObject helpPannel = null!, angelOkButton = null!, angelQuestionButtons = null!;
-    public Button okButton = null!, yesButton = null!, noButton = null!, nextButton = null!, share = null!;
-    public TextSpawner angelText = null!;
-}
 
 /// <summary>Builds the reading table, its cameras, the feather and the table's interface, and registers them.</summary>
 public static class TableSceneBuilder
@@ -205,15 +142,15 @@ public static class TableSceneBuilder
         var speechDone = spreads?.Flag("angelContinue") ?? new BoolVariable("angelContinue");
 
         // The flying button: the table animation brings it in ("come") and sends it off ("go").
-        var fly = TableUi.Placed(s.canvas, "plateauAnim", new Vector2(1, 1), TableLayout.NextButtonMargin, TableLayout.NextButtonSize);
+        var fly = UiKit.Placed(s.canvas, "plateauAnim", new Vector2(1, 1), TableLayout.NextButtonMargin, TableLayout.NextButtonSize);
         var flyAnim = fly.AddComponent<Animator>();
         flyAnim.runtimeAnimatorController = new AnimatorController("Plateau")
             .State(new AnimatorState("flyButtonGone", false, new PropertyCurve("scale", new AnimationCurve((0, 0f)))))
             .State(new AnimatorState("flyButtonCome", false, new PropertyCurve("scale", new AnimationCurve((0, 0f), (0.25f, 1.12f), (0.4f, 1f)))))
             .State(new AnimatorState("flyButtonGo", false, new PropertyCurve("scale", new AnimationCurve((0, 1f), (0.3f, 0f)))))
             .On("come", "flyButtonCome").On("go", "flyButtonGo").After("flyButtonGo", "flyButtonGone");
-        s.buttonNext = TableUi.Stretched(fly, "buttonNext");
-        TableUi.Image(s.buttonNext, "Picture", Art("next.png"), Color.White);
+        s.buttonNext = UiKit.Stretched(fly, "buttonNext");
+        UiKit.Filled(s.buttonNext, "Picture", Art("next.png"), Color.White);
         s.nextButton = s.buttonNext.AddComponent<Button>();
         s.nextButton.targetGraphic = s.buttonNext.GetComponentInChildren<Image>();
         s.buttonNext.AddComponent<CanvasGroup>();
@@ -225,32 +162,32 @@ public static class TableSceneBuilder
         s.nextButton.onClick.AddListener(() => nextObject.SetActive(false));
         s.buttonNext.SetActive(false);
 
-        s.shareButton = TableUi.Placed(s.canvas, "shareButton", new Vector2(1, 0), TableLayout.ShareButtonMargin, TableLayout.ShareButtonSize);
-        TableUi.Image(s.shareButton, "Picture", Art("share.png"), Color.White);
+        s.shareButton = UiKit.Placed(s.canvas, "shareButton", new Vector2(1, 0), TableLayout.ShareButtonMargin, TableLayout.ShareButtonSize);
+        UiKit.Filled(s.shareButton, "Picture", Art("share.png"), Color.White);
         s.share = s.shareButton.AddComponent<Button>();
         s.share.targetGraphic = s.shareButton.GetComponentInChildren<Image>();
         var sharer = s.shareButton.AddComponent<ShareReading>();
-        var toast = TableUi.Placed(s.canvas, "shareToast", new Vector2(1, 0), new Vector2(-160, 52), new Vector2(420, 60), new Vector2(1, 0));
-        TableUi.Image(toast, "Plate", Art("panel.png"), new Color(1, 1, 1, 0.95f));
-        sharer.toast = TableUi.Label(TableUi.Stretched(toast, "Text", 14, 6, 14, 6), "", 24, TableLayout.Ink, TextAlignment.Center);
+        var toast = UiKit.Placed(s.canvas, "shareToast", new Vector2(1, 0), new Vector2(-160, 52), new Vector2(420, 60), new Vector2(1, 0));
+        UiKit.Filled(toast, "Plate", GameSkin.Sprite(GameSkin.Panel), new Color(1, 1, 1, 0.95f));
+        sharer.toast = UiKit.Label(UiKit.Stretched(toast, "Text", 14, 6, 14, 6), "", 24, GameSkin.Ink, TextAlignment.Center);
         toast.SetActive(false);
         s.share.onClick.AddListener(sharer.Share);
         s.shareButton.SetActive(false);
 
         BuildHelpPanel(world, s, speechDone, spreads);
-        var karma = TableUi.Placed(s.canvas, "karmaCounter", new Vector2(0, 0), new Vector2(40, 36), new Vector2(210, 64));
-        TableUi.Image(karma, "Plate", Art("panel.png"), new Color(1, 1, 1, 0.92f));
-        TableUi.Image(TableUi.Placed(karma, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(48, 48), new Vector2(0, 0.5f)), "Icon", Art("point_karma.png"), Color.White, false);
+        var karma = UiKit.Placed(s.canvas, "karmaCounter", new Vector2(0, 0), new Vector2(40, 36), new Vector2(210, 64));
+        UiKit.Filled(karma, "Plate", GameSkin.Sprite(GameSkin.Panel), new Color(1, 1, 1, 0.92f));
+        UiKit.Filled(UiKit.Placed(karma, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(48, 48), new Vector2(0, 0.5f)), "Icon", new Sprite(GameSkin.KarmaPoint), Color.White, false);
         karma.AddComponent<CanvasGroup>();
         var counter = karma.AddComponent<KarmaCounter>();
-        counter.label = TableUi.Label(TableUi.Stretched(karma, "Value", 66, 4, 10, 4), "", 28, TableLayout.Ink, TextAlignment.Left);
+        counter.label = UiKit.Label(UiKit.Stretched(karma, "Value", 66, 4, 10, 4), "", 28, GameSkin.Ink, TextAlignment.Left);
         counter.player = infos;
     }
 
     private static void BuildHelpPanel(World world, TableScene s, BoolVariable speechDone, SpreadLibrary? spreads)
     {
         var size = new Vector2(TableLayout.GuideSize.X + TableLayout.SpeechSize.X, TableLayout.GuideSize.Y);
-        s.helpPannel = TableUi.Placed(s.canvas, "helpPannel", new Vector2(0.5f, 0), TableLayout.HelpPanelAt, size, new Vector2(0.5f, 0));
+        s.helpPannel = UiKit.Placed(s.canvas, "helpPannel", new Vector2(0.5f, 0), TableLayout.HelpPanelAt, size, new Vector2(0.5f, 0));
         var group = s.helpPannel.AddComponent<CanvasGroup>();
         group.alpha = 0;
         group.blocksRaycasts = false;
@@ -262,17 +199,17 @@ public static class TableSceneBuilder
             .State(new AnimatorState("Closing", false, new PropertyCurve("alpha", new AnimationCurve((0, 1f), (0.25f, 0f)))))
             .On("open", "Open").On("close", "Closing").After("Closing", "Closed");
 
-        var guide = TableUi.Placed(s.helpPannel, "Guide", new Vector2(0, 1), Vector2.Zero, TableLayout.GuideSize, new Vector2(0, 1));
-        TableUi.Image(guide, "Picture", Art("guide.png"), Color.White, false);
-        var speech = TableUi.Placed(s.helpPannel, "Speech", new Vector2(0, 1), new Vector2(TableLayout.GuideSize.X - 6, -10), TableLayout.SpeechSize, new Vector2(0, 1));
-        TableUi.Image(speech, "Parchment", Art("panel.png"), Color.White);
-        var label = TableUi.Label(TableUi.Stretched(speech, "helpSceneText", 62, 20, 62, 58), "", TableLayout.SpeechTextSize, TableLayout.Ink, TextAlignment.TopLeft, true);
+        var guide = UiKit.Placed(s.helpPannel, "Guide", new Vector2(0, 1), Vector2.Zero, TableLayout.GuideSize, new Vector2(0, 1));
+        UiKit.Filled(guide, "Picture", Art("guide.png"), Color.White, false);
+        var speech = UiKit.Placed(s.helpPannel, "Speech", new Vector2(0, 1), new Vector2(TableLayout.GuideSize.X - 6, -10), TableLayout.SpeechSize, new Vector2(0, 1));
+        UiKit.Filled(speech, "Parchment", GameSkin.Sprite(GameSkin.Panel), Color.White);
+        var label = UiKit.Label(UiKit.Stretched(speech, "helpSceneText", 62, 20, 62, 58), "", TableLayout.SpeechTextSize, GameSkin.Ink, TextAlignment.TopLeft, true);
 
-        s.angelOkButton = TableUi.Placed(speech, "angelOkButton", new Vector2(1, 1), new Vector2(-24, -10), TableLayout.AnswerButtonSize, new Vector2(1, 1));
+        s.angelOkButton = UiKit.Placed(speech, "angelOkButton", new Vector2(1, 1), new Vector2(-24, -10), TableLayout.AnswerButtonSize, new Vector2(1, 1));
         s.okButton = AnswerButton(s.angelOkButton, "OK");
-        s.angelQuestionButtons = TableUi.Placed(speech, "angelQuestionButtons", new Vector2(1, 1), new Vector2(-24, -10), new Vector2(TableLayout.AnswerButtonSize.X * 2 + 20, TableLayout.AnswerButtonSize.Y), new Vector2(1, 1));
-        var yes = TableUi.Placed(s.angelQuestionButtons, "yesButton", new Vector2(0, 0), Vector2.Zero, TableLayout.AnswerButtonSize, Vector2.Zero);
-        var no = TableUi.Placed(s.angelQuestionButtons, "noButton", new Vector2(1, 0), Vector2.Zero, TableLayout.AnswerButtonSize, new Vector2(1, 0));
+        s.angelQuestionButtons = UiKit.Placed(speech, "angelQuestionButtons", new Vector2(1, 1), new Vector2(-24, -10), new Vector2(TableLayout.AnswerButtonSize.X * 2 + 20, TableLayout.AnswerButtonSize.Y), new Vector2(1, 1));
+        var yes = UiKit.Placed(s.angelQuestionButtons, "yesButton", new Vector2(0, 0), Vector2.Zero, TableLayout.AnswerButtonSize, Vector2.Zero);
+        var no = UiKit.Placed(s.angelQuestionButtons, "noButton", new Vector2(1, 0), Vector2.Zero, TableLayout.AnswerButtonSize, new Vector2(1, 0));
         s.yesButton = AnswerButton(yes, "");
         s.noButton = AnswerButton(no, "");
         yes.GetComponentInChildren<TextLabel>()!.GameObject.AddComponent<YesNoLabel>().yes = true;
@@ -296,118 +233,11 @@ public static class TableSceneBuilder
 
     private static Button AnswerButton(GameObject holder, string text)
     {
-        var go = TableUi.Stretched(holder, "Button");
-        TableUi.Image(go, "Skin", Art("button.png"), Color.White);
+        var go = UiKit.Stretched(holder, "Button");
+        UiKit.Filled(go, "Skin", GameSkin.Sprite(GameSkin.Button), Color.White);
         var b = go.AddComponent<Button>();
         b.targetGraphic = go.GetComponentInChildren<Image>();
-        TableUi.Label(TableUi.Stretched(go, "Text"), text, 24, TableLayout.Gold, TextAlignment.Center).bold = true;
+        UiKit.Label(UiKit.Stretched(go, "Text"), text, 24, GameSkin.GoldLight, TextAlignment.Center).bold = true;
         return b;
-    }
-}
-
-/// <summary>Drags the feather: taken at the start of the drag, following the finger, released at its end.</summary>
-public sealed class FeatherInput : Component
-{
-    public DragGesture? drag;
-    public PlumeRotator? feather;
-    private bool hooked;
-
-    protected override void Start()
-    {
-        if (hooked || drag == null || feather == null) return;
-        hooked = true;
-        var f = feather;
-        drag.onDragStart.AddListener(_ => { if (CanBeTaken()) f.PlumeTaken(); });
-        drag.onDrag.AddListener(d => f.DragTo(new Vector2(d.WorldPosition.X, d.WorldPosition.Y)));
-        drag.onDragEnd.AddListener(_ => { if (f.isTaken) f.PlumeReleased(); });
-    }
-
-    /// <summary>
-    /// Once the reading is being closed (the save question, the rating request) the feather stays put: a
-    /// redraw then would keep or count a reading with an empty slot.
-    /// </summary>
-    private static bool CanBeTaken() => ObjetsReferencer.DeskReference.CurrentDraw is { drawState: not (DrawStateEnd or DrawStateReview) };
-}
-
-/// <summary>Takes an animated "alpha" onto a fade group; a group faded out lets the pointer through.</summary>
-public sealed class GroupAlphaReceiver : Component, IAnimatedProperties
-{
-    public CanvasGroup? group;
-
-    public void SetAnimatedValue(string property, float value)
-    {
-        if (property != "alpha" || group == null) return;
-        group.alpha = value;
-        bool on = value > 0.5f;
-        group.blocksRaycasts = on;
-        group.interactable = on;
-    }
-}
-
-/// <summary>"Oui"/"Yes" or "Non"/"No" in the profile language.</summary>
-public sealed class YesNoLabel : Component
-{
-    public bool yes;
-
-    protected override void OnEnable()
-    {
-        var label = GetComponent<TextLabel>();
-        if (label == null) return;
-        bool fr = ObjetsReferencer.IsInitialized && ObjetsReferencer.AssetReference.playerInfos?.IsFrench == true;
-        label.Text = yes ? (fr ? "Oui" : "Yes") : (fr ? "Non" : "No");
-    }
-}
-
-/// <summary>The player's karma points beside the feather, shown while the table is in view (the book shows its own counters); the text changes only when the value does.</summary>
-public sealed class KarmaCounter : Component
-{
-    public TextLabel? label;
-    public PlayerInfos? player;
-    private CanvasGroup? group;
-    private int shown = int.MinValue;
-    private bool french;
-
-    protected override void Awake() => group = GetComponent<CanvasGroup>();
-
-    protected override void Update()
-    {
-        if (group != null)
-        {
-            var table = ObjetsReferencer.IsInitialized ? ObjetsReferencer.DeskReference.camTirage : null;
-            group.alpha = table == null || table.ActiveInHierarchy ? 1f : 0f;
-        }
-        if (label == null || player == null) return;
-        int k = player.KarmaPoints;
-        bool fr = player.IsFrench;
-        if (k == shown && fr == french) return;
-        shown = k;
-        french = fr;
-        label.Text = string.Concat("Karma  ", k.ToString(System.Globalization.CultureInfo.InvariantCulture));
-    }
-}
-
-/// <summary>The table's share control: the reading as text, to the clipboard, with a word to say so.</summary>
-public sealed class ShareReading : Component
-{
-    public TextLabel? toast;
-    private float showing;
-
-    public void Share()
-    {
-        var draw = ObjetsReferencer.DeskReference.CurrentDraw;
-        if (draw == null) return;
-        World.Platform.Clipboard.SetText(draw.ToString());
-        if (toast == null) return;
-        bool fr = ObjetsReferencer.AssetReference.playerInfos?.IsFrench == true;
-        toast.Text = fr ? "Tirage copié dans le presse-papiers" : "Reading copied to the clipboard";
-        toast.Transform.Parent!.GameObject.SetActive(true);
-        showing = 2.5f;
-    }
-
-    protected override void Update()
-    {
-        if (showing <= 0) return;
-        showing -= World.Time.DeltaTime;
-        if (showing <= 0) toast?.Transform.Parent!.GameObject.SetActive(false);
     }
 }

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Orvalis.Engine;
+
+namespace Orvalis;
+
+/// <summary>Where things sit on the table (world units; the table is the plane z = 0, the cameras look along +z).</summary>
+public static class TableLayout
+{
+    public static readonly Vector3 TableCentre = new(8f, -1.2f, 0.06f);
+    public static readonly Vector2 TableSize = new(22.4f, 12.6f);
+    /// <summary>The deck's pile; the row of dealt cards runs to the right of it.</summary>
+    public static readonly Vector3 Pile = new(0f, -5.2f, 0f);
+    /// <summary>The spread's origin: slot positions of the spread files are relative to it.</summary>
+    public static readonly Vector3 SpreadOrigin = Vector3.Zero;
+
+    // Cameras. The close-up card comes to z = -9.65, so the table cameras stand a little behind it.
+    public static readonly Vector3 TableCamera = new(8f, -1.2f, -12.4f);
+    public const float TableFieldOfView = 48.6f;
+    public static readonly Vector3 ReadingCamera = new(8f, 0.15f, -13.6f);
+    public const float ReadingFieldOfView = 35f;
+    public static readonly Vector3 BookCamera = new(8f, -1.2f, -15.5f);
+    public const float BookFieldOfView = 50f;
+    public const float CameraBlend = 0.8f;
+
+    // The feather.
+    public static readonly Vector3 FeatherRest = new(14.3f, 1.7f, -0.05f);
+    public static readonly Vector3 FeatherGone = new(22f, 8f, -0.05f);
+    public static readonly Vector2 FeatherSize = new(0.5f, 1.9f);
+    public static readonly Vector3 FeatherResting = new(0, 0, -28);
+    public static readonly Vector3 FeatherHeld = new(0, 0, 12);
+
+    /// <summary>The darkening behind a close-up card: drawn over the table cards, under the lifted one.</summary>
+    public const int BlackOrder = 6;
+    public static readonly Vector2 BlackSize = new(40f, 24f);
+
+    // The table's interface, on a 1920 × 1080 reference (y down).
+    public static readonly Vector2 NextButtonSize = new(150, 150);
+    public static readonly Vector2 NextButtonMargin = new(-48, -40);
+    public static readonly Vector2 ShareButtonSize = new(96, 96);
+    public static readonly Vector2 ShareButtonMargin = new(-48, 40);
+    public static readonly Vector2 GuideSize = new(135, 180);
+    public static readonly Vector2 SpeechSize = new(780, 150);
+    public static readonly Vector2 HelpPanelAt = new(0, 12);
+    public static readonly Vector2 AnswerButtonSize = new(140, 50);
+    public const float SpeechTextSize = 27;
+}
