@@ -2,16 +2,11 @@ using Orvalis.Engine;
 
 namespace Orvalis;
 
-/// <summary>Hides its object while the table camera is on (a reading is being played).</summary>
-public sealed class HideWhileTableShows : Component
+/// <summary>Hides its picture while the table camera is on (a reading is being played).</summary>
+public sealed class HideWhileTableShows : FollowsTheTableView
 {
-    private Image? image;
-
-    protected override void Awake() => image = GetComponent<Image>();
-
-    protected override void LateUpdate()
+    protected override void TableView(bool table)
     {
-        var table = ObjetsReferencer.IsInitialized ? ObjetsReferencer.DeskReference.camTirage : null;
-        if (image != null) image.Enabled = table == null || !table.ActiveInHierarchy;
+        if (GetComponent<Image>() is { } image) image.Enabled = !table;
     }
 }

@@ -1,31 +1,30 @@
+using System.Globalization;
 using Orvalis.Engine;
 
 namespace Orvalis;
 
-/// <summary>The player's karma points beside the feather, shown while the table is in view (the book shows its own counters); the text changes only when the value does.</summary>
-public sealed class KarmaCounter : Component
+/// <summary>The player's karma points beside the feather, shown while the table is in view (the book shows its own counters).</summary>
+public sealed class KarmaCounter : FollowsTheTableView
 {
     public TextLabel? label;
     public PlayerInfos? player;
-    private CanvasGroup? group;
-    private int shown = int.MinValue;
-    private bool french;
+    private GameEventListener? karmaFollower;
 
-    protected override void Awake() => group = GetComponent<CanvasGroup>();
-
-    protected override void Update()
+    protected override void Start()
     {
-        if (group != null)
-        {
-            var table = ObjetsReferencer.IsInitialized ? ObjetsReferencer.DeskReference.camTirage : null;
-            group.alpha = table == null || table.ActiveInHierarchy ? 1f : 0f;
-        }
+        karmaFollower = ChannelFollow.Attach(this, karmaFollower, player?.karmaPointsChanged, ShowPoints);
+        ShowPoints();
+        base.Start();
+    }
+
+    protected override void TableView(bool table)
+    {
+        if (GetComponent<CanvasGroup>() is { } group) group.alpha = table ? 1f : 0f;
+    }
+
+    private void ShowPoints()
+    {
         if (label == null || player == null) return;
-        int k = player.KarmaPoints;
-        bool fr = player.IsFrench;
-        if (k == shown && fr == french) return;
-        shown = k;
-        french = fr;
-        label.Text = string.Concat("Karma  ", k.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        label.Text = string.Concat("Karma  ", player.KarmaPoints.ToString(CultureInfo.InvariantCulture));
     }
 }

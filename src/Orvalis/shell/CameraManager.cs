@@ -9,10 +9,20 @@ public sealed class CameraManager : Component
     public GameObject? camTirage;
     public GameObject? camIntro;
 
+    /// <summary>Raised when the table comes into view (true) or leaves it (false).</summary>
+    public event Action<bool>? tableViewChanged;
+
+    /// <summary>True while the table camera films (a reading is being played).</summary>
+    public bool TableInView => camTirage != null && camTirage.ActiveInHierarchy;
+
+    /// <summary>The registry's camera manager, or null before the main screen has one.</summary>
+    public static CameraManager? Registered => ObjetsReferencer.IsInitialized ? ObjetsReferencer.ManagerReference.cameraManager : null;
+
     public void SetTheTirageCamera()
     {
         camLecture?.GameObject.SetActive(false);
         camTirage?.SetActive(true);
+        tableViewChanged?.Invoke(true);
     }
 
     public void ActivateCamLecture() => camLecture?.GameObject.SetActive(true);
@@ -21,5 +31,6 @@ public sealed class CameraManager : Component
     {
         camTirage?.SetActive(false);
         camLecture?.GameObject.SetActive(false);
+        tableViewChanged?.Invoke(false);
     }
 }

@@ -217,4 +217,32 @@ public class ReadingFlowTests
         h.RunUntil(() => d.IsDestroyed, 5, "the end");
         Assert.All(Assert.Single(h.DrawDataSaver.drawDateDictionary).Value.Take(3), c => Assert.True(c.cardNumber >= 0));
     }
+
+    [Fact]
+    public void The_book_s_bookmarks_and_backdrop_give_way_to_the_table_and_its_karma_counter_and_come_back_with_the_book()
+    {
+        using var h = new TableHarness();
+        var bookmarks = h.world.Roots.Select(r => r.GetComponentInChildren<ShownWithTheBook>(true)).First(c => c != null)!.GetComponent<CanvasGroup>()!;
+        var backdrop = h.world.Roots.Select(r => r.GetComponentInChildren<HideWhileTableShows>(true)).First(c => c != null)!.GetComponent<Image>()!;
+        var karma = h.world.Roots.Select(r => r.GetComponentInChildren<KarmaCounter>(true)).First(c => c != null)!;
+        Assert.True(bookmarks.blocksRaycasts && backdrop.Enabled);
+        Assert.Equal(0f, karma.GetComponent<CanvasGroup>()!.alpha);
+
+        var d = h.Start("PPF", "Marseille", Quick);
+        Assert.Equal(0f, bookmarks.alpha);
+        Assert.False(bookmarks.blocksRaycasts);
+        Assert.False(backdrop.Enabled);
+        Assert.Equal(1f, karma.GetComponent<CanvasGroup>()!.alpha);
+        h.Player.KarmaPoints = 7;
+        Assert.Equal("Karma  7", karma.label!.Text);
+
+        h.Run(2.7f);
+        PlaceAll(h, d);
+        TurnAll(h, d);
+        h.PressNext();
+        h.Answer(false);
+        h.RunUntil(() => h.BookIsBack, 10, "the book's return");
+        Assert.True(bookmarks.blocksRaycasts && backdrop.Enabled);
+        Assert.Equal(0f, karma.GetComponent<CanvasGroup>()!.alpha);
+    }
 }
