@@ -186,6 +186,13 @@ public sealed class BookPaperBuilder
         bo.zoomSlider = UiKit.Slider(sheet.Place(page, file, "zoomSlider"), 0, 3);
         sheet.Text(page, file, "Skip Label");
         bo.skipBookmarksToggle = UiKit.Toggle(sheet.Place(page, file, "skipBookmarksToggle"));
+        // the tracks are the designers' music list, named in both languages
+        sheet.Text(page, file, "Music Label");
+        bo.musicDropDown = UiKit.Dropdown(sheet.Place(page, file, "musicDropDown"), BookLayout.TextSize);
+        var tracks = content?.music ?? new List<MusicTrack>();
+        UiKit.LocaliseOptions(bo.musicDropDown, tracks.Select(t => t.nameEn).ToArray(), tracks.Select(t => t.nameFr).ToArray());
+        sheet.Text(page, file, "Music Off Label");
+        bo.musicOffToggle = UiKit.Toggle(sheet.Place(page, file, "musicOffToggle"));
         Nav.bookOptions = bo;
         return page;
     }

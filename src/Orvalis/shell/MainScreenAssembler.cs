@@ -64,6 +64,8 @@ public static class MainScreenAssembler
             bookOptions.musicManager = music;
             music.MusicOffToggle = bookOptions.musicOffToggle;
             music.musicDropDown = bookOptions.musicDropDown;
+            bookOptions.musicOffToggle?.onValueChanged.AddListener(music.SetMusicOff);
+            bookOptions.musicDropDown?.onValueChanged.AddListener(music.SetMusicSound);
         }
         services.SetActive(true);
         s.music = music;

@@ -111,4 +111,30 @@ public class MainScreenWiringTests
             profile = rig.Screen.profile;
         }
     }
+
+    [Fact]
+    public void The_options_page_switches_the_music_off_and_changes_the_track_and_the_choice_is_kept()
+    {
+        using var rig = new StartupRig();
+        Assert.True(rig.FinishIntroduction());
+        rig.Clock.Advance(1.7);
+        rig.FillForm();
+        var audio = Assert.IsType<RecordingAudio>(rig.World.Platform.Audio);
+        var options = rig.Book.navigation.bookOptions!;
+        var papers = rig.Book.view.Papers;
+        int front = Enumerable.Range(0, papers.Count).First(i => papers[i].Front.GetComponentInChildren<BookOptions>(true) != null || papers[i].Back.GetComponentInChildren<BookOptions>(true) != null);
+        rig.Book.navigation.GoToPage(papers[front].Front.GetComponentInChildren<BookOptions>(true) != null ? front : front + 1);
+        Assert.True(rig.Clock.RunUntil(() => options.musicDropDown!.GameObject.ActiveInHierarchy, 10));
+        Assert.Equal(rig.Screen.content.music.Select(t => t.nameEn), options.musicDropDown!.options.Select(o => o.text));
+        options.musicDropDown.Value = 1;
+        Assert.Equal(1, rig.Screen.profile.infoStruct.musicChoosed);
+        Assert.Equal(rig.Screen.content.music[1].file, audio.CurrentMusic);
+        options.musicOffToggle!.IsOn = true;
+        Assert.Null(audio.CurrentMusic);
+        Assert.True(rig.Screen.profile.infoStruct.musicOff);
+        rig.Restart();
+        Assert.Null(Assert.IsType<RecordingAudio>(rig.World.Platform.Audio).CurrentMusic);
+        Assert.Equal(1, rig.Screen.profile.infoStruct.musicChoosed);
+        Assert.True(rig.Book.navigation.bookOptions!.musicOffToggle!.IsOn);
+    }
 }
