@@ -148,7 +148,7 @@ public static class TableSceneBuilder
             .State(new AnimatorState("flyButtonGone", false, new PropertyCurve("scale", new AnimationCurve((0, 0f)))))
             .State(new AnimatorState("flyButtonCome", false, new PropertyCurve("scale", new AnimationCurve((0, 0f), (0.25f, 1.12f), (0.4f, 1f)))))
             .State(new AnimatorState("flyButtonGo", false, new PropertyCurve("scale", new AnimationCurve((0, 1f), (0.3f, 0f)))))
-            .On("come", "flyButtonCome").On("go", "flyButtonGo").After("flyButtonGo", "flyButtonGone");
+            .On(AnimatorNames.Come, "flyButtonCome").On(AnimatorNames.Go, "flyButtonGo").After("flyButtonGo", "flyButtonGone");
         s.buttonNext = UiKit.Stretched(fly, "buttonNext");
         UiKit.Filled(s.buttonNext, "Picture", Art("next.png"), Color.White);
         s.nextButton = s.buttonNext.AddComponent<Button>();
@@ -195,9 +195,9 @@ public static class TableSceneBuilder
         var anim = s.helpPannel.AddComponent<Animator>();
         anim.runtimeAnimatorController = new AnimatorController("HelpPanel")
             .State(new AnimatorState("Closed", false, new PropertyCurve("alpha", new AnimationCurve((0, 0f)))))
-            .State(new AnimatorState("Open", false, new PropertyCurve("alpha", new AnimationCurve((0, 0f), (0.3f, 1f)))))
+            .State(new AnimatorState(AnimatorNames.OpenState, false, new PropertyCurve("alpha", new AnimationCurve((0, 0f), (0.3f, 1f)))))
             .State(new AnimatorState("Closing", false, new PropertyCurve("alpha", new AnimationCurve((0, 1f), (0.25f, 0f)))))
-            .On("open", "Open").On("close", "Closing").After("Closing", "Closed");
+            .On(AnimatorNames.Open, AnimatorNames.OpenState).On(AnimatorNames.Close, "Closing").After("Closing", "Closed");
 
         var guide = UiKit.Placed(s.helpPannel, "Guide", new Vector2(0, 1), Vector2.Zero, TableLayout.GuideSize, new Vector2(0, 1));
         UiKit.Filled(guide, "Picture", Art("guide.png"), Color.White, false);
@@ -227,8 +227,8 @@ public static class TableSceneBuilder
         answer.rateButtonSO = spreads?.Step<RatingAsker>("RatingAsker");
         answer.saveBackToBookSO = spreads?.Step<SaveBackToBook>("SaveBackToBook");
         answer.angelboolContinue = speechDone;
-        s.yesButton.onClick.AddListener(() => { answer.SaveTheDraw(true); anim.SetTrigger("close"); });
-        s.noButton.onClick.AddListener(() => { answer.SaveTheDraw(false); anim.SetTrigger("close"); });
+        s.yesButton.onClick.AddListener(() => { answer.SaveTheDraw(true); anim.SetTrigger(AnimatorNames.Close); });
+        s.noButton.onClick.AddListener(() => { answer.SaveTheDraw(false); anim.SetTrigger(AnimatorNames.Close); });
     }
 
     private static Button AnswerButton(GameObject holder, string text)
