@@ -23,7 +23,7 @@ public static class CatalogueSceneBuilder
         var root = Stretched(content, "Catalogue");
         root.AddComponent<UniformScale>();
         var header = Placed(root, "Header", TopCentre, new Vector2(0, 80), new Vector2(CatalogueLayout.EntrySize.X, CatalogueLayout.HeaderHeight - 40), TopCentre);
-        Localise(Text(header, "deckCaption", LeftMiddle, Vector2.Zero, new Vector2(200, 60), "", 34, GameSkin.Ink), "Deck :", "Paquet :");
+        Localised(Text(header, "deckCaption", LeftMiddle, Vector2.Zero, new Vector2(200, 60), "", 34, GameSkin.Ink), "deckCaption");
         var dd = Dropdown(At(header, "tirageDropD", LeftMiddle, new Vector2(210, 0), new Vector2(520, 64)), 30);
         var list = Placed(root, "Entries", TopCentre, new Vector2(0, CatalogueLayout.HeaderHeight), new Vector2(CatalogueLayout.EntrySize.X, 0), TopCentre);
         var stack = list.AddComponent<CatalogueStack>();
@@ -110,10 +110,10 @@ public static class CatalogueSceneBuilder
         Image(Placed(karma, "mark", TopLeft, new Vector2(56, 2), new Vector2(40, 40)), new Sprite(GameSkin.KarmaPoint), Color.White);
 
         float y = 262;
-        e.helpToggle = OptionRow(go, "helpRow", ref y, "The guide's help", "L'aide du guide", out _);
-        e.reverseToggle = OptionRow(go, "reverseRow", ref y, "Reversed cards", "Cartes inversées", out _);
-        e.resultCardToggle = OptionRow(go, "resultRow", ref y, "A result card", "Une carte résultat", out _);
-        e.questionToggle = OptionRow(go, "questionRow", ref y, "", "", out var questionCaption);
+        e.helpToggle = OptionRow(go, "helpRow", ref y, out _);
+        e.reverseToggle = OptionRow(go, "reverseRow", ref y, out _);
+        e.resultCardToggle = OptionRow(go, "resultRow", ref y, out _);
+        e.questionToggle = OptionRow(go, "questionRow", ref y, out var questionCaption, localised: false);
         e.toggleTxt = questionCaption;
         e.askQuestionToggle = e.questionToggle.GameObject;
         // handlers are the entry's own methods, so that every copy of the template calls its own entry
@@ -140,12 +140,20 @@ public static class CatalogueSceneBuilder
         return go;
     }
 
-    private static Toggle OptionRow(GameObject entry, string name, ref float y, string en, string fr, out TextLabel caption)
+    /// <summary>Makes the label follow the language with the catalogue page's words of that name.</summary>
+    private static ZerivoLocalizer Localised(TextLabel label, string word)
+    {
+        var words = CatalogueTexts.Words(word);
+        return Localise(label, words.TextEn, words.TextFr);
+    }
+
+    /// <summary>A toggle and its caption; the caption's words are the catalogue page's of the row's name unless the entry sets them itself.</summary>
+    private static Toggle OptionRow(GameObject entry, string name, ref float y, out TextLabel caption, bool localised = true)
     {
         var row = Placed(entry, name, TopLeft, new Vector2(24, y), new Vector2(320, CatalogueLayout.RowHeight));
         var toggle = Toggle(At(row, "toggle", LeftMiddle, Vector2.Zero, new Vector2(CatalogueLayout.ToggleSide, CatalogueLayout.ToggleSide)));
         caption = Text(row, "caption", LeftMiddle, new Vector2(CatalogueLayout.ToggleSide + 12, 0), new Vector2(270, CatalogueLayout.RowHeight), "", 25, GameSkin.Ink);
-        if (en.Length > 0) Localise(caption, en, fr);
+        if (localised) Localised(caption, name);
         y += CatalogueLayout.RowHeight;
         return toggle;
     }
@@ -164,16 +172,16 @@ public static class CatalogueSceneBuilder
         p.messageLabel = Text(panel, "message", TopCentre, new Vector2(0, 60), new Vector2(780, 220), "", 36, GameSkin.Ink, TextAlignment.Center, wrap: true);
         var yesNo = Placed(panel, "yesNoButtonsGroup", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(700, 80), new Vector2(0.5f, 1));
         var yes = Button(At(yesNo, "yesButton", LeftMiddle, Vector2.Zero, new Vector2(300, 80)), out var yesLabel);
-        Localise(yesLabel, "Yes", "Oui");
+        Localised(yesLabel, "yes");
         yes.onClick.AddListener(p.Unlock);
         yes.onClick.AddListener(p.Close);
         var no = Button(At(yesNo, "noButton", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(300, 80)), out var noLabel);
-        Localise(noLabel, "No", "Non");
+        Localised(noLabel, "no");
         no.onClick.AddListener(p.Close);
         p.yesNoButtonsGroup = yesNo;
         var shortfall = Placed(panel, "shortfallButtonsGroup", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(700, 80), new Vector2(0.5f, 1));
         var ad = Button(At(shortfall, "AdButton", LeftMiddle, Vector2.Zero, new Vector2(330, 80)), out var adLabel);
-        Localise(adLabel, "Watch an Ad", "Voir une pub");
+        Localised(adLabel, "adButton");
         ad.onClick.AddListener(p.CloseTheScroll);
         ad.onClick.AddListener(p.GoToAdPage);
         ad.onClick.AddListener(p.Close);
@@ -195,7 +203,7 @@ public static class CatalogueSceneBuilder
         Image(panel, GameSkin.Sprite(GameSkin.Panel), Color.White, raycast: true);
         var text = Text(panel, "infoDrawPannelTxt", TopCentre, new Vector2(0, 60), new Vector2(860, 400), "", 32, GameSkin.Ink, TextAlignment.TopLeft, wrap: true);
         var close = Button(At(panel, "closeInfo", new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(300, 80)), out var closeLabel);
-        Localise(closeLabel, "Close", "Fermer");
+        Localised(closeLabel, "close");
         close.onClick.AddListener(() => shade.SetActive(false));
         shade.SetActive(false);
         var desk = ObjetsReferencer.DeskReference;

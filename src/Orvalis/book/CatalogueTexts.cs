@@ -1,15 +1,20 @@
 namespace Orvalis;
 
-/// <summary>The fixed words of a catalogue entry in both languages.</summary>
+/// <summary>
+/// The fixed words of the catalogue and its entries, in both languages, from content/pages/catalogue.json.
+/// A word the content lacks shows as "[catalogue/name]", so the gap is seen.
+/// </summary>
 public static class CatalogueTexts
 {
-    public static string MakeADraw(PlayerLanguage l) => Fr(l) ? "Faire un Tirage" : "Make a Draw";
-    public static string DrawAlreadyMade(PlayerLanguage l) => Fr(l) ? "Tirage déjà effectué" : "Draw already made";
-    public static string Unlock(PlayerLanguage l) => Fr(l) ? "Débloquer" : "Unlock";
-    public static string AskAQuestion(PlayerLanguage l) => Fr(l) ? "Poser une question ?" : "Ask a question ?";
-    public static string QuestionPlaceholder(PlayerLanguage l) => Fr(l) ? "Posez votre question..." : "Ask your question...";
-    public static string About(PlayerLanguage l) => Fr(l) ? "Thème :" : "About :";
-    public static string Cost(PlayerLanguage l) => Fr(l) ? "Coût :" : "Cost :";
+    public const string Page = "catalogue";
+
+    public static string MakeADraw(PlayerLanguage l) => Word("makeADraw", l);
+    public static string DrawAlreadyMade(PlayerLanguage l) => Word("drawAlreadyMade", l);
+    public static string Unlock(PlayerLanguage l) => Word("unlock", l);
+    public static string AskAQuestion(PlayerLanguage l) => Word("askAQuestion", l);
+    public static string QuestionPlaceholder(PlayerLanguage l) => Word("questionPlaceholder", l);
+    public static string About(PlayerLanguage l) => Word("about", l);
+    public static string Cost(PlayerLanguage l) => Word("cost", l);
 
     /// <summary>"Rewards :" with both rewards, "Reward :" with one, nothing with none.</summary>
     public static string RewardCaption(int rewardDestin, int rewardKarma, PlayerLanguage l)
@@ -17,11 +22,20 @@ public static class CatalogueTexts
         int count = (rewardDestin > 0 ? 1 : 0) + (rewardKarma > 0 ? 1 : 0);
         return count switch
         {
-            2 => Fr(l) ? "Gains :" : "Rewards :",
-            1 => Fr(l) ? "Gain :" : "Reward :",
+            2 => Word("rewards", l),
+            1 => Word("reward", l),
             _ => "",
         };
     }
 
-    private static bool Fr(PlayerLanguage l) => l == PlayerLanguage.Français;
+    public static string Word(string element, PlayerLanguage l) => Words(element).GetText(l);
+
+    /// <summary>Both languages of a word of the catalogue's page, from the loaded content.</summary>
+    public static StringClass Words(string element)
+    {
+        var pages = ObjetsReferencer.IsInitialized ? ObjetsReferencer.AssetReference.assetLoader?.content?.pages : null;
+        if (pages != null && pages.TryGetValue(Page, out var page) && page.elements.TryGetValue(element, out var e) && e.text != null) return e.text;
+        var mark = "[" + Page + "/" + element + "]";
+        return new StringClass(mark, mark);
+    }
 }

@@ -25,6 +25,8 @@ public class CatalogueRulesTests
     [InlineData(-1, 0, "", "")]
     public void Reward_caption_follows_how_many_rewards_there_are(int destin, int karma, string en, string fr)
     {
+        // the words come from the shipped catalogue page
+        using var w = CatalogueWorld.Start();
         Assert.Equal(en, CatalogueTexts.RewardCaption(destin, karma, PlayerLanguage.English));
         Assert.Equal(fr, CatalogueTexts.RewardCaption(destin, karma, PlayerLanguage.Français));
         Assert.Equal(en, CatalogueTexts.RewardCaption(destin, karma, (PlayerLanguage)7));
