@@ -1,20 +1,4 @@
-using Orvalis.Engine;
-
 namespace Orvalis;
-
-/// <summary>Local reminders.</summary>
-public interface IReminderNotifications
-{
-    void SendZerivoNotif(string channel, string title, string text, DateTime fireTime, string largeIcon, string smallIcon);
-}
-
-/// <summary>A deck selector of the book, refilled when the owned decks change.</summary>
-public interface IDeckDropDown
-{
-    void SetTheButtonsInstances();
-    /// <summary>The card back every owned deck shares, when the player chose one for all.</summary>
-    GameObject? sharedCardBack { get; set; }
-}
 
 /// <summary>The signs of the zodiac by birth date, over the shipped signs (in zodiac order from Aries).</summary>
 public sealed class ZodiacCalendar : IHoroscopeManager
@@ -65,11 +49,4 @@ public sealed class ZodiacCalendar : IHoroscopeManager
         this.horoscopeReadedList = horoscopeReadedList ?? new List<string>();
         this.weeklyHoroscope = weeklyHoroscope;
     }
-}
-
-/// <summary>Opens an address in the system's browser.</summary>
-public interface IBrowser
-{
-    /// <summary>Opens the address when it is a web address; false when it was refused or could not be opened.</summary>
-    bool OpenURL(string url);
 }
