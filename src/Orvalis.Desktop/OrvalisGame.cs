@@ -245,6 +245,3 @@ public sealed class OrvalisGame : Game
         base.UnloadContent();
     }
 }
-
-/// <summary>The size of the drawing surface in window pixels.</summary>
-public readonly record struct ViewportSize(int Width, int Height);

@@ -5,15 +5,6 @@ using static Orvalis.Desktop.Tests.Waiting;
 
 namespace Orvalis.Desktop.Tests;
 
-public sealed record Widget(string Name, string Path, string Kind, string Text, bool Interactable, double X, double Y, double Width, double Height)
-{
-    public double CentreX => X + Width / 2;
-    public double CentreY => Y + Height / 2;
-}
-
-/// <summary>One state of the automation file: the widgets as drawn in a frame that reached the screen.</summary>
-public sealed record Screenful(int Frame, double Time, long Presented, List<Widget> Widgets);
-
 /// <summary>Reads the program's automation file: what is on screen, by name, in window pixels.</summary>
 public sealed class AutomationReader
 {

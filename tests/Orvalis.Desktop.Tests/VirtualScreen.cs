@@ -191,19 +191,3 @@ public sealed class VirtualScreen : IDisposable
         server.Dispose();
     }
 }
-
-public readonly record struct ProcessResult(int ExitCode, string StdOut, string StdErr);
-
-public static class Tools
-{
-    public static string? Find(string name)
-    {
-        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
-        foreach (var dir in path.Split(':', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var full = System.IO.Path.Combine(dir, name);
-            if (File.Exists(full)) return full;
-        }
-        return null;
-    }
-}

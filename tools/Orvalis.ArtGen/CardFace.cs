@@ -3,9 +3,6 @@ using static Orvalis.ArtGen.Gfx;
 
 namespace Orvalis.ArtGen;
 
-/// <summary>One card face: what its top cartouche, picture and banner show.</summary>
-public sealed record CardDesign(int Number, string Numeral, string Banner, Action<Plate> Draw, Action<SKCanvas, Palette, SKRect>? TopEmblem = null);
-
 /// <summary>Lays a card face out: frame, number cartouche, framed picture, name banner.</summary>
 public static class CardFace
 {

@@ -1,9 +1,4 @@
-using SkiaSharp;
-
 namespace Orvalis.ArtGen;
-
-/// <summary>One picture the game loads: where it goes under content/art/ and how to paint it.</summary>
-public sealed record Asset(string Path, Func<SKImage> Render);
 
 public static class Catalogue
 {

@@ -3,8 +3,6 @@ using static Orvalis.ArtGen.Gfx;
 
 namespace Orvalis.ArtGen;
 
-public enum Suit { Batons, Coupes, Epees, Deniers }
-
 /// <summary>The fifty-six cards of the four suits: pips laid out by number, court cards with a figure.</summary>
 public static class Minors
 {

@@ -1,5 +1,3 @@
-using SkiaSharp;
-
 namespace Orvalis.ArtGen;
 
 public static class Program
@@ -78,24 +76,5 @@ public static class Program
                 if (File.Exists(Path.Combine(dir.FullName, "Orvalis.slnx"))) return dir.FullName;
         }
         throw new DirectoryNotFoundException("Orvalis.slnx not found above the current folder; pass --out DIR");
-    }
-}
-
-public static class Png
-{
-    /// <summary>Encodes losslessly and writes the file only when its bytes change; returns its size.</summary>
-    public static byte[] Encode(SKImage image)
-    {
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        return data.ToArray();
-    }
-
-    public static long Write(SKImage image, string path)
-    {
-        var bytes = Encode(image);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        if (!File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
-            File.WriteAllBytes(path, bytes);
-        return bytes.Length;
     }
 }

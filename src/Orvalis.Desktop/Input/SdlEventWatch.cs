@@ -4,11 +4,6 @@ using System.Text;
 
 namespace Orvalis.Desktop.Input;
 
-/// <summary>One input event from the window system, in the order it happened.</summary>
-public readonly record struct RawInput(RawInputKind Kind, int X, int Y, int Button, int Key, bool Shift, bool Ctrl, bool Alt, string? Text, float WheelX, float WheelY);
-
-public enum RawInputKind { MouseMove, MouseDown, MouseUp, Wheel, KeyDown, Text, FocusLost }
-
 /// <summary>
 /// Watches the window system's event queue (the SDL library the framework ships) as events arrive, so a
 /// click whose press and release fall within one frame still counts, and keys, text and the mouse keep

@@ -4,9 +4,6 @@ using Orvalis.Engine;
 
 namespace Orvalis.Desktop.Rendering;
 
-/// <summary>One stretch of text on one line, in one style, placed relative to the text box's top-left corner.</summary>
-public readonly record struct LaidOutPiece(string Text, SpriteFontBase Font, float X, float Y, float Width, bool Underline, Color? Color, int Line);
-
 /// <summary>
 /// Lays out the styled runs of a label in pixels: words wrap at spaces (a word longer than the line is
 /// broken between letters), line feeds start new lines, mixed sizes share a baseline. Made once per

@@ -2,25 +2,6 @@ using System.Numerics;
 
 namespace Orvalis.Engine;
 
-/// <summary>One sheet of the book: a front page (shown on the right before it turns) and a back page (on the left after).</summary>
-public sealed class BookPaper
-{
-    public BookPaper(GameObject front, GameObject back)
-    {
-        this.Front = front;
-        this.Back = back;
-    }
-
-    public GameObject Front { get; }
-    public GameObject Back { get; }
-
-    /// <summary>How far the sheet has turned while a flip or a drag moves it: 0 flat on the right, 1 flat on the left.</summary>
-    public float FlipProgress { get; internal set; }
-    /// <summary>+1 while it turns forwards (right to left), -1 backwards, 0 at rest.</summary>
-    public int FlipDirection { get; internal set; }
-    public bool IsTurning => FlipDirection != 0;
-}
-
 /// <summary>
 /// A book of papers seen open: the left page shows the back of the paper before the current one, the right
 /// page the front of the current paper. Paper index 0 shows the inside of the front cover on the left and

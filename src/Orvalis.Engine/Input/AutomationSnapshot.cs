@@ -3,18 +3,6 @@ using System.Numerics;
 
 namespace Orvalis.Engine;
 
-/// <summary>One object a test driving the real mouse can use: where it is in window pixels and what it shows.</summary>
-public readonly record struct AutomationEntry(string Name, string Path, string Kind, string Text, bool Interactable, Rect Rect);
-
-/// <summary>A world object that takes the pointer by other means than the gestures here, listed for automation.</summary>
-public interface IAutomationTarget
-{
-    string AutomationKind { get; }
-    string AutomationText { get; }
-    bool AutomationInteractable { get; }
-    bool TryGetScreenRect(Vector2 viewport, out Rect rect);
-}
-
 /// <summary>
 /// Lists every visible object that takes the pointer: widgets (with open drop-down items), scroll areas,
 /// world objects with gestures and other automation targets, with their visible rectangle in window pixels.

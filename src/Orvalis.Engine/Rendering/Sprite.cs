@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace Orvalis.Engine;
 
-/// <summary>Nine-slice borders of a sprite in texture pixels, measured inwards from each edge.</summary>
-public readonly record struct SpriteBorder(float Left, float Top, float Right, float Bottom)
-{
-    public bool IsZero => Left == 0 && Top == 0 && Right == 0 && Bottom == 0;
-}
-
 /// <summary>
 /// A picture: a texture (a path under content/, with forward slashes) and optionally the part of it to use.
 /// Data only; the host loads and draws the texture.
@@ -47,11 +41,4 @@ public sealed class Sprite
     }
 
     public override string ToString() => Texture;
-}
-
-/// <summary>Sizes of textures, given by the host that loads them.</summary>
-public interface ITextureInfo
-{
-    /// <summary>The texture's size in pixels; false when it is unknown or failed to load.</summary>
-    bool TryGetSize(string texture, out Vector2 pixelSize);
 }

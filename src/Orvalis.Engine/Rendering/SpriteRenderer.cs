@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Orvalis.Engine;
 
-public enum SpriteDrawMode { Simple, Sliced }
-
 /// <summary>Draws a sprite in world space, in the object's x/y plane, centred on the sprite's pivot.</summary>
 public sealed class SpriteRenderer : Component
 {

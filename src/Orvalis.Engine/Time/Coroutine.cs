@@ -27,36 +27,3 @@ public sealed class Coroutine
         waiting = null;
     }
 }
-
-/// <summary>Waits the given number of seconds of game time.</summary>
-public sealed class WaitForSeconds
-{
-    public WaitForSeconds(float seconds) { Seconds = seconds; }
-    public float Seconds { get; }
-}
-
-/// <summary>Resumes at the end of the current frame, after every Update and LateUpdate.</summary>
-public sealed class WaitForEndOfFrame
-{
-    public static readonly WaitForEndOfFrame Instance = new();
-}
-
-/// <summary>Base of yield instructions that wait while <see cref="KeepWaiting"/> is true, checked once a frame.</summary>
-public abstract class CustomYieldInstruction
-{
-    public abstract bool KeepWaiting { get; }
-}
-
-public sealed class WaitUntil : CustomYieldInstruction
-{
-    private readonly Func<bool> predicate;
-    public WaitUntil(Func<bool> predicate) { this.predicate = predicate; }
-    public override bool KeepWaiting => !predicate();
-}
-
-public sealed class WaitWhile : CustomYieldInstruction
-{
-    private readonly Func<bool> predicate;
-    public WaitWhile(Func<bool> predicate) { this.predicate = predicate; }
-    public override bool KeepWaiting => predicate();
-}

@@ -2,22 +2,6 @@ using System.Numerics;
 
 namespace Orvalis.Engine;
 
-public enum RenderMode
-{
-    /// <summary>Drawn over everything, laid out on the window.</summary>
-    ScreenSpaceOverlay,
-    /// <summary>A flat panel placed in the world by its transform (one canvas unit is one unit of its object's space), seen through a camera.</summary>
-    WorldSpace,
-}
-
-public enum CanvasScaleMode
-{
-    /// <summary>The reference resolution is fitted into the window: one canvas unit is min(width / 1920, height / 1080) pixels.</summary>
-    ScaleToFit,
-    /// <summary>One canvas unit is <see cref="Canvas.scaleFactor"/> pixels whatever the window size.</summary>
-    ConstantPixelSize,
-}
-
 /// <summary>
 /// The root of an interface tree. Canvases draw after the world's sprites, in increasing sorting order,
 /// then in tree order. A canvas inside another belongs to it unless it overrides the sorting, in which

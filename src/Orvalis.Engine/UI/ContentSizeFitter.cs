@@ -1,7 +1,5 @@
 namespace Orvalis.Engine;
 
-public enum FitMode { Unconstrained, PreferredSize }
-
 /// <summary>Sizes its rectangle to the text label on the same object, as the host last measured it (plus padding).</summary>
 public sealed class ContentSizeFitter : Component
 {

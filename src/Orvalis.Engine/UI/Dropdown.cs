@@ -2,18 +2,6 @@ using System.Numerics;
 
 namespace Orvalis.Engine;
 
-/// <summary>One entry of a drop-down list.</summary>
-public sealed class OptionData : IInstantiateCopy
-{
-    public OptionData() { }
-    public OptionData(string text, Sprite? image = null) { this.text = text; this.image = image; }
-
-    public string text = "";
-    public Sprite? image;
-
-    object IInstantiateCopy.CopyForInstantiate(Func<object?, object?> remap) => new OptionData(text, image);
-}
-
 /// <summary>
 /// A drop-down list. The closed control shows the chosen option in <see cref="captionText"/>
 /// (and <see cref="captionImage"/>); a click opens a list of the options below it (above it when there is
@@ -239,36 +227,4 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         base.OnCopied();
         list = blocker = null;
     }
-}
-
-/// <summary>The open list of a drop-down.</summary>
-public sealed class DropdownList : Component
-{
-    public Dropdown? dropdown;
-}
-
-/// <summary>One item of an open drop-down list; a click picks it.</summary>
-public sealed class DropdownItem : Selectable, IPointerClickHandler
-{
-    public Dropdown? dropdown;
-    public int index;
-
-    public bool IsSelected => dropdown != null && dropdown.Value == index;
-
-    public string Text => dropdown != null && index >= 0 && index < dropdown.options.Count ? dropdown.options[index].text : "";
-
-    public void OnPointerClick(PointerEventData e)
-    {
-        if (!IsInteractable() || dropdown == null) return;
-        dropdown.Pick(index);
-    }
-}
-
-/// <summary>Catches clicks around an open drop-down list and closes it.</summary>
-public sealed class DropdownBlocker : Component, IPointerClickHandler, IPointerDownHandler
-{
-    public Dropdown? dropdown;
-
-    public void OnPointerDown(PointerEventData e) { }
-    public void OnPointerClick(PointerEventData e) => dropdown?.Hide();
 }

@@ -4,12 +4,6 @@ using System.Text;
 namespace Orvalis.Engine;
 
 /// <summary>
-/// A stretch of text in one style. <see cref="Color"/> null means the label's colour; a run colour replaces
-/// the label's red, green and blue and multiplies its alpha. <see cref="SizeScale"/> multiplies the label's font size.
-/// </summary>
-public readonly record struct TextRun(string Text, bool Bold, bool Underline, float SizeScale, Color? Color);
-
-/// <summary>
 /// Rich text: <c>&lt;b&gt;</c>, <c>&lt;u&gt;</c>, <c>&lt;size=NN%&gt;</c> (or an absolute <c>&lt;size=NN&gt;</c>),
 /// <c>&lt;color=NAME&gt;</c> / <c>&lt;color=#RRGGBBAA&gt;</c>, each closed by its <c>&lt;/…&gt;</c>, nested freely.
 /// A tag that cannot be read, or a closing tag with nothing open, is shown as it is written. An unclosed tag

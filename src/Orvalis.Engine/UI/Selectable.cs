@@ -1,37 +1,5 @@
 namespace Orvalis.Engine;
 
-public enum SelectionState { Normal, Highlighted, Pressed, Selected, Disabled }
-
-/// <summary>Tints of a widget's graphic by state (multiplied with the graphic's own colour).</summary>
-public struct StateTints
-{
-    public Color normalColor, highlightedColor, pressedColor, selectedColor, disabledColor;
-    public float colorMultiplier;
-
-    public static StateTints Defaults => new()
-    {
-        normalColor = Color.White,
-        highlightedColor = new Color(0.96f, 0.96f, 0.96f, 1),
-        pressedColor = new Color(0.78f, 0.78f, 0.78f, 1),
-        selectedColor = new Color(0.96f, 0.96f, 0.96f, 1),
-        disabledColor = new Color(0.78f, 0.78f, 0.78f, 0.5f),
-        colorMultiplier = 1f,
-    };
-
-    public readonly Color For(SelectionState state)
-    {
-        var c = state switch
-        {
-            SelectionState.Highlighted => highlightedColor,
-            SelectionState.Pressed => pressedColor,
-            SelectionState.Selected => selectedColor,
-            SelectionState.Disabled => disabledColor,
-            _ => normalColor,
-        };
-        return c * colorMultiplier;
-    }
-}
-
 /// <summary>
 /// Base of the widgets: interactable or not, and the state the host draws it in (normal, hovered, pressed,
 /// focused, disabled). A widget that is not interactable, or under a fade group that is not, still stops

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Orvalis.Engine;
 
-public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
-
 /// <summary>
 /// A value between <see cref="minValue"/> and <see cref="maxValue"/> picked along a track. A press on the
 /// track moves the handle there, a drag moves it along (a press on the handle keeps the grip where it was

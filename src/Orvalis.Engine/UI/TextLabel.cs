@@ -1,19 +1,5 @@
 namespace Orvalis.Engine;
 
-public enum TextAlignment { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
-
-public enum TextOverflow
-{
-    /// <summary>Text past the rectangle is drawn anyway.</summary>
-    Overflow,
-    /// <summary>Lines past the bottom are not drawn.</summary>
-    Truncate,
-    /// <summary>Like truncate, ending the last shown line with "…".</summary>
-    Ellipsis,
-    /// <summary>The font size is reduced (down to <see cref="TextLabel.minFontSize"/>) until the text fits.</summary>
-    Shrink,
-}
-
 /// <summary>
 /// A text in its rectangle: font, size in canvas units, colour, alignment, wrapping, overflow, and rich text
 /// (see <see cref="RichText"/>). The engine splits the text into styled runs; the host lays them out and

@@ -2,12 +2,6 @@ using Orvalis.Engine;
 
 namespace Orvalis;
 
-/// <summary>How textures are sampled when drawn larger or smaller than they are.</summary>
-public enum TextureFiltering { Point, Bilinear, Trilinear, Anisotropic }
-
-/// <summary>One graphics quality level: what the host asks of the graphics device at that level.</summary>
-public readonly record struct QualityLevel(string nameEn, string nameFr, int multiSampleCount, TextureFiltering filtering, int maxAnisotropy);
-
 /// <summary>
 /// The world's graphics quality level, chosen on the options page. The host reads <see cref="Current"/>
 /// and applies it to the graphics device whenever <see cref="Version"/> changes.

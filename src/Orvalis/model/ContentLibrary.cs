@@ -363,19 +363,3 @@ public sealed class ContentLibrary
         public string? sprite { get; set; }
     }
 }
-
-/// <summary>A music track of the options' list.</summary>
-public sealed class MusicTrack
-{
-    public string nameEn { get; set; } = "";
-    public string nameFr { get; set; } = "";
-    public string file { get; set; } = "";
-}
-
-/// <summary>A sound played when its channel is raised.</summary>
-public sealed class SoundCue
-{
-    public string channel { get; set; } = "";
-    public string file { get; set; } = "";
-    public float volume { get; set; } = 1f;
-}

@@ -13,11 +13,3 @@ public abstract class DrawState
         ObjetsReferencer.DeskReference.shareButton?.SetActive(shown);
     }
 }
-
-public sealed class DrawStateSelection : DrawState { public DrawStateSelection(Orvalis.Engine.World w) : base(w, false) { } }
-public sealed class DrawStateTransition : DrawState { public DrawStateTransition(Orvalis.Engine.World w) : base(w, null) { } }
-public sealed class DrawStateReverse : DrawState { public DrawStateReverse(Orvalis.Engine.World w) : base(w, false) { } }
-public sealed class DrawStateTurn : DrawState { public DrawStateTurn(Orvalis.Engine.World w) : base(w, false) { } }
-public sealed class DrawStateView : DrawState { public DrawStateView(Orvalis.Engine.World w) : base(w, true) { } }
-public sealed class DrawStateEnd : DrawState { public DrawStateEnd(Orvalis.Engine.World w) : base(w, false) { } }
-public sealed class DrawStateReview : DrawState { public DrawStateReview(Orvalis.Engine.World w) : base(w, null) { } }

@@ -100,35 +100,3 @@ public static class TableSlotTemplate
         return go;
     }
 }
-
-/// <summary>A tap on the slot is the slot's click.</summary>
-public sealed class SlotInput : Component
-{
-    public TapGesture? tap;
-    private bool hooked;
-
-    protected override void Start()
-    {
-        if (hooked || tap == null) return;
-        hooked = true;
-        var holder = GetComponent<CarteHolder>();
-        if (holder != null) tap.onTap.AddListener(_ => holder.CarteHolderClick());
-    }
-}
-
-/// <summary>Takes the slot animation's values onto the halo's opacity and the flame's size.</summary>
-public sealed class SlotLook : Component, IAnimatedProperties
-{
-    public SpriteRenderer? halo;
-    public Transform? flame;
-
-    public void SetAnimatedValue(string property, float value)
-    {
-        if (property == "haloAlpha" && halo != null)
-        {
-            var c = halo.color;
-            if (c.a != value) halo.color = new Color(c.r, c.g, c.b, value);
-        }
-        else if (property == "flameScale" && flame != null) flame.LocalScale = new Vector3(value, value, value);
-    }
-}

@@ -4,19 +4,6 @@ using Orvalis.Engine;
 
 namespace Orvalis;
 
-/// <summary>A screen being loaded in the background: its progress (up to 0.9 while loading) and whether it is in place.</summary>
-public sealed class ScreenLoad
-{
-    public float progress;
-    public bool isDone;
-}
-
-/// <summary>Loads a screen of the application by index in the background.</summary>
-public interface IScreenLoader
-{
-    ScreenLoad LoadScreenAsync(int index);
-}
-
 /// <summary>The loading screen: loads the main screen while a bar shows how far it got.</summary>
 public sealed class Preloader : Component
 {

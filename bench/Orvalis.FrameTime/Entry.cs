@@ -1,0 +1,7 @@
+namespace Orvalis.FrameTime;
+
+public sealed record Entry(string name, string path, bool interactable, double x, double y, double w, double h)
+{
+    public double cx => x + w / 2;
+    public double cy => y + h / 2;
+}

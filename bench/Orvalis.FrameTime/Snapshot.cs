@@ -1,0 +1,3 @@
+namespace Orvalis.FrameTime;
+
+public sealed record Snapshot(int frame, List<Entry> widgets);

@@ -1,0 +1,3 @@
+namespace Orvalis.Desktop.Input;
+
+public enum RawInputKind { MouseMove, MouseDown, MouseUp, Wheel, KeyDown, Text, FocusLost }

@@ -1,0 +1,3 @@
+namespace Orvalis.Engine;
+
+public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Orvalis.Engine;
+
+public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }

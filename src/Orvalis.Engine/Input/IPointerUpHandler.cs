@@ -1,0 +1,3 @@
+namespace Orvalis.Engine;
+
+public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Orvalis.Engine;
+
+public interface IScrollHandler { void OnScroll(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Orvalis.Engine;
+
+public enum PointerPhase { Down, Move, Up, Scroll, Cancel }

@@ -1,0 +1,3 @@
+namespace Orvalis.Engine;
+
+public enum SwipeDirection { Left, Right, Up, Down }

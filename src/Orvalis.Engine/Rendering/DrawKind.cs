@@ -1,0 +1,3 @@
+namespace Orvalis.Engine;
+
+public enum DrawKind { Sprite, Image, Text }

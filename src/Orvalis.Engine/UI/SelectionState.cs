@@ -1,0 +1,3 @@
+namespace Orvalis.Engine;
+
+public enum SelectionState { Normal, Highlighted, Pressed, Selected, Disabled }

@@ -1,0 +1,3 @@
+namespace Orvalis.Engine;
+
+public enum TextAlignment { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }

@@ -1,0 +1,3 @@
+namespace Orvalis;
+
+public sealed class DrawStateReverse : DrawState { public DrawStateReverse(Orvalis.Engine.World w) : base(w, false) { } }

@@ -1,0 +1,3 @@
+namespace Orvalis;
+
+public sealed class DrawStateSelection : DrawState { public DrawStateSelection(Orvalis.Engine.World w) : base(w, false) { } }

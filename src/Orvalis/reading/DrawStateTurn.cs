@@ -1,0 +1,3 @@
+namespace Orvalis;
+
+public sealed class DrawStateTurn : DrawState { public DrawStateTurn(Orvalis.Engine.World w) : base(w, false) { } }

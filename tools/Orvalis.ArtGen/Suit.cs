@@ -1,0 +1,3 @@
+namespace Orvalis.ArtGen;
+
+public enum Suit { Batons, Coupes, Epees, Deniers }
