@@ -137,4 +137,46 @@ public class MainScreenWiringTests
         Assert.Equal(1, rig.Screen.profile.infoStruct.musicChoosed);
         Assert.True(rig.Book.navigation.bookOptions!.musicOffToggle!.IsOn);
     }
+
+    [Fact]
+    public void Holding_the_pointer_down_speeds_up_the_guide_s_typing()
+    {
+        double TypingTime(bool held)
+        {
+            using var rig = new StartupRig();
+            var speech = ObjetsReferencer.DeskReference.angelText!;
+            var events = EventSystem.Of(rig.World);
+            // somewhere on the table, away from any control
+            if (held) events.PointerDown(0, new System.Numerics.Vector2(5, rig.World.Platform.Viewport.Y - 5));
+            speech.SetText(new[] { "Oui, bien. Voici une phrase assez longue pour se mesurer." });
+            double start = rig.World.Time.Time;
+            Assert.True(rig.Clock.RunUntil(() => speech.okButton!.ActiveSelf, 30));
+            return rig.World.Time.Time - start;
+        }
+        double normal = TypingTime(held: false), fast = TypingTime(held: true);
+        // a frame is the shortest pause: at 60 frames a second the held typing takes about two thirds of the time
+        Assert.True(fast < normal * 0.75, $"held {fast:0.00} s, not held {normal:0.00} s");
+    }
+
+    [Fact]
+    public void The_tutorial_card_lies_face_down_again_when_its_paper_is_reached_again()
+    {
+        using var rig = new StartupRig();
+        Assert.True(rig.FinishIntroduction());
+        rig.Clock.Advance(1.7);
+        rig.FillForm();
+        var nav = rig.Book.navigation;
+        var card = nav.tutorialCard!;
+        nav.GoToPage(BookNavigation.TutorialPaper);
+        Assert.True(rig.Clock.RunUntil(() => rig.Book.view.CurrentPaper == BookNavigation.TutorialPaper && card.GameObject.ActiveInHierarchy, 10));
+        card.Turn(true);
+        rig.Clock.Advance(1);
+        Assert.True(card.faceUp);
+        nav.GoToPage(BookNavigation.FormPaper);
+        Assert.True(rig.Clock.RunUntil(() => rig.Book.view.CurrentPaper == BookNavigation.FormPaper, 10));
+        nav.GoToPage(BookNavigation.TutorialPaper);
+        Assert.True(rig.Clock.RunUntil(() => rig.Book.view.CurrentPaper == BookNavigation.TutorialPaper, 10));
+        rig.Clock.Advance(1);
+        Assert.False(card.faceUp);
+    }
 }
