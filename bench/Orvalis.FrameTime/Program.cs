@@ -73,7 +73,7 @@ public static class Program
         Directory.CreateDirectory(data);
         var auto = Path.Combine(work, "table.json");
         var log = Path.Combine(work, "table.frames");
-        using var game = Game.Start(x, dll, "--lang", "en", "--offline", "--fps", "1000", "--automation", auto, "--frame-log", log, "--data-dir", data, "--reading", "CrossStaff", "--deck", "Marseille");
+        using var game = Game.Start(x, dll, "--dev", "--lang", "en", "--offline", "--fps", "1000", "--automation", auto, "--frame-log", log, "--data-dir", data, "--reading", "CrossStaff", "--deck", "Marseille");
         var a = new Automation(auto);
         a.WaitFor(w => w.FindAll(e => e.path.Contains("cardsParent")).Count >= 10 ? w[0] : null, 120);
         return Window(x, game, a, log, seconds);
