@@ -32,7 +32,7 @@ public static class HelpText
             "Hello, I am your personal angel, and I will guide you through the fascinating world of the Tarot.",
             "This Tarot will help you improve your interpretation of the things and people around you.",
             "Each reading you make earns you destiny and karma points, which you can spend in the game.",
-            "Destiny points unlock new decks, spreads and card backs; karma points let the feather replace a card on the table.",
+            "Destiny points unlock decks, spreads and card backs; karma points let the feather replace a card.",
             "I invite you to start reading this grimoire, and I wish you a good adventure!",
         },
         new[]
@@ -40,7 +40,7 @@ public static class HelpText
             "Bonjour, je suis votre ange personnel, et je vais vous guider à travers le monde fascinant du Tarot.",
             "Ce Tarot vous aidera à améliorer votre interprétation des choses et des personnes qui vous entourent.",
             "Chaque tirage que vous faites vous rapporte des points du destin et de karma, que vous pourrez dépenser dans le jeu.",
-            "Les points du destin débloquent de nouveaux paquets, tirages et dos de cartes\u00A0; les points de karma permettent à la plume de remplacer une carte sur la table.",
+            "Les points du destin débloquent paquets, tirages et dos de cartes\u00A0; ceux de karma permettent à la plume de remplacer une carte.",
             "Je vous invite à parcourir ce grimoire sans tarder, et je vous souhaite une bonne aventure\u00A0!",
         });
 }
