@@ -20,7 +20,7 @@ public sealed class IntroductionBook : Component
         infos.infoStruct.playerDictInfos.TryGetValue("playerfirstName", out var first);
         introText.Text = RichText.EscapeMarkup(
             GameManager.IsFrench(infos)
-                ? "Bonjour " + first + "\nBienvenue dans votre Grimoire !"
-                : "Hello " + first + "\nWelcome to your Grimoire !");
+                ? "Bonjour " + first + "\nBienvenue dans votre Grimoire\u00A0!"
+                : "Hello " + first + "\nWelcome to your Grimoire!");
     }
 }

@@ -63,8 +63,8 @@ public sealed class PlumeRotator : Component
         if (player.KarmaPoints < 1)
         {
             karmastring = player.IsFrench
-                ? new[] { "Vous n'avez plus de Point de Karma.", "Vous pouvez finir la lecture en appuyant sur le bouton doré." }
-                : new[] { "You don't have enough Karma Points", "You can finish the reading by pressing the golden Button." };
+                ? new[] { "Vous n'avez plus de points de karma.", "Vous pouvez finir la lecture en cliquant sur le bouton doré." }
+                : new[] { "You don't have enough karma points.", "You can finish the reading by clicking the golden button." };
             ObjetsReferencer.ManagerReference.plateauManager?.SetHelpText(karmastring, true, false);
         }
         else

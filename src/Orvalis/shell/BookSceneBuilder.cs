@@ -46,9 +46,12 @@ public static class BookSceneBuilder
         var page = BookLayout.PageSize;
         var canvasBook = UiKit.Placed(root, "canvasBook", UiKit.Centre, BookLayout.BookCentre, new Vector2(page.X * 2, page.Y) + BookLayout.BoardMargin);
         UiKit.Image(canvasBook, new Sprite("art/ui/book_cover_inside.png"), Color.White);
-        // the inside of the front cover, with its ex-libris plate, lies under the left-hand page
+        // the insides of the covers, each with its whole ex-libris plate: the front one under the left-hand
+        // page (seen before the first paper is turned), the back one under the right-hand page (seen after the last)
         var insideCover = UiKit.Placed(canvasBook, "insideCover", UiKit.Centre, new Vector2(-page.X / 2, 0), page);
         UiKit.Image(insideCover, new Sprite("art/ui/book_cover_inside.png"), Color.White);
+        var insideBackCover = UiKit.Placed(canvasBook, "insideBackCover", UiKit.Centre, new Vector2(page.X / 2, 0), page);
+        UiKit.Image(insideBackCover, new Sprite("art/ui/book_cover_inside.png"), Color.White);
         var pages = UiKit.Placed(canvasBook, "Pages", UiKit.Centre, Vector2.Zero, new Vector2(page.X * 2, page.Y));
         var view = pages.AddComponent<BookView>();
         view.pageSize = page;

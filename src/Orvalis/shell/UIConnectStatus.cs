@@ -47,8 +47,8 @@ public sealed class UIConnectStatus : Component
     public void SetFrench()
     {
         if (headerText != null) headerText.Text = "Statut de connexion";
-        if (timeText != null) timeText.Text = "Si cela prend trop de temps, vous pouvez l'ignorer, mais votre progression ne sera pas synchronisée";
-        if (syncOK != null) syncOK.Text = "Appuyez sur Ok";
+        if (timeText != null) timeText.Text = "Si cela prend trop de temps, vous pouvez l'ignorer, mais votre progression ne sera pas synchronisée.";
+        if (syncOK != null) syncOK.Text = "Cliquez sur OK";
         french = true;
     }
 

@@ -277,4 +277,32 @@ public class BookTests
         Assert.True(nav.tutoTapDetector.Enabled);
         Assert.Equal(nav.marquesPages[1].choosenColor, nav.marquesPages[1].MarquePageImage!.color);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(8)]
+    public void Either_cover_left_bare_shows_its_whole_ex_libris_plate_under_the_bare_side(int paper)
+    {
+        using var rig = OpenBook();
+        rig.FillForm();
+        var view = rig.Book.view;
+        Assert.Equal(8, view.PaperCount);
+        view.CurrentPaper = paper;
+        rig.Clock.Tick(2);
+        var viewport = rig.World.Platform.Viewport;
+        var spread = view.GetComponent<UIRect>()!.GetScreenRect(viewport);
+        // before the first paper the left side is bare, after the last the right side
+        bool leftBare = view.LeftPage == null;
+        Assert.NotEqual(leftBare, view.RightPage == null);
+        var bare = new Rect(leftBare ? spread.x : spread.x + spread.width / 2, spread.y, spread.width / 2, spread.height);
+
+        // under the pages, an inside cover fills exactly that side, so its plate sits whole in the middle of it
+        var board = view.GameObject.Transform.Parent!;
+        var under = board.Children.TakeWhile(c => c != view.GameObject.Transform)
+            .Select(c => c.GameObject)
+            .Where(go => go.ActiveInHierarchy && go.GetComponent<Image>()?.sprite?.Texture == "art/ui/book_cover_inside.png")
+            .Select(go => go.GetComponent<UIRect>()!.GetScreenRect(viewport))
+            .ToList();
+        Assert.Contains(under, r => MathF.Abs(r.x - bare.x) < 1 && MathF.Abs(r.y - bare.y) < 1 && MathF.Abs(r.width - bare.width) < 1 && MathF.Abs(r.height - bare.height) < 1);
+    }
 }

@@ -36,10 +36,10 @@ public class GuidePiecesTests
         rig.FillForm(first: "Ana");
         var greeting = rig.World.FindObjectOfType<IntroductionBook>(true)!;
         greeting.SetIntroductionText();
-        Assert.Equal("Hello Ana\nWelcome to your Grimoire !", greeting.introText!.Text);
+        Assert.Equal("Hello Ana\nWelcome to your Grimoire!", greeting.introText!.Text);
         rig.Screen.profile.Langue = PlayerLanguage.Français;
         greeting.SetIntroductionText();
-        Assert.Equal("Bonjour Ana\nBienvenue dans votre Grimoire !", greeting.introText.Text);
+        Assert.Equal("Bonjour Ana\nBienvenue dans votre Grimoire\u00A0!", greeting.introText.Text);
 
         var video = rig.World.FindObjectOfType<TutoVideo>(true)!;
         var browser = new Browser();

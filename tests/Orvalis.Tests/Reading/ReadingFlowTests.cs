@@ -85,10 +85,10 @@ public class ReadingFlowTests
         var kept = slot.collidedObject!;
         DragFeatherTo(h, slot);
         Assert.False(kept.IsDestroyed);
-        Assert.Equal(new[] { "Vous n'avez plus de Point de Karma.", "Vous pouvez finir la lecture en appuyant sur le bouton doré." }, h.Table.plumerotator.karmastring);
+        Assert.Equal(new[] { "Vous n'avez plus de points de karma.", "Vous pouvez finir la lecture en cliquant sur le bouton doré." }, h.Table.plumerotator.karmastring);
         h.Run(0.5f);
         Assert.True(h.HelpOpen);
-        h.RunUntil(() => h.Table.angelText.speechLabel!.Text == "Vous n'avez plus de Point de Karma.", 5, "the message typed");
+        h.RunUntil(() => h.Table.angelText.speechLabel!.Text == "Vous n'avez plus de points de karma.", 5, "the message typed");
 
         h.PressNext();
         h.Answer(false);
