@@ -300,12 +300,12 @@ public sealed class LayoutOfDraw : Component, IDrawItem
         var ask = askQuestionToggle?.GetComponent<Toggle>();
         bool asked = ask != null && ask.GameObject.ActiveInHierarchy && ask.IsOn;
         QuestionTypeSO? theme = null;
-        if (asked && spread != null && spread.drawQuestions.Count > 0 && questionDropDown != null && questionDropDown.options.Count > 0)
+        if (asked && spread != null && questionDropDown != null && questionDropDown.options.Count > 0)
         {
-            var chosen = questionDropDown.options[questionDropDown.Value].text;
-            var l = Langue;
-            foreach (var q in spread.drawQuestions)
-                if (q != null && q.GetName(l) == chosen) { theme = q; break; }
+            // the option's place names the theme (the options are the spread's themes in order), whatever language shows
+            var themes = spread.drawQuestions.Where(q => q != null).ToList();
+            int index = questionDropDown.Value;
+            if (index >= 0 && index < themes.Count) theme = themes[index];
         }
         return new ReadingChoice(
             Result: resultCardToggle?.IsOn ?? false,

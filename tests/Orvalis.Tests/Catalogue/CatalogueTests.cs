@@ -32,10 +32,13 @@ public class CatalogueTests
         Assert.True(w.Entry("Cross").OwnedInThisDeck);
         Assert.False(w.Entry("PPF").OwnedInThisDeck);
 
-        // a name that matches no owned deck empties the catalogue
+        // the option's place names the deck, not its caption: a stale caption is relabelled when the selector shows again
         dd.options[1].text = "Nobody's deck";
-        w.Selector.CheckTheDropDownValue();
-        Assert.Empty(w.ShownSpreads());
+        w.Selector.GameObject.SetActive(false);
+        w.Selector.GameObject.SetActive(true);
+        Assert.Equal("GrandTarot", w.Selector.currentDeck?.name);
+        Assert.Equal("The Grand Tarot", dd.options[1].text);
+        Assert.True(w.Entry("Cross").OwnedInThisDeck);
     }
 
     [Fact]
