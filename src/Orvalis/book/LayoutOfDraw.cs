@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Orvalis.Engine;
 
 namespace Orvalis;
@@ -16,6 +17,8 @@ public sealed class LayoutOfDraw : Component, IDrawItem
     public TextLabel? makeDrawButtonTxt;
     public Button? unLockButton;
     public TextLabel? unLockButtonTxt;
+    /// <summary>The destiny-point mark beside the unlock price.</summary>
+    public GameObject? unlockPriceMark;
     public Button? moreInfoButton;
     public Image? imageOfDraw;
     public Color backgroundColor = new(0.93f, 0.87f, 0.74f, 1f);
@@ -145,7 +148,8 @@ public sealed class LayoutOfDraw : Component, IDrawItem
         SetLabel(nameOfTheDraw, fr ? spread.drawNameFr : spread.drawNameEn);
         SetLabel(descriptionOfTheDraw, fr ? spread.drawDescriptionFr : spread.drawDescriptionEn);
         IsTheTimerOn(spread);
-        SetLabel(unLockButtonTxt, CatalogueTexts.Unlock(l));
+        SetLabel(unLockButtonTxt, CatalogueTexts.UnlockFor(spread.PriceToBuy, l));
+        unlockPriceMark?.SetActive(spread.PriceToBuy > 0);
         SetLabel(toggleTxt, CatalogueTexts.AskAQuestion(l));
         SetLabel(questionTxtPlaceHolder, CatalogueTexts.QuestionPlaceholder(l));
         SetLabel(aboutTxt, CatalogueTexts.About(l));
@@ -191,9 +195,10 @@ public sealed class LayoutOfDraw : Component, IDrawItem
         if (dates == null || currentDeck == null) return;
         if (!dates.TryGetValue(currentDeck.name, out var spreads) || !spreads.TryGetValue(draw.Name, out var last)) return;
         previousDrawTime = last;
-        if (!WaitingPeriod.IsWaiting(previousDrawTime, WaitingPeriod.Now(World), draw.daysTimeSpan)) return;
+        int daysLeft = WaitingPeriod.DaysLeft(previousDrawTime, WaitingPeriod.Now(World), draw.daysTimeSpan);
+        if (daysLeft == 0) return;
         if (makeDrawButton != null) makeDrawButton.interactable = false;
-        if (makeDrawButtonTxt != null) makeDrawButtonTxt.Text = CatalogueTexts.DrawAlreadyMade(l);
+        if (makeDrawButtonTxt != null) makeDrawButtonTxt.Text = CatalogueTexts.DrawAlreadyMade(daysLeft, l);
     }
 
     // ----- options -----
@@ -206,6 +211,20 @@ public sealed class LayoutOfDraw : Component, IDrawItem
         Row(resultCardToggle)?.SetActive(spread?.resultPossible ?? false);
         Row(questionToggle)?.SetActive(spread?.askQuestionPossible ?? false);
         questionHolder?.SetActive(questionToggle != null && questionToggle.IsOn && (spread?.askQuestionPossible ?? false));
+        PackRows();
+    }
+
+    // The offered options are listed one under the other, without the gap of an option the spread does not have.
+    private void PackRows()
+    {
+        float y = CatalogueLayout.RowsTop;
+        foreach (var t in new[] { helpToggle, reverseToggle, resultCardToggle, questionToggle })
+        {
+            var row = Row(t);
+            if (row == null || !row.ActiveSelf || row.GetComponent<UIRect>() is not { } r) continue;
+            r.anchoredPosition = new Vector2(r.anchoredPosition.X, y);
+            y += CatalogueLayout.RowHeight;
+        }
     }
 
     private static GameObject? Row(Toggle? t) => t?.Transform.Parent?.GameObject;

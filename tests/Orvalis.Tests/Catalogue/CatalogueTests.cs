@@ -128,8 +128,11 @@ public class CatalogueTests
         w.Clock.Now = new DateTime(2026, 3, 2, 23, 58, 0);
         w.OpenCatalogue();
         var daily = w.Entry("Daily");
-        Assert.Equal("Draw already made", daily.makeDrawButtonTxt!.Text);
+        Assert.Equal("Draw already made\navailable again tomorrow", daily.makeDrawButtonTxt!.Text);
         Assert.False(daily.makeDrawButton!.interactable);
+        w.Profile.Langue = PlayerLanguage.Français;
+        Assert.Equal("Tirage déjà effectué\nà nouveau possible demain", daily.makeDrawButtonTxt.Text);
+        w.Profile.Langue = PlayerLanguage.English;
         w.Clock.Now = new DateTime(2026, 3, 3, 0, 0, 0);
         daily.SetTheText();
         Assert.Equal("Make a Draw", daily.makeDrawButtonTxt.Text);
