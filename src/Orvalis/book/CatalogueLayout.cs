@@ -16,7 +16,7 @@ public static class CatalogueLayout
     public const float HeaderTop = 24;
     public static readonly Vector2 PictureSize = new(180, 180);
     /// <summary>Wide and tall enough for "Draw already made" and when the spread can be made again, on two lines.</summary>
-    public static readonly Vector2 MakeButtonSize = new(360, 70);
+    public static readonly Vector2 MakeButtonSize = new(380, 84);
     public const float PriceMarkSide = 38;
     public const float ToggleSide = 38;
     public const float RowHeight = 46;

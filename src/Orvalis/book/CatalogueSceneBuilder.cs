@@ -137,7 +137,9 @@ public static class CatalogueSceneBuilder
         make.wrapping = true;
         make.overflow = TextOverflow.Shrink;
         make.minFontSize = CatalogueLayout.SmallestText;
+        make.lineSpacing = 0.9f;
         e.makeDrawTextColor = GameSkin.ButtonText;
+        e.waitingTextColor = GameSkin.DeepRed;
         e.makeDrawButton.onClick.AddListener(e.CreateDraw);
         e.unLockButton = Button(At(go, "unLockButton", new Vector2(1, 1), new Vector2(-22, -20), CatalogueLayout.MakeButtonSize), out var unlock, 28);
         e.unLockButtonTxt = unlock;

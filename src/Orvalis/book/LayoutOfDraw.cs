@@ -37,6 +37,8 @@ public sealed class LayoutOfDraw : Component, IDrawItem
     public List<string> questions = new();
     /// <summary>The colour of the make-a-reading label while the reading can be made (the skin's button text).</summary>
     public Color makeDrawTextColor = Color.Black;
+    /// <summary>The colour of the make-a-reading label while the spread waits to be made again.</summary>
+    public Color waitingTextColor = Color.Black;
 
     /// <summary>Side of the spread's picture, in pixels.</summary>
     public const int PictureSize = 100;
@@ -198,7 +200,10 @@ public sealed class LayoutOfDraw : Component, IDrawItem
         int daysLeft = WaitingPeriod.DaysLeft(previousDrawTime, WaitingPeriod.Now(World), draw.daysTimeSpan);
         if (daysLeft == 0) return;
         if (makeDrawButton != null) makeDrawButton.interactable = false;
-        if (makeDrawButtonTxt != null) makeDrawButtonTxt.Text = CatalogueTexts.DrawAlreadyMade(daysLeft, l);
+        if (makeDrawButtonTxt == null) return;
+        makeDrawButtonTxt.Text = CatalogueTexts.DrawAlreadyMade(daysLeft, l);
+        // on the faded button of a spread that cannot be made, the words are in ink, to stay readable
+        makeDrawButtonTxt.color = waitingTextColor;
     }
 
     // ----- options -----
