@@ -145,7 +145,7 @@ public class CatalogueJourneyTests
             var again = ScrollTo(screen, automation, "Daily");
             widgets = automation.Now();
             Assert.NotNull(again);
-            Assert.Equal("Draw already made", again!.Text);
+            Assert.Equal("Draw already made\navailable again tomorrow", again!.Text);
             Assert.False(again.Interactable);
             Shot("draw-already-made");
 

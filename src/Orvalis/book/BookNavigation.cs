@@ -396,7 +396,7 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
     {
         var infos = PlayerInfos;
         if (bookOptions == null || infos == null) return;
-        if (bookOptions.languageDropdown != null) bookOptions.languageDropdown.Value = infos.infoStruct.langue;
+        if (bookOptions.languageDropdown != null) bookOptions.languageDropdown.Value = (int)infos.Langue;
         if (bookOptions.QualityDropDown != null) bookOptions.QualityDropDown.Value = infos.infoStruct.qualityOptions;
         if (SaveManager?.CheckIfSaveExist() != true) return;
         if (bookOptions.zoomSlider != null) bookOptions.zoomSlider.Value = infos.infoStruct.ZoomBook;

@@ -50,11 +50,27 @@ public sealed class BookOptions : Component
     private static PlayerInfos? PlayerInfos => ObjetsReferencer.AssetReference.playerInfos;
     private static SaveManager? SaveManager => ObjetsReferencer.ManagerReference.saveManager;
 
-    /// <summary>The language drop-down: every label listening to the language follows at once.</summary>
+    /// <summary>
+    /// The language drop-down: every label listening to the language follows at once. Picking another language
+    /// than the one spoken is the player's choice and is saved; showing the spoken one (as the start-up does) only
+    /// announces it, so that a language asked for on the command line stays this run's and the saved choice stays.
+    /// </summary>
     public void CheckLanguage(int langue)
     {
         var infos = PlayerInfos;
-        if (infos != null) infos.Langue = (PlayerLanguage)langue;
+        if (infos == null) return;
+        var chosen = (PlayerLanguage)langue;
+        if (chosen == infos.Langue)
+        {
+            // a profile not saved yet has no choice of its own: the language the game starts in becomes it
+            if (SaveManager?.CheckIfInfoStructExist() != true) infos.infoStruct.langue = langue;
+            infos.langueChanged.Raise();
+            return;
+        }
+        infos.Langue = chosen;
+        var save = SaveManager;
+        save?.ES3SavePlayerInfos();
+        save?.SaveToTheCloud();
     }
 
     public void SetQualityLevel(int quality)

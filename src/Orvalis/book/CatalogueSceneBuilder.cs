@@ -22,15 +22,14 @@ public static class CatalogueSceneBuilder
         // the catalogue draws at the screen's proportions whatever the scroll's own stretching
         var root = Stretched(content, "Catalogue");
         root.AddComponent<UniformScale>();
-        var header = Placed(root, "Header", TopCentre, new Vector2(0, 80), new Vector2(CatalogueLayout.EntrySize.X, CatalogueLayout.HeaderHeight - 40), TopCentre);
+        var header = Placed(root, "Header", TopCentre, new Vector2(0, CatalogueLayout.HeaderTop), new Vector2(CatalogueLayout.EntrySize.X, CatalogueLayout.HeaderHeight - CatalogueLayout.HeaderTop - CatalogueLayout.EntrySpacing), TopCentre);
         Localised(Text(header, "deckCaption", LeftMiddle, Vector2.Zero, new Vector2(200, 60), "", 34, GameSkin.Ink), "deckCaption");
         var dd = Dropdown(At(header, "tirageDropD", LeftMiddle, new Vector2(210, 0), new Vector2(520, 64)), 30);
         var list = Placed(root, "Entries", TopCentre, new Vector2(0, CatalogueLayout.HeaderHeight), new Vector2(CatalogueLayout.EntrySize.X, 0), TopCentre);
         var stack = list.AddComponent<CatalogueStack>();
         stack.content = content.GetComponent<UIRect>();
-        var scroll = desk.objectTweener?.scrollRect;
-        stack.viewport = scroll?.viewport ?? scroll?.GetComponent<UIRect>();
 
+        KeepReadable(header);
         var selectorGo = dd.GameObject;
         selectorGo.SetActive(false);
         var selector = selectorGo.AddComponent<DrawDropDown>();
@@ -86,18 +85,19 @@ public static class CatalogueSceneBuilder
         e.imageOfDraw = Image(Stretched(frame, "imageOfDraw", 6, 6, 6, 6), null, Color.White);
         e.nameOfTheDraw = Text(go, "nameOfTheDraw", TopLeft, new Vector2(232, 20), new Vector2(440, 52), "", 38, GameSkin.DeepRed);
         e.nameOfTheDraw.bold = true;
-        e.descriptionOfTheDraw = Text(go, "descriptionOfTheDraw", TopLeft, new Vector2(232, 74), new Vector2(500, 84), "", 25, GameSkin.Ink, wrap: true);
+        e.descriptionOfTheDraw = Text(go, "descriptionOfTheDraw", TopLeft, new Vector2(232, 74), new Vector2(500, 84), "", CatalogueLayout.SmallText, GameSkin.Ink, wrap: true);
         e.descriptionOfTheDraw.overflow = TextOverflow.Shrink;
+        e.descriptionOfTheDraw.minFontSize = CatalogueLayout.SmallestText;
 
         e.moreInfoButton = Button(At(go, "moreInfoButton", new Vector2(1, 0), new Vector2(-22, 22), new Vector2(60, 60)), out var info, 34);
         info.Text = "?";
         e.moreInfoButton.onClick.AddListener(e.MoreInfoClicked);
 
-        e.costTxt = Text(go, "costTxt", TopLeft, new Vector2(232, 164), new Vector2(120, 44), "", 27, GameSkin.Ink);
+        e.costTxt = Text(go, "costTxt", TopLeft, new Vector2(232, 164), new Vector2(120, 44), "", 28, GameSkin.Ink);
         e.costNumber = Text(go, "costNumber", TopLeft, new Vector2(352, 164), new Vector2(50, 44), "", 30, GameSkin.Ink, TextAlignment.Right);
         e.costNumber.bold = true;
         Image(Placed(go, "costMark", TopLeft, new Vector2(408, 166), new Vector2(40, 40)), new Sprite(GameSkin.DrawPoint), Color.White);
-        e.rewardTxt = Text(go, "rewardTxt", TopLeft, new Vector2(232, 210), new Vector2(140, 44), "", 27, GameSkin.Ink);
+        e.rewardTxt = Text(go, "rewardTxt", TopLeft, new Vector2(232, 210), new Vector2(140, 44), "", 28, GameSkin.Ink);
         var destin = Placed(go, "RewardDestinGO", TopLeft, new Vector2(372, 210), new Vector2(100, 44));
         e.RewardDestinGO = destin;
         e.rewardDestinNumber = Text(destin, "rewardDestinNumber", TopLeft, Vector2.Zero, new Vector2(50, 44), "", 30, GameSkin.Ink, TextAlignment.Right);
@@ -109,7 +109,7 @@ public static class CatalogueSceneBuilder
         e.rewardKarmaNumber.bold = true;
         Image(Placed(karma, "mark", TopLeft, new Vector2(56, 2), new Vector2(40, 40)), new Sprite(GameSkin.KarmaPoint), Color.White);
 
-        float y = 262;
+        float y = CatalogueLayout.RowsTop;
         e.helpToggle = OptionRow(go, "helpRow", ref y, out _);
         e.reverseToggle = OptionRow(go, "reverseRow", ref y, out _);
         e.resultCardToggle = OptionRow(go, "resultRow", ref y, out _);
@@ -122,22 +122,44 @@ public static class CatalogueSceneBuilder
         e.resultCardToggle.onValueChanged.AddListener(e.ResultToggleClicked);
         e.questionToggle.onValueChanged.AddListener(e.QuestionToggleChanged);
 
-        var holder = Placed(go, "questionHolder", TopLeft, new Vector2(350, 262), new Vector2(390, 110));
+        var holder = Placed(go, "questionHolder", TopLeft, new Vector2(350, CatalogueLayout.RowsTop), CatalogueLayout.QuestionBlockSize);
         e.questionHolder = holder;
-        e.aboutTxt = Text(holder, "aboutTxt", TopLeft, Vector2.Zero, new Vector2(110, 46), "", 25, GameSkin.Ink);
-        e.questionDropDown = Dropdown(At(holder, "questionDropDown", TopLeft, new Vector2(112, 0), new Vector2(278, 48)), 25);
-        e.questionInput = Input(At(holder, "questionInput", TopLeft, new Vector2(0, 58), new Vector2(390, 50)), out var placeholder, 24);
+        e.aboutTxt = Text(holder, "aboutTxt", TopLeft, Vector2.Zero, new Vector2(110, 46), "", CatalogueLayout.SmallText, GameSkin.Ink);
+        e.questionDropDown = Dropdown(At(holder, "questionDropDown", TopLeft, new Vector2(112, 0), new Vector2(278, 48)), CatalogueLayout.SmallText);
+        // the placeholder is drawn a little smaller than the typed text: both stay readable
+        e.questionInput = Input(At(holder, "questionInput", TopLeft, new Vector2(0, 58), new Vector2(390, 52)), out var placeholder, CatalogueLayout.SmallText);
         e.questionInput.characterLimit = QuestionText.MaxLength;
         e.questionTxtPlaceHolder = placeholder;
 
         e.makeDrawButton = Button(At(go, "makeDrawButton", new Vector2(1, 1), new Vector2(-22, -20), CatalogueLayout.MakeButtonSize), out var make, 28);
         e.makeDrawButtonTxt = make;
+        // "Draw already made" takes a second line saying when the spread can be made again
+        make.wrapping = true;
+        make.overflow = TextOverflow.Shrink;
+        make.minFontSize = CatalogueLayout.SmallestText;
+        make.lineSpacing = 0.9f;
         e.makeDrawTextColor = GameSkin.ButtonText;
+        e.waitingTextColor = GameSkin.DeepRed;
         e.makeDrawButton.onClick.AddListener(e.CreateDraw);
         e.unLockButton = Button(At(go, "unLockButton", new Vector2(1, 1), new Vector2(-22, -20), CatalogueLayout.MakeButtonSize), out var unlock, 28);
         e.unLockButtonTxt = unlock;
+        // the price, with the mark of the destiny points it is paid in, at the button's right end
+        unlock.GetComponent<UIRect>()!.Stretch(16, 4, 16 + CatalogueLayout.PriceMarkSide + 8, 4);
+        unlock.overflow = TextOverflow.Shrink;
+        unlock.minFontSize = CatalogueLayout.SmallestText;
+        e.unlockPriceMark = Placed(e.unLockButton.GameObject, "priceMark", new Vector2(1, 0.5f), new Vector2(-18, 0),
+            new Vector2(CatalogueLayout.PriceMarkSide, CatalogueLayout.PriceMarkSide));
+        Image(e.unlockPriceMark, new Sprite(GameSkin.DestinyPoint), Color.White);
         e.unLockButton.onClick.AddListener(e.UnlockTheNEWDraw);
+        KeepReadable(go);
         return go;
+    }
+
+    /// <summary>A text that shrinks to fit its box stops at the catalogue's smallest readable size.</summary>
+    private static void KeepReadable(GameObject root)
+    {
+        foreach (var label in root.GetComponentsInChildren<TextLabel>(true))
+            label.minFontSize = MathF.Max(label.minFontSize, MathF.Min(label.fontSize, CatalogueLayout.SmallestText));
     }
 
     /// <summary>Makes the label follow the language with the catalogue page's words of that name.</summary>
@@ -152,7 +174,7 @@ public static class CatalogueSceneBuilder
     {
         var row = Placed(entry, name, TopLeft, new Vector2(24, y), new Vector2(320, CatalogueLayout.RowHeight));
         var toggle = Toggle(At(row, "toggle", LeftMiddle, Vector2.Zero, new Vector2(CatalogueLayout.ToggleSide, CatalogueLayout.ToggleSide)));
-        caption = Text(row, "caption", LeftMiddle, new Vector2(CatalogueLayout.ToggleSide + 12, 0), new Vector2(270, CatalogueLayout.RowHeight), "", 25, GameSkin.Ink);
+        caption = Text(row, "caption", LeftMiddle, new Vector2(CatalogueLayout.ToggleSide + 12, 0), new Vector2(270, CatalogueLayout.RowHeight), "", CatalogueLayout.SmallText, GameSkin.Ink);
         if (localised) Localised(caption, name);
         y += CatalogueLayout.RowHeight;
         return toggle;

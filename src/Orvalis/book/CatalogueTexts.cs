@@ -10,7 +10,18 @@ public static class CatalogueTexts
 
     public static string MakeADraw(PlayerLanguage l) => Word("makeADraw", l);
     public static string DrawAlreadyMade(PlayerLanguage l) => Word("drawAlreadyMade", l);
+
+    /// <summary>"Draw already made" and, on a second line, when the spread can be made again.</summary>
+    public static string DrawAlreadyMade(int daysLeft, PlayerLanguage l) =>
+        DrawAlreadyMade(l) + "\n" + (daysLeft <= 1 ? Word("againTomorrow", l) : Format(Word("againInDays", l), daysLeft));
+
     public static string Unlock(PlayerLanguage l) => Word("unlock", l);
+
+    /// <summary>The unlock button's caption with the spread's price ("Unlock" alone when it costs nothing).</summary>
+    public static string UnlockFor(int price, PlayerLanguage l) => price > 0 ? Format(Word("unlockFor", l), price) : Unlock(l);
+
+    private static string Format(string pattern, int n) =>
+        pattern.Replace("{0}", n.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
     public static string AskAQuestion(PlayerLanguage l) => Word("askAQuestion", l);
     public static string QuestionPlaceholder(PlayerLanguage l) => Word("questionPlaceholder", l);
     public static string About(PlayerLanguage l) => Word("about", l);

@@ -41,7 +41,38 @@ public sealed class DrawDropDown : Component, IDeckDropDown
 
     private void OnSelectionChanged(int _) => CheckTheDropDownValue();
 
-    protected override void OnEnable() => CheckTheDropDownValue();
+    // A language change made while the selector was hidden reached no listener: its options are relabelled now.
+    protected override void OnEnable()
+    {
+        if (OptionsOutOfDate()) AssetLoader?.SetTheDecksInDropDowns();
+        CheckTheDropDownValue();
+    }
+
+    /// <summary>The option a deck shows: its name in the player's language (its key when it has no name).</summary>
+    public static string Caption(Deck deck, PlayerLanguage l) =>
+        deck.textDictionary.TryGetValue("Name", out var n) ? n.GetText(l) : deck.name;
+
+    /// <summary>The decks the options stand for, in the options' order: the owned ones, in the loaded order.</summary>
+    public List<Deck> OfferedDecks()
+    {
+        var loader = AssetLoader;
+        var decks = new List<Deck>();
+        if (loader == null) return decks;
+        foreach (var d in loader.loadedDecks)
+            if (loader.decksOwned.Contains(d)) decks.Add(d);
+        return decks;
+    }
+
+    private bool OptionsOutOfDate()
+    {
+        if (dropd == null || !forDraw) return false;
+        var decks = OfferedDecks();
+        if (decks.Count != dropd.options.Count) return true;
+        var l = PlayerInfos?.Langue ?? PlayerLanguage.English;
+        for (int i = 0; i < decks.Count; i++)
+            if (dropd.options[i].text != Caption(decks[i], l)) return true;
+        return false;
+    }
 
     public void SetTheButtonsInstances()
     {
@@ -64,17 +95,13 @@ public sealed class DrawDropDown : Component, IDeckDropDown
         CheckTheLayoutOfDrawInChildrensButtons();
     }
 
-    /// <summary>The owned deck whose name, in the player's language, is the selected option.</summary>
+    /// <summary>The deck of the selected option, found by its place among the offered decks, whatever language the captions are in.</summary>
     public Deck? SelectedDeck()
     {
-        var loader = AssetLoader;
-        if (dropd == null || loader == null || dropd.options.Count == 0) return null;
-        int index = Math.Clamp(dropd.Value, 0, dropd.options.Count - 1);
-        string chosen = dropd.options[index].text;
-        var l = PlayerInfos?.Langue ?? PlayerLanguage.English;
-        foreach (var d in loader.decksOwned)
-            if (d.textDictionary.TryGetValue("Name", out var n) && n.GetText(l) == chosen) return d;
-        return null;
+        if (dropd == null || dropd.options.Count == 0) return null;
+        var decks = OfferedDecks();
+        if (decks.Count == 0) return null;
+        return decks[Math.Clamp(dropd.Value, 0, decks.Count - 1)];
     }
 
     public void ResetLayoutOfDrawInChildrensButtons()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Orvalis.Engine;
 
 namespace Orvalis;
@@ -16,6 +17,8 @@ public sealed class LayoutOfDraw : Component, IDrawItem
     public TextLabel? makeDrawButtonTxt;
     public Button? unLockButton;
     public TextLabel? unLockButtonTxt;
+    /// <summary>The destiny-point mark beside the unlock price.</summary>
+    public GameObject? unlockPriceMark;
     public Button? moreInfoButton;
     public Image? imageOfDraw;
     public Color backgroundColor = new(0.93f, 0.87f, 0.74f, 1f);
@@ -34,6 +37,8 @@ public sealed class LayoutOfDraw : Component, IDrawItem
     public List<string> questions = new();
     /// <summary>The colour of the make-a-reading label while the reading can be made (the skin's button text).</summary>
     public Color makeDrawTextColor = Color.Black;
+    /// <summary>The colour of the make-a-reading label while the spread waits to be made again.</summary>
+    public Color waitingTextColor = Color.Black;
 
     /// <summary>Side of the spread's picture, in pixels.</summary>
     public const int PictureSize = 100;
@@ -145,7 +150,8 @@ public sealed class LayoutOfDraw : Component, IDrawItem
         SetLabel(nameOfTheDraw, fr ? spread.drawNameFr : spread.drawNameEn);
         SetLabel(descriptionOfTheDraw, fr ? spread.drawDescriptionFr : spread.drawDescriptionEn);
         IsTheTimerOn(spread);
-        SetLabel(unLockButtonTxt, CatalogueTexts.Unlock(l));
+        SetLabel(unLockButtonTxt, CatalogueTexts.UnlockFor(spread.PriceToBuy, l));
+        unlockPriceMark?.SetActive(spread.PriceToBuy > 0);
         SetLabel(toggleTxt, CatalogueTexts.AskAQuestion(l));
         SetLabel(questionTxtPlaceHolder, CatalogueTexts.QuestionPlaceholder(l));
         SetLabel(aboutTxt, CatalogueTexts.About(l));
@@ -191,9 +197,13 @@ public sealed class LayoutOfDraw : Component, IDrawItem
         if (dates == null || currentDeck == null) return;
         if (!dates.TryGetValue(currentDeck.name, out var spreads) || !spreads.TryGetValue(draw.Name, out var last)) return;
         previousDrawTime = last;
-        if (!WaitingPeriod.IsWaiting(previousDrawTime, WaitingPeriod.Now(World), draw.daysTimeSpan)) return;
+        int daysLeft = WaitingPeriod.DaysLeft(previousDrawTime, WaitingPeriod.Now(World), draw.daysTimeSpan);
+        if (daysLeft == 0) return;
         if (makeDrawButton != null) makeDrawButton.interactable = false;
-        if (makeDrawButtonTxt != null) makeDrawButtonTxt.Text = CatalogueTexts.DrawAlreadyMade(l);
+        if (makeDrawButtonTxt == null) return;
+        makeDrawButtonTxt.Text = CatalogueTexts.DrawAlreadyMade(daysLeft, l);
+        // on the faded button of a spread that cannot be made, the words are in ink, to stay readable
+        makeDrawButtonTxt.color = waitingTextColor;
     }
 
     // ----- options -----
@@ -206,6 +216,20 @@ public sealed class LayoutOfDraw : Component, IDrawItem
         Row(resultCardToggle)?.SetActive(spread?.resultPossible ?? false);
         Row(questionToggle)?.SetActive(spread?.askQuestionPossible ?? false);
         questionHolder?.SetActive(questionToggle != null && questionToggle.IsOn && (spread?.askQuestionPossible ?? false));
+        PackRows();
+    }
+
+    // The offered options are listed one under the other, without the gap of an option the spread does not have.
+    private void PackRows()
+    {
+        float y = CatalogueLayout.RowsTop;
+        foreach (var t in new[] { helpToggle, reverseToggle, resultCardToggle, questionToggle })
+        {
+            var row = Row(t);
+            if (row == null || !row.ActiveSelf || row.GetComponent<UIRect>() is not { } r) continue;
+            r.anchoredPosition = new Vector2(r.anchoredPosition.X, y);
+            y += CatalogueLayout.RowHeight;
+        }
     }
 
     private static GameObject? Row(Toggle? t) => t?.Transform.Parent?.GameObject;
@@ -300,12 +324,12 @@ public sealed class LayoutOfDraw : Component, IDrawItem
         var ask = askQuestionToggle?.GetComponent<Toggle>();
         bool asked = ask != null && ask.GameObject.ActiveInHierarchy && ask.IsOn;
         QuestionTypeSO? theme = null;
-        if (asked && spread != null && spread.drawQuestions.Count > 0 && questionDropDown != null && questionDropDown.options.Count > 0)
+        if (asked && spread != null && questionDropDown != null && questionDropDown.options.Count > 0)
         {
-            var chosen = questionDropDown.options[questionDropDown.Value].text;
-            var l = Langue;
-            foreach (var q in spread.drawQuestions)
-                if (q != null && q.GetName(l) == chosen) { theme = q; break; }
+            // the option's place names the theme (the options are the spread's themes in order), whatever language shows
+            var themes = spread.drawQuestions.Where(q => q != null).ToList();
+            int index = questionDropDown.Value;
+            if (index >= 0 && index < themes.Count) theme = themes[index];
         }
         return new ReadingChoice(
             Result: resultCardToggle?.IsOn ?? false,

@@ -9,7 +9,8 @@ namespace Orvalis;
 /// </summary>
 public sealed class UniformScale : Component
 {
-    public float designWidth = CatalogueLayout.EntrySize.X + 220;
+    /// <summary>The entries' width and a margin on each side: the entries fill the scroll's paper.</summary>
+    public float designWidth = CatalogueLayout.EntrySize.X + 2 * CatalogueLayout.SideMargin;
     private Vector3 applied = Vector3.One;
     private Vector2 appliedSpan;
 

@@ -11,6 +11,10 @@ public static class WaitingPeriod
     /// <summary>A spread made at <paramref name="previous"/> is still waiting at <paramref name="now"/>.</summary>
     public static bool IsWaiting(DateTime previous, DateTime now, int daysTimeSpan) => DaysBetween(previous, now) < daysTimeSpan;
 
+    /// <summary>Calendar days until a spread made at <paramref name="previous"/> can be made again (1: tomorrow); 0 when it can be now.</summary>
+    public static int DaysLeft(DateTime previous, DateTime now, int daysTimeSpan) =>
+        IsWaiting(previous, now, daysTimeSpan) ? Math.Max(1, daysTimeSpan - DaysBetween(previous, now)) : 0;
+
     /// <summary>The local time of the world's platform clock.</summary>
     public static DateTime Now(World world) => world.Platform.Now;
 }

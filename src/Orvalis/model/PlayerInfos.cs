@@ -24,15 +24,32 @@ public sealed class PlayerInfos
 
     public PlayerInfos() : this(new EventReferencer()) { }
 
-    /// <summary>Stores the language and always announces it, also when unchanged.</summary>
+    /// <summary>
+    /// The language the game speaks: the one asked for this run on the command line, else the saved choice.
+    /// Setting it is the player's choice: it is stored, ends the run's override, and is always announced, also when unchanged.
+    /// </summary>
     public PlayerLanguage Langue
     {
-        get => (PlayerLanguage)infoStruct.langue;
+        get => RunLanguage ?? SavedLanguage;
         set
         {
             infoStruct.langue = (int)value;
+            RunLanguage = null;
             langueChanged.Raise();
         }
+    }
+
+    /// <summary>The player's own choice, as the profile stores it.</summary>
+    public PlayerLanguage SavedLanguage => (PlayerLanguage)infoStruct.langue;
+
+    /// <summary>The language asked for this run only (the command line's); null: the saved choice.</summary>
+    public PlayerLanguage? RunLanguage { get; private set; }
+
+    /// <summary>Speaks a language for this run without changing the saved choice.</summary>
+    public void SpeakForThisRun(PlayerLanguage? language)
+    {
+        RunLanguage = language;
+        langueChanged.Raise();
     }
 
     public int DrawPoints

@@ -36,8 +36,8 @@ public static class BookLayout
     public static readonly Vector2 ScrollSize = new(220, 475);
     public static readonly Vector3 ScrollScale = new(4f, 1.9f, 1);
     public static readonly Vector2 ScrollHandlesAt = new(0, -700);
-    /// <summary>The margins of the scroll's contents (left/right, top/bottom).</summary>
-    public static readonly Vector2 ScrollContentMargin = new(20, 30);
+    /// <summary>The margins of the scroll's contents (left/right: the rolls; top/bottom: the curled edges), in the parchment's units: its paper.</summary>
+    public static readonly Vector2 ScrollContentMargin = new(19, 44);
     public static readonly Color ScrollShade = new(0, 0, 0, 0.6f);
 
     // The start-up panels.

@@ -18,6 +18,7 @@ public static class MainScreenAssembler
         if (!world.TryGetSystem<IGamesService>(out _))
             GamesService.Use(world, new LocalCloudGamesService(cloud, options.Offline, world.Console, world.Platform.Clock));
 
+        if (options.Language is { } spoken) s.profile.SpeakForThisRun(spoken);
         var services = new GameObject(world, "Managers");
         var save = services.AddComponent<SaveManager>();
         managers.saveManager = save;

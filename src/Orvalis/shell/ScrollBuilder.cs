@@ -17,11 +17,13 @@ public static class ScrollBuilder
         area.Transform.LocalScale = BookLayout.ScrollScale;
         var view = UiKit.Placed(area, "scrollView", UiKit.Centre, Vector2.Zero, ObjectTweener.ParchmentClosed);
         UiKit.Image(view, new Sprite("art/ui/scroll.png"), Color.White, raycast: true);
-        view.AddComponent<RectMask>();
         var scrollRect = view.AddComponent<ScrollRect>();
         view.SetActive(false);
+        // the paper between the rolls and the curled edges: the contents scroll inside it and are cut at its edges
         var m = BookLayout.ScrollContentMargin;
         var contents = UiKit.Stretched(view, "Contents", m.X, m.Y, m.X, m.Y);
+        contents.AddComponent<RectMask>();
+        scrollRect.viewport = contents.GetComponent<UIRect>();
         desk.cardShowContent = UiKit.Stretched(contents, "cardShowContent");
         desk.decksShowParent = UiKit.Stretched(contents, "decksShowParent");
         desk.drawShowContent = UiKit.Stretched(contents, "drawShowContent");

@@ -16,6 +16,8 @@ public sealed record StartupOptions
     public Action? Quit { get; init; }
     /// <summary>A development run: the developer's points panel is shown.</summary>
     public bool Dev { get; init; }
+    /// <summary>The language of this run, whatever the profile saved; the saved choice is kept. Null: the profile's.</summary>
+    public PlayerLanguage? Language { get; init; }
     /// <summary>A reading to lay out as soon as the start-up is over, instead of opening the book.</summary>
     public ReadingRequest? Reading { get; init; }
 }

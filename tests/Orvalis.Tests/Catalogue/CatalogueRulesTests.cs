@@ -18,6 +18,34 @@ public class CatalogueRulesTests
     }
 
     [Theory]
+    [InlineData("2026-03-02 23:50", "2026-03-02 23:59", 1, 1, "Draw already made\navailable again tomorrow", "Tirage déjà effectué\nà nouveau possible demain")]
+    [InlineData("2026-03-02 08:00", "2026-03-06 20:00", 7, 3, "Draw already made\navailable again in 3 days", "Tirage déjà effectué\nà nouveau possible dans 3 jours")]
+    [InlineData("2026-03-02 08:00", "2026-03-08 23:59", 7, 1, "Draw already made\navailable again tomorrow", "Tirage déjà effectué\nà nouveau possible demain")]
+    [InlineData("2026-03-02 08:00", "2026-03-09 00:00", 7, 0, null, null)]
+    public void A_waiting_spread_says_when_it_can_be_made_again(string made, string now, int days, int left, string? en, string? fr)
+    {
+        using var w = CatalogueWorld.Start();
+        Assert.Equal(left, WaitingPeriod.DaysLeft(DateTime.Parse(made), DateTime.Parse(now), days));
+        if (en == null) return;
+        Assert.Equal(en, CatalogueTexts.DrawAlreadyMade(left, PlayerLanguage.English));
+        Assert.Equal(fr, CatalogueTexts.DrawAlreadyMade(left, PlayerLanguage.Français));
+    }
+
+    [Fact]
+    public void A_locked_spread_shows_its_price_in_the_player_language()
+    {
+        using var w = CatalogueWorld.Start();
+        w.OpenCatalogue();
+        var cross = w.Entry("Cross");
+        Assert.True(cross.unLockButton!.GameObject.ActiveInHierarchy);
+        Assert.Equal("Unlock for 10", cross.unLockButtonTxt!.Text);
+        Assert.True(cross.unlockPriceMark!.ActiveInHierarchy);
+        w.Profile.Langue = PlayerLanguage.Français;
+        Assert.Equal("Débloquer pour 10", cross.unLockButtonTxt.Text);
+        Assert.Equal("Débloquer pour 25", w.Entry("CrossStaff").unLockButtonTxt!.Text);
+    }
+
+    [Theory]
     [InlineData(3, 0, "Reward :", "Gain :")]
     [InlineData(0, 2, "Reward :", "Gain :")]
     [InlineData(3, 2, "Rewards :", "Gains :")]

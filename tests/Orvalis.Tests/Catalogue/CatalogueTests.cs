@@ -32,10 +32,13 @@ public class CatalogueTests
         Assert.True(w.Entry("Cross").OwnedInThisDeck);
         Assert.False(w.Entry("PPF").OwnedInThisDeck);
 
-        // a name that matches no owned deck empties the catalogue
+        // the option's place names the deck, not its caption: a stale caption is relabelled when the selector shows again
         dd.options[1].text = "Nobody's deck";
-        w.Selector.CheckTheDropDownValue();
-        Assert.Empty(w.ShownSpreads());
+        w.Selector.GameObject.SetActive(false);
+        w.Selector.GameObject.SetActive(true);
+        Assert.Equal("GrandTarot", w.Selector.currentDeck?.name);
+        Assert.Equal("The Grand Tarot", dd.options[1].text);
+        Assert.True(w.Entry("Cross").OwnedInThisDeck);
     }
 
     [Fact]
@@ -125,8 +128,11 @@ public class CatalogueTests
         w.Clock.Now = new DateTime(2026, 3, 2, 23, 58, 0);
         w.OpenCatalogue();
         var daily = w.Entry("Daily");
-        Assert.Equal("Draw already made", daily.makeDrawButtonTxt!.Text);
+        Assert.Equal("Draw already made\navailable again tomorrow", daily.makeDrawButtonTxt!.Text);
         Assert.False(daily.makeDrawButton!.interactable);
+        w.Profile.Langue = PlayerLanguage.Français;
+        Assert.Equal("Tirage déjà effectué\nà nouveau possible demain", daily.makeDrawButtonTxt.Text);
+        w.Profile.Langue = PlayerLanguage.English;
         w.Clock.Now = new DateTime(2026, 3, 3, 0, 0, 0);
         daily.SetTheText();
         Assert.Equal("Make a Draw", daily.makeDrawButtonTxt.Text);

@@ -21,14 +21,35 @@ public sealed class CatalogueWorld : IDisposable
     public DrawDropDown Selector => (DrawDropDown)Book.tiragedrawDropDown!;
     public UnlockPannel Pannel => ObjetsReferencer.DeskReference.unlockPannel!;
 
-    public static CatalogueWorld Start(string deviceLanguage = "en")
+    /// <summary>A run of the game; <paramref name="commandLine"/> is the language asked for on the command line.</summary>
+    public static CatalogueWorld Start(string deviceLanguage = "en", PlayerLanguage? commandLine = null)
     {
         var w = new CatalogueWorld();
-        w.Build(deviceLanguage);
+        w.Build(deviceLanguage, commandLine);
         return w;
     }
 
-    private void Build(string deviceLanguage)
+    /// <summary>The next run of the game over the same data folder.</summary>
+    public void Restart(string deviceLanguage = "en", PlayerLanguage? commandLine = null)
+    {
+        foreach (var r in World.Roots.ToArray()) if (!r.IsDestroyed) World.DestroyImmediate(r);
+        Log.Clear();
+        Build(deviceLanguage, commandLine);
+    }
+
+    /// <summary>Fills and validates the player form of a first launch, as a player does.</summary>
+    public void FinishFirstLaunch()
+    {
+        var b = Screen.book;
+        b.name.Text = "Martin"; b.firstName.Text = "Ana";
+        b.day.Text = "14"; b.month.Text = "2"; b.year.Text = "1990";
+        b.sex.Value = 2;
+        Book.CheckInfosPlayerCompleted();
+        Frames(0.2f);
+        if (!Book.PlayerInfoCompleted) throw new InvalidOperationException("the form was not accepted");
+    }
+
+    private void Build(string deviceLanguage, PlayerLanguage? commandLine)
     {
         Directory.CreateDirectory(Folder);
         World = new World(new PlatformServices { PersistentDataPath = Folder, DeviceLanguage = new FixedDeviceLanguage(deviceLanguage), Clock = Clock });
@@ -37,7 +58,7 @@ public sealed class CatalogueWorld : IDisposable
         var host = new GameObject(World, "Loader");
         var loader = host.AddComponent<MainScreenLoader>();
         loader.contentRoot = root;
-        loader.options = new StartupOptions { Offline = true };
+        loader.options = new StartupOptions { Offline = true, Language = commandLine };
         loader.budgetMs = 1e6;
         var op = loader.LoadScreenAsync(1);
         for (int i = 0; i < 100 && !op.isDone; i++) World.Frame(1 / 60f);
