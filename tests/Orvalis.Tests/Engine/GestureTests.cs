@@ -173,13 +173,15 @@ public class GestureTests
         var es = EventSystem.Of(w);
         es.PointerDown(0, new Vector2(960, 540));
         for (int i = 0; i < 20; i++) { clock.Tick(); es.PointerMove(0, new Vector2(960 + i, 540)); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        int step = 0;
+        Assert.Equal(0, Allocations.OfSteadyRound(() =>
         {
-            clock.Tick();
-            es.PointerMove(0, new Vector2(980 + i, 540 + i % 3));
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 25; i++, step++)
+            {
+                clock.Tick();
+                es.PointerMove(0, new Vector2(980 + step * 0.8f, 540 + step % 3));
+            }
+        }));
         es.PointerUp(0, new Vector2(1080, 540));
         Assert.Equal(new[] { "start", "end" }, card.log);
     }

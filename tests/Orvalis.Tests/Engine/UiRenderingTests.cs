@@ -121,13 +121,11 @@ public class UiRenderingTests
         list.Build(w, Screen);
         ReadTexts(list); // parsed once
         list.Build(w, Screen);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++)
+        Assert.Equal(0, Allocations.OfSteadyRound(() =>
         {
             list.Build(w, Screen);
             ReadTexts(list);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }));
         Assert.Equal(110, list.Items.Count);
     }
 
