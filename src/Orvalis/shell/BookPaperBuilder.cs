@@ -86,6 +86,13 @@ public sealed class BookPaperBuilder
         var nav = Nav;
         sex.onValueChanged.AddListener(_ => nav.CheckInfosPlayerCompleted());
         scene.sex = Nav.playerSex = sex;
+        // why the birth date is asked, in the main screen's one information panel
+        var info = UiKit.Button(sheet.Place(page, file, "birthInfoButton"), out var mark, BookLayout.TextSize);
+        mark.Text = "?";
+        var why = info.GameObject.AddComponent<InfoPressedButton>();
+        var words = sheet.Words(file, "birthInfoButton");
+        why.infoTextEn = words.TextEn;
+        why.infoTextFr = words.TextFr;
         var lockGo = sheet.Place(page, file, "lockImageForInfosPlayer");
         UiKit.Image(lockGo, new Sprite("art/ui/lock.png"), Color.White);
         Nav.lockImageForInfosPlayer = lockGo;

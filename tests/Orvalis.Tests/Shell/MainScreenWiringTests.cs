@@ -179,4 +179,20 @@ public class MainScreenWiringTests
         rig.Clock.Advance(1);
         Assert.False(card.faceUp);
     }
+
+    [Fact]
+    public void The_form_s_information_button_explains_the_birth_date_in_the_shared_panel()
+    {
+        using var rig = new StartupRig();
+        Assert.True(rig.FinishIntroduction());
+        rig.Clock.Advance(1.7);
+        rig.Book.navigation.GoToPage(BookNavigation.FormPaper);
+        Assert.True(rig.Clock.RunUntil(() => rig.Book.view.CurrentPaper == BookNavigation.FormPaper, 10));
+        var info = rig.Book.root.GetComponentInChildren<InfoPressedButton>(true)!;
+        info.GetComponent<Button>()!.Press();
+        var desk = ObjetsReferencer.DeskReference;
+        Assert.True(desk.infoDrawPannel!.ActiveInHierarchy);
+        Assert.Equal(info.infoTextEn, desk.infoDrawPannelTxt!.Text);
+        Assert.StartsWith("Your birth date", desk.infoDrawPannelTxt.Text);
+    }
 }
