@@ -24,6 +24,8 @@ public static class BookmarksBuilder
         var hidden = UiKit.Placed(canvas, "marquesPagePlaceHidden", UiKit.Centre, Vector2.Zero, Vector2.One);
         hidden.Transform.LocalPosition = new Vector3(0, BookLayout.BookmarksHiddenDrop, 0);
         var holder = UiKit.Placed(canvas, "marquesPageHolders", UiKit.Centre, Vector2.Zero, new Vector2(1920, 1080));
+        // faded out and letting the pointer through while parked below the book
+        holder.AddComponent<CanvasGroup>();
         var marks = new MarquePage[Sections.Length];
         float top = BookLayout.BookCentre.Y + BookLayout.PageSize.Y / 2 + BookLayout.BookmarkDrop;
         for (int i = 0; i < Sections.Length; i++)
