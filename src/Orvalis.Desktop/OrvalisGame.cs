@@ -67,6 +67,11 @@ public sealed class OrvalisGame : Game
     protected override void Initialize()
     {
         Window.ClientSizeChanged += OnClientSizeChanged;
+        // The device starts with the framework's own small back buffer: size it to the window before the
+        // first frame, or that frame is drawn into a corner of the window.
+        graphics.PreferredBackBufferWidth = DefaultWidth;
+        graphics.PreferredBackBufferHeight = DefaultHeight;
+        graphics.ApplyChanges();
         base.Initialize();
     }
 
@@ -122,6 +127,8 @@ public sealed class OrvalisGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        // a window whose new size the back buffer has not taken yet would be drawn cropped: take it first
+        MatchWindowSize();
         renderer.Draw(host.World, CurrentViewport(), host.Time);
         frameLog?.End(host.World.Time.FrameCount);
         base.Draw(gameTime);
@@ -182,15 +189,23 @@ public sealed class OrvalisGame : Game
         graphics.ApplyChanges();
     }
 
-    private void OnClientSizeChanged(object? sender, EventArgs e)
+    private void OnClientSizeChanged(object? sender, EventArgs e) => MatchWindowSize();
+
+    /// <summary>Gives the back buffer the window's size (asked once per size, should the system refuse it).</summary>
+    private void MatchWindowSize()
     {
         var b = Window.ClientBounds;
-        if (b.Width <= 0 || b.Height <= 0) return;
-        if (graphics.PreferredBackBufferWidth == b.Width && graphics.PreferredBackBufferHeight == b.Height) return;
+        if (b.Width <= 0 || b.Height <= 0 || graphics.IsFullScreen) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth == b.Width && pp.BackBufferHeight == b.Height) return;
+        if (askedSize == new Point(b.Width, b.Height)) return;
+        askedSize = new Point(b.Width, b.Height);
         graphics.PreferredBackBufferWidth = b.Width;
         graphics.PreferredBackBufferHeight = b.Height;
         graphics.ApplyChanges();
     }
+
+    private Point askedSize;
 
     private void ToggleFullScreen()
     {
