@@ -69,8 +69,13 @@ public sealed class OrvalisGame : Game
         Window.ClientSizeChanged += OnClientSizeChanged;
         // The device starts with the framework's own small back buffer: size it to the window before the
         // first frame, or that frame is drawn into a corner of the window.
-        graphics.PreferredBackBufferWidth = DefaultWidth;
-        graphics.PreferredBackBufferHeight = DefaultHeight;
+        // A screen smaller than the usual window gets a window of its own size, not one running off it.
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        int width = display.Width > 0 ? Math.Min(DefaultWidth, display.Width) : DefaultWidth;
+        int height = display.Height > 0 ? Math.Min(DefaultHeight, display.Height) : DefaultHeight;
+        windowedSize = new Point(width, height);
+        graphics.PreferredBackBufferWidth = width;
+        graphics.PreferredBackBufferHeight = height;
         graphics.ApplyChanges();
         base.Initialize();
     }
