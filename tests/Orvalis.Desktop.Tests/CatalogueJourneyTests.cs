@@ -14,7 +14,7 @@ public class CatalogueJourneyTests
     public CatalogueJourneyTests(ITestOutputHelper output) { this.output = output; }
 
     /// <summary>Writes the save file of a player who filled the form on an earlier day, as the save store writes it.</summary>
-    private static void SeedProfile(string data)
+    internal static void SeedProfile(string data)
     {
         Directory.CreateDirectory(data);
         var console = new DiagnosticConsole();

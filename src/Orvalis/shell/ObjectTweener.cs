@@ -47,6 +47,9 @@ public sealed class ObjectTweener : Component
     {
         if (marquesPageHolders != null && marquesPagePlaceHidden != null)
             marquesPageHolders.Transform.LocalPosition = marquesPagePlaceHidden.Transform.LocalPosition;
+        // parked, the bookmarks are hidden and take no input, whatever part of the canvas a tall window shows
+        ShowBookmarks(false);
+        if (book?.bookMarquePageRaycaster != null) book.bookMarquePageRaycaster.Enabled = false;
         if (bookCovers != null) bookStartingPosition = bookCovers.Transform.LocalPosition;
         if (handles != null) handlesOutside = handles.Transform.LocalPosition;
     }
@@ -128,9 +131,18 @@ public sealed class ObjectTweener : Component
         if (marquesPageHolders != null && place != null)
         {
             TweenSystem.Kill(marquesPageHolders.Transform);
-            TweenSystem.MoveLocal(marquesPageHolders.Transform, place.Transform.LocalPosition, 0.5f);
+            if (isOn) ShowBookmarks(true);
+            var move = TweenSystem.MoveLocal(marquesPageHolders.Transform, place.Transform.LocalPosition, 0.5f);
+            if (!isOn) move.OnComplete(() => ShowBookmarks(false));
         }
         if (book?.bookMarquePageRaycaster != null) book.bookMarquePageRaycaster.Enabled = isOn;
+    }
+
+    private void ShowBookmarks(bool shown)
+    {
+        if (marquesPageHolders?.GetComponent<CanvasGroup>() is not { } group) return;
+        group.alpha = shown ? 1f : 0f;
+        group.blocksRaycasts = shown;
     }
 
     // ----- the scroll -----
