@@ -17,6 +17,8 @@ public sealed class ObjectTweener : Component
     public GameObject? bookCovers;
     public GameObject? bookCoverFront;
     public GameObject? canvasBook;
+    /// <summary>The point counters above the open book: shown and put away with it.</summary>
+    public GameObject? pointCounters;
     public Vector3 bookOpenedRot = new(-90, 0, 0);
     public Vector3 bookClosedRot = new(-90, 0, 180);
     public GameEvent? ScrollAppearsEvent;
@@ -75,6 +77,7 @@ public sealed class ObjectTweener : Component
             TweenSystem.To(() => t.Position.Z, z => t.Position = new Vector3(t.Position.X, t.Position.Y, z), 0.05f, 0.5f, t);
         }
         canvasBook?.SetActive(true);
+        pointCounters?.SetActive(true);
         World.Console.Log("the book is open");
         if (resume) this.Wait(0.6f, TurnPageToResume);
     }
@@ -118,6 +121,7 @@ public sealed class ObjectTweener : Component
     {
         bookSlide?.Raise();
         canvasBook?.SetActive(false);
+        pointCounters?.SetActive(false);
         if (bookCovers == null) return;
         var covers = bookCovers;
         TweenSystem.MoveLocal(covers.Transform, bookStartingPosition, 1.5f).OnComplete(() => covers.SetActive(false));
