@@ -123,9 +123,20 @@ public sealed class CardDrawer : Component
         dragging = false;
         if (boxcollider2d == null) return;
         boxcollider2d.OverlapCollider(contactFilter2d, overlaps);
+        // of the free slots under the card, the one whose centre is nearest takes it (the first of the spread on a tie,
+        // so a card put on a crossed pair fills the lower slot first)
         BoxCollider2D? slotBox = null;
+        float best = float.PositiveInfinity;
+        int bestIndex = int.MaxValue;
+        var at = new Vector2(Transform.Position.X, Transform.Position.Y);
         foreach (var b in overlaps)
-            if ((layer & (1 << b.GameObject.Layer)) != 0) { slotBox = b; break; }
+        {
+            if ((layer & (1 << b.GameObject.Layer)) == 0 || b.GetComponent<CarteHolder>() is not { full: false } holder) continue;
+            var c = b.Transform.Position;
+            float d = MathF.Round(Vector2.Distance(at, new Vector2(c.X, c.Y)), 2);
+            int index = holder.Draw?.carteHoldersUser.IndexOf(holder) ?? 0;
+            if (d < best || (d == best && index < bestIndex)) { slotBox = b; best = d; bestIndex = index; }
+        }
         if (slotBox == null) return;
         slotBox.GetComponent<CarteHolder>()?.CollideTheCard(boxcollider2d);
     }
@@ -146,8 +157,9 @@ public sealed class CardDrawer : Component
         SwitchInterractable();
         BlackColorChange(blackValueSelected);
         var c = Camera.Main(World) ?? cam;
-        var at = c != null ? c.Transform.Position : Vector3.Zero;
-        yield return ObjetMover.MoveObjetToPosition(Transform, new Vector3(at.X, at.Y, -9.65f), 0.25f, Ease.InOut);
+        var at = CameraManager.Registered?.CloseUpPoint()
+            ?? (c != null ? TableFraming.CloseUp(c.Transform.Position, c.fieldOfView, World.Platform.Viewport) : Vector3.Zero);
+        yield return ObjetMover.MoveObjetToPosition(Transform, at, 0.25f, Ease.InOut);
         TurnCard();
     }
 
@@ -182,7 +194,12 @@ public sealed class CardDrawer : Component
         if (infosAreShowed) CardInfos();
         SwitchInterractable();
         BlackColorChange(0);
-        if (slot != null) yield return ObjetMover.MoveObjetToPosition(Transform, slot.Transform.Position, 0.25f, Ease.InOut);
+        if (slot != null)
+        {
+            // a card of a crossed slot lies across again once back
+            if (slot.angle != 0) StartCoroutine(TurnBack(slot.Turn * EulerMath.FromEuler(new Vector3(0, 180, 0)), 0.25f));
+            yield return ObjetMover.MoveObjetToPosition(Transform, slot.Transform.Position, 0.25f, Ease.InOut);
+        }
         if (reading != null) reading.cardIsZoomed = false;
         ChangeLayer();
         SetShinningCardIntensity(0);
@@ -190,6 +207,18 @@ public sealed class CardDrawer : Component
         var desk = ObjetsReferencer.DeskReference;
         SetNextInteractable(desk, true);
         if (desk.deskUIRaycaster != null) desk.deskUIRaycaster.Enabled = true;
+    }
+
+    private IEnumerator TurnBack(Quaternion target, float time)
+    {
+        var start = Transform.Rotation;
+        if (Quaternion.Dot(start, target) < 0) target = Quaternion.Negate(target);
+        for (float t = 0; t < time; t += World.Time.DeltaTime)
+        {
+            Transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(start, target, t / time));
+            yield return null;
+        }
+        Transform.Rotation = target;
     }
 
     public void CardInfos()

@@ -15,6 +15,8 @@ public sealed class CarteHolder : Component, ITriggerReceiver, IKeepableSlot
     public Vector3 normalCardV3 = Vector3.Zero;
     public Vector3 ReversedCardV3 = new(0, 0, 180);
     public bool isDoingReversed;
+    /// <summary>Degrees the slot is turned on the table (90 for a card laid across another).</summary>
+    public float angle;
     public Animator? anim;
     public GameObject[]? imageAdesactiver;
     public GameObject[]? imageAActiver;
@@ -103,7 +105,11 @@ public sealed class CarteHolder : Component, ITriggerReceiver, IKeepableSlot
             drawer.CarteHolder = this;
             drawer.CreateMaterial();
         }
+        if (angle != 0) card.Transform.Rotation = Turn * card.Transform.Rotation;
     }
+
+    /// <summary>The slot's own turn on the table, about the table's normal.</summary>
+    public Quaternion Turn => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
 
     public void SetTheFakeCollision(GameObject collision)
     {

@@ -31,6 +31,7 @@ public static class TableSceneBuilder
         cloth.sprite = Art("table.png");
         cloth.size = TableLayout.TableSize;
         cloth.sortingOrder = -10;
+        s.cameraManager.cloth = cloth;
 
         var black = new GameObject(world, "black", s.root.Transform) { Tag = "black" };
         black.Transform.Position = new Vector3(TableLayout.TableCentre.X, TableLayout.TableCentre.Y, -1f);

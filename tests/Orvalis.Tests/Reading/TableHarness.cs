@@ -162,7 +162,14 @@ public sealed class TableHarness : IDisposable
         return card;
     }
 
-    public void TapSlot(CarteHolder slot) => Tap(Screen(slot.Transform.Position));
+    /// <summary>Taps a slot where it shows: a slot with another laid across it is tapped at its uncovered end.</summary>
+    public void TapSlot(CarteHolder slot)
+    {
+        var at = slot.Transform.Position;
+        bool covered = slot.angle == 0 && slot.Draw is { } d && d.carteHoldersAll.Any(o => o != slot && o.angle != 0
+            && MathF.Abs(o.Transform.Position.X - at.X) < 1e-3f && MathF.Abs(o.Transform.Position.Y - at.Y) < 1e-3f);
+        Tap(Screen(covered ? at + new Vector3(0, TableCardTemplates.Height * 0.42f, 0) : at));
+    }
 
     /// <summary>Presses OK until the guide has finished speaking.</summary>
     public void AcknowledgeSpeech(float limit = 30)
