@@ -31,6 +31,8 @@ public sealed class CardDrawer : Component
     public bool quickswipe, quicktouch;
     public Material? reverseMaterial;
     public GameObject? inversedGO;
+    /// <summary>The badge on the back that shows a face-down card in a slot lies reversed.</summary>
+    public GameObject? reversedMark;
     public TextLabel? inversedText;
     public SpriteRenderer? meaningImage;
     public CarteHolder? CarteHolder { get; set; }
@@ -54,11 +56,19 @@ public sealed class CardDrawer : Component
 
     protected override void OnEnable() => DrawCard();
 
+    /// <summary>The row keeps its reversals secret; once in a slot and until turned, a reversed card shows its badge.</summary>
+    public bool ShowsReversedMark => isReversed && !isFaceUp && CarteHolder != null;
+
+    protected override void LateUpdate()
+    {
+        if (reversedMark != null && reversedMark.ActiveSelf != ShowsReversedMark) reversedMark.SetActive(ShowsReversedMark);
+    }
+
     public void DrawCard()
     {
         if (card == null) return;
         if (cardName != null) cardName.Text = card.CardName;
-        if (number != null) number.Text = card.cardNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (number != null) number.Text = CardRank.Of(card, Profile?.Langue ?? PlayerLanguage.English);
         if (faceObject != null) faceObject.sprite = card.sprite;
     }
 
@@ -95,8 +105,12 @@ public sealed class CardDrawer : Component
     public string MeaningText()
     {
         var key = isReversed ? meaning + "R" : meaning;
-        return card != null && card.stringTexts.TryGetValue(key, out var text)
-            ? text.GetText(Profile?.Langue ?? PlayerLanguage.English) : "";
+        var language = Profile?.Langue ?? PlayerLanguage.English;
+        var text = card != null && card.stringTexts.TryGetValue(key, out var found) ? found.GetText(language) : "";
+        // a yes-or-no card opens with the answer it gives
+        if (card != null && meaning == YesNoAnswer.Theme)
+            text = "<u><size=130%>" + YesNoAnswer.Heading(card, language) + "</size></u>" + (text.Length > 0 ? "\n\n" + text : "");
+        return text;
     }
 
     // ----- dragging -----
@@ -180,6 +194,7 @@ public sealed class CardDrawer : Component
             isFaceUp = true;
             SetCardMeaningText();
             EnableBanniereEtFaceUp();
+            CarteHolder?.SetTextInfo();
         }
         EnableFreeRotation(true);
     }

@@ -46,6 +46,10 @@ public static class TableFraming
     public static float BottomBand(Vector2 viewport) =>
         (-TableLayout.NextButtonMargin.Y + TableLayout.NextButtonSize.Y + Margin) * CanvasScale(viewport);
 
+    /// <summary>Pixels kept at the foot for the player's question.</summary>
+    public static float QuestionBand(Vector2 viewport) =>
+        (TableLayout.QuestionSize.Y + TableLayout.QuestionMargin + Margin) * CanvasScale(viewport);
+
     /// <summary>Spacing of the row of <paramref name="count"/> cards.</summary>
     public static float Spacing(int count) =>
         count <= 1 ? RowSpacing : MathF.Min(RowSpacing, (RowMaxWidth - TableCardTemplates.Width - RowStart) / (count - 1));

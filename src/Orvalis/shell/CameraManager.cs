@@ -100,9 +100,10 @@ public sealed class CameraManager : Component
         var pileAt = desk!.cardsParent?.Position ?? TableFraming.PileUnder(spreadArea, count);
         if (camTirage?.GetComponent<VirtualCamera>() is { } table)
         {
-            // dealing, the next control is not shown: the row may go down to the window's foot
+            // dealing, the next control is not shown: the row may go down to the window's foot, or to the question
             var area = TableFraming.Union(spreadArea, TableFraming.Row(pileAt, count));
-            table.Transform.Position = TableFraming.Fit(area, 0, table.fieldOfView, viewport, top, 0, TableFraming.TableNearest);
+            float foot = draw is { askaQuestion: true, question.Length: > 0 } ? TableFraming.QuestionBand(viewport) : 0;
+            table.Transform.Position = TableFraming.Fit(area, 0, table.fieldOfView, viewport, top, foot, TableFraming.TableNearest);
         }
         if (camLecture != null)
         {

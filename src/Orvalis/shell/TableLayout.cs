@@ -44,4 +44,8 @@ public static class TableLayout
     public static readonly Vector2 HelpPanelAt = new(0, 12);
     public static readonly Vector2 AnswerButtonSize = new(140, 50);
     public const float SpeechTextSize = 27;
+    /// <summary>The player's question, at the foot of the window between the table's corner controls.</summary>
+    public static readonly Vector2 QuestionSize = new(1300, 62);
+    public const float QuestionMargin = 14;
+    public const float QuestionTextSize = 25;
 }

@@ -190,10 +190,16 @@ public sealed class TableHarness : IDisposable
 
     public bool HelpOpen => Table.helpPannel.GetComponent<Animator>()!.CurrentStateName == AnimatorNames.OpenState;
 
-    /// <summary>Answers the guide's yes/no question once its buttons are shown.</summary>
+    /// <summary>Answers the guide's yes/no question once its buttons are shown, reading on (OK) through what the guide says before it.</summary>
     public void Answer(bool yes, float limit = 10)
     {
-        RunUntil(() => Table.angelQuestionButtons.ActiveInHierarchy && HelpOpen, limit, "the yes/no question");
+        var ok = Table.angelText.okButton!;
+        for (float t = 0; t < limit && !(Table.angelQuestionButtons.ActiveInHierarchy && HelpOpen); t += Dt)
+        {
+            if (ok.ActiveInHierarchy && HelpOpen && Table.angelText.textQueue.Count > 0) { Run(0.1f); Click(ok); }
+            world.Frame(Dt);
+        }
+        RunUntil(() => Table.angelQuestionButtons.ActiveInHierarchy && HelpOpen, 0.1f, "the yes/no question");
         Run(0.35f);
         Click(yes ? Table.yesButton.GameObject : Table.noButton.GameObject);
     }
