@@ -131,7 +131,10 @@ public static class TableFraming
         float scale = CanvasScale(viewport);
         float margin = Margin * scale;
         float freeW = MathF.Max(1, viewport.X - 2 * margin);
-        float freeH = MathF.Max(1, viewport.Y - topBand - bottomBand - 2 * margin);
+        // the bands hold their own margin; an edge without a band keeps the plain margin
+        topBand = MathF.Max(topBand, margin);
+        bottomBand = MathF.Max(bottomBand, margin);
+        float freeH = MathF.Max(1, viewport.Y - topBand - bottomBand);
         float tanHalf = MathF.Tan(fieldOfView * MathF.PI / 360f);
         float distance = MathF.Max(nearest, MathF.Max(area.height * viewport.Y / (2 * tanHalf * freeH), area.width * viewport.Y / (2 * tanHalf * freeW)));
         float pixelsPerUnit = viewport.Y / (2 * tanHalf * distance);

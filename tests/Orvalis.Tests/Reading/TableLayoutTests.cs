@@ -31,7 +31,10 @@ public class TableLayoutTests
         using var h = new TableHarness();
         Assert.True(h.Spreads.spreads.ContainsKey(spread), $"{spread} is not loaded");
         var deck = spread == "CrossStaff" ? "GrandTarot" : "Marseille";
-        var d = h.Start(spread, deck, new ReadingChoice(Result: true, Reverse: false, DisableHelp: true));
+        var template = h.Spreads.spreads[spread].GetComponent<Draw>()!;
+        bool ask = template.askQuestionPossible;
+        var d = h.Start(spread, deck, new ReadingChoice(Result: true, Reverse: false, AskQuestion: ask, Theme: template.drawQuestions.FirstOrDefault(),
+            Question: ask ? "Will the harvest be good this year, and will my family be well?" : "", DisableHelp: true));
         h.Run(2.7f);
         var problems = new List<string>();
         foreach (var v in Viewports)
@@ -116,6 +119,7 @@ public class TableLayoutTests
             ("the karma counter", h.Table.canvas.Transform.Find("karmaCounter")!.GameObject.GetComponent<UIRect>()!.GetScreenRect(h.Viewport)),
             ("the share control", h.Table.shareButton.GetComponent<UIRect>()!.GetScreenRect(h.Viewport)),
         };
+        if (h.Table.questionPlate.ActiveInHierarchy) list.Add(("the question", h.Table.questionPlate.GetComponent<UIRect>()!.GetScreenRect(h.Viewport)));
         if (nextShown) list.Add(("the next control", h.Table.buttonNext.Transform.Parent!.GameObject.GetComponent<UIRect>()!.GetScreenRect(h.Viewport)));
         return list;
     }
@@ -197,6 +201,8 @@ public class TableLayoutTests
                 if (Overlap(r, c)) problems.Add($"{where}: {name} lies under {control}");
         }
         if (Overlap(face, panel)) problems.Add($"{where}: the panel covers the card");
+        if (h.Table.questionPlate.ActiveInHierarchy && Overlap(h.Table.questionPlate.GetComponent<UIRect>()!.GetScreenRect(h.Viewport), h.Table.buttonNext.Transform.Parent!.GameObject.GetComponent<UIRect>()!.GetScreenRect(h.Viewport)))
+            problems.Add($"{where}: the question lies under the next control");
     }
 
     /// <summary>How many lines a label's text takes in its box, at the shipped bold font's mean width per letter and a little more.</summary>
