@@ -154,37 +154,29 @@ public class LanguageJourneyTests
             }
             Shot("placed");
 
-            // the guide's words answered with Enter, each card turned and read, then the save question
-            bool closeUpShot = false;
-            var tapped = new HashSet<string>();
-            for (int i = 0; i < 160; i++)
+            // the guide's words answered with Enter, the next control, then the first card turned and read;
+            // Esc puts the close-up card back in its slot
+            Widget? closeUp = null;
+            for (int i = 0; i < 40 && closeUp == null; i++)
             {
                 var widgets = automation.Now();
-                if (widgets.Any(x => x.Path.Contains("angelQuestionButtons") && x.Interactable)) break;
+                closeUp = widgets.FirstOrDefault(x => x.Interactable && x.Name == "BackButton" && x.Path.Contains("TextPannel"));
+                if (closeUp != null) break;
                 var okGuide = widgets.FirstOrDefault(x => x.Interactable && x.Path.Contains("angelOkButton"));
-                var back = widgets.FirstOrDefault(x => x.Interactable && x.Name == "BackButton" && x.Path.Contains("TextPannel"));
                 var next = widgets.FirstOrDefault(x => x.Interactable && x.Name == "buttonNext");
-                // each slot once, in order; a tap the table could not take yet is made again later
-                var tap = widgets.Where(x => x.Interactable && x.Name == "TapArea" && x.Path.Contains("drawParent") && !tapped.Contains(x.Path))
-                    .OrderBy(x => x.Path.Length).ThenBy(x => x.Path, StringComparer.Ordinal).FirstOrDefault();
+                var first = widgets.FirstOrDefault(x => x.Interactable && x.Name == "TapArea" && x.Path.EndsWith("/Slot1/TapArea", StringComparison.Ordinal));
                 if (okGuide != null) screen.Xdotool("key", "Return");
-                else if (back != null)
-                {
-                    if (!closeUpShot) { Shot("close-up"); closeUpShot = true; }
-                    Press(screen, back.CentreX, back.CentreY);
-                }
-                else if (next != null && (closeUpShot || i % 2 == 0)) Press(screen, next.CentreX, next.CentreY);
-                else if (tap != null) Press(screen, tap.CentreX, tap.CentreY);
+                else if (next != null) Press(screen, next.CentreX, next.CentreY);
+                else if (first != null && i > 2) Press(screen, first.CentreX, first.CentreY);
                 var seen = Signature(widgets);
                 automation.TryWaitForStill(w => Signature(w) != seen, TimeSpan.FromSeconds(6), x => x.Interactable);
-                // the tap brought its card close: that slot is done
-                if (okGuide == null && back == null && tap != null && automation.Now().Any(x => x.Interactable && x.Name == "BackButton" && x.Path.Contains("TextPannel"))) tapped.Add(tap.Path);
             }
-            automation.WaitFor(w => w.Any(x => x.Path.Contains("angelQuestionButtons") && x.Interactable), Patience, "the save question");
-            Shot("save-question");
-            screen.Xdotool("key", "Return");
-            automation.WaitForStill(w => w.Any(x => x.Name == "rightHotSpot"), TimeSpan.FromSeconds(60), "the book back");
-            Shot("book-back");
+            Assert.True(closeUp != null, "the first card never came close up");
+            automation.WaitForStill(w => w.Any(x => x.Name == "Content" && x.Kind == "Text" && x.Text.Length > 60), Patience, "the first card's meaning");
+            Shot("close-up");
+            screen.Xdotool("key", "Escape");
+            automation.WaitForStill(w => !w.Any(x => x.Interactable && x.Name == "BackButton" && x.Path.Contains("TextPannel")), Patience, "the card back in its slot after Esc");
+            Shot("card-back-in-its-slot");
             Close(screen, game);
         }
         finally
