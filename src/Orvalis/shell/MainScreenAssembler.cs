@@ -56,8 +56,10 @@ public static class MainScreenAssembler
         if (options.Dev) PointsDebugPanel.Build(world, s.profile);
 
         // the music of the options page, and the sound of everything built above
-        var music = services.AddComponent<MusicManager>();
-        services.SetActive(false);
+        // made switched off, so that it wakes with its tracks and controls and fills the track list from them
+        var musicGo = new GameObject(world, "MusicManager", services.Transform);
+        musicGo.SetActive(false);
+        var music = musicGo.AddComponent<MusicManager>();
         music.audioClips = s.content.music;
         music.playerInfos = s.profile;
         music.saveSettings = () => { save.ES3SavePlayerInfos(); save.SaveToTheCloud(); };
@@ -69,7 +71,7 @@ public static class MainScreenAssembler
             bookOptions.musicOffToggle?.onValueChanged.AddListener(music.SetMusicOff);
             bookOptions.musicDropDown?.onValueChanged.AddListener(music.SetMusicSound);
         }
-        services.SetActive(true);
+        musicGo.SetActive(true);
         s.music = music;
         s.sounds = new SoundBoard();
         SoundWiring.Wire(world, s, s.sounds, services.Transform);

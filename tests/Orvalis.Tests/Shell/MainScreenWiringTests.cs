@@ -33,6 +33,7 @@ public class MainScreenWiringTests
 
         var book = rig.Book.navigation;
         Assert.Same(rig.Screen.music, book.bookOptions!.musicManager);
+        Assert.Equal(rig.Screen.content.music.Select(t => t.nameEn), rig.Screen.music.MusicList);
         Assert.NotNull(book.tutorialCard);
         foreach (var template in rig.Screen.spreads!.spreads.Values)
         {
