@@ -37,14 +37,8 @@ public sealed class GameHost : IDisposable
     /// <summary>Real seconds since the window opened, for effects that run whatever the game's time scale (the caret's blink).</summary>
     public double Time => World.Time.UnscaledTime;
 
-    /// <summary>Set (by the game, or by the back key with nothing left to close) to close the window.</summary>
+    /// <summary>Set by the game to close the window.</summary>
     public bool QuitRequested { get; set; }
-
-    /// <summary>Esc that no widget used: the game closes its top panel.</summary>
-    public event Action? BackPressed;
-
-    /// <summary>Enter that no widget used: the game confirms its current question.</summary>
-    public event Action? ConfirmPressed;
 
     /// <summary>The window is closing.</summary>
     public event Action? Quitting;
@@ -84,10 +78,6 @@ public sealed class GameHost : IDisposable
     }
 
     public void Frame(float dt) => World.Frame(dt);
-
-    public void Back() => BackPressed?.Invoke();
-
-    public void Confirm() => ConfirmPressed?.Invoke();
 
     /// <summary>A turn from the wheel or a right-button drag, in degrees (positive: anticlockwise).</summary>
     public bool Rotate(Vector2 screen, float degrees) => GestureSystem.Of(World).Rotate(screen, degrees);

@@ -33,8 +33,8 @@ public sealed record HostOptions
         "  --gallery            with --dev: open the widget gallery\n" +
         "  --automation FILE    keep FILE up to date with the on-screen widgets (JSON)\n" +
         "  --frame-log FILE     at exit, write each frame's time and allocated bytes to FILE\n" +
-        "  --reading SPREAD     start a reading of this spread at once (with --deck)\n" +
-        "  --deck DECK          the deck of that reading\n" +
+        "  --reading SPREAD     start a reading of this spread at once (names: content/spreads)\n" +
+        "  --deck DECK          the deck of that reading (default: the first deck)\n" +
         "  --offline            behave as if no network were reachable\n" +
         "  --cloud-dir DIR      folder that stands for the cloud saved games\n" +
         "  --help               show this text\n";

@@ -67,6 +67,16 @@ public sealed class OrvalisGame : Game
     protected override void Initialize()
     {
         Window.ClientSizeChanged += OnClientSizeChanged;
+        // The device starts with the framework's own small back buffer: size it to the window before the
+        // first frame, or that frame is drawn into a corner of the window.
+        // A screen smaller than the usual window gets a window of its own size, not one running off it.
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        int width = display.Width > 0 ? Math.Min(DefaultWidth, display.Width) : DefaultWidth;
+        int height = display.Height > 0 ? Math.Min(DefaultHeight, display.Height) : DefaultHeight;
+        windowedSize = new Point(width, height);
+        graphics.PreferredBackBufferWidth = width;
+        graphics.PreferredBackBufferHeight = height;
+        graphics.ApplyChanges();
         base.Initialize();
     }
 
@@ -122,6 +132,8 @@ public sealed class OrvalisGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        // a window whose new size the back buffer has not taken yet would be drawn cropped: take it first
+        MatchWindowSize();
         renderer.Draw(host.World, CurrentViewport(), host.Time);
         frameLog?.End(host.World.Time.FrameCount);
         base.Draw(gameTime);
@@ -182,15 +194,23 @@ public sealed class OrvalisGame : Game
         graphics.ApplyChanges();
     }
 
-    private void OnClientSizeChanged(object? sender, EventArgs e)
+    private void OnClientSizeChanged(object? sender, EventArgs e) => MatchWindowSize();
+
+    /// <summary>Gives the back buffer the window's size (asked once per size, should the system refuse it).</summary>
+    private void MatchWindowSize()
     {
         var b = Window.ClientBounds;
-        if (b.Width <= 0 || b.Height <= 0) return;
-        if (graphics.PreferredBackBufferWidth == b.Width && graphics.PreferredBackBufferHeight == b.Height) return;
+        if (b.Width <= 0 || b.Height <= 0 || graphics.IsFullScreen) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth == b.Width && pp.BackBufferHeight == b.Height) return;
+        if (askedSize == new Point(b.Width, b.Height)) return;
+        askedSize = new Point(b.Width, b.Height);
         graphics.PreferredBackBufferWidth = b.Width;
         graphics.PreferredBackBufferHeight = b.Height;
         graphics.ApplyChanges();
     }
+
+    private Point askedSize;
 
     private void ToggleFullScreen()
     {

@@ -46,6 +46,23 @@ public static class Program
         if (content == null)
             Console.Error.WriteLine("Orvalis: the content folder was not found; the table is drawn without its pictures.");
 
+        if (options.Reading != null || options.Deck != null)
+        {
+            if (content == null)
+            {
+                Console.Error.WriteLine("Orvalis: --reading needs the content folder, which was not found");
+                return ExitUsage;
+            }
+            var checkedOptions = ContentNames.Read(content).CheckReading(options, out var readingError, out var note);
+            if (checkedOptions == null)
+            {
+                Console.Error.WriteLine("Orvalis: " + readingError);
+                return ExitUsage;
+            }
+            if (note != null) Console.Out.WriteLine("Orvalis: " + note);
+            options = checkedOptions;
+        }
+
         if (NoDisplay(out var why))
         {
             Console.Error.WriteLine("Orvalis: " + why);

@@ -14,7 +14,7 @@ public class CatalogueJourneyTests
     public CatalogueJourneyTests(ITestOutputHelper output) { this.output = output; }
 
     /// <summary>Writes the save file of a player who filled the form on an earlier day, as the save store writes it.</summary>
-    private static void SeedProfile(string data)
+    internal static void SeedProfile(string data, int drawPoints = 0, int language = 0, params string[] moreMarseilleSpreads)
     {
         Directory.CreateDirectory(data);
         var console = new DiagnosticConsole();
@@ -29,9 +29,12 @@ public class CatalogueJourneyTests
                 ["monthOfBirth"] = "7", ["yearOfBirth"] = "1991", ["sex"] = "2",
             },
         };
+        infos.langue = language;
+        var progression = Progression.NewProfile();
+        progression.drawDictionary["Marseille"].AddRange(moreMarseilleSpreads);
         file.Save(SaveKeys.InfoStruct, infos);
-        file.Save(SaveKeys.Progression, Progression.NewProfile());
-        file.Save(SaveKeys.Money, new Money());
+        file.Save(SaveKeys.Progression, progression);
+        file.Save(SaveKeys.Money, new Money { drawPoints = drawPoints });
     }
 
     [SkippableFact]
@@ -179,14 +182,14 @@ public class CatalogueJourneyTests
     }
 
     /// <summary>Clicks at a place; the pointer first steps aside, as a synchronous move to where it already is never ends.</summary>
-    private static void Press(VirtualScreen screen, double x, double y)
+    internal static void Press(VirtualScreen screen, double x, double y)
     {
         screen.Xdotool("mousemove", ((int)x + 7).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)y + 7).ToString(System.Globalization.CultureInfo.InvariantCulture));
         screen.Click(x, y);
     }
 
     /// <summary>Turns the mouse wheel over the scroll until the spread's make-a-reading button is wholly in view, clear of the close button.</summary>
-    private static Widget? ScrollTo(VirtualScreen screen, AutomationReader automation, string spread)
+    internal static Widget? ScrollTo(VirtualScreen screen, AutomationReader automation, string spread)
     {
         for (int i = 0; i < 60; i++)
         {
@@ -205,7 +208,7 @@ public class CatalogueJourneyTests
         return null;
     }
 
-    private static void Close(VirtualScreen screen, GameProcess game)
+    internal static void Close(VirtualScreen screen, GameProcess game)
     {
         var windows = screen.WaitForWindow("Orvalis", Patience);
         foreach (var id in windows) screen.RequestClose(ulong.Parse(id, System.Globalization.CultureInfo.InvariantCulture));

@@ -43,6 +43,37 @@ public class CommandLineTests
         Assert.Contains("--data-dir", r.StdErr);
     }
 
+    [Theory]
+    [InlineData(new[] { "--reading", "Crosss" }, "no spread is named Crosss", "CrossStaff")]
+    [InlineData(new[] { "--reading", "PPF", "--deck", "Tarot" }, "no deck is named Tarot", "Marseille, GrandTarot, Celeste")]
+    [InlineData(new[] { "--deck", "Marseille" }, "--deck needs --reading", "--deck")]
+    public void Bad_reading_names_list_the_valid_ones_and_exit_with_2(string[] args, string reason, string listed)
+    {
+        // refused before any window is wanted: the run has no display at all
+        var r = GameProcess.RunToEnd(TimeSpan.FromSeconds(60), args);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(reason, r.StdErr);
+        Assert.Contains(listed, r.StdErr);
+        Assert.DoesNotContain("Unhandled exception", r.StdErr);
+    }
+
+    [Fact]
+    public void A_reading_without_a_deck_says_which_deck_it_takes()
+    {
+        var content = Orvalis.Desktop.ContentFolder.Locate()!;
+        var names = Orvalis.Desktop.ContentNames.Read(content);
+        var checkedOptions = names.CheckReading(new HostOptions { Reading = "PPF" }, out var error, out var note);
+        Assert.Null(error);
+        Assert.Equal("Marseille", checkedOptions!.Deck);
+        Assert.Contains("with the deck Marseille", note);
+        Assert.Equal(new[] { "Cross", "CrossStaff", "Daily", "Heart", "PPF", "YesNo" }, names.Spreads);
+
+        // the real program prints it before it looks for a display (and stops there, having none)
+        var r = GameProcess.RunToEnd(TimeSpan.FromSeconds(60), "--reading", "PPF");
+        Assert.Equal(3, r.ExitCode);
+        Assert.Contains("reading PPF with the deck Marseille", r.StdOut);
+    }
+
     [Fact]
     public void Help_prints_the_usage_and_exits_with_0()
     {

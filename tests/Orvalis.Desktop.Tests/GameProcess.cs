@@ -31,7 +31,10 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    public static GameProcess Start(string? display, params string[] args)
+    public static GameProcess Start(string? display, params string[] args) => StartWith(display, null, args);
+
+    /// <summary>Starts the program with some variables of its environment set (the system language, say).</summary>
+    public static GameProcess StartWith(string? display, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -46,6 +49,7 @@ public sealed class GameProcess : IDisposable
         if (display != null) psi.Environment["DISPLAY"] = display;
         else psi.Environment.Remove("DISPLAY");
         psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        if (environment != null) foreach (var (name, value) in environment) psi.Environment[name] = value;
         return new GameProcess(Process.Start(psi)!);
     }
 

@@ -21,6 +21,18 @@ public class RichTextLayoutTests
         string.Concat(l.Pieces.Where(p => p.Line == line).OrderBy(p => p.X).Select(p => p.Text));
 
     [Fact]
+    public void A_glyph_no_face_has_is_drawn_as_an_empty_box_and_the_symbols_face_fills_in_for_the_serif()
+    {
+        var font = Fonts.Get(40);
+        float Width(string t) => font.MeasureString(t).X;
+        // an ideogram and a late emoji are in neither face; the early emoji and the zodiac sign are in the symbols face
+        Assert.Equal(Width(FontLibrary.MissingGlyph.ToString()), Width("\u4E00"), 2);
+        Assert.Equal(Width(FontLibrary.MissingGlyph.ToString()), Width("\U0001F984"), 2);
+        Assert.NotEqual(Width("?"), Width("\U0001F600"), 2);
+        Assert.NotEqual(Width("?"), Width("\u2648"), 2);
+    }
+
+    [Fact]
     public void Words_wrap_at_spaces_within_the_width_and_no_line_starts_or_ends_with_the_space()
     {
         const string text = "Vingt-deux lames racontent le voyage du Mat jusqu'au Monde, chacune selon le thème choisi.";

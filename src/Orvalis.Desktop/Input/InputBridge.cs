@@ -156,9 +156,8 @@ public sealed class InputBridge : IDisposable
         // Letters are text unless Ctrl makes them a shortcut.
         if ((key is UIKey.A or UIKey.C or UIKey.V or UIKey.X or UIKey.Z) && !input.Ctrl) return;
         FlushText(events);
-        bool used = events.Key(key, input.Shift, input.Ctrl);
-        if (key == UIKey.Escape && !used) host.Back();
-        if (key == UIKey.Enter && !used) host.Confirm();
+        // Esc and Enter that no widget uses reach the game's shortcuts through the event system
+        events.Key(key, input.Shift, input.Ctrl);
     }
 
     // Key codes of the window system (letters are their lower-case character).

@@ -15,6 +15,9 @@ public sealed class FontLibrary : IDisposable
     private const string SystemSerifItalic = "/usr/share/fonts/truetype/dejavu/DejaVuSerif-Italic.ttf";
     private const string SystemSymbols = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
+    /// <summary>WHITE SQUARE, which the symbols face has.</summary>
+    public const char MissingGlyph = '\u25A1';
+
     private readonly FontSystem regular;
     private readonly FontSystem bold;
     private readonly FontSystem italic;
@@ -132,7 +135,9 @@ public sealed class FontLibrary : IDisposable
             }
         }
         if (added == 0) throw new InvalidOperationException("no font could be loaded: neither content/fonts nor " + SystemSerif);
-        system.DefaultCharacter = '?';
+        // A glyph no bundled face has (most emoji) shows as an empty box, plainly a missing sign, not as a
+        // question mark a player would read as part of the text.
+        system.DefaultCharacter = symbols != null ? MissingGlyph : '?';
         return system;
     }
 

@@ -5,9 +5,10 @@ namespace Orvalis.Engine;
 /// <summary>
 /// A place on a page that the reader can grab to turn it by hand: dragging towards the spine lifts the
 /// page, letting go past half-way (or with a flick) completes the turn, otherwise it falls back.
+/// A click on it turns the page over as a completed drag does.
 /// Its object needs a graphic that takes the pointer; switch the object off to forbid turning that way.
 /// </summary>
-public sealed class BookDragCorner : Selectable, IDragHandler
+public sealed class BookDragCorner : Selectable, IDragHandler, IPointerClickHandler
 {
     public BookView? book;
     /// <summary>True: the right-hand page (turns forwards); false: the left-hand page (turns back).</summary>
@@ -17,7 +18,10 @@ public sealed class BookDragCorner : Selectable, IDragHandler
     /// <summary>Pointer speed (window pixels per second) that counts as a flick.</summary>
     public float flickSpeed = 900f;
 
-    /// <summary>Raised when a drag ended with the page turned over.</summary>
+    /// <summary>Seconds a turn started by a click takes.</summary>
+    public float clickTurnTime = 0.6f;
+
+    /// <summary>Raised when a drag or a click ended with the page turned over.</summary>
     public event Action? Turned;
 
     private bool active;
@@ -52,6 +56,18 @@ public sealed class BookDragCorner : Selectable, IDragHandler
         {
             if (book.CurrentPaper != before) Turned?.Invoke();
         });
+    }
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (book == null || active || book.IsDragging || !IsInteractable()) return;
+        int before = book.CurrentPaper;
+        void Done()
+        {
+            if (book.CurrentPaper != before) Turned?.Invoke();
+        }
+        if (rightPage) book.FlipForward(clickTurnTime, Done);
+        else book.FlipBackward(clickTurnTime, Done);
     }
 
     /// <summary>Progress of the turn with the pointer at this screen point: the page edge follows the pointer.</summary>

@@ -291,7 +291,16 @@ public sealed class EventSystem
         return true;
     }
 
-    /// <summary>A key press with its modifiers. Returns true when the interface used it (Tab moves between text fields).</summary>
+    /// <summary>
+    /// A key press no widget used (Esc, Enter, ...), for the game's own shortcuts. Listeners are asked in
+    /// the order they were added; the first that returns true has used the key.
+    /// </summary>
+    public event Func<UIKey, bool, bool>? UnusedKey;
+
+    /// <summary>
+    /// A key press with its modifiers. The focused widget has it first, then Tab moves between fields,
+    /// then <see cref="UnusedKey"/>'s listeners. Returns true when something used it.
+    /// </summary>
     public bool Key(UIKey key, bool shift, bool ctrl)
     {
         bool used = false;
@@ -300,6 +309,15 @@ public sealed class EventSystem
             try { used = focus!.OnKey(key, shift, ctrl); } catch (Exception ex) { world.Console.LogException(ex); used = true; }
         }
         if (!used && key == UIKey.Tab) used = MoveFocus(shift ? -1 : 1);
+        if (!used && UnusedKey is { } listeners)
+        {
+            foreach (var d in listeners.GetInvocationList())
+            {
+                try { used = ((Func<UIKey, bool, bool>)d)(key, shift); }
+                catch (Exception ex) { world.Console.LogException(ex); used = true; }
+                if (used) break;
+            }
+        }
         return used;
     }
 
@@ -311,7 +329,7 @@ public sealed class EventSystem
 
     private readonly List<IFocusHandler> focusables = new(8);
 
-    /// <summary>Focuses the next (or previous) interactable text field in draw order; false when there is none.</summary>
+    /// <summary>Focuses the next (or previous) interactable field (text, drop-down) in draw order; false when there is none.</summary>
     public bool MoveFocus(int direction)
     {
         focusables.Clear();

@@ -12,7 +12,7 @@ public sealed class Camera : Component
     public bool orthographic;
     /// <summary>Half the height of the view in world units, for orthographic cameras.</summary>
     public float orthographicSize = 5f;
-    /// <summary>Vertical field of view in degrees, for perspective cameras.</summary>
+    /// <summary>Vertical field of view in degrees, for perspective cameras (at the reference aspect, see <see cref="referenceAspect"/>).</summary>
     public float fieldOfView = 60f;
     public float nearClipPlane = 0.3f;
     public float farClipPlane = 1000f;
@@ -36,10 +36,20 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>
+    /// The width-to-height ratio the view is framed for. In a window narrower than that (portrait, 4:3)
+    /// the view keeps the width it has at this ratio and shows more above and below, so that nothing
+    /// framed at the reference falls off the sides; wider windows keep the field of view and show more at
+    /// the sides. Zero keeps the vertical field of view in every window.
+    /// </summary>
+    public float referenceAspect = 16f / 9f;
+
     /// <summary>Pixels per world unit at view depth z (any z for orthographic cameras).</summary>
     public float PixelsPerUnit(Vector2 viewport, float viewZ)
     {
         float halfHeight = viewport.Y / 2f;
+        if (referenceAspect > 0 && viewport.Y > 0 && viewport.X / viewport.Y < referenceAspect)
+            halfHeight = viewport.X / referenceAspect / 2f;
         if (orthographic) return orthographicSize > 0 ? halfHeight / orthographicSize : 0f;
         float tanHalf = MathF.Tan(fieldOfView * MathF.PI / 360f);
         return viewZ > 0 && tanHalf > 0 ? halfHeight / (tanHalf * viewZ) : 0f;

@@ -33,6 +33,6 @@ public struct DrawItem
     public Camera? camera;
     /// <summary>The canvas layer of an interface item.</summary>
     public Canvas? canvas;
-    /// <summary>The pointer can hit it (a raycast target, its canvas's hit-tester on, no group letting the pointer through).</summary>
+    /// <summary>The pointer can hit it (a raycast target, its canvas's hit-tester on, no group letting the pointer through or faded out).</summary>
     public bool hittable;
 }

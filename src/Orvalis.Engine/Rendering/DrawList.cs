@@ -296,7 +296,8 @@ public sealed class DrawList
             state = state2,
             camera = proj.camera,
             canvas = layer,
-            hittable = g.raycastTarget && state.raycaster && state.blocks,
+            // a faded-out group is hidden: what a player cannot see takes no input
+            hittable = g.raycastTarget && state.raycaster && state.blocks && state.alpha > 0,
         });
     }
 

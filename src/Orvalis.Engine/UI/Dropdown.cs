@@ -6,12 +6,16 @@ namespace Orvalis.Engine;
 /// A drop-down list. The closed control shows the chosen option in <see cref="captionText"/>
 /// (and <see cref="captionImage"/>); a click opens a list of the options below it (above it when there is
 /// no room), drawn over everything else and scrolling when long. Picking an item chooses it and closes the
-/// list; a click anywhere else closes it without a change.
+/// list; a click anywhere else closes it without a change. It takes keyboard focus (a click or Tab):
+/// Enter or the down arrow opens the list, the arrows move in it, Enter picks, Esc closes it.
 /// </summary>
-public sealed class Dropdown : Selectable, IPointerClickHandler
+public sealed class Dropdown : Selectable, IPointerClickHandler, IFocusHandler
 {
     private int current;
     private GameObject? list, blocker;
+    private ScrollRect? listScroll;
+    private List<Image> itemImages = new();
+    private int highlighted = -1;
 
     public List<OptionData> options = new();
     public TextLabel? captionText;
@@ -82,6 +86,12 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     /// <summary>The open list, while it is shown.</summary>
     public GameObject? ListObject => IsExpanded ? list : null;
 
+    /// <summary>The item the arrow keys have reached in the open list (-1 when closed).</summary>
+    public int HighlightedItem => IsExpanded ? highlighted : -1;
+
+    /// <summary>Shade of the item the arrow keys have reached.</summary>
+    public Color keyboardHighlight = new(0.55f, 0.08f, 0.1f, 0.25f);
+
     public void OnPointerClick(PointerEventData e)
     {
         if (!IsInteractable()) return;
@@ -147,6 +157,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         scroll.viewport = view.GetComponent<UIRect>();
         scroll.content = cr;
         scroll.scrollSensitivity = rowHeight;
+        listScroll = scroll;
+        itemImages.Clear();
 
         float fontSize = itemFontSize > 0 ? itemFontSize : captionText?.fontSize ?? rowHeight * 0.6f;
         for (int i = 0; i < options.Count; i++)
@@ -161,6 +173,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             ir.sizeDelta = new Vector2(0, rowHeight);
             var ib = item.AddComponent<Image>();
             ib.color = itemColor;
+            itemImages.Add(ib);
             var di = item.AddComponent<DropdownItem>();
             di.dropdown = this;
             di.index = i;
@@ -186,9 +199,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             t.wrapping = false;
             t.overflow = TextOverflow.Ellipsis;
         }
-        // bring the chosen item into view
-        int hidden = options.Count - shown;
-        if (hidden > 0) scroll.VerticalNormalizedPosition = 1f - Math.Clamp((current - shown / 2f + 0.5f) / hidden, 0f, 1f);
+        highlighted = -1;
+        Highlight(current);
     }
 
     /// <summary>Closes the list without changing the choice.</summary>
@@ -196,6 +208,66 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     {
         Remove(ref list);
         Remove(ref blocker);
+        listScroll = null;
+        itemImages.Clear();
+        highlighted = -1;
+    }
+
+    /// <summary>Marks an item of the open list for the keyboard and scrolls it into view.</summary>
+    private void Highlight(int index)
+    {
+        if (!IsExpanded || options.Count == 0) return;
+        index = Math.Clamp(index, 0, options.Count - 1);
+        if (highlighted >= 0 && highlighted < itemImages.Count) itemImages[highlighted].color = itemColor;
+        highlighted = index;
+        if (index < itemImages.Count) itemImages[index].color = keyboardHighlight;
+        int shown = Math.Clamp(options.Count, 1, Math.Max(1, maxVisibleItems));
+        int hidden = options.Count - shown;
+        if (hidden > 0 && listScroll != null) listScroll.VerticalNormalizedPosition = 1f - Math.Clamp((index - shown / 2f + 0.5f) / hidden, 0f, 1f);
+    }
+
+    // ----- keyboard -----
+
+    public void OnFocus(PointerEventData? e)
+    {
+        focused = true;
+    }
+
+    public void OnBlur()
+    {
+        focused = false;
+    }
+
+    public void OnTextInput(string text) { }
+
+    public bool OnKey(UIKey key, bool shift, bool ctrl)
+    {
+        if (!IsInteractable()) return false;
+        if (!IsExpanded)
+        {
+            if (key is UIKey.Enter or UIKey.Down) { Show(); return IsExpanded; }
+            return false;
+        }
+        switch (key)
+        {
+            case UIKey.Up: Highlight(highlighted - 1); return true;
+            case UIKey.Down: Highlight(highlighted + 1); return true;
+            case UIKey.Home: Highlight(0); return true;
+            case UIKey.End: Highlight(options.Count - 1); return true;
+            case UIKey.PageUp: Highlight(highlighted - Math.Max(1, maxVisibleItems)); return true;
+            case UIKey.PageDown: Highlight(highlighted + Math.Max(1, maxVisibleItems)); return true;
+            case UIKey.Enter:
+                Pick(highlighted >= 0 ? highlighted : current);
+                return true;
+            case UIKey.Escape:
+                Hide();
+                return true;
+            case UIKey.Tab:
+                // leaving the field closes its list without a change
+                Hide();
+                return false;
+        }
+        return false;
     }
 
     private void Remove(ref GameObject? go)
@@ -226,5 +298,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     {
         base.OnCopied();
         list = blocker = null;
+        listScroll = null;
+        itemImages = new List<Image>();
+        highlighted = -1;
     }
 }

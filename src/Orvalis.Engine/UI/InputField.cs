@@ -354,7 +354,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
                 }
                 return true;
             case UIKey.V when ctrl:
-                if (editable && Clipboard?.GetText() is { Length: > 0 } pasted) Insert(pasted);
+                if (editable && Clipboard?.GetText() is { Length: > 0 } pasted) Insert(OneLine(pasted));
                 return true;
             case UIKey.Enter:
                 onSubmit.Invoke(value, Console);
@@ -368,6 +368,28 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
                 return ctrl && key is UIKey.Z;
         }
     }
+
+    /// <summary>Pasted lines (and tab-separated cells) joined by a space each, so that their words stay apart in a one-line field.</summary>
+    internal static string OneLine(string pasted)
+    {
+        if (pasted.IndexOfAny(LineBreaks) < 0) return pasted;
+        var sb = new StringBuilder(pasted.Length);
+        bool lastWasBreak = false;
+        foreach (var c in pasted)
+        {
+            bool isBreak = Array.IndexOf(LineBreaks, c) >= 0;
+            if (isBreak)
+            {
+                // "\r\n" and blank lines make one space, not several
+                if (!lastWasBreak && sb.Length > 0 && sb[^1] != ' ') sb.Append(' ');
+            }
+            else sb.Append(c);
+            lastWasBreak = isBreak;
+        }
+        return sb.ToString().TrimEnd(' ');
+    }
+
+    private static readonly char[] LineBreaks = { '\r', '\n', '\t', '\u2028', '\u2029', '\u0085', '\v', '\f' };
 
     private IClipboard? Clipboard => owner == null ? null : World.Platform.Clipboard;
 

@@ -29,6 +29,8 @@ public static class CatalogueLayout
     public static readonly Vector2 PanelSize = new(900, 480);
     public static readonly Vector2 InfoPanelSize = new(980, 620);
     public static readonly Vector2 CounterSize = new(170, 64);
+    /// <summary>Top centre of the counters' strip from the screen's centre: 14 units above the unzoomed book's board.</summary>
+    public static readonly Vector2 CountersPlace = new(0, BookLayout.BookCentre.Y - (BookLayout.PageSize.Y + BookLayout.BoardMargin.Y) / 2 - 14 - CounterSize.Y);
     /// <summary>The advert page's paper.</summary>
     public const int AdvertPaper = 7;
 }

@@ -63,9 +63,12 @@ public static class CatalogueSceneBuilder
             book.bookOptions.zoomTargetScale = bookCanvas.Transform.LocalScale;
         }
 
-        var counters = bookCanvas ?? book.GameObject;
-        // above the book's upper edge, clear of the pages and of the bookmarks below
-        var strip = Placed(counters, "Points", TopCentre, new Vector2(0, -(CatalogueLayout.CounterSize.Y + 14)), new Vector2(3 * CatalogueLayout.CounterSize.X + 60, CatalogueLayout.CounterSize.Y), TopCentre);
+        // above the book's upper edge, clear of the pages and of the bookmarks below; on the screen's canvas,
+        // not the book's, so zooming the book never pushes them off the screen; shown while the book is open
+        var screen = bookCanvas?.Transform.Parent?.GameObject ?? book.GameObject;
+        var strip = Placed(screen, "Points", Centre, CatalogueLayout.CountersPlace, new Vector2(3 * CatalogueLayout.CounterSize.X + 60, CatalogueLayout.CounterSize.Y), TopCentre);
+        if (ObjetsReferencer.DeskReference.objectTweener is { } tweener) tweener.pointCounters = strip;
+        strip.SetActive(bookCanvas == null || bookCanvas.ActiveSelf);
         scene.drawCounter = BuildCounter(strip, "drawPoints", SetTextViaEvent.PointsType.drawPoints, GameSkin.DrawPoint, 0);
         scene.destinyCounter = BuildCounter(strip, "destinyPoints", SetTextViaEvent.PointsType.destinyPoints, GameSkin.DestinyPoint, 1);
         scene.karmaCounter = BuildCounter(strip, "karmaPoints", SetTextViaEvent.PointsType.karmaPoints, GameSkin.KarmaPoint, 2);

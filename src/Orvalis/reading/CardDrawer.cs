@@ -31,6 +31,8 @@ public sealed class CardDrawer : Component
     public bool quickswipe, quicktouch;
     public Material? reverseMaterial;
     public GameObject? inversedGO;
+    /// <summary>The badge on the back that shows a face-down card in a slot lies reversed.</summary>
+    public GameObject? reversedMark;
     public TextLabel? inversedText;
     public SpriteRenderer? meaningImage;
     public CarteHolder? CarteHolder { get; set; }
@@ -54,11 +56,19 @@ public sealed class CardDrawer : Component
 
     protected override void OnEnable() => DrawCard();
 
+    /// <summary>The row keeps its reversals secret; once in a slot and until turned, a reversed card shows its badge.</summary>
+    public bool ShowsReversedMark => isReversed && !isFaceUp && CarteHolder != null;
+
+    protected override void LateUpdate()
+    {
+        if (reversedMark != null && reversedMark.ActiveSelf != ShowsReversedMark) reversedMark.SetActive(ShowsReversedMark);
+    }
+
     public void DrawCard()
     {
         if (card == null) return;
         if (cardName != null) cardName.Text = card.CardName;
-        if (number != null) number.Text = card.cardNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (number != null) number.Text = CardRank.Of(card, Profile?.Langue ?? PlayerLanguage.English);
         if (faceObject != null) faceObject.sprite = card.sprite;
     }
 
@@ -95,8 +105,12 @@ public sealed class CardDrawer : Component
     public string MeaningText()
     {
         var key = isReversed ? meaning + "R" : meaning;
-        return card != null && card.stringTexts.TryGetValue(key, out var text)
-            ? text.GetText(Profile?.Langue ?? PlayerLanguage.English) : "";
+        var language = Profile?.Langue ?? PlayerLanguage.English;
+        var text = card != null && card.stringTexts.TryGetValue(key, out var found) ? found.GetText(language) : "";
+        // a yes-or-no card opens with the answer it gives
+        if (card != null && meaning == YesNoAnswer.Theme)
+            text = "<u><size=130%>" + YesNoAnswer.Heading(card, language) + "</size></u>" + (text.Length > 0 ? "\n\n" + text : "");
+        return text;
     }
 
     // ----- dragging -----
@@ -123,9 +137,20 @@ public sealed class CardDrawer : Component
         dragging = false;
         if (boxcollider2d == null) return;
         boxcollider2d.OverlapCollider(contactFilter2d, overlaps);
+        // of the free slots under the card, the one whose centre is nearest takes it (the first of the spread on a tie,
+        // so a card put on a crossed pair fills the lower slot first)
         BoxCollider2D? slotBox = null;
+        float best = float.PositiveInfinity;
+        int bestIndex = int.MaxValue;
+        var at = new Vector2(Transform.Position.X, Transform.Position.Y);
         foreach (var b in overlaps)
-            if ((layer & (1 << b.GameObject.Layer)) != 0) { slotBox = b; break; }
+        {
+            if ((layer & (1 << b.GameObject.Layer)) == 0 || b.GetComponent<CarteHolder>() is not { full: false } holder) continue;
+            var c = b.Transform.Position;
+            float d = MathF.Round(Vector2.Distance(at, new Vector2(c.X, c.Y)), 2);
+            int index = holder.Draw?.carteHoldersUser.IndexOf(holder) ?? 0;
+            if (d < best || (d == best && index < bestIndex)) { slotBox = b; best = d; bestIndex = index; }
+        }
         if (slotBox == null) return;
         slotBox.GetComponent<CarteHolder>()?.CollideTheCard(boxcollider2d);
     }
@@ -146,8 +171,9 @@ public sealed class CardDrawer : Component
         SwitchInterractable();
         BlackColorChange(blackValueSelected);
         var c = Camera.Main(World) ?? cam;
-        var at = c != null ? c.Transform.Position : Vector3.Zero;
-        yield return ObjetMover.MoveObjetToPosition(Transform, new Vector3(at.X, at.Y, -9.65f), 0.25f, Ease.InOut);
+        var at = CameraManager.Registered?.CloseUpPoint()
+            ?? (c != null ? TableFraming.CloseUp(c.Transform.Position, c.fieldOfView, World.Platform.Viewport) : Vector3.Zero);
+        yield return ObjetMover.MoveObjetToPosition(Transform, at, 0.25f, Ease.InOut);
         TurnCard();
     }
 
@@ -168,6 +194,7 @@ public sealed class CardDrawer : Component
             isFaceUp = true;
             SetCardMeaningText();
             EnableBanniereEtFaceUp();
+            CarteHolder?.SetTextInfo();
         }
         EnableFreeRotation(true);
     }
@@ -182,7 +209,12 @@ public sealed class CardDrawer : Component
         if (infosAreShowed) CardInfos();
         SwitchInterractable();
         BlackColorChange(0);
-        if (slot != null) yield return ObjetMover.MoveObjetToPosition(Transform, slot.Transform.Position, 0.25f, Ease.InOut);
+        if (slot != null)
+        {
+            // a card of a crossed slot lies across again once back
+            if (slot.angle != 0) StartCoroutine(TurnBack(slot.Turn * EulerMath.FromEuler(new Vector3(0, 180, 0)), 0.25f));
+            yield return ObjetMover.MoveObjetToPosition(Transform, slot.Transform.Position, 0.25f, Ease.InOut);
+        }
         if (reading != null) reading.cardIsZoomed = false;
         ChangeLayer();
         SetShinningCardIntensity(0);
@@ -190,6 +222,18 @@ public sealed class CardDrawer : Component
         var desk = ObjetsReferencer.DeskReference;
         SetNextInteractable(desk, true);
         if (desk.deskUIRaycaster != null) desk.deskUIRaycaster.Enabled = true;
+    }
+
+    private IEnumerator TurnBack(Quaternion target, float time)
+    {
+        var start = Transform.Rotation;
+        if (Quaternion.Dot(start, target) < 0) target = Quaternion.Negate(target);
+        for (float t = 0; t < time; t += World.Time.DeltaTime)
+        {
+            Transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(start, target, t / time));
+            yield return null;
+        }
+        Transform.Rotation = target;
     }
 
     public void CardInfos()

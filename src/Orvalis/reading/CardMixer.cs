@@ -32,12 +32,14 @@ public static class CardMixer
 
     public static void PresentationOfCards(List<GameObject> cardsGO, Component owner)
     {
-        float offset = 0.5f;
+        float offset = TableFraming.RowStart;
+        // a large deck lies closer together, so its row keeps to the table
+        float spacing = TableFraming.Spacing(cardsGO.Count);
         foreach (var go in cardsGO)
         {
             var p = go.Transform.Position;
             owner.StartCoroutine(ObjetMover.MoveObjetToPosition(go.Transform, new Vector2(p.X + offset, p.Y), 0.5f, Ease.Out));
-            offset += 0.2f;
+            offset += spacing;
         }
     }
 }

@@ -15,6 +15,8 @@ public sealed class CarteHolder : Component, ITriggerReceiver, IKeepableSlot
     public Vector3 normalCardV3 = Vector3.Zero;
     public Vector3 ReversedCardV3 = new(0, 0, 180);
     public bool isDoingReversed;
+    /// <summary>Degrees the slot is turned on the table (90 for a card laid across another).</summary>
+    public float angle;
     public Animator? anim;
     public GameObject[]? imageAdesactiver;
     public GameObject[]? imageAActiver;
@@ -48,9 +50,20 @@ public sealed class CarteHolder : Component, ITriggerReceiver, IKeepableSlot
     Card? IKeepableSlot.SlotCard => collidedObject != null ? cardDrawer?.card : null;
     bool IKeepableSlot.SlotCardReversed => cardDrawer?.isReversed ?? false;
 
+    /// <summary>The slot's label; a turned yes-or-no card adds its answer ("The answer: Yes").</summary>
+    public string LabelText
+    {
+        get
+        {
+            if (cardDrawer is { isFaceUp: true, meaning: YesNoAnswer.Theme, card: { } c } && collidedObject != null)
+                return InfoText + (Profile?.Langue == PlayerLanguage.Français ? "\u00a0: " : ": ") + YesNoAnswer.Of(c, Profile?.Langue ?? PlayerLanguage.English);
+            return InfoText;
+        }
+    }
+
     public void SetTextInfo()
     {
-        if (UiText != null) UiText.Text = InfoText;
+        if (UiText != null) UiText.Text = LabelText;
     }
 
     protected override void Start()
@@ -103,7 +116,11 @@ public sealed class CarteHolder : Component, ITriggerReceiver, IKeepableSlot
             drawer.CarteHolder = this;
             drawer.CreateMaterial();
         }
+        if (angle != 0) card.Transform.Rotation = Turn * card.Transform.Rotation;
     }
+
+    /// <summary>The slot's own turn on the table, about the table's normal.</summary>
+    public Quaternion Turn => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
 
     public void SetTheFakeCollision(GameObject collision)
     {
@@ -136,8 +153,10 @@ public sealed class CarteHolder : Component, ITriggerReceiver, IKeepableSlot
         cardDrawer = null;
         reverse = false;
         full = false;
+        SetTextInfo();
+        // an emptied slot glows as the others do, waiting for its new card
         anim?.SetTrigger(AnimatorNames.Base);
-        halosprite?.GameObject.SetActive(false);
+        halosprite?.GameObject.SetActive(true);
     }
 
     public void CarteHolderClick()
@@ -145,7 +164,12 @@ public sealed class CarteHolder : Component, ITriggerReceiver, IKeepableSlot
         var reading = Draw;
         var state = reading?.drawState;
         if (reading == null || state == null) return;
-        if (state is DrawStateTransition or DrawStateEnd or DrawStateSelection) return;
+        if (state is DrawStateTransition or DrawStateEnd or DrawStateSelection)
+        {
+            // the guide is explaining what comes next: show the tap was seen and that the guide waits for OK
+            if (full) reading.PlateauManager?.NudgeTheGuide();
+            return;
+        }
         if (DeskRef.plumerotator is { isTaken: true }) return;
         if (state is DrawStateTurn or DrawStateView or DrawStateReview)
         {

@@ -290,9 +290,17 @@ public sealed class SpreadLibrary
         var theme = f.Str("questionTypeOverride");
         bool forceReverse = f.Bool("forceReverse");
         isResult = f.Bool("result");
+        bool across = f.Bool("across");
+        var side = f.Str("label");
         f.Done();
         if (f.Failed) return null;
-        var go = TableSlotTemplate.Build(world, root.Transform, $"Slot{index + 1}", new Vector2(x, y), index + 1);
+        LabelSide labelSide = LabelSide.Below;
+        if (side.Length > 0 && (!Enum.TryParse(side, true, out labelSide) || !Enum.IsDefined(labelSide) || char.IsDigit(side[0])))
+        {
+            Problem(file, path + ".label", $"a label side is below, above, left or right, not {side}");
+            return null;
+        }
+        var go = TableSlotTemplate.Build(world, root.Transform, $"Slot{index + 1}", new Vector2(x, y), index + 1, across, labelSide);
         var holder = go.GetComponent<CarteHolder>()!;
         holder.textEn = textEn;
         holder.textFr = textFr;

@@ -21,6 +21,7 @@ public static class TableCardTemplates
     public const float PanelUnits = 100f;
     public static readonly Vector2 PanelSize = new(132, 182);
     private const string TemplateName = "TableCard";
+    public const float ReversedMarkSize = 0.36f;
 
 
     public static GameObject? For(World world, GameObject? cardPrefab)
@@ -53,6 +54,11 @@ public static class TableCardTemplates
 
         var shine = new Material("Card/Shine", (CardDrawer.ShineParameter, 0f), (CardSides.HostShine, 0f));
         drawer.backCover = Sprite(world, root, "Back", back.GetComponent<SpriteRenderer>()?.sprite, size, 0, 0, shine);
+        // a reversed card lying face down in a slot wears this badge in its back's corner; it turns with the back
+        var mark = Sprite(world, drawer.backCover.GameObject, "ReversedMark", new Sprite("art/ui/reversed_badge.png"), new Vector2(ReversedMarkSize, ReversedMarkSize), 3, 0.003f, null);
+        mark.Transform.LocalPosition = new Vector3(-Width / 2 + ReversedMarkSize * 0.62f, Height / 2 - ReversedMarkSize * 0.62f, -0.003f);
+        mark.GameObject.SetActive(false);
+        drawer.reversedMark = mark.GameObject;
         // The face side looks the other way: the card shows it once turned half round.
         var faceSide = new GameObject(world, "FaceSide", root.Transform);
         faceSide.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
@@ -62,7 +68,8 @@ public static class TableCardTemplates
         drawer.frontCover = sheen;
         drawer.reverseMaterial = new Material("Sprites/Default");
         var theme = new GameObject(world, "Theme", faceSide.Transform);
-        theme.Transform.LocalPosition = new Vector3(Width * 0.34f, -Height * 0.35f, -0.006f);
+        // in the top corner: the card's printed name runs along its foot
+        theme.Transform.LocalPosition = new Vector3(Width * 0.34f, Height * 0.39f, -0.006f);
         drawer.meaningImage = Sprite(world, theme, "Picture", null, new Vector2(0.26f, 0.26f), 3, 0, null);
 
         BuildPanel(world, root, drawer);
@@ -100,9 +107,16 @@ public static class TableCardTemplates
 
         var banner = UiKit.Placed(panel, "Banniere", new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(PanelSize.X - 16, 22), new Vector2(0.5f, 0));
         UiKit.Filled(banner, "Ribbon", null, GameSkin.DeepRed);
-        drawer.number = UiKit.Label(UiKit.Placed(banner, "Number", new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(28, 20), new Vector2(0, 0.5f)), "", 10, GameSkin.GoldLight, TextAlignment.Left);
-        drawer.cardName = UiKit.Label(UiKit.Stretched(banner, "Name", 30, 0, 6, 0), "", 10, GameSkin.GoldLight, TextAlignment.Center);
+        // the rank on the left, the name in the rest, clear of the close control at the corner; long words shrink to fit
+        drawer.number = UiKit.Label(UiKit.Placed(banner, "Number", new Vector2(0, 0.5f), new Vector2(5, 0), new Vector2(32, 20), new Vector2(0, 0.5f)), "", 10, GameSkin.GoldLight, TextAlignment.Left);
+        drawer.cardName = UiKit.Label(UiKit.Stretched(banner, "Name", 38, 0, 14, 0), "", 10, GameSkin.GoldLight, TextAlignment.Center);
         drawer.cardName.bold = true;
+        foreach (var l in new[] { drawer.number, drawer.cardName })
+        {
+            l.wrapping = false;
+            l.overflow = TextOverflow.Shrink;
+            l.minFontSize = 7;
+        }
 
         var badge = UiKit.Placed(panel, "Reversed", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(70, 15), new Vector2(0.5f, 0));
         UiKit.Filled(badge, "Plate", null, GameSkin.WithAlpha(GameSkin.DeepRed, 0.85f));
@@ -132,7 +146,7 @@ public static class TableCardTemplates
         group.interactable = false;
         drawer.CardButtons = new[] { group };
 
-        var cross = UiKit.Placed(panel, "Cross", new Vector2(1, 0), new Vector2(4, -4), new Vector2(16, 16), new Vector2(1, 0));
+        var cross = UiKit.Placed(panel, "Cross", new Vector2(1, 0), new Vector2(7, -9), new Vector2(16, 16), new Vector2(1, 0));
         UiKit.Filled(cross, "Disc", null, GameSkin.DeepRed);
         UiKit.Label(UiKit.Stretched(cross, "X"), "×", 12, GameSkin.GoldLight, TextAlignment.Center);
         cross.AddComponent<Button>().targetGraphic = cross.GetComponentInChildren<Image>();

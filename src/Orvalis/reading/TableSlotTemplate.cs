@@ -6,6 +6,15 @@ namespace Orvalis;
 /// <summary>A spread's slot object: box, halo tinted with the card back's colour, flame, number and label, and its animation.</summary>
 public static class TableSlotTemplate
 {
+    /// <summary>The slot's drop box (world units, upright).</summary>
+    public static readonly Vector2 BoxSize = new(TableCardTemplates.Width * 1.1f, TableCardTemplates.Height * 1.05f);
+    /// <summary>Label text size and box, in canvas units (100 to the world unit): two lines of text at most.</summary>
+    public const float LabelFontSize = 30f;
+    public static readonly Vector2 LabelBox = new(196, 68);
+    public const float LabelUnits = 100f;
+    /// <summary>Room between a slot's box and its label (world units).</summary>
+    public const float LabelGap = 0.06f;
+
     /// <summary>The slot animation: "Base", "ReadyToTurn" (halo pulses), "ReadyToClick" (halo and flame), "Revealed" (settled glow).</summary>
     public static AnimatorController Controller()
     {
@@ -26,18 +35,37 @@ public static class TableSlotTemplate
         return c;
     }
 
-    public static GameObject Build(World world, Transform parent, string name, Vector2 at, int number)
+    /// <summary>Where a slot's label sits from the slot's centre (world units).</summary>
+    public static Vector2 LabelOffset(LabelSide side, bool across)
+    {
+        // a slot laid across another keeps its label clear of the one under it
+        var half = across ? new Vector2(BoxSize.Y, BoxSize.Y) / 2 : BoxSize / 2;
+        var label = LabelBox / LabelUnits / 2;
+        return side switch
+        {
+            LabelSide.Above => new Vector2(0, half.Y + LabelGap + label.Y),
+            LabelSide.Right => new Vector2(half.X + LabelGap + label.X, 0),
+            LabelSide.Left => new Vector2(-(half.X + LabelGap + label.X), 0),
+            _ => new Vector2(0, -(half.Y + LabelGap + label.Y)),
+        };
+    }
+
+    public static GameObject Build(World world, Transform parent, string name, Vector2 at, int number, bool across = false, LabelSide labelSide = LabelSide.Below)
     {
         var go = new GameObject(world, name, parent) { Layer = TableCardTemplates.SlotLayer };
-        go.Transform.LocalPosition = new Vector3(at, 0.01f);
+        go.Transform.LocalPosition = new Vector3(at, across ? 0.005f : 0.01f);
         var box = go.AddComponent<BoxCollider2D>();
-        box.size = new Vector2(TableCardTemplates.Width * 1.1f, TableCardTemplates.Height * 1.05f);
+        box.size = across ? new Vector2(BoxSize.Y, BoxSize.X) : BoxSize;
         var holder = go.AddComponent<CarteHolder>();
+        holder.angle = across ? 90f : 0f;
+        // the slot's pictures turn with it; its label stays level
+        var body = new GameObject(world, "Body", go.Transform);
+        if (across) body.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         var anim = go.AddComponent<Animator>();
         anim.runtimeAnimatorController = Controller();
         holder.anim = anim;
 
-        var halo = new GameObject(world, "Halo", go.Transform);
+        var halo = new GameObject(world, "Halo", body.Transform);
         halo.Transform.LocalPosition = new Vector3(0, 0, 0.005f);
         var haloSprite = halo.AddComponent<SpriteRenderer>();
         haloSprite.sprite = new Sprite("art/ui/slot_halo.png");
@@ -45,14 +73,14 @@ public static class TableSlotTemplate
         haloSprite.sortingOrder = -2;
         holder.halosprite = haloSprite;
 
-        var backImage = new GameObject(world, "BackPicture", go.Transform);
+        var backImage = new GameObject(world, "BackPicture", body.Transform);
         var back = backImage.AddComponent<SpriteRenderer>();
         back.size = new Vector2(TableCardTemplates.Width, TableCardTemplates.Height);
         back.color = new Color(1, 1, 1, 0.18f);
         back.sortingOrder = -1;
         holder.imageADesactiverSprite = back;
 
-        var flame = new GameObject(world, "Flame", go.Transform);
+        var flame = new GameObject(world, "Flame", body.Transform);
         flame.Transform.LocalPosition = new Vector3(0, TableCardTemplates.Height * 0.62f, -0.01f);
         flame.Transform.LocalScale = Vector3.Zero;
         var flameSprite = flame.AddComponent<SpriteRenderer>();
@@ -64,24 +92,25 @@ public static class TableSlotTemplate
         look.flame = flame.Transform;
 
         var labelGo = new GameObject(world, "Label", go.Transform);
-        labelGo.Transform.LocalPosition = new Vector3(0, -TableCardTemplates.Height * 0.5f - 0.25f, 0);
+        labelGo.Transform.LocalPosition = new Vector3(LabelOffset(labelSide, across), across ? -0.006f : 0);
         holder.canvas = labelGo.AddComponent<Canvas>();
         holder.canvas.renderMode = RenderMode.WorldSpace;
         var rect = labelGo.AddComponent<UIRect>();
-        labelGo.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1);
-        rect.sizeDelta = new Vector2(128, 40);
+        labelGo.Transform.LocalScale = new Vector3(1 / LabelUnits, 1 / LabelUnits, 1);
+        rect.sizeDelta = LabelBox;
         var label = labelGo.AddComponent<TextLabel>();
-        label.fontSize = 15;
+        label.fontSize = LabelFontSize;
         label.wrapping = true;
         label.lineSpacing = 0.9f;
-        label.minFontSize = 9;
+        label.minFontSize = LabelFontSize;
         label.bold = true;
-        label.alignment = TextAlignment.Center;
+        label.alignment = labelSide switch { LabelSide.Right => TextAlignment.Left, LabelSide.Left => TextAlignment.Right, _ => TextAlignment.Center };
         label.color = new Color(0.96f, 0.86f, 0.6f, 1f);
         holder.UiText = label;
 
+        // a crossing slot writes its number at its end, clear of the number of the slot under it
         var numGo = new GameObject(world, "Number", go.Transform);
-        numGo.Transform.LocalPosition = new Vector3(0, 0, 0.003f);
+        numGo.Transform.LocalPosition = across ? new Vector3(BoxSize.Y * 0.32f, 0, -0.002f) : new Vector3(0, 0, 0.003f);
         numGo.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1);
         numGo.AddComponent<UIRect>().sizeDelta = new Vector2(60, 50);
         numGo.AddComponent<Canvas>().renderMode = RenderMode.WorldSpace;

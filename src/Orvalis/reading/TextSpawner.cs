@@ -8,6 +8,10 @@ public sealed class TextSpawner : Component
 {
     public TextLabel? speechLabel;
     public GameObject? okButton;
+    /// <summary>The yes/no controls of a question: shown once its text is typed out.</summary>
+    public GameObject? questionButtons;
+    /// <summary>The speech being typed is a question: it ends with the yes/no controls, not OK.</summary>
+    public bool asking;
     public Animator? angeAnim;
     public BoolVariable? angelboolContinue;
     public float beginTime = 1f;
@@ -45,6 +49,7 @@ public sealed class TextSpawner : Component
         startPause = beginPause;
         foreach (var s in txt) textQueue.Enqueue(s);
         okButton?.SetActive(false);
+        questionButtons?.SetActive(false);
         StopCoroutine(corout);
         corout = StartCoroutine(Typing());
     }
@@ -64,7 +69,8 @@ public sealed class TextSpawner : Component
             screenPressed = EventSystem.Of(World).GetPointer(0).IsPressed;
             yield return screenPressed ? pressedPause : char.IsLetter(c) || c == ' ' ? letterPause : otherPause;
         }
-        okButton?.SetActive(true);
+        if (asking && textQueue.Count == 0) questionButtons?.SetActive(true);
+        else okButton?.SetActive(true);
     }
 
     public void OkbouttonPressed()

@@ -12,6 +12,9 @@ public static class BookmarksBuilder
         ("Profile", 2, 3), ("Tutorial", 4, 4), ("Readings", 5, 6), ("Options", 7, 8),
     };
 
+    /// <summary>The ribbons' captions: at least 14 pixels tall in a 1280 × 720 window.</summary>
+    private const float CaptionSize = 22;
+
     public static (GameObject holder, GameObject see, GameObject hidden) Build(World world, GameObject root, BookNavigation nav, BookPages sheet)
     {
         var canvas = UiKit.Canvas(world, "BookmarksCanvas", 6);
@@ -24,6 +27,8 @@ public static class BookmarksBuilder
         var hidden = UiKit.Placed(canvas, "marquesPagePlaceHidden", UiKit.Centre, Vector2.Zero, Vector2.One);
         hidden.Transform.LocalPosition = new Vector3(0, BookLayout.BookmarksHiddenDrop, 0);
         var holder = UiKit.Placed(canvas, "marquesPageHolders", UiKit.Centre, Vector2.Zero, new Vector2(1920, 1080));
+        // faded out and letting the pointer through while parked below the book
+        holder.AddComponent<CanvasGroup>();
         var marks = new MarquePage[Sections.Length];
         float top = BookLayout.BookCentre.Y + BookLayout.PageSize.Y / 2 + BookLayout.BookmarkDrop;
         for (int i = 0; i < Sections.Length; i++)
@@ -40,7 +45,7 @@ public static class BookmarksBuilder
         b.AddComponent<Button>();
         var m = BookLayout.BookmarkCaption;
         var caption = UiKit.Stretched(b, "Caption", m.X, m.Y, m.Z, m.W);
-        var t = UiKit.Label(caption, words.TextEn, BookLayout.CaptionSize, GameSkin.ParchmentLight, TextAlignment.Top);
+        var t = UiKit.Label(caption, words.TextEn, CaptionSize, GameSkin.ParchmentLight, TextAlignment.Top);
         UiKit.Localise(t, words.TextEn, words.TextFr);
         var mark = b.AddComponent<MarquePage>();
         mark.pageToReach = section.from; mark.endOfSection = section.to; mark.text = t; mark.MarquePageImage = img;

@@ -24,6 +24,7 @@ public static class MainScreenAssembler
         managers.saveManager = save;
         s.saveManager = save;
         managers.timeProgress = services.AddComponent<TimeProgress>();
+        services.AddComponent<KeyboardShortcuts>();
         desk.drawDataSaver = services.AddComponent<DrawDataSaver>();
         desk.statsAnalyser = services.AddComponent<StatsAnalyser>();
         managers.horoscopeManager ??= new ZodiacCalendar(s.content.signs);

@@ -17,6 +17,8 @@ public sealed class ObjectTweener : Component
     public GameObject? bookCovers;
     public GameObject? bookCoverFront;
     public GameObject? canvasBook;
+    /// <summary>The point counters above the open book: shown and put away with it.</summary>
+    public GameObject? pointCounters;
     public Vector3 bookOpenedRot = new(-90, 0, 0);
     public Vector3 bookClosedRot = new(-90, 0, 180);
     public GameEvent? ScrollAppearsEvent;
@@ -47,6 +49,9 @@ public sealed class ObjectTweener : Component
     {
         if (marquesPageHolders != null && marquesPagePlaceHidden != null)
             marquesPageHolders.Transform.LocalPosition = marquesPagePlaceHidden.Transform.LocalPosition;
+        // parked, the bookmarks are hidden and take no input, whatever part of the canvas a tall window shows
+        ShowBookmarks(false);
+        if (book?.bookMarquePageRaycaster != null) book.bookMarquePageRaycaster.Enabled = false;
         if (bookCovers != null) bookStartingPosition = bookCovers.Transform.LocalPosition;
         if (handles != null) handlesOutside = handles.Transform.LocalPosition;
     }
@@ -72,6 +77,7 @@ public sealed class ObjectTweener : Component
             TweenSystem.To(() => t.Position.Z, z => t.Position = new Vector3(t.Position.X, t.Position.Y, z), 0.05f, 0.5f, t);
         }
         canvasBook?.SetActive(true);
+        pointCounters?.SetActive(true);
         World.Console.Log("the book is open");
         if (resume) this.Wait(0.6f, TurnPageToResume);
     }
@@ -115,6 +121,7 @@ public sealed class ObjectTweener : Component
     {
         bookSlide?.Raise();
         canvasBook?.SetActive(false);
+        pointCounters?.SetActive(false);
         if (bookCovers == null) return;
         var covers = bookCovers;
         TweenSystem.MoveLocal(covers.Transform, bookStartingPosition, 1.5f).OnComplete(() => covers.SetActive(false));
@@ -128,9 +135,18 @@ public sealed class ObjectTweener : Component
         if (marquesPageHolders != null && place != null)
         {
             TweenSystem.Kill(marquesPageHolders.Transform);
-            TweenSystem.MoveLocal(marquesPageHolders.Transform, place.Transform.LocalPosition, 0.5f);
+            if (isOn) ShowBookmarks(true);
+            var move = TweenSystem.MoveLocal(marquesPageHolders.Transform, place.Transform.LocalPosition, 0.5f);
+            if (!isOn) move.OnComplete(() => ShowBookmarks(false));
         }
         if (book?.bookMarquePageRaycaster != null) book.bookMarquePageRaycaster.Enabled = isOn;
+    }
+
+    private void ShowBookmarks(bool shown)
+    {
+        if (marquesPageHolders?.GetComponent<CanvasGroup>() is not { } group) return;
+        group.alpha = shown ? 1f : 0f;
+        group.blocksRaycasts = shown;
     }
 
     // ----- the scroll -----

@@ -13,7 +13,7 @@ public static class TableLayout
     /// <summary>The spread's origin: slot positions of the spread files are relative to it.</summary>
     public static readonly Vector3 SpreadOrigin = Vector3.Zero;
 
-    // Cameras. The close-up card comes to z = -9.65, so the table cameras stand a little behind it.
+    // Cameras: where they stand before a reading frames them (see TableFraming).
     public static readonly Vector3 TableCamera = new(8f, -1.2f, -12.4f);
     public const float TableFieldOfView = 48.6f;
     public static readonly Vector3 ReadingCamera = new(8f, 0.15f, -13.6f);
@@ -31,7 +31,8 @@ public static class TableLayout
 
     /// <summary>The darkening behind a close-up card: drawn over the table cards, under the lifted one.</summary>
     public const int BlackOrder = 6;
-    public static readonly Vector2 BlackSize = new(40f, 24f);
+    /// <summary>Large enough to darken the whole view however far back the camera stands for a narrow window.</summary>
+    public static readonly Vector2 BlackSize = new(400f, 240f);
 
     // The table's interface, on a 1920 × 1080 reference (y down).
     public static readonly Vector2 NextButtonSize = new(150, 150);
@@ -43,4 +44,8 @@ public static class TableLayout
     public static readonly Vector2 HelpPanelAt = new(0, 12);
     public static readonly Vector2 AnswerButtonSize = new(140, 50);
     public const float SpeechTextSize = 27;
+    /// <summary>The player's question, at the foot of the window between the table's corner controls.</summary>
+    public static readonly Vector2 QuestionSize = new(1300, 62);
+    public const float QuestionMargin = 14;
+    public const float QuestionTextSize = 25;
 }

@@ -20,4 +20,6 @@ public sealed class TableScene
     public GameObject helpPannel = null!, angelOkButton = null!, angelQuestionButtons = null!;
     public Button okButton = null!, yesButton = null!, noButton = null!, nextButton = null!, share = null!;
     public TextSpawner angelText = null!;
+    public GameObject questionPlate = null!;
+    public TextLabel questionLabel = null!;
 }

@@ -31,6 +31,7 @@ public static class TableSceneBuilder
         cloth.sprite = Art("table.png");
         cloth.size = TableLayout.TableSize;
         cloth.sortingOrder = -10;
+        s.cameraManager.cloth = cloth;
 
         var black = new GameObject(world, "black", s.root.Transform) { Tag = "black" };
         black.Transform.Position = new Vector3(TableLayout.TableCentre.X, TableLayout.TableCentre.Y, -1f);
@@ -175,6 +176,16 @@ public static class TableSceneBuilder
         s.shareButton.SetActive(false);
 
         BuildHelpPanel(world, s, speechDone, spreads);
+        s.questionPlate = UiKit.Placed(s.canvas, "question", new Vector2(0.5f, 1), new Vector2(0, -TableLayout.QuestionMargin), TableLayout.QuestionSize, new Vector2(0.5f, 1));
+        UiKit.Filled(s.questionPlate, "Plate", GameSkin.Sprite(GameSkin.Panel), new Color(1, 1, 1, 0.9f));
+        s.questionLabel = UiKit.Label(UiKit.Stretched(s.questionPlate, "Text", 24, 6, 24, 6), "", TableLayout.QuestionTextSize, GameSkin.Ink, TextAlignment.Center);
+        s.questionLabel.wrapping = false;
+        s.questionLabel.overflow = TextOverflow.Shrink;
+        s.questionLabel.minFontSize = 21;
+        s.questionPlate.SetActive(false);
+        var asked = s.canvas.AddComponent<TableQuestion>();
+        asked.plate = s.questionPlate;
+        asked.label = s.questionLabel;
         var karma = UiKit.Placed(s.canvas, "karmaCounter", new Vector2(0, 0), new Vector2(40, 36), new Vector2(210, 64));
         UiKit.Filled(karma, "Plate", GameSkin.Sprite(GameSkin.Panel), new Color(1, 1, 1, 0.92f));
         UiKit.Filled(UiKit.Placed(karma, "Icon", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(48, 48), new Vector2(0, 0.5f)), "Icon", new Sprite(GameSkin.KarmaPoint), Color.White, false);
@@ -219,6 +230,7 @@ public static class TableSceneBuilder
         s.angelText = s.helpPannel.AddComponent<TextSpawner>();
         s.angelText.speechLabel = label;
         s.angelText.okButton = s.angelOkButton.GetComponentInChildren<Button>()!.GameObject;
+        s.angelText.questionButtons = s.angelQuestionButtons;
         s.angelText.angeAnim = anim;
         s.angelText.angelboolContinue = speechDone;
         s.okButton.onClick.AddListener(s.angelText.OkbouttonPressed);

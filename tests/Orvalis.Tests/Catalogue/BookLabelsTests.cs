@@ -64,15 +64,25 @@ public class BookLabelsTests
     }
 
     [Fact]
-    public void The_three_counters_stay_on_the_book_and_follow_the_profile()
+    public void The_three_counters_come_with_the_open_book_stay_on_screen_when_it_zooms_and_follow_the_profile()
     {
         using var w = CatalogueWorld.Start();
-        var canvasBook = w.Screen.book.tweener.canvasBook!;
-        var counters = canvasBook.GetComponentsInChildren<SetTextViaEvent>(true);
+        var tweener = w.Screen.book.tweener;
+        var strip = tweener.pointCounters!;
+        var counters = strip.GetComponentsInChildren<SetTextViaEvent>(true);
         Assert.Equal(new[] { SetTextViaEvent.PointsType.drawPoints, SetTextViaEvent.PointsType.destinyPoints, SetTextViaEvent.PointsType.karmaPoints },
             counters.Select(c => c.pointType));
-        canvasBook.SetActive(true);
+        Assert.Equal(tweener.canvasBook!.ActiveSelf, strip.ActiveSelf);
+        tweener.BookOpenPage(false);
+        Assert.True(strip.ActiveInHierarchy);
         w.Frames(0.6f);
+        // the strongest zoom leaves the counters where they were, inside the screen
+        var viewport = w.World.Platform.Viewport;
+        var before = strip.GetComponent<UIRect>()!.GetScreenRect(viewport);
+        w.Book.bookOptions!.SetZoom(2.5f);
+        var after = strip.GetComponent<UIRect>()!.GetScreenRect(viewport);
+        Assert.Equal(before, after);
+        Assert.True(after.YMin >= 0 && after.XMin >= 0 && after.XMax <= viewport.X, after.ToString());
         w.Profile.DestinyPoints = 7;
         w.Frames(0.6f);
         Assert.Equal("7", counters[1].txt!.Text);

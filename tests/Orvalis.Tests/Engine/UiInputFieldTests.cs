@@ -108,24 +108,24 @@ public class UiInputFieldTests
     }
 
     [Fact]
-    public void Copy_cut_and_paste_go_through_the_clipboard_without_line_breaks()
+    public void Copy_cut_and_paste_go_through_the_clipboard_with_line_breaks_as_spaces()
     {
         var (_, f, es, clip) = Field(limit: 20);
         f.ActivateInputField();
-        clip.Text = "Marie\r\nClaire\tLou\u0007";
+        clip.Text = "Marie\r\nClaire\tLou\u0007\n";
         es.Key(UIKey.V, false, true);
-        Assert.Equal("MarieClaireLou", f.Text);
-        for (int i = 0; i < 3; i++) es.Key(UIKey.Left, true, false);
+        Assert.Equal("Marie Claire Lou", f.Text);
+        for (int i = 0; i < 4; i++) es.Key(UIKey.Left, true, false);
         es.Key(UIKey.X, false, true);
-        Assert.Equal("MarieClaire", f.Text);
-        Assert.Equal("Lou", clip.Text);
+        Assert.Equal("Marie Claire", f.Text);
+        Assert.Equal(" Lou", clip.Text);
         es.Key(UIKey.A, false, true);
         es.Key(UIKey.C, false, true);
-        Assert.Equal("MarieClaire", clip.Text);
+        Assert.Equal("Marie Claire", clip.Text);
         es.Key(UIKey.End, false, false);
-        clip.Text = " de la Fontaine-Dubois";
+        clip.Text = " de la\n\nFontaine-Dubois";
         es.Key(UIKey.V, false, true); // only as much as the limit lets in
-        Assert.Equal("MarieClaire de la Fo", f.Text);
+        Assert.Equal("Marie Claire de la F", f.Text);
         Type(es, "x");
         Assert.Equal(20, f.Text.Length);
         f.Text = "a\nb"; // text set from code is cleaned the same way

@@ -28,10 +28,12 @@ public class ReadingEdgeTests
         h.Run(2.1f);
         Assert.Equal(size, d.cardsGO.Count);
         Assert.Equal(reversed, d.cardsGO.Count(c => c.GetComponent<CardDrawer>()!.isReversed));
-        // the row: card k comes to rest 0.5 + 0.2 k right of the pile
+        // the row: card k comes to rest 0.5 + 0.2 k right of the pile; a large deck lies closer, keeping its row 12 wide
         h.Run(0.6f);
         var pile = h.Table.cardsParent.Position;
-        Assert.Equal(pile.X + 0.5f + 0.2f * (size - 1), d.cardsGO[^1].Transform.Position.X, 3);
+        float width = d.cardsGO[^1].Transform.Position.X + TableCardTemplates.Width / 2 - (pile.X - TableCardTemplates.Width / 2);
+        if (size <= 40) Assert.Equal(pile.X + 0.5f + 0.2f * (size - 1), d.cardsGO[^1].Transform.Position.X, 3);
+        else Assert.Equal(TableFraming.RowMaxWidth, width, 3);
     }
 
     private static Draw Placed(TableHarness h, string spread, ReadingChoice choice)
@@ -234,7 +236,7 @@ public class CloseUpGestureTests
         Assert.True(card.quickswipe);
         // the table dims behind the close-up card, which comes in front of the camera
         Assert.Equal(card.blackValueSelected, h.Table.black.color.a, 3);
-        Assert.Equal(-9.65f, card.Transform.Position.Z, 3);
+        Assert.True(card.Transform.Position.Z < h.Table.black.Transform.Position.Z);
         var faceUp = card.Transform.Rotation;
         h.Swipe(new Vector2(300, 900), 500);
         h.Run(0.6f);

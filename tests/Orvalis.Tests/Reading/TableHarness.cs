@@ -162,7 +162,14 @@ public sealed class TableHarness : IDisposable
         return card;
     }
 
-    public void TapSlot(CarteHolder slot) => Tap(Screen(slot.Transform.Position));
+    /// <summary>Taps a slot where it shows: a slot with another laid across it is tapped at its uncovered end.</summary>
+    public void TapSlot(CarteHolder slot)
+    {
+        var at = slot.Transform.Position;
+        bool covered = slot.angle == 0 && slot.Draw is { } d && d.carteHoldersAll.Any(o => o != slot && o.angle != 0
+            && MathF.Abs(o.Transform.Position.X - at.X) < 1e-3f && MathF.Abs(o.Transform.Position.Y - at.Y) < 1e-3f);
+        Tap(Screen(covered ? at + new Vector3(0, TableCardTemplates.Height * 0.42f, 0) : at));
+    }
 
     /// <summary>Presses OK until the guide has finished speaking.</summary>
     public void AcknowledgeSpeech(float limit = 30)
@@ -183,10 +190,16 @@ public sealed class TableHarness : IDisposable
 
     public bool HelpOpen => Table.helpPannel.GetComponent<Animator>()!.CurrentStateName == AnimatorNames.OpenState;
 
-    /// <summary>Answers the guide's yes/no question once its buttons are shown.</summary>
+    /// <summary>Answers the guide's yes/no question once its buttons are shown, reading on (OK) through what the guide says before it.</summary>
     public void Answer(bool yes, float limit = 10)
     {
-        RunUntil(() => Table.angelQuestionButtons.ActiveInHierarchy && HelpOpen, limit, "the yes/no question");
+        var ok = Table.angelText.okButton!;
+        for (float t = 0; t < limit && !(Table.angelQuestionButtons.ActiveInHierarchy && HelpOpen); t += Dt)
+        {
+            if (ok.ActiveInHierarchy && HelpOpen && Table.angelText.textQueue.Count > 0) { Run(0.1f); Click(ok); }
+            world.Frame(Dt);
+        }
+        RunUntil(() => Table.angelQuestionButtons.ActiveInHierarchy && HelpOpen, 0.1f, "the yes/no question");
         Run(0.35f);
         Click(yes ? Table.yesButton.GameObject : Table.noButton.GameObject);
     }
