@@ -4,15 +4,16 @@ namespace Orvalis;
 
 /// <summary>
 /// Shows one card large in front of the book, face up, with its meaning; previous and next step through the
-/// deck, and the back control (or Esc) closes. Opened on a card-back design from the card-back page, or on a
+/// deck (so do the arrow keys and the mouse wheel), and the back control (or Esc) closes. Opened on a card-back design from the card-back page, or on a
 /// deck from the decks page to browse its cards with every meaning text.
 /// </summary>
-public sealed class CardShower : Component, IFocusHandler
+public sealed class CardShower : Component, IFocusHandler, IScrollHandler, IAutomationTarget
 {
     public GameObject? cardShowerSelector;
     public Button? prevButton, nextButton, backButton;
     public Image? blackSpriteRender;
-    public float blackValueSelected = 0.8f;
+    /// <summary>How dark the shade over the book is while a card is shown: dark enough that the page behind does not read through.</summary>
+    public float blackValueSelected = 0.92f;
     public Image? cardFace, cardHalo;
     public TextLabel? cardName, meaningText;
     public ScrollRect? meaningScroll;
@@ -105,11 +106,13 @@ public sealed class CardShower : Component, IFocusHandler
         ("Love", "Love", "Amour"), ("LoveR", "Love, reversed", "Amour, inversée"),
         ("Money", "Money", "Argent"), ("MoneyR", "Money, reversed", "Argent, inversée"),
         ("Relation", "Relations", "Relations"), ("RelationR", "Relations, reversed", "Relations, inversée"),
-        ("Past", "Past", "Passé"), ("Present", "Present", "Présent"), ("Futur", "Future", "Futur"),
-        ("Yes or No", "Yes or no", "Oui ou non"),
+        ("Past", "Past", "Passé"), ("PastR", "Past, reversed", "Passé, inversée"),
+        ("Present", "Present", "Présent"), ("PresentR", "Present, reversed", "Présent, inversée"),
+        ("Futur", "Future", "Futur"), ("FuturR", "Future, reversed", "Futur, inversée"),
+        ("Yes or No", "Yes or no", "Oui ou non"), ("Yes or NoR", "Yes or no, reversed", "Oui ou non, inversée"),
     };
 
-    /// <summary>Every meaning text the card has, each under its heading, in the player's language.</summary>
+    /// <summary>Every meaning text the card has, in the player's language, each under its heading (its own, when the text opens with one).</summary>
     public static string AllMeanings(Card card, PlayerLanguage l)
     {
         var sb = new System.Text.StringBuilder();
@@ -119,7 +122,8 @@ public sealed class CardShower : Component, IFocusHandler
             var body = text.GetText(l);
             if (string.IsNullOrWhiteSpace(body)) continue;
             if (sb.Length > 0) sb.Append("\n\n");
-            sb.Append("<b>").Append(l == PlayerLanguage.Français ? fr : en).Append("</b>\n").Append(body);
+            if (!body.StartsWith("<u>", StringComparison.Ordinal)) sb.Append("<b>").Append(l == PlayerLanguage.Français ? fr : en).Append("</b>\n");
+            sb.Append(body);
         }
         return sb.ToString();
     }
@@ -144,6 +148,27 @@ public sealed class CardShower : Component, IFocusHandler
         cardGO = null;
         BlackColorChange(0);
         EventSystem.Of(World).SetFocus(null);
+    }
+
+    /// <summary>The wheel anywhere over the preview but its meaning page (which scrolls its text): down for the next card, up for the previous.</summary>
+    public void OnScroll(PointerEventData e)
+    {
+        if (!IsOpen || e.ScrollDelta.Y == 0) return;
+        if (e.ScrollDelta.Y < 0) { if (nextButton == null || nextButton.interactable) CheckNextCard(); }
+        else if (prevButton == null || prevButton.interactable) CheckPreviousCard();
+    }
+
+    // the card shown, for a test driving the window
+    public string AutomationKind => "CardPreview";
+    public string AutomationText => ShownCard is { } c ? (Langue == PlayerLanguage.Français ? c.cardNameFr : c.cardNameEn) ?? "" : "";
+    public bool AutomationInteractable => false;
+
+    public bool TryGetScreenRect(System.Numerics.Vector2 viewport, out Rect rect)
+    {
+        rect = default;
+        if (!IsOpen || cardFace?.GetComponent<UIRect>() is not { } r) return false;
+        rect = r.GetScreenRect(viewport);
+        return true;
     }
 
     // ----- keys while the preview is open -----

@@ -75,6 +75,7 @@ public static class DeckPagesSceneBuilder
         e.browseButton.onClick.AddListener(e.Browse);
         e.button = Button(At(go, "unlockButton", TopLeft, new Vector2(406, 330), new Vector2(330, 70)), out var unlockLabel);
         e.buttonText = unlockLabel;
+        PriceMark(e.button, unlockLabel);
         e.button.onClick.AddListener(e.UnlockTheNEWDecks);
         return go;
     }
@@ -84,53 +85,72 @@ public static class DeckPagesSceneBuilder
         var go = Placed(parent, "CardShowLayout", TopCentre, Vector2.Zero, BackEntrySize, TopCentre);
         Image(go, GameSkin.Sprite(GameSkin.Panel), new Color(1f, 0.97f, 0.9f, 1f), raycast: true);
         var e = go.AddComponent<LayoutCardSelect>();
-        e.haloImage = Image(Placed(go, "halo", TopLeft, new Vector2(18, 18), new Vector2(156, 264)), null, Color.White);
+        // the halo the table shows around this design's cards, behind the back
+        e.haloImage = Image(Placed(go, "halo", TopLeft, new Vector2(8, 4), new Vector2(176, 292)), new Sprite(HaloSprite), Color.White);
         e.cardImage = Image(Placed(go, "cardImage", TopLeft, new Vector2(28, 28), new Vector2(136, 244)), null, Color.White);
         e.cardName = Text(go, "cardName", new Vector2(200, 24), new Vector2(520, 52), 38, GameSkin.DeepRed);
         e.cardName.bold = true;
-        var mark = Placed(go, "selectedImage", TopLeft, new Vector2(200, 86), new Vector2(48, 48));
-        Image(mark, new Sprite(GameSkin.DestinyPoint), Color.White);
+        // the second row: the tick of the design the selected deck uses, or the unlock button while it is not owned
+        var mark = Placed(go, "selectedImage", TopLeft, new Vector2(200, 92), new Vector2(52, 52));
+        Image(mark, new Sprite(GameSkin.ToggleOn), Color.White);
         e.selectedImage = mark;
-        e.selectButton = Button(At(go, "selectButton", TopLeft, new Vector2(200, 150), new Vector2(250, 70)), out var selectLabel);
+        e.selectButton = Button(At(go, "selectButton", TopLeft, new Vector2(200, 190), new Vector2(250, 70)), out var selectLabel);
         e.selectLabel = selectLabel;
         e.selectButton.onClick.AddListener(e.SelectButtonPressed);
-        var preview = Button(At(go, "previewButton", TopLeft, new Vector2(470, 150), new Vector2(250, 70)), "Preview", "Aperçu", out _);
+        var preview = Button(At(go, "previewButton", TopLeft, new Vector2(470, 190), new Vector2(250, 70)), "Preview", "Aperçu", out _);
         preview.onClick.AddListener(e.Preview);
-        e.unlockButton = Button(At(go, "unlockButton", TopLeft, new Vector2(200, 226), new Vector2(250, 62)), out var unlockLabel);
+        e.unlockButton = Button(At(go, "unlockButton", TopLeft, new Vector2(200, 88), new Vector2(340, 70)), out var unlockLabel);
         e.unlockLabel = unlockLabel;
+        PriceMark(e.unlockButton, unlockLabel);
         e.unlockButton.onClick.AddListener(e.UnlockButtonPressed);
         return go;
     }
+
+    /// <summary>The mark of the destiny points an unlock is paid in, at the right end of its button, its caption beside it.</summary>
+    private static void PriceMark(Button button, TextLabel caption)
+    {
+        caption.GetComponent<UIRect>()!.Stretch(16, 4, 16 + CatalogueLayout.PriceMarkSide + 8, 4);
+        caption.overflow = TextOverflow.Shrink;
+        caption.minFontSize = CatalogueLayout.SmallestText;
+        Image(Placed(button.GameObject, "priceMark", new Vector2(1, 0.5f), new Vector2(-18, 0),
+            new Vector2(CatalogueLayout.PriceMarkSide, CatalogueLayout.PriceMarkSide)), new Sprite(GameSkin.DestinyPoint), Color.White);
+    }
+
+    /// <summary>The halo drawn around a card, tinted with its design's colour.</summary>
+    private const string HaloSprite = "art/ui/slot_halo.png";
 
     private static CardShower BuildShower(World world)
     {
         var canvas = UiKit.Canvas(world, "CardShowerCanvas", 40);
         var root = Stretched(canvas, "cardShowerSelector");
-        var shade = Image(root, null, new Color(0, 0, 0, 0), raycast: true);
+        var shade = Image(root, null, new Color(0.03f, 0.02f, 0.05f, 0), raycast: true);
         var s = canvas.AddComponent<CardShower>();
         s.cardShowerSelector = root;
         s.blackSpriteRender = shade;
-        s.cardHalo = Image(Placed(root, "halo", Centre, new Vector2(-250, -10), new Vector2(384, 644)), null, Color.White);
-        s.cardFace = Image(Placed(root, "cardFace", Centre, new Vector2(-250, -10), new Vector2(360, 620)), null, Color.White);
-        var page = Placed(root, "meaningPage", Centre, new Vector2(250, -40), new Vector2(520, 520));
+        // the card between its previous and next controls, its name and meanings on a page beside it
+        s.cardHalo = Image(Placed(root, "halo", Centre, new Vector2(-330, -10), new Vector2(450, 760)), new Sprite(HaloSprite), Color.White);
+        s.cardFace = Image(Placed(root, "cardFace", Centre, new Vector2(-330, -10), new Vector2(360, 620)), null, Color.White);
+        var page = Placed(root, "meaningPage", Centre, new Vector2(300, -30), new Vector2(580, 600));
         Image(page, GameSkin.Sprite(GameSkin.Panel), Color.White, raycast: true);
-        s.cardName = Label(At(root, "cardName", Centre, new Vector2(250, -330), new Vector2(520, 60)), "", 40, Color.White, TextAlignment.Center);
+        s.cardName = Label(At(page, "cardName", TopCentre, new Vector2(0, 24), new Vector2(520, 60)), "", 40, GameSkin.DeepRed, TextAlignment.Center);
         s.cardName.bold = true;
-        var view = Stretched(page, "viewport", 24, 24, 24, 24);
+        s.cardName.overflow = TextOverflow.Shrink;
+        s.cardName.minFontSize = 28;
+        var view = Stretched(page, "viewport", 28, 96, 28, 28);
         view.AddComponent<RectMask>();
-        var body = Placed(view, "content", TopCentre, Vector2.Zero, new Vector2(472, 1600), TopCentre);
+        var body = Placed(view, "content", TopCentre, Vector2.Zero, new Vector2(524, 1600), TopCentre);
         s.meaningText = Label(body, "", 26, GameSkin.Ink, TextAlignment.TopLeft, wrap: true);
         var scroll = page.AddComponent<ScrollRect>();
         scroll.viewport = view.GetComponent<UIRect>();
         scroll.content = body.GetComponent<UIRect>();
         s.meaningScroll = scroll;
-        s.prevButton = Button(At(root, "prevButton", Centre, new Vector2(-500, 0), new Vector2(90, 90)), out var prev, 44);
+        s.prevButton = Button(At(root, "prevButton", Centre, new Vector2(-610, -10), new Vector2(90, 90)), out var prev, 44);
         prev.Text = "<";
         s.prevButton.onClick.AddListener(s.CheckPreviousCard);
-        s.nextButton = Button(At(root, "nextButton", Centre, new Vector2(0, 0), new Vector2(90, 90)), out var next, 44);
+        s.nextButton = Button(At(root, "nextButton", Centre, new Vector2(-50, -10), new Vector2(90, 90)), out var next, 44);
         next.Text = ">";
         s.nextButton.onClick.AddListener(s.CheckNextCard);
-        s.backButton = Button(At(root, "backButton", Centre, new Vector2(250, 290), new Vector2(300, 70)), "Back", "Retour", out _);
+        s.backButton = Button(At(root, "backButton", Centre, new Vector2(300, 340), new Vector2(300, 70)), "Back", "Retour", out _);
         s.backButton.onClick.AddListener(s.DeleteCardAndComeBack);
         root.SetActive(false);
         return s;

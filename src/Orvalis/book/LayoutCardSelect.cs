@@ -36,6 +36,7 @@ public sealed class LayoutCardSelect : Component, ICardBackItem
     {
         this.owned = owned;
         Book = book;
+        if (CardPrefab != null) GameObject.Name = "Back " + CardPrefab.Name;
         cardShower = ObjetsReferencer.DeskReference.cardShower;
         cardDrawer = CardPrefab?.GetComponent<CardModel>();
         if (cardImage != null) cardImage.sprite = CardPrefab?.GetComponent<SpriteRenderer>()?.sprite;
@@ -48,7 +49,7 @@ public sealed class LayoutCardSelect : Component, ICardBackItem
     public void LangueChanged()
     {
         if (cardName != null && cardDrawer != null) cardName.Text = cardDrawer.LayoutName(PlayerInfos?.Langue ?? PlayerLanguage.English);
-        if (unlockLabel != null && cardDrawer != null) unlockLabel.Text = (French ? "Débloquer" : "Unlock") + " · " + cardDrawer.price;
+        if (unlockLabel != null && cardDrawer != null) unlockLabel.Text = CatalogueTexts.UnlockFor(cardDrawer.price, PlayerInfos?.Langue ?? PlayerLanguage.English);
         CheckIfIsTheDeckLayout(isTheDeck);
     }
 

@@ -28,6 +28,7 @@ public sealed class LayoutOfDecks : Component, IDeckItem
         Deck = deck;
         Owned = owned;
         Book = book;
+        GameObject.Name = "Deck " + deck.name;
         if (button != null)
         {
             button.GameObject.SetActive(!owned);
@@ -48,7 +49,7 @@ public sealed class LayoutOfDecks : Component, IDeckItem
             if (tiragesTxt != null) tiragesTxt.Text = deck.textDictionary.TryGetValue("Tirages", out var t) ? t.GetText(l) : "";
         }
         if (button != null && button.interactable && buttonText != null)
-            buttonText.Text = (l == PlayerLanguage.Français ? "Débloquer" : "Unlock") + " · " + deck.price;
+            buttonText.Text = CatalogueTexts.UnlockFor(deck.price, l);
     }
 
     public void SetImage()
