@@ -178,18 +178,26 @@ public class DeckUnlockTests
             PressNamed(screen, automation, "backButton");
             automation.WaitForStill(w => !w.Any(x => x.Kind == "CardPreview"), Patience, "the preview closed");
 
-            // a reading with the Grand Tarot, paid with draw points
-            PressNamed(screen, automation, "Close scroll");
-            automation.WaitForStill(w => w.Any(x => x.Name == "rightHotSpot") && !w.Any(x => x.Name == "Close scroll"), Patience, "the scroll closed");
-            // back to the spreads by the tutorial's bookmark: they face the decks one page on
-            var tutorial = automation.Now().First(x => x.Name == "Bookmark Tutorial");
-            CatalogueJourneyTests.Press(screen, tutorial.CentreX, tutorial.CentreY);
-            automation.WaitForStill(w => !w.Any(x => x.Name == "Open cards") && w.Any(x => x.Name == "rightHotSpot"), Patience, "the tutorial page");
+            CatalogueJourneyTests.Close(screen, game);
+        }
+        finally
+        {
+            output.WriteLine(game.StdErr);
+            game.Dispose();
+        }
+
+        // after a restart, a reading with the Grand Tarot, paid with draw points, deals the chosen back
+        File.Delete(automationPath);
+        game = Launch();
+        try
+        {
+            string grand = fr ? "Le Grand Tarot" : "The Grand Tarot";
+            OpenTheBook(screen, automation);
             OpenScroll(screen, automation, "Open draws", w => w.Any(x => x.Name == "tirageDropD"));
             var deck = Named(automation.Now(), "tirageDropD");
             CatalogueJourneyTests.Press(screen, deck.CentreX, deck.CentreY);
-            items = automation.WaitFor(w => w.Any(x => x.Kind == "DropdownItem" && x.Text == grand), Patience, "the deck list");
-            item = items.First(x => x.Kind == "DropdownItem" && x.Text == grand);
+            var items = automation.WaitFor(w => w.Any(x => x.Kind == "DropdownItem" && x.Text == grand), Patience, "the deck list");
+            var item = items.First(x => x.Kind == "DropdownItem" && x.Text == grand);
             CatalogueJourneyTests.Press(screen, item.CentreX, item.CentreY);
             automation.WaitForStill(w => w.Any(x => x.Name == "tirageDropD" && x.Text == grand) && !w.Any(x => x.Kind == "DropdownItem"), Patience, "the Grand Tarot chosen");
             var make = CatalogueJourneyTests.ScrollTo(screen, automation, "Cross");
@@ -197,7 +205,7 @@ public class DeckUnlockTests
             Shot("catalogue-grand-tarot");
             CatalogueJourneyTests.Press(screen, make!.CentreX, make.CentreY);
 
-            widgets = automation.WaitForStill(w => !w.Any(x => x.Name == "rightHotSpot") && w.Any(x => x.Path.Contains("cardsParent")), Patience, "the dealt cards",
+            var widgets = automation.WaitForStill(w => !w.Any(x => x.Name == "rightHotSpot") && w.Any(x => x.Path.Contains("cardsParent")), Patience, "the dealt cards",
                 x => x.Path.Contains("cardsParent"));
             Shot("table-dealt");
             var dealt = widgets.Where(x => x.Path.Contains("cardsParent")).ToList();
