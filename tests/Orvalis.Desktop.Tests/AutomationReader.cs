@@ -26,7 +26,8 @@ public sealed class AutomationReader
                 list.Add(new Widget(
                     w.GetProperty("name").GetString()!, w.GetProperty("path").GetString()!, w.GetProperty("kind").GetString()!,
                     w.GetProperty("text").GetString()!, w.GetProperty("interactable").GetBoolean(),
-                    r.GetProperty("x").GetDouble(), r.GetProperty("y").GetDouble(), r.GetProperty("width").GetDouble(), r.GetProperty("height").GetDouble()));
+                    r.GetProperty("x").GetDouble(), r.GetProperty("y").GetDouble(), r.GetProperty("width").GetDouble(), r.GetProperty("height").GetDouble(),
+                    w.TryGetProperty("sprite", out var sprite) ? sprite.GetString() ?? "" : ""));
             }
             return new Screenful(root.GetProperty("frame").GetInt32(), root.GetProperty("time").GetDouble(), root.GetProperty("presented").GetInt64(), list);
         }

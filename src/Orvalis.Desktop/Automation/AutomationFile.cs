@@ -57,6 +57,7 @@ public sealed class AutomationFile
                 json.WriteString("kind", w.Kind);
                 json.WriteString("text", w.Text);
                 json.WriteBoolean("interactable", w.Interactable);
+                if (w.Sprite.Length > 0) json.WriteString("sprite", w.Sprite);
                 json.WriteStartObject("rect");
                 json.WriteNumber("x", MathF.Round(w.Rect.x, 1));
                 json.WriteNumber("y", MathF.Round(w.Rect.y, 1));

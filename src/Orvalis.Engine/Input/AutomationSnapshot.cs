@@ -64,7 +64,7 @@ public sealed class AutomationSnapshot
             rect = Rect.Intersect(rect, screen);
             if (rect.width <= 0 || rect.height <= 0) continue;
             var go = box.GameObject;
-            into.Add(new AutomationEntry(go.Name, go.Path, GestureKind(go), "", true, rect));
+            into.Add(new AutomationEntry(go.Name, go.Path, GestureKind(go), "", true, rect, ShownSprite(go)));
         }
         foreach (var target in world.FindObjectsOfType<IAutomationTarget>())
         {
@@ -72,7 +72,7 @@ public sealed class AutomationSnapshot
             if (!target.TryGetScreenRect(viewport, out var rect)) continue;
             rect = Rect.Intersect(rect, screen);
             if (rect.width <= 0 || rect.height <= 0) continue;
-            into.Add(new AutomationEntry(comp.GameObject.Name, comp.GameObject.Path, target.AutomationKind, target.AutomationText, target.AutomationInteractable, rect));
+            into.Add(new AutomationEntry(comp.GameObject.Name, comp.GameObject.Path, target.AutomationKind, target.AutomationText, target.AutomationInteractable, rect, ShownSprite(comp.GameObject)));
         }
     }
 
@@ -97,7 +97,15 @@ public sealed class AutomationSnapshot
             ScrollRect sr => ("ScrollRect", sr.VerticalNormalizedPosition.ToString("0.###", CultureInfo.InvariantCulture)),
             _ => (c.GetType().Name, LabelText(go)),
         };
-        return new AutomationEntry(go.Name, go.Path, kind, text, interactable, rect);
+        return new AutomationEntry(go.Name, go.Path, kind, text, interactable, rect, go.GetComponent<Image>()?.sprite?.Name ?? "");
+    }
+
+    /// <summary>The picture a world object shows: the first sprite drawn by it or its shown children (a card's back until it turns).</summary>
+    private static string ShownSprite(GameObject go)
+    {
+        foreach (var r in go.GetComponentsInChildren<SpriteRenderer>(false))
+            if (r.IsActiveAndEnabled && r.sprite != null) return r.sprite.Name;
+        return "";
     }
 
     private static string LabelText(GameObject go) => go.GetComponentInChildren<TextLabel>()?.PlainText ?? "";

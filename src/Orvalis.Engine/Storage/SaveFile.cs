@@ -122,6 +122,30 @@ public sealed class SaveFile
         return WriteEntries();
     }
 
+    /// <summary>Writes several keys and rewrites the file once, so that they reach the disk together or not at all.</summary>
+    public bool SaveAll(params (string key, object value)[] values)
+    {
+        EnsureLoaded();
+        var encoded = new List<(string key, Entry entry)>();
+        foreach (var (key, value) in values)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            ArgumentNullException.ThrowIfNull(value);
+            try
+            {
+                var json = JsonSerializer.SerializeToUtf8Bytes(value, value.GetType(), SaveJson.Options);
+                encoded.Add((key, new Entry(SaveJson.TypeName(value.GetType()), json, wellFormed: true)));
+            }
+            catch (Exception e)
+            {
+                console.LogError($"save file {FilePath}: \"{key}\" cannot be written ({e.GetType().Name}: {e.Message})");
+                return false;
+            }
+        }
+        foreach (var (key, entry) in encoded) entries[key] = entry;
+        return WriteEntries();
+    }
+
     /// <summary>Removes a key and rewrites the file; false when the key was absent or the file could not be saved.</summary>
     public bool DeleteKey(string key)
     {

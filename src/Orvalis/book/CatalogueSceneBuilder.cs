@@ -55,6 +55,7 @@ public static class CatalogueSceneBuilder
         scene.unlockPannel = BuildUnlockPannel(panels, book);
         scene.infoPannel = BuildInfoPannel(panels);
         desk.unlockPannel = scene.unlockPannel;
+        DeckPagesSceneBuilder.Build(world, loader, book);
 
         if (book.bookOptions != null && bookCanvas != null)
         {

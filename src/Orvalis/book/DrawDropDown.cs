@@ -15,6 +15,8 @@ public sealed class DrawDropDown : Component, IDeckDropDown
     public Deck? currentDeck;
     public GameObject? prefabforAll;
     public LayoutOfDraw[] childrensButtons = Array.Empty<LayoutOfDraw>();
+    /// <summary>The card-back entries, in the card-back mode.</summary>
+    public LayoutCardSelect[] backEntries = Array.Empty<LayoutCardSelect>();
     /// <summary>Where the entries are listed; they stay where they were made when not set.</summary>
     public Transform? entriesParent;
 
@@ -76,6 +78,15 @@ public sealed class DrawDropDown : Component, IDeckDropDown
 
     public void SetTheButtonsInstances()
     {
+        if (!forDraw)
+        {
+            var backs = ObjetsReferencer.DeskReference.cardShowContent;
+            backEntries = backs != null ? backs.GetComponentsInChildren<LayoutCardSelect>(true).ToArray() : Array.Empty<LayoutCardSelect>();
+            if (entriesParent != null)
+                foreach (var entry in backEntries)
+                    if (entry.Transform.Parent != entriesParent) entry.Transform.SetParent(entriesParent, false);
+            return;
+        }
         var content = ObjetsReferencer.DeskReference.drawShowContent;
         childrensButtons = content != null ? content.GetComponentsInChildren<LayoutOfDraw>(true).ToArray() : Array.Empty<LayoutOfDraw>();
         if (entriesParent == null) return;
@@ -86,7 +97,14 @@ public sealed class DrawDropDown : Component, IDeckDropDown
     /// <summary>Applies the selected deck: its spreads are shown, every other entry hidden.</summary>
     public void CheckTheDropDownValue()
     {
-        if (!forDraw) return;
+        if (!forDraw)
+        {
+            // every entry refreshes as it is shown again, then the selected deck's design is marked
+            foreach (var entry in backEntries) if (entry != null && !entry.IsDestroyed) entry.GameObject.SetActive(false);
+            foreach (var entry in backEntries) if (entry != null && !entry.IsDestroyed) { entry.GameObject.SetActive(true); entry.LangueChanged(); }
+            CheckIsTheLayoutForTheDeck();
+            return;
+        }
         ResetLayoutOfDrawInChildrensButtons();
         var deck = SelectedDeck();
         if (deck == null) return;
@@ -102,6 +120,37 @@ public sealed class DrawDropDown : Component, IDeckDropDown
         var decks = OfferedDecks();
         if (decks.Count == 0) return null;
         return decks[Math.Clamp(dropd.Value, 0, decks.Count - 1)];
+    }
+
+    /// <summary>Card-back mode: the deck of the selected option (the first option stands for all the decks and gives none).</summary>
+    public Deck? SelectedBackDeck()
+    {
+        if (dropd == null || dropd.Value <= 0) return null;
+        var decks = OfferedDecks();
+        int i = dropd.Value - 1;
+        return i < decks.Count ? decks[i] : null;
+    }
+
+    /// <summary>Card-back mode: marks the design the selection uses (the shared one on all the decks).</summary>
+    public void CheckIsTheLayoutForTheDeck()
+    {
+        if (dropd == null || dropd.Value < 0) return;
+        GameObject? design;
+        if (dropd.Value == 0) design = prefabforAll;
+        else
+        {
+            var deck = SelectedBackDeck();
+            if (deck == null) return;
+            currentDeck = deck;
+            design = deck.cardPrefab;
+        }
+        CheckThePrefab(design);
+    }
+
+    public void CheckThePrefab(GameObject? pref)
+    {
+        foreach (var entry in backEntries)
+            if (entry != null && !entry.IsDestroyed) entry.CheckIfIsTheDeckLayout(pref != null && entry.CardPrefab == pref);
     }
 
     public void ResetLayoutOfDrawInChildrensButtons()

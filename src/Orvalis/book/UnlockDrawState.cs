@@ -29,9 +29,6 @@ public sealed class UnlockDrawState : UnlockPannelState
         infos.DestinyPoints -= spread.PriceToBuy;
         spreads.Add(prefab.Name);
         layoutOfDraw.MakeLayoutOfDrawImage(book, true);
-        var save = SaveManager;
-        save?.ES3SaveProgression();
-        save?.ES3SaveMoney();
-        save?.SaveToTheCloud();
+        SaveProgressionAndPoints();
     }
 }

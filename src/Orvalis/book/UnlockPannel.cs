@@ -55,7 +55,8 @@ public sealed class UnlockPannel : Component
         string bold = "<b><color=" + colour + ">" + amount + "</color></b>";
         if (enoughPoints) return (fr ? "Voulez vous débloquer pour " : "Do you want to unlock for ") + bold + "?";
         string start = fr ? "Vous avez besoin de " : "You need ";
-        if (ad) return start + bold + (fr ? ", vous pouvez regarder une pub." : ", you can watch an Ad.");
+        // the button beside it turns to the page that tells how points are earned
+        if (ad) return start + bold + (fr ? ", la page Gagner des points vous dit comment en obtenir." : ", the Earn points page tells you how to get more.");
         return start + bold + (fr ? ", continuez à jouer pour en gagner davantage." : ", keep playing to earn more.");
     }
 

@@ -16,5 +16,19 @@ public class UnlockPannelState
 
     public virtual void Unlock() { }
 
+    public virtual void SetInformations(GameObject? prefab, LayoutCardSelect layoutCard) { }
+
     public virtual void SetInformations(GameObject? prefab, LayoutOfDraw layoutOfDraw) { }
+
+    public virtual void SetInformations(Deck deck, LayoutOfDecks layoutOfDecks) { }
+
+    public virtual void SetInformations(DrawDateType savedDraw) { }
+
+    /// <summary>The points and what they bought go to disk in one write, then to the cloud.</summary>
+    protected static void SaveProgressionAndPoints()
+    {
+        var save = SaveManager;
+        save?.ES3SaveProgressionAndMoney();
+        save?.SaveToTheCloud();
+    }
 }

@@ -9,6 +9,7 @@ public sealed class DeskReference
     public GameObject? infoDrawPannel;
     public TextLabel? infoDrawPannelTxt;
     public UnlockPannel? unlockPannel;
+    public CardShower? cardShower;
     public DrawDataSaver? drawDataSaver;
     public StatsAnalyser? statsAnalyser;
     public Transform? cardsParent;

@@ -185,10 +185,16 @@ public sealed class SaveManager : Component
         Write(SaveKeys.TotalPlayTime, new[] { days, hours, min, sec });
     }
 
+    /// <summary>Writes the progression and the points in one write: an unlock is on disk whole or not at all.</summary>
+    public void ES3SaveProgressionAndMoney()
+    {
+        var profile = PlayerInfos;
+        if (profile != null) OpenStore()?.SaveAll((SaveKeys.Progression, profile.progression), (SaveKeys.Money, profile.money));
+    }
+
     public void PointsSave()
     {
-        ES3SaveProgression();
-        ES3SaveMoney();
+        ES3SaveProgressionAndMoney();
         SaveToTheCloud();
     }
 

@@ -30,6 +30,8 @@ public sealed class AssetLoader : Component
     public SpreadLibrary? spreads;
     /// <summary>Templates of the page items and of the saved-reading button.</summary>
     public GameObject? cardShowLayoutPrefabs, drawDecksPrefabs, drawLayoutPrefabs, savedDrawPrefab;
+    /// <summary>Where the deck and card-back entries are listed inside their pages; the pages themselves when not set.</summary>
+    public GameObject? decksEntriesParent, backsEntriesParent;
     /// <summary>The horoscope service the texts are handed to; the registry's unless one is set.</summary>
     public IHoroscopeManager? horoscopeManager;
     private IHoroscopeManager? Horoscope => horoscopeManager ?? ObjetsReferencer.ManagerReference.horoscopeManager;
@@ -97,7 +99,7 @@ public sealed class AssetLoader : Component
         var owned = Infos?.progression.cardLayout ?? new List<string>();
         foreach (var t in cardsModelPrefabs)
         {
-            var item = Make(cardShowLayoutPrefabs, Desk.cardShowContent);
+            var item = Make(cardShowLayoutPrefabs, backsEntriesParent ?? Desk.cardShowContent);
             if (item == null) return;
             var ui = item.GetComponent<ICardBackItem>();
             if (ui != null)
@@ -118,7 +120,7 @@ public sealed class AssetLoader : Component
         foreach (var deck in loadedDecks)
         {
             // without a deck page (yet) the owned decks are still counted: the deck selectors list them
-            var item = Make(drawDecksPrefabs, Desk.decksShowParent);
+            var item = Make(drawDecksPrefabs, decksEntriesParent ?? Desk.decksShowParent);
             bool owned = dict != null && dict.ContainsKey(deck.name);
             if (deck.textDictionary.ContainsKey("Name") && deck.textDictionary.ContainsKey("Description"))
             {
@@ -153,8 +155,8 @@ public sealed class AssetLoader : Component
     {
         var parent = Desk.decksShowParent;
         var dict = Infos?.progression.drawDictionary;
-        if (parent != null && parent.ActiveInHierarchy)
-            foreach (var item in parent.GetComponentsInChildren<IDeckItem>())
+        if (parent != null)
+            foreach (var item in parent.GetComponentsInChildren<IDeckItem>(true))
             {
                 var deck = item.deck;
                 if (deck == null) continue;
