@@ -22,22 +22,9 @@ public static class CatalogueSceneBuilder
         // the catalogue draws at the screen's proportions whatever the scroll's own stretching
         var root = Stretched(content, "Catalogue");
         root.AddComponent<UniformScale>();
-        var header = Placed(root, "Header", TopCentre, new Vector2(0, CatalogueLayout.HeaderTop), new Vector2(CatalogueLayout.EntrySize.X, CatalogueLayout.HeaderHeight - CatalogueLayout.HeaderTop - CatalogueLayout.EntrySpacing), TopCentre);
-        Localised(Text(header, "deckCaption", LeftMiddle, Vector2.Zero, new Vector2(200, 60), "", 34, GameSkin.Ink), "deckCaption");
-        var dd = Dropdown(At(header, "tirageDropD", LeftMiddle, new Vector2(210, 0), new Vector2(520, 64)), 30);
-        var list = Placed(root, "Entries", TopCentre, new Vector2(0, CatalogueLayout.HeaderHeight), new Vector2(CatalogueLayout.EntrySize.X, 0), TopCentre);
-        var stack = list.AddComponent<CatalogueStack>();
-        stack.content = content.GetComponent<UIRect>();
-
+        var (header, dd, list, selector) = DeckSelectorAndEntries(root, content, book, "tirageDropD", forDraw: true,
+            new Vector2(CatalogueLayout.EntrySize.X, CatalogueLayout.HeaderHeight - CatalogueLayout.HeaderTop - CatalogueLayout.EntrySpacing), CatalogueLayout.EntrySize.X);
         KeepReadable(header);
-        var selectorGo = dd.GameObject;
-        selectorGo.SetActive(false);
-        var selector = selectorGo.AddComponent<DrawDropDown>();
-        selector.dropd = dd;
-        selector.book = book;
-        selector.forDraw = true;
-        selector.entriesParent = list.Transform;
-        selectorGo.SetActive(true);
         book.tiragedrawDropDown = selector;
         loader.tirageDropD = dd;
         scene.selector = selector;
@@ -160,6 +147,29 @@ public static class CatalogueSceneBuilder
     }
 
     /// <summary>A text that shrinks to fit its box stops at the catalogue's smallest readable size.</summary>
+    /// <summary>
+    /// The top of a scroll content that lists entries per deck: "Deck :" and the deck selector in a header,
+    /// and below it the stack of entries the selector fills.
+    /// </summary>
+    internal static (GameObject header, Dropdown dropdown, GameObject entries, DrawDropDown selector) DeckSelectorAndEntries(
+        GameObject root, GameObject content, BookNavigation book, string dropdownName, bool forDraw, Vector2 headerSize, float entriesWidth)
+    {
+        var header = Placed(root, "Header", TopCentre, new Vector2(0, CatalogueLayout.HeaderTop), headerSize, TopCentre);
+        Localised(Text(header, "deckCaption", LeftMiddle, Vector2.Zero, new Vector2(200, 60), "", 34, GameSkin.Ink), "deckCaption");
+        var dd = Dropdown(At(header, dropdownName, LeftMiddle, new Vector2(210, 0), new Vector2(520, 64)), 30);
+        var list = Placed(root, "Entries", TopCentre, new Vector2(0, CatalogueLayout.HeaderHeight), new Vector2(entriesWidth, 0), TopCentre);
+        list.AddComponent<CatalogueStack>().content = content.GetComponent<UIRect>();
+        var selectorGo = dd.GameObject;
+        selectorGo.SetActive(false);
+        var selector = selectorGo.AddComponent<DrawDropDown>();
+        selector.dropd = dd;
+        selector.book = book;
+        selector.forDraw = forDraw;
+        selector.entriesParent = list.Transform;
+        selectorGo.SetActive(true);
+        return (header, dd, list, selector);
+    }
+
     private static void KeepReadable(GameObject root)
     {
         foreach (var label in root.GetComponentsInChildren<TextLabel>(true))

@@ -30,19 +30,8 @@ public static class DeckPagesSceneBuilder
         var backsContent = desk.cardShowContent ?? new GameObject(world, "cardShowContent");
         var backsRoot = Stretched(backsContent, "Backs");
         backsRoot.AddComponent<UniformScale>();
-        var header = Placed(backsRoot, "Header", TopCentre, new Vector2(0, CatalogueLayout.HeaderTop), new Vector2(760, 80), TopCentre);
-        Localise(Label(At(header, "deckCaption", LeftMiddle, Vector2.Zero, new Vector2(200, 60)), "", 34, GameSkin.Ink), "Deck:", "Paquet :");
-        var dd = Dropdown(At(header, "cardLayoutDropD", LeftMiddle, new Vector2(210, 0), new Vector2(520, 64)), 30);
-        var backList = Placed(backsRoot, "Entries", TopCentre, new Vector2(0, CatalogueLayout.HeaderHeight), new Vector2(BackEntrySize.X, 0), TopCentre);
-        backList.AddComponent<CatalogueStack>().content = backsContent.GetComponent<UIRect>();
-        var selectorGo = dd.GameObject;
-        selectorGo.SetActive(false);
-        var selector = selectorGo.AddComponent<DrawDropDown>();
-        selector.dropd = dd;
-        selector.book = book;
-        selector.forDraw = false;
-        selector.entriesParent = backList.Transform;
-        selectorGo.SetActive(true);
+        var (_, dd, backList, selector) = CatalogueSceneBuilder.DeckSelectorAndEntries(backsRoot, backsContent, book, "cardLayoutDropD", forDraw: false,
+            new Vector2(760, 80), BackEntrySize.X);
         book.layoutDrawDropDown = selector;
         loader.cardLayoutDropD = dd;
         loader.backsEntriesParent = backList;
