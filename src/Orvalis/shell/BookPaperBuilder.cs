@@ -32,9 +32,14 @@ public sealed class BookPaperBuilder
         (HoroscopePage(), VideoPage()),
         (TutorialPage(), ScrollPage("Page Spreads", "spreads", "draws")),
         (ScrollPage("Page Decks", "decks", "decks"), ScrollPage("Page Backs", "backs", "cards")),
-        (ScrollPage("Page Saved", "saved", "review"), OptionsPage()),
+        (ScrollPage("Page Saved", "saved", "review"), StatisticsPages().left),
+        (StatisticsPages().right, OptionsPage()),
         (TextPage("Page Advert", "advert", "Title", "Body"), TextPage("Page End", "end", "Body")),
     };
+
+    // the statistics face each other over a paper's turn: the back of one paper and the front of the next
+    private (GameObject left, GameObject right)? statistics;
+    private (GameObject left, GameObject right) StatisticsPages() => statistics ??= CardStatisticsSceneBuilder.Build(world, sheet);
 
     private GameObject Page(string name)
     {
