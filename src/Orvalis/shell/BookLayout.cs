@@ -26,7 +26,7 @@ public static class BookLayout
 
     // The bookmarks, hanging from the bottom edge of the right-hand page.
     public static readonly Vector2 BookmarkSize = new(108, 250);
-    public const float FirstBookmarkX = 300, BookmarkStep = 118, BookmarkDrop = 6;
+    public const float FirstBookmarkX = 90, BookmarkStep = 118, BookmarkDrop = 6;
     /// <summary>The caption's margins on the ribbon.</summary>
     public static readonly Vector4 BookmarkCaption = new(4, 14, 4, 160);
     /// <summary>How far the bookmarks slide down when the book is closed.</summary>
