@@ -5,8 +5,8 @@ using Orvalis.Engine;
 namespace Orvalis.FrameTime;
 
 /// <summary>
-/// Frame times of the real game under its own Xvfb: the book open on the spread catalogue, and a ten-slot
-/// reading dealt on the table. The game runs uncapped (--fps 1000) with --frame-log; once a scene has
+/// Frame times of the real game under its own Xvfb: the book open on the spread catalogue, a ten-slot
+/// reading dealt on the table, and the statistics pages of a player with 100 saved readings. The game runs uncapped (--fps 1000) with --frame-log; once a scene has
 /// settled, the frames of a measuring window are taken from the log: median and 99th percentile of the
 /// frame period and of the game's own work, and the bytes that work allocated per frame.
 ///   dotnet run -c Release --project bench/Orvalis.FrameTime -- [seconds] [path/to/Orvalis.Desktop.dll]
@@ -29,6 +29,7 @@ public static class Program
         {
             Measure("book open on the catalogue", Catalogue(x, gameDll, work, seconds));
             Measure("ten-slot reading on the table", Table(x, gameDll, work, seconds));
+            Measure("statistics pages with 100 saved readings", Statistics(x, gameDll, work, seconds));
         }
         catch (TimeoutException e)
         {
@@ -77,6 +78,76 @@ public static class Program
         var a = new Automation(auto);
         a.WaitFor(w => w.FindAll(e => e.path.Contains("cardsParent")).Count >= 10 ? w[0] : null, 120);
         return Window(x, game, a, log, seconds);
+    }
+
+    private static (List<double>, List<double>, List<long>) Statistics(Display x, string dll, string work, double seconds)
+    {
+        var data = Path.Combine(work, "statistics-data");
+        SeedProfile(data);
+        SeedHistory(data);
+        var auto = Path.Combine(work, "statistics.json");
+        var log = Path.Combine(work, "statistics.frames");
+        using var game = Game.Start(x, dll, "--lang", "en", "--offline", "--fps", "1000", "--automation", auto, "--frame-log", log, "--data-dir", data);
+        var a = new Automation(auto);
+        lastErrors = "";
+        using var watch = new Timer(_ => lastErrors = game.Errors, null, 1000, 1000);
+        var ok = a.WaitFor(w => w.Find(e => e.name == "okButton" && e.interactable), 120);
+        x.Click(ok!);
+        a.WaitFor(w => w.Find(e => e.name == "rightHotSpot"), 60);
+        Thread.Sleep(2000);
+        // the bookmarks come out once the form's page has been seen
+        Entry? mark = null;
+        for (int i = 0; i < 10 && mark == null; i++)
+        {
+            mark = a.Read()?.widgets.Find(e => e.name == "Bookmark Statistics" && e.interactable);
+            if (mark != null) break;
+            var corner = a.WaitFor(w => w.Find(e => e.name == "rightHotSpot"), 30)!;
+            x.Drag(corner, corner.cx - 600, corner.cy);
+            Thread.Sleep(1000);
+        }
+        if (mark == null) throw new InvalidOperationException("the statistics bookmark was not found");
+        x.Click(mark);
+        a.WaitFor(w => w.Find(e => e.name == "nextDeck" && e.interactable), 30);
+        return Window(x, game, a, log, seconds);
+    }
+
+    /// <summary>
+    /// A long history: 400 finished readings over all the cards of the two decks, and the 100 saved readings
+    /// the page of saved readings keeps, one every day, of three to ten cards.
+    /// </summary>
+    private static void SeedHistory(string data)
+    {
+        var console = new DiagnosticConsole();
+        var file = new SaveFile(new SaveSettings(Path.Combine(data, SaveKeys.FileName), Settings.Load(data, console).savePassword), console);
+        var random = new Random(13);
+        var progression = Progression.NewProfile();
+        progression.statsDictionary = new() { ["Marseille"] = new(), ["GrandTarot"] = new() };
+        for (int reading = 0; reading < 400; reading++)
+        {
+            bool big = reading % 3 == 0;
+            var counts = progression.statsDictionary[big ? "GrandTarot" : "Marseille"];
+            for (int c = 0; c < 5; c++)
+            {
+                int n = random.Next(big ? 78 : 22);
+                counts[n] = counts.GetValueOrDefault(n) + 1;
+            }
+        }
+        file.Save(SaveKeys.Progression, progression);
+        var saved = new Dictionary<DrawDateType, List<CardResultInfo>>();
+        for (int day = 0; day < 100; day++)
+        {
+            bool big = day % 3 == 0;
+            var slots = new List<CardResultInfo>();
+            for (int c = 3 + day % 8; c > 0; c--)
+                slots.Add(new CardResultInfo { cardHolderTxt = c.ToString(Inv), cardNumber = random.Next(big ? 78 : 22), isReversed = random.Next(2) == 0 });
+            saved.Add(new DrawDateType
+            {
+                dateOfDraw = DateTime.Now.AddDays(-day).AddMinutes(-day),
+                typeOfDraw = "CrossStaff", typeOfDrawEn = "The Cross and the Staff", typeOfDrawFr = "La Croix et le Bâton",
+                typeOfDeck = big ? "GrandTarot" : "Marseille",
+            }, slots);
+        }
+        file.Save(SaveKeys.SavedDraws, saved);
     }
 
     /// <summary>Lets the scene settle, measures for the given seconds, closes the window and reads the frames of that window.</summary>
