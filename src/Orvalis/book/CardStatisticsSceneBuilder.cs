@@ -58,6 +58,7 @@ public static class CardStatisticsSceneBuilder
 
         // made last, so that its first look at the figures finds every part in place
         var p = left.AddComponent<CardStatisticsPage>();
+        ObjetsReferencer.DeskReference.statisticsPage = p;
         p.words = Words(sheet);
         p.leftFigures = leftFigures; p.rightFigures = rightFigures; p.leftEmpty = leftEmpty; p.rightEmpty = rightEmpty;
         p.previousDeck = previous; p.nextDeck = next; p.deckName = deckName; p.summary = summary;

@@ -12,6 +12,8 @@ public sealed class DeskReference
     public CardShower? cardShower;
     public DrawDataSaver? drawDataSaver;
     public StatsAnalyser? statsAnalyser;
+    /// <summary>The book's statistics pages.</summary>
+    public CardStatisticsPage? statisticsPage;
     public Transform? cardsParent;
     public Transform? drawParent;
     /// <summary>The holder of the live reading (the book).</summary>

@@ -35,6 +35,6 @@ public sealed class StatsAnalyser : Component
         saveManager.SaveToTheCloud();
     }
 
-    /// <summary>The book's progression page has no statistics to show.</summary>
-    public void SetStatsInBook() { }
+    /// <summary>Brings the book's statistics pages up to date with the progression (after a load, or a cloud copy replacing it).</summary>
+    public void SetStatsInBook() => ObjetsReferencer.DeskReference.statisticsPage?.Refresh();
 }

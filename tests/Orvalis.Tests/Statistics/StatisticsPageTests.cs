@@ -119,7 +119,14 @@ public class StatisticsPageTests
         var words = page.leftEmpty.GetComponentsInChildren<TextLabel>(false).Select(t => t.Text).ToArray();
         Assert.Contains(words, t => t.StartsWith("No card has come out yet.", StringComparison.Ordinal));
 
-        // a reading kept later shows on the next visit
+        // a progression replaced while the pages are open (a cloud copy) shows at once
+        rig.Screen.profile.progression.statsDictionary = new() { ["GrandTarot"] = new() { [50] = 3 } };
+        rig.Book.navigation.SetProgression();
+        Assert.True(page.leftFigures!.ActiveInHierarchy);
+        Assert.Equal("Ace of Swords", page.topCards[0].name.Text);
+        rig.Screen.profile.progression.statsDictionary = null;
+
+        // a reading finished later shows on the next visit
         ObjetsReferencer.DeskReference.statsAnalyser!.AddStatsToDictionary("Marseille", new[] { 19, 19, 4 });
         rig.Book.navigation.GoToPage(BookNavigation.FormPaper);
         rig.Clock.Advance(1);
