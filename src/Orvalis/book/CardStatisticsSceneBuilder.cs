@@ -128,7 +128,7 @@ public static class CardStatisticsSceneBuilder
         label.bold = true;
     }
 
-    /// <summary>A few words in place of a chart, in faded ink.</summary>
+    /// <summary>A few words in place of a chart, in italics.</summary>
     private static GameObject Note(TextLabel label)
     {
         label.font = "italic";

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvalis.Engine;
 using Orvalis.Tests.Engine;
+using Orvalis.Tests.Reading;
 using Orvalis.Tests.Startup;
 
 namespace Orvalis.Tests.Statistics;
@@ -139,6 +140,27 @@ public class StatisticsPageTests
         Assert.False(page.topCards[2].root.ActiveInHierarchy);
         Assert.True(page.noSavedWeeks!.ActiveInHierarchy);
         Assert.False(page.weeksChart!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_reading_played_and_kept_comes_to_the_pages_with_its_cards_and_their_orientation()
+    {
+        using var h = new TableHarness();
+        var d = h.Start("PPF", "Marseille", new ReadingChoice(Result: false, Reverse: true, AskQuestion: false, Theme: null, Question: ""));
+        ReadingScenarioTests.Play(h, d, reverseFirst: true, save: true);
+        var kept = Assert.Single(h.DrawDataSaver.drawDateDictionary).Value;
+
+        h.game.book.view.CurrentPaper = 7;
+        h.Frame(2);
+        var page = h.game.book.view.LeftPage!.GetComponent<CardStatisticsPage>()!;
+        var cards = h.game.content.FindDeck("Marseille")!.cards;
+        var expected = kept.Select(c => c.cardNumber).Order().Select(n => cards[n].cardNameEn + ": 1").ToArray();
+        Assert.Equal(expected, page.topCards.Select(r => r.automation.text));
+        int reversed = kept.Count(c => c.isReversed);
+        Assert.Equal(new[] { $"Upright: {3 - reversed}", $"Reversed: {reversed}" }, Bars(page.orientationChart!));
+        Assert.Equal("3 cards drawn  ·  1 saved reading", page.summary!.Text);
+        Assert.Equal(1, page.Shown!.readingsPerWeek[^1]);
+        Assert.Empty(h.Errors);
     }
 
     [Theory]
