@@ -135,6 +135,7 @@ public class StatisticsPageTests
         Assert.True(page.leftFigures!.ActiveInHierarchy);
         Assert.Equal("The Sun", page.topCards[0].name.Text);
         Assert.Equal("came 2 times", page.topCards[0].count.Text);
+        Assert.Equal("came once", page.topCards[1].count.Text);
         Assert.Equal("Marseille Tarot", page.deckName!.Text);
         Assert.False(page.nextDeck!.GameObject.ActiveInHierarchy); // one deck: nothing to go round
         Assert.False(page.topCards[2].root.ActiveInHierarchy);
