@@ -23,6 +23,7 @@ public static class Catalogue
         new("success", "soundEventSuccess", 0.75, Effects.Success),
         new("button", "buttonClick", 0.55, Effects.Button),
         new("toggle", "toggleChanged", 0.55, Effects.Toggle),
+        new("slider", "sliderChanged", 0.5, Effects.Slider),
         new("dropDown", "dropDownOpened", 0.35, Effects.DropDown),
         new("dropDownItem", "dropDownItemChosen", 0.45, Effects.DropDownItem),
         new("textInput", "textInputSelected", 0.5, Effects.TextInput),
@@ -40,5 +41,7 @@ public static class Catalogue
     [
         new("candlelight", "Candlelight", "Lueur de chandelle", Music.Candlelight),
         new("midnightStars", "Midnight Stars", "Étoiles de minuit", Music.MidnightStars),
+        new("oracleChamber", "The Oracle's Chamber", "La chambre de l'oracle", Music.OracleChamber),
+        new("morningGarden", "Morning in the Garden", "Matin au jardin", Music.MorningGarden),
     ];
 }
