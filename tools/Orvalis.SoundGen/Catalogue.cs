@@ -41,7 +41,7 @@ public static class Catalogue
     [
         new("candlelight", "Candlelight", "Lueur de chandelle", Music.Candlelight),
         new("midnightStars", "Midnight Stars", "Étoiles de minuit", Music.MidnightStars),
-        new("oracleChamber", "The Oracle's Chamber", "La chambre de l'oracle", Music.OracleChamber),
-        new("morningGarden", "Morning in the Garden", "Matin au jardin", Music.MorningGarden),
+        new("oracleChamber", "The Oracle", "L'Oracle", Music.OracleChamber),
+        new("morningGarden", "Morning Garden", "Jardin du matin", Music.MorningGarden),
     ];
 }
