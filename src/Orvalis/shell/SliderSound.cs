@@ -10,27 +10,26 @@ public sealed class SliderSound : Component
 {
     public Slider? slider;
     public GameEvent? gameEvent;
-    private bool held;
+    private bool attached;
     private float valueWhenTaken;
 
-    protected override void OnEnable()
+    // The press is heard before the slider moves its handle to where it was pressed.
+    protected override void Start()
     {
         slider ??= GetComponent<Slider>();
-        held = false;
+        if (slider == null || attached) return;
+        attached = true;
+        slider.onPointerPressed.AddListener(Taken);
+        slider.onPointerReleased.AddListener(LetGo);
+    }
+
+    private void Taken()
+    {
         if (slider != null) valueWhenTaken = slider.Value;
     }
 
-    // A press on the track moves the handle before any frame sees the press, so the value it was taken
-    // at is the one of the last frame it was not held.
-    protected override void Update()
+    private void LetGo()
     {
-        if (slider == null) return;
-        bool pressed = slider.IsPressed;
-        if (!pressed)
-        {
-            if (held && slider.Value != valueWhenTaken) gameEvent?.Raise();
-            valueWhenTaken = slider.Value;
-        }
-        held = pressed;
+        if (slider != null && slider.Value != valueWhenTaken) gameEvent?.Raise();
     }
 }

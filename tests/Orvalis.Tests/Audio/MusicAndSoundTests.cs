@@ -109,6 +109,30 @@ public class MusicAndSoundTests
     }
 
     [Fact]
+    public void A_tap_whose_press_and_release_come_in_the_same_frame_still_sounds()
+    {
+        using var h = new TableHarness();
+        var audio = AudioOf(h);
+        var options = OpenOptions(h);
+        var events = EventSystem.Of(h.world);
+        audio.sounds.Clear();
+        // as a touchpad's tap: down and up before the next frame, on the music switch and then on the music slider's track
+        var toggle = options.musicOffToggle!.GetComponent<UIRect>()!.GetScreenRect(h.Viewport).Center;
+        var track = options.musicVolumeSlider!.GetComponent<UIRect>()!.GetScreenRect(h.Viewport);
+        var low = new Vector2(track.x + track.width * 0.1f, track.Center.Y);
+        foreach (var at in new[] { toggle, low })
+        {
+            events.PointerDown(0, at);
+            events.PointerUp(0, at);
+            h.Frame(2);
+        }
+        Assert.True(options.musicOffToggle!.IsOn);
+        Assert.InRange(audio.MusicVolume, 0f, 0.2f);
+        Assert.Equal(1, Played(audio, Cue(h, SoundWiring.ToggleChanged)));
+        Assert.Equal(1, Played(audio, Cue(h, SoundWiring.SliderChanged)));
+    }
+
+    [Fact]
     public void Saved_levels_are_shown_and_heard_and_values_out_of_range_are_brought_back()
     {
         using var h = new TableHarness();
