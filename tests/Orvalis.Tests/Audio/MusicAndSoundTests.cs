@@ -199,4 +199,30 @@ public class MusicAndSoundTests
         Assert.True(heard.ContainsKey(Cue(h, SoundWiring.GuideSpeaks)));
         Assert.Empty(h.Errors);
     }
+
+    [Fact]
+    public void After_a_reading_and_a_rebuilt_book_every_control_of_the_book_and_the_table_has_its_sound()
+    {
+        using var h = new TableHarness();
+        var d = h.Start("PPF", "Marseille", new ReadingChoice(Result: false, Reverse: false, AskQuestion: false, Theme: null, Question: ""));
+        ReadingScenarioTests.Play(h, d, reverseFirst: false, save: true);
+        h.game.saveManager.RebuildTheBook();
+        h.Run(2);
+        var silent = new List<string>();
+        void Check<TWidget, TSound>(GameObject root) where TWidget : Component where TSound : Component
+        {
+            foreach (var w in root.GetComponentsInChildren<TWidget>(true))
+                if (w.GetComponent<TSound>() == null) silent.Add(typeof(TWidget).Name + " " + w.GameObject.Path);
+        }
+        foreach (var root in h.world.Roots)
+        {
+            Check<Button, ButtonSound>(root);
+            Check<Toggle, ToggleSound>(root);
+            Check<Slider, SliderSound>(root);
+            Check<Dropdown, TmpDropDSound>(root);
+            Check<Dropdown, DropDItemSound>(root);
+            Check<InputField, TmpInputSound>(root);
+        }
+        Assert.Empty(silent);
+    }
 }
