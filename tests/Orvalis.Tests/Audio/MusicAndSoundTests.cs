@@ -77,6 +77,13 @@ public class MusicAndSoundTests
         Assert.Equal((2, true), (Saved(h).musicChoosed, Saved(h).musicOff));
         Assert.Equal(1, Played(audio, Cue(h, SoundWiring.DropDownOpened)));
         Assert.Equal(1, Played(audio, Cue(h, SoundWiring.DropDownItemChosen)));
+        // the same track picked again: the list's sounds, no change
+        h.Click(dropdown.GameObject);
+        h.Click(dropdown.ListObject!.GetComponentsInChildren<DropdownItem>().Single(x => x.index == 2).GameObject);
+        h.Run(0.2f);
+        Assert.Equal(2, Played(audio, Cue(h, SoundWiring.DropDownOpened)));
+        Assert.Equal(2, Played(audio, Cue(h, SoundWiring.DropDownItemChosen)));
+        Assert.Null(audio.CurrentMusic);
         // switched on again, the chosen track plays
         h.Click(toggle.GameObject);
         Assert.Equal(tracks[2].file, audio.CurrentMusic);
