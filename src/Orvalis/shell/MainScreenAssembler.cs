@@ -72,8 +72,8 @@ public static class MainScreenAssembler
             bookOptions.musicDropDown?.onValueChanged.AddListener(music.SetMusicSound);
             music.musicVolumeSlider = bookOptions.musicVolumeSlider;
             music.effectsVolumeSlider = bookOptions.effectsVolumeSlider;
-            LevelSlider(bookOptions.musicVolumeSlider, music, effects: false)?.onValueChanged.AddListener(music.SetMusicVolume);
-            LevelSlider(bookOptions.effectsVolumeSlider, music, effects: true)?.onValueChanged.AddListener(music.SetEffectsVolume);
+            VolumeSlider.Attach(bookOptions.musicVolumeSlider, music, effects: false);
+            VolumeSlider.Attach(bookOptions.effectsVolumeSlider, music, effects: true);
         }
         musicGo.SetActive(true);
         s.music = music;
@@ -81,16 +81,5 @@ public static class MainScreenAssembler
         SoundWiring.Wire(world, s, s.sounds, services.Transform);
         s.book.navigation.tutorialCard = s.book.root.GetComponentInChildren<TutorialCard>(true);
         return s;
-    }
-
-    /// <summary>A level slider of the options page, made to show the profile's level whenever the page is shown.</summary>
-    private static Slider? LevelSlider(Slider? slider, MusicManager music, bool effects)
-    {
-        if (slider == null) return null;
-        var shows = slider.GameObject.AddComponent<VolumeSlider>();
-        shows.slider = slider;
-        shows.musicManager = music;
-        shows.effects = effects;
-        return slider;
     }
 }
