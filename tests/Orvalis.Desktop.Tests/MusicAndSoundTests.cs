@@ -155,7 +155,7 @@ public class MusicAndSoundTests
             Press(screen, tracks.CentreX, tracks.CentreY);
             var items = automation.WaitFor(w => w.Count(x => x.Kind == "DropdownItem") >= 4, Patience, "the French track list");
             Shot("track-list-french");
-            Assert.Equal(new[] { "Lueur de chandelle", "Étoiles de minuit", "L'Oracle", "Jardin du matin" },
+            Assert.Equal(new[] { "À la chandelle", "Étoiles de minuit", "L'Oracle", "Jardin du matin" },
                 items.Where(x => x.Kind == "DropdownItem").OrderBy(x => x.Y).Select(x => x.Text));
             var same = items.First(x => x.Kind == "DropdownItem" && x.Text == "L'Oracle");
             Press(screen, same.CentreX, same.CentreY);

@@ -39,7 +39,7 @@ public static class Catalogue
     /// <summary>In the order of the options' track list: the track number is the index here.</summary>
     public static readonly Track[] Tracks =
     [
-        new("candlelight", "Candlelight", "Lueur de chandelle", Music.Candlelight),
+        new("candlelight", "Candlelight", "À la chandelle", Music.Candlelight),
         new("midnightStars", "Midnight Stars", "Étoiles de minuit", Music.MidnightStars),
         new("oracleChamber", "The Oracle", "L'Oracle", Music.OracleChamber),
         new("morningGarden", "Morning Garden", "Jardin du matin", Music.MorningGarden),
