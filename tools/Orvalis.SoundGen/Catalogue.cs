@@ -23,6 +23,7 @@ public static class Catalogue
         new("success", "soundEventSuccess", 0.75, Effects.Success),
         new("button", "buttonClick", 0.55, Effects.Button),
         new("toggle", "toggleChanged", 0.55, Effects.Toggle),
+        new("slider", "sliderChanged", 0.5, Effects.Slider),
         new("dropDown", "dropDownOpened", 0.35, Effects.DropDown),
         new("dropDownItem", "dropDownItemChosen", 0.45, Effects.DropDownItem),
         new("textInput", "textInputSelected", 0.5, Effects.TextInput),
@@ -38,7 +39,9 @@ public static class Catalogue
     /// <summary>In the order of the options' track list: the track number is the index here.</summary>
     public static readonly Track[] Tracks =
     [
-        new("candlelight", "Candlelight", "Lueur de chandelle", Music.Candlelight),
+        new("candlelight", "Candlelight", "À la chandelle", Music.Candlelight),
         new("midnightStars", "Midnight Stars", "Étoiles de minuit", Music.MidnightStars),
+        new("oracleChamber", "The Oracle", "L'Oracle", Music.OracleChamber),
+        new("morningGarden", "Morning Garden", "Jardin du matin", Music.MorningGarden),
     ];
 }

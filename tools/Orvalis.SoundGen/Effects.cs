@@ -168,6 +168,16 @@ public static class Effects
         return Finish(m.Data, Rate, 0.0005, 0.02, lowpass: 9000);
     }
 
+    /// <summary>A slider let go at a new value: a soft wooden notch and a faint rising tick.</summary>
+    public static double[] Slider()
+    {
+        var m = new Mix(0.16, Rate);
+        var rng = new Rng(121);
+        Click(m, 0.0, 900, 0.7, rng);
+        Glide(m, 0.015, 0.08, 1300, 1900, 0.18, 0.002, 0.04, tau: 0.03, phase: rng.Next());
+        return Finish(m.Data, Rate, 0.0005, 0.03, lowpass: 8000);
+    }
+
     private static void Click(Mix m, double t0, double freq, double amp, Rng rng)
     {
         Partial(m, t0, freq, 0.5 * amp, 0.0005, 0.012, phase: rng.Next());

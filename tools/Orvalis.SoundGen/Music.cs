@@ -132,6 +132,105 @@ public static class Music
         return Master(loop, fadeOutSeconds: 3.5, fadeInSeconds: 1.5, room: 0.88, wet: 0.38);
     }
 
+    /// <summary>
+    /// E phrygian, 54 beats a minute in four: slow bells over a dark drone and hollow pads, with a low
+    /// gong every four bars and soft plucks on the strong beats — the mood of a secret chamber.
+    /// </summary>
+    public static double[] OracleChamber()
+    {
+        const double bpm = 54;
+        const int beats = 4;
+        string[] chords =
+        [
+            "E2: E3 B3 G4", "F2: F3 C4 A4", "E2: E3 B3 G4", "D2: D3 A3 F4",
+            "C2: C3 G3 E4", "D2: D3 A3 F4", "F2: F3 C4 A4", "E2: E3 B3 E4",
+            "A1: A2 E3 C4", "G1: G2 D3 B3", "F1: F2 C3 A3", "E1: E2 B2 G3",
+            "D2: D3 A3 F4", "F2: F3 C4 A4", "D2: D3 A3 F4", "E2: E3 B3 E4",
+        ];
+        string[] melody =
+        [
+            "r:4", "B4:2 C5:2", "B4:1.5 A4:0.5 G4:2", "F4:3 r",
+            "E4:2 G4:2", "A4:2 F4:2", "C5:2 A4 B4", "E4:4",
+            "r:2 E5:2", "D5:2 B4:2", "C5:1.5 A4:0.5 F4:2", "G4:3 r",
+            "F4 A4 D5:2", "C5:2 A4:2", "F4:2 G4 F4", "E4:3 r",
+        ];
+        var rng = new Rng(203);
+        double beat = 60.0 / bpm;
+        double bar = beat * beats;
+        var loop = new Mix(chords.Length * bar, Rate, circular: true);
+        var harmony = Score.Chords(chords);
+
+        for (int b = 0; b < harmony.Length; b++)
+        {
+            var c = harmony[b];
+            double t = b * bar;
+            foreach (int note in c.Pad)
+                Voices.PadNote(loop, t, MidiToHz(note), 0.075, 1.8, bar - 1.8, 2.6, rng, hollow: true);
+            // the drone: the bass and its fifth, swelling slowly, a little unsteady like a bowed string
+            Voices.Sustain(loop, t, MidiToHz(c.Bass), 0.2, 1.2, bar - 1.2, 2.0, phase: rng.Next(),
+                vibratoHz: 0.21, vibratoDepth: 0.0015, tremoloHz: 0.17, tremoloDepth: 0.3);
+            Voices.Sustain(loop, t, MidiToHz(c.Bass + 7), 0.05, 1.5, bar - 1.5, 2.0, phase: rng.Next(),
+                vibratoHz: 0.13, vibratoDepth: 0.001);
+            if (b % 4 == 0) Voices.Bell(loop, t, MidiToHz(c.Bass + 12), 0.16, 3.5, rng, brightness: 0.6);
+            for (int s = 0; s < 2; s++)
+                Voices.Harp(loop, t + s * 2 * beat + rng.Range(0, 0.01), MidiToHz(c.Pad[s]), 0.12 * rng.Range(0.85, 1.0), rng, 0.7);
+        }
+        foreach (var n in Score.Parse(melody, beats))
+        {
+            double when = n.Beat * beat + rng.Range(-0.01, 0.01);
+            double vel = 0.3 * rng.Range(0.85, 1.05) * (n.Beats >= 2 ? 1.1 : 1.0);
+            Voices.Bell(loop, when, MidiToHz(n.Midi), vel, 2.2 + 0.4 * n.Beats, rng, brightness: 0.8);
+        }
+        return Master(loop, fadeOutSeconds: 4.5, fadeInSeconds: 2.5, room: 0.9, wet: 0.42);
+    }
+
+    /// <summary>G major, 104 beats a minute in three: a flute over running harp arpeggios and light chimes — a bright morning.</summary>
+    public static double[] MorningGarden()
+    {
+        const double bpm = 104;
+        const int beats = 3;
+        string[] a = ["G2: G3 B3 D4", "C3: G3 C4 E4", "D3: F#3 A3 D4", "G2: G3 B3 D4", "E2: G3 B3 E4", "C3: G3 C4 E4", "A2: A3 C4 E4", "D3: F#3 A3 D4"];
+        string[] b = ["C3: G3 C4 E4", "D3: F#3 A3 D4", "B2: F#3 B3 D4", "E2: G3 B3 E4", "C3: G3 C4 E4", "G2: G3 B3 D4", "A2: A3 C#4 E4", "D3: F#3 A3 D4"];
+        string[] chords = [.. a, .. b, .. a, .. b];
+        string[] melody =
+        [
+            "D5 G5 B5", "C6:2 B5", "A5 F#5 D5", "G5:3", "B5 A5 G5", "E5:2 G5", "A5 C6 E5", "F#5:2 r",
+            "E5 G5 C6", "D6:1.5 C6:0.5 A5", "B5 F#5 D5", "E5:2 G5", "G5 E5 C5", "D5 G5 B5", "C#6:2 A5", "A5:2 r",
+            "D5 G5 B5", "C6 B5 A5", "A5:2 F#5", "G5 D5 B4", "B5:2 A5", "G5 E5 C5", "A5 C6 E6", "D6:2 r",
+            "E5 G5 C6", "D6 C6 A5", "B5:1.5 A5:0.5 F#5", "G5:2 E5", "C5 E5 G5", "B5:2 G5", "A5 C#6 E6", "D6:2 r",
+        ];
+        var rng = new Rng(204);
+        double beat = 60.0 / bpm;
+        double bar = beat * beats;
+        var loop = new Mix(chords.Length * bar, Rate, circular: true);
+        var harmony = Score.Chords(chords);
+
+        for (int i = 0; i < harmony.Length; i++)
+        {
+            var c = harmony[i];
+            double t = i * bar;
+            foreach (int note in c.Pad)
+                Voices.PadNote(loop, t, MidiToHz(note), 0.035, 0.5, bar - 0.5, 1.2, rng);
+            Voices.Sustain(loop, t, MidiToHz(c.Bass), 0.12, 0.05, bar - 0.4, 0.6, phase: rng.Next());
+            // the harp runs up and down the chord in eighths
+            int[] run = [c.Bass + 12, c.Pad[0], c.Pad[1], c.Pad[2], c.Pad[1], c.Pad[0]];
+            for (int s = 0; s < run.Length; s++)
+            {
+                double when = t + s * (beat / 2) + rng.Range(-0.004, 0.004);
+                double vel = (s == 0 ? 0.26 : 0.17) * rng.Range(0.85, 1.05);
+                Voices.Harp(loop, when, MidiToHz(run[s]), vel, rng, 0.6);
+            }
+            if (i % 2 == 0) Voices.Bell(loop, t + rng.Range(0, 0.004), MidiToHz(c.Pad[2] + 24), 0.05, 1.4, rng, brightness: 0.5);
+        }
+        foreach (var n in Score.Parse(melody, beats))
+        {
+            double when = n.Beat * beat + rng.Range(-0.006, 0.006);
+            double vel = 0.2 * rng.Range(0.9, 1.05);
+            Voices.Flute(loop, when, MidiToHz(n.Midi), vel, n.Beats * beat, rng);
+        }
+        return Master(loop, fadeOutSeconds: 2.5, fadeInSeconds: 1.0, room: 0.7, wet: 0.26);
+    }
+
     // The loop's ends dip so that the join is soft, then the reverb is laid on as a loop, the treble
     // is softened, and the level is set with headroom to spare.
     private static double[] Master(Mix loop, double fadeOutSeconds, double fadeInSeconds, double room, double wet)

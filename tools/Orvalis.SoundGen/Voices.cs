@@ -210,4 +210,20 @@ public static class Voices
             if (!m.Add(start + n, amp * a * f.Low)) break;
         }
     }
+
+    /// <summary>
+    /// A soft flute: a nearly pure tone with weak upper harmonics, a breathy onset, and a vibrato that
+    /// only grows on longer notes.
+    /// </summary>
+    public static void Flute(Mix m, double t0, double freq, double amp, double seconds, Rng rng)
+    {
+        double hold = Math.Max(0.05, seconds - 0.12);
+        double vib = seconds > 0.6 ? 0.004 : 0.0015;
+        double vibPhase = rng.Next();
+        ReadOnlySpan<double> harmonics = [1.0, 0.22, 0.07];
+        for (int k = 0; k < harmonics.Length; k++)
+            Sustain(m, t0, freq * (k + 1), amp * harmonics[k], 0.05, hold, 0.18, vibratoHz: 4.8, vibratoDepth: vib,
+                vibratoPhase: vibPhase, phase: rng.Next(), tremoloHz: 4.8, tremoloDepth: 0.08);
+        NoiseBurst(m, t0, amp * 0.25, 0.01, 0.05, freq * 2, 2.5, rng, 0.25);
+    }
 }

@@ -25,8 +25,26 @@ public sealed class DesktopAudio : IAudioOutput, IDisposable
     /// <summary>False once the machine turned out to have no sound device.</summary>
     public bool Available { get; private set; } = true;
 
-    public float MusicVolume { get; set; } = 0.6f;
+    /// <summary>How loud the music sits under the cues at the player's full level: the tracks are mixed for it.</summary>
+    public const float MusicMix = 0.6f;
+
+    private float musicVolume = 1f;
+
+    /// <summary>The player's music level, 0 to 1, applied at once to the track playing.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set
+        {
+            musicVolume = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+            var m = music;
+            if (m != null) Guard(() => { m.Volume = MusicLevel; return true; });
+        }
+    }
+
     public float EffectsVolume { get; set; } = 1f;
+
+    private float MusicLevel => Math.Clamp(MusicMix * musicVolume, 0f, 1f);
 
     /// <summary>The track playing now, or null.</summary>
     public string? CurrentMusic => musicPath;
@@ -52,7 +70,7 @@ public sealed class DesktopAudio : IAudioOutput, IDisposable
         {
             music = effect.CreateInstance();
             music.IsLooped = true;
-            music.Volume = Math.Clamp(MusicVolume, 0f, 1f);
+            music.Volume = MusicLevel;
             music.Play();
             musicPath = contentPath;
             return true;

@@ -10,4 +10,6 @@ public interface IAudioOutput
     void StopMusic();
     /// <summary>The track playing now, or null.</summary>
     string? CurrentMusic { get; }
+    /// <summary>The player's music level, 0 to 1; a change is heard at once on the track playing.</summary>
+    float MusicVolume { get; set; }
 }

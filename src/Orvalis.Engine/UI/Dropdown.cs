@@ -21,6 +21,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, IFocusHandler
     public TextLabel? captionText;
     public Image? captionImage;
     public UIEvent<int> onValueChanged = new();
+    /// <summary>An item of the open list was picked by the player (clicked, or Enter), whether or not it changed the choice.</summary>
+    public UIEvent<int> onItemPicked = new();
     /// <summary>Height of one item in canvas units; 0 uses the control's own height.</summary>
     public float itemHeight;
     /// <summary>Most items shown before the list scrolls.</summary>
@@ -282,6 +284,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, IFocusHandler
 
     internal void Pick(int index)
     {
+        // told first, while the list is still shown: what the new value sets off may hide the control
+        onItemPicked.Invoke(index, Console);
         Value = index;
         Hide();
     }

@@ -11,6 +11,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>The graphic tinted by <see cref="colors"/>; the object's own graphic when not set.</summary>
     public Graphic? targetGraphic;
     public StateTints colors = StateTints.Defaults;
+    /// <summary>The pointer went down on the widget while it was interactable, and came up again after such a press.</summary>
+    public UIEvent onPointerPressed = new();
+    public UIEvent onPointerReleased = new();
 
     internal int hoverCount;
     internal bool pressed;
@@ -60,10 +63,17 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public virtual void OnPointerDown(PointerEventData e)
     {
-        if (IsInteractable()) pressed = true;
+        if (!IsInteractable()) return;
+        pressed = true;
+        onPointerPressed.Invoke(Console);
     }
 
-    public virtual void OnPointerUp(PointerEventData e) => pressed = false;
+    public virtual void OnPointerUp(PointerEventData e)
+    {
+        bool wasPressed = pressed;
+        pressed = false;
+        if (wasPressed) onPointerReleased.Invoke(Console);
+    }
     public virtual void OnPointerEnter(PointerEventData e) => hoverCount++;
     public virtual void OnPointerExit(PointerEventData e) { if (hoverCount > 0) hoverCount--; }
 

@@ -43,6 +43,9 @@ public sealed class BookOptions : Component
     /// <summary>The page's music controls, handed to the music manager when the main screen is put together.</summary>
     public Toggle? musicOffToggle;
     public Dropdown? musicDropDown;
+    /// <summary>The page's music and sound-effects levels, handed to the music manager likewise.</summary>
+    public Slider? musicVolumeSlider;
+    public Slider? effectsVolumeSlider;
     /// <summary>What the book camera films when the book is drawn flat on the screen: it grows as the camera comes closer.</summary>
     public Transform? zoomTarget;
     public Vector3 zoomTargetScale = Vector3.One;

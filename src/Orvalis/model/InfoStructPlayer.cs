@@ -11,5 +11,10 @@ public sealed class InfoStructPlayer
     public bool marquePageSpeed;
     public bool musicOff;
     public int musicChoosed;
+    /// <summary>The options' music and sound-effects levels, 0 to 1.</summary>
+    public float musicVolume = DefaultVolume;
+    public float effectsVolume = DefaultVolume;
     public Dictionary<string, string> playerDictInfos = new();
+
+    public const float DefaultVolume = 0.8f;
 }

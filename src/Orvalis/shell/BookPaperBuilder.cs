@@ -205,6 +205,10 @@ public sealed class BookPaperBuilder
         UiKit.LocaliseOptions(bo.musicDropDown, tracks.Select(t => t.nameEn).ToArray(), tracks.Select(t => t.nameFr).ToArray());
         sheet.Text(page, file, "Music Off Label");
         bo.musicOffToggle = UiKit.Toggle(sheet.Place(page, file, "musicOffToggle"));
+        sheet.Text(page, file, "Music Volume Label");
+        bo.musicVolumeSlider = UiKit.Slider(sheet.Place(page, file, "musicVolumeSlider"), 0, 1);
+        sheet.Text(page, file, "Effects Volume Label");
+        bo.effectsVolumeSlider = UiKit.Slider(sheet.Place(page, file, "effectsVolumeSlider"), 0, 1);
         Nav.bookOptions = bo;
         return page;
     }

@@ -2,7 +2,7 @@ using Orvalis.Engine;
 
 namespace Orvalis;
 
-/// <summary>Raises its channel when an item of an open drop-down list is picked.</summary>
+/// <summary>Raises its channel when the player picks an item of its drop-down's open list, the one already chosen included; a choice set by code is silent.</summary>
 public sealed class DropDItemSound : Component
 {
     public Dropdown? dropdown;
@@ -14,7 +14,7 @@ public sealed class DropDItemSound : Component
         dropdown ??= GetComponent<Dropdown>();
         if (dropdown == null || attached) return;
         attached = true;
-        dropdown.onValueChanged.AddListener(Picked);
+        dropdown.onItemPicked.AddListener(Picked);
     }
 
     private void Picked(int _)

@@ -70,6 +70,10 @@ public static class MainScreenAssembler
             music.musicDropDown = bookOptions.musicDropDown;
             bookOptions.musicOffToggle?.onValueChanged.AddListener(music.SetMusicOff);
             bookOptions.musicDropDown?.onValueChanged.AddListener(music.SetMusicSound);
+            music.musicVolumeSlider = bookOptions.musicVolumeSlider;
+            music.effectsVolumeSlider = bookOptions.effectsVolumeSlider;
+            VolumeSlider.Attach(bookOptions.musicVolumeSlider, music, effects: false);
+            VolumeSlider.Attach(bookOptions.effectsVolumeSlider, music, effects: true);
         }
         musicGo.SetActive(true);
         s.music = music;

@@ -2,7 +2,10 @@ using Orvalis.Engine;
 
 namespace Orvalis;
 
-/// <summary>The background music: one track of the designers' list, chosen and switched off in the options.</summary>
+/// <summary>
+/// The background music: one track of the designers' list, chosen and switched off in the options, and the
+/// options' music and sound-effects levels.
+/// </summary>
 public sealed class MusicManager : Component
 {
     public List<MusicTrack> audioClips = new();
@@ -13,6 +16,9 @@ public sealed class MusicManager : Component
     public PlayerInfos? playerInfos;
     /// <summary>Saves the player options (and sends them to the cloud); set by the builder.</summary>
     public Action? saveSettings;
+    /// <summary>The options page's level sliders (0 to 1).</summary>
+    public Slider? musicVolumeSlider;
+    public Slider? effectsVolumeSlider;
 
     private int current;
 
@@ -59,9 +65,40 @@ public sealed class MusicManager : Component
 
     public void SaveMusicSettings() => saveSettings?.Invoke();
 
+    /// <summary>The music level: heard at once; kept in the profile, and saved when the player moved the slider.</summary>
+    public void SetMusicVolume(float volume)
+    {
+        volume = Level(volume);
+        World.Platform.Audio.MusicVolume = volume;
+        if (playerInfos != null) playerInfos.infoStruct.musicVolume = volume;
+        if (musicVolumeSlider == null || !musicVolumeSlider.GameObject.ActiveInHierarchy) return;
+        SaveMusicSettings();
+    }
+
+    /// <summary>The level of every sound cue from the next one on (the cues read it when they play); saved like the music's.</summary>
+    public void SetEffectsVolume(float volume)
+    {
+        volume = Level(volume);
+        if (playerInfos != null) playerInfos.infoStruct.effectsVolume = volume;
+        if (effectsVolumeSlider == null || !effectsVolumeSlider.GameObject.ActiveInHierarchy) return;
+        SaveMusicSettings();
+    }
+
+    /// <summary>The profile's music level, as the audio output should play it.</summary>
+    public float MusicVolume => Level(playerInfos?.infoStruct.musicVolume ?? InfoStructPlayer.DefaultVolume);
+
+    /// <summary>The profile's sound-effects level.</summary>
+    public float EffectsVolume => Level(playerInfos?.infoStruct.effectsVolume ?? InfoStructPlayer.DefaultVolume);
+
+    /// <summary>A level from 0 to 1; a value that is no number (a damaged save) is the default.</summary>
+    public static float Level(float volume) => float.IsNaN(volume) ? InfoStructPlayer.DefaultVolume : Math.Clamp(volume, 0f, 1f);
+
     private void Play()
     {
         var track = CurrentTrack;
-        if (track != null) World.Platform.Audio.PlayMusic(track);
+        if (track == null) return;
+        // the level the profile holds now: it may have come with a loaded save since the last track
+        World.Platform.Audio.MusicVolume = MusicVolume;
+        World.Platform.Audio.PlayMusic(track);
     }
 }

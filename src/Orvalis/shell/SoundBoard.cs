@@ -40,10 +40,16 @@ public sealed class SoundBoard
             listener.Response.Add(() =>
             {
                 pitcher.PitchTheSound();
-                world.Platform.Audio.PlaySound(file, volume * pitcher.volume, pitcher.pitch);
+                world.Platform.Audio.PlaySound(file, volume * pitcher.volume * EffectsLevel(), pitcher.pitch);
             });
         }
         root.SetActive(true);
         return root;
     }
+
+    /// <summary>The player's sound-effects level, read at each cue so that a move of its slider is heard on the next one.</summary>
+    private static float EffectsLevel() =>
+        ObjetsReferencer.IsInitialized && ObjetsReferencer.AssetReference.playerInfos is { } profile
+            ? MusicManager.Level(profile.infoStruct.effectsVolume)
+            : 1f;
 }

@@ -20,6 +20,7 @@ public static class SoundWiring
     public const string Success = "soundEventSuccess";
     public const string ButtonClick = "buttonClick";
     public const string ToggleChanged = "toggleChanged";
+    public const string SliderChanged = "sliderChanged";
     public const string DropDownOpened = "dropDownOpened";
     public const string DropDownItemChosen = "dropDownItemChosen";
     public const string TextInputSelected = "textInputSelected";
@@ -88,10 +89,13 @@ public static class SoundWiring
     private static void WireSteps(IEnumerable<IDrawLogic> steps, SoundBoard board)
     {
         foreach (var step in steps)
+        {
             if (step is SuccessUnlock success) success.soundEventSuccess = board.Channel(Success);
+            else if (step is LeaderBoardSender leaderboard) leaderboard.successEvent = board.Channel(Success);
+        }
     }
 
-    /// <summary>An interaction sound on every button, toggle, text field and drop-down under the root, templates included.</summary>
+    /// <summary>An interaction sound on every button, toggle, slider, text field and drop-down under the root, templates included.</summary>
     public static void WireWidgets(GameObject root, SoundBoard board)
     {
         foreach (var button in root.GetComponentsInChildren<Button>(true))
@@ -107,6 +111,13 @@ public static class SoundWiring
             var sound = toggle.GameObject.AddComponent<ToggleSound>();
             sound.toggle = toggle;
             sound.gameEvent = board.Channel(ToggleChanged);
+        }
+        foreach (var slider in root.GetComponentsInChildren<Slider>(true))
+        {
+            if (slider.GameObject.GetComponent<SliderSound>() != null) continue;
+            var sound = slider.GameObject.AddComponent<SliderSound>();
+            sound.slider = slider;
+            sound.gameEvent = board.Channel(SliderChanged);
         }
         foreach (var field in root.GetComponentsInChildren<InputField>(true))
         {

@@ -7,14 +7,23 @@ public sealed class ToggleSound : Component
 {
     public Toggle? toggle;
     public GameEvent? gameEvent;
-    private bool attached;
+    private bool watching, attached;
 
-    protected override void Update()
+    // The press is heard as it happens (not looked for once a frame), so a click whose press and release
+    // come in the same frame, as a touchpad's tap does, still counts as the first press.
+    protected override void Start()
     {
-        if (attached) return;
         toggle ??= GetComponent<Toggle>();
-        if (toggle == null || !toggle.IsPressed) return;
+        if (toggle == null || watching) return;
+        watching = true;
+        toggle.onPointerPressed.AddListener(FirstPress);
+    }
+
+    private void FirstPress()
+    {
+        if (attached || toggle == null) return;
         attached = true;
+        toggle.onPointerPressed.RemoveListener(FirstPress);
         toggle.onValueChanged.AddListener(Raise);
     }
 
