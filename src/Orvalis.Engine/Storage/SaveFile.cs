@@ -31,9 +31,13 @@ public sealed class SaveFile
     private bool protectUnreadable;
     /// <summary>Keys whose value could not be read: a write that replaces one drops what the player had.</summary>
     private readonly HashSet<string> unreadableKeys = new(StringComparer.Ordinal);
+    /// <summary>Keys whose value is known to be readable (read, or written by this store).</summary>
+    private readonly HashSet<string> readableKeys = new(StringComparer.Ordinal);
     /// <summary>The file as loaded has been copied aside already (to <see cref="keptCopyPath"/>, null when that failed).</summary>
     private bool keptCopy;
     private string? keptCopyPath;
+    /// <summary>The bytes the store was loaded from: what a copy kept before a loss holds.</summary>
+    private byte[]? loadedBytes;
     /// <summary>Why nothing may be read or written at all (set by <see cref="Block"/>).</summary>
     private string? blocked;
 
@@ -59,8 +63,13 @@ public sealed class SaveFile
     public string FilePath => Settings.FilePath;
     private string TempPath => FilePath + ".tmp";
 
-    /// <summary>The file found unreadable when it was opened, and where it was kept; null when it opened (or there was none).</summary>
-    public SaveFileDamage? Damage { get; private set; }
+    /// <summary>The file found unreadable when it was opened, and where it was kept; null when it opened (or there was none). Opens the file if need be.</summary>
+    public SaveFileDamage? Damage
+    {
+        get { EnsureLoaded(); return damage; }
+        private set => damage = value;
+    }
+    private SaveFileDamage? damage;
 
     /// <summary>Why the last write failed; None once a write went through.</summary>
     public SaveWriteProblem LastWriteProblem { get; private set; }
@@ -129,6 +138,7 @@ public sealed class SaveFile
                 return false;
             }
             value = read;
+            readableKeys.Add(key);
             return true;
         }
         catch (Exception e)
@@ -154,8 +164,9 @@ public sealed class SaveFile
             console.LogError($"save file {FilePath}: \"{key}\" cannot be written ({e.GetType().Name}: {e.Message})");
             return false;
         }
-        KeepBeforeReplacing(key);
+        KeepBeforeReplacing(key, typeof(T));
         entries[key] = new Entry(SaveJson.TypeName(typeof(T)), json, wellFormed: true);
+        readableKeys.Add(key);
         return WriteEntries();
     }
 
@@ -179,8 +190,12 @@ public sealed class SaveFile
                 return false;
             }
         }
-        foreach (var (key, _) in encoded) KeepBeforeReplacing(key);
-        foreach (var (key, entry) in encoded) entries[key] = entry;
+        for (int i = 0; i < encoded.Count; i++) KeepBeforeReplacing(encoded[i].key, values[i].value.GetType());
+        foreach (var (key, entry) in encoded)
+        {
+            entries[key] = entry;
+            readableKeys.Add(key);
+        }
         return WriteEntries();
     }
 
@@ -189,7 +204,7 @@ public sealed class SaveFile
     {
         EnsureLoaded();
         if (!entries.ContainsKey(key)) return false;
-        KeepBeforeReplacing(key);
+        KeepBeforeReplacing(key, null);
         entries.Remove(key);
         return WriteEntries();
     }
@@ -255,7 +270,7 @@ public sealed class SaveFile
     {
         EnsureLoaded();
         if (keptCopy) return keptCopyPath;
-        if (blocked != null || Damage != null || !FileExists()) return null;
+        if (blocked != null || damage != null || loadedBytes == null) return null;
         keptCopy = true;
         var copy = FreeName(".kept-");
         if (copy == null)
@@ -265,7 +280,12 @@ public sealed class SaveFile
         }
         try
         {
-            fs.CopyNew(FilePath, copy);
+            // the file as it was loaded, whatever this run has written since
+            using (var stream = fs.Create(copy))
+            {
+                stream.Write(loadedBytes);
+                fs.FlushToDisk(stream);
+            }
             console.LogWarning($"save file {FilePath} copied to {copy} before {why}");
             return keptCopyPath = copy;
         }
@@ -284,10 +304,27 @@ public sealed class SaveFile
         return WriteEntries();
     }
 
-    private void KeepBeforeReplacing(string key)
+    /// <summary>Before a value is replaced by one of <paramref name="type"/> (or removed: null): a copy of the file when what it held cannot be read.</summary>
+    private void KeepBeforeReplacing(string key, Type? type)
     {
-        if (!unreadableKeys.Remove(key)) return;
-        KeepCopy($"replacing the unreadable value of \"{key}\"");
+        if (!entries.TryGetValue(key, out var old)) return;
+        bool unreadable = unreadableKeys.Remove(key) || (!readableKeys.Contains(key) && !Readable(old, type));
+        if (unreadable) KeepCopy($"replacing the unreadable value of \"{key}\"");
+    }
+
+    /// <summary>Whether a value nobody has read yet reads as the type that replaces it.</summary>
+    private static bool Readable(Entry entry, Type? type)
+    {
+        if (!entry.WellFormed || type == null) return false;
+        try
+        {
+            return JsonSerializer.Deserialize(entry.Json, type, SaveJson.Options) != null;
+        }
+        catch (Exception)
+        {
+            // whatever stops the reader, as when it is read
+            return false;
+        }
     }
 
     // ----- reading -----
@@ -299,8 +336,10 @@ public sealed class SaveFile
         entries.Clear();
         protectUnreadable = false;
         unreadableKeys.Clear();
+        readableKeys.Clear();
         keptCopy = false;
         keptCopyPath = null;
+        loadedBytes = null;
         Damage = null;
         if (!FileExists()) return;
         byte[] bytes;
@@ -314,6 +353,7 @@ public sealed class SaveFile
             SetAside(bytes: null, e.Message);
             return;
         }
+        loadedBytes = bytes;
         if (!TryDecode(bytes, entries))
         {
             entries.Clear();
