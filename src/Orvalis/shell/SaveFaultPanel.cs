@@ -34,6 +34,8 @@ public sealed class SaveFaultPanel : Component, IAutomationTarget
     public bool quitConfirmed;
 
     private Action? afterDamage;
+    /// <summary>The panel shows the question at quit (not the damaged save).</summary>
+    private bool askingQuit;
 
     public SaveManager? SaveManager => ObjetsReferencer.ManagerReference.saveManager;
     public PlayerInfos? PlayerInfos => ObjetsReferencer.AssetReference.playerInfos;
@@ -68,6 +70,7 @@ public sealed class SaveFaultPanel : Component, IAutomationTarget
         okButton?.SetActive(true);
         retryButton?.SetActive(false);
         quitButton?.SetActive(false);
+        askingQuit = false;
         World.Console.LogError($"the save could not be read ({damage.Reason}); "
             + (damage.KeptAt == null ? $"it was left at {damage.FilePath}" : $"{(damage.Moved ? "moved" : "copied")} to {damage.KeptAt}")
             + "; a new profile starts");
@@ -92,8 +95,10 @@ public sealed class SaveFaultPanel : Component, IAutomationTarget
         var save = SaveManager;
         if (save == null || !save.HasUnsavedProgress) return false;
         var reason = ReasonOf(save.LastSaveProblem, PlayerLanguage.English);
-        if (quitConfirmed)
+        // asked again while the question shows: the player insists on closing
+        if (quitConfirmed || (IsShowing && askingQuit))
         {
+            quitConfirmed = true;
             World.Console.LogError($"quitting with progress that could not be saved ({reason}); it is lost");
             return false;
         }
@@ -114,6 +119,7 @@ public sealed class SaveFaultPanel : Component, IAutomationTarget
         okButton?.SetActive(false);
         retryButton?.SetActive(true);
         quitButton?.SetActive(true);
+        askingQuit = true;
         panel?.SetActive(true);
     }
 

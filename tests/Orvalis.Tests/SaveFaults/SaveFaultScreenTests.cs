@@ -82,6 +82,9 @@ public class SaveFaultScreenTests
         panel.quitButton.GetComponent<Button>()!.Press();
         Assert.Equal(2, quits);
         Assert.False(panel.HoldQuit());
+        panel.quitConfirmed = false;
+        Assert.True(panel.HoldQuit());
+        Assert.False(panel.HoldQuit());                        // closing the window again while it asks: the player insists
         Assert.Contains(rig.Log, l => l.Contains("quitting with progress that could not be saved", StringComparison.Ordinal));
     }
 }
