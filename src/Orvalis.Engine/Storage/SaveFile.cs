@@ -272,6 +272,12 @@ public sealed class SaveFile
         if (keptCopy) return keptCopyPath;
         if (blocked != null || damage != null || loadedBytes == null) return null;
         keptCopy = true;
+        var earlier = FindKeptCopy(loadedBytes, ".kept-");
+        if (earlier != null)
+        {
+            console.LogWarning($"save file {FilePath} was copied to {earlier} at an earlier start; it is not copied again before {why}");
+            return keptCopyPath = earlier;
+        }
         var copy = FreeName(".kept-");
         if (copy == null)
         {
@@ -404,7 +410,7 @@ public sealed class SaveFile
     /// </summary>
     private void SetAside(byte[]? bytes, string reason)
     {
-        var already = bytes != null ? FindKeptCopy(bytes) : null;
+        var already = bytes != null ? FindKeptCopy(bytes, ".unreadable-") : null;
         if (already != null)
         {
             console.LogWarning($"the unreadable save file was copied to {already} before; it is not copied again");
@@ -461,14 +467,14 @@ public sealed class SaveFile
         return null;
     }
 
-    /// <summary>An earlier copy of these very bytes beside the file (the same unreadable file seen at an earlier start).</summary>
-    private string? FindKeptCopy(byte[] bytes)
+    /// <summary>An earlier copy of these very bytes beside the file (the same file seen at an earlier start).</summary>
+    private string? FindKeptCopy(byte[] bytes, string kind)
     {
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
             if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return null;
-            foreach (var candidate in Directory.EnumerateFiles(folder, Path.GetFileName(FilePath) + ".unreadable-*"))
+            foreach (var candidate in Directory.EnumerateFiles(folder, Path.GetFileName(FilePath) + kind + "*"))
             {
                 var info = new FileInfo(candidate);
                 if (info.Length != bytes.Length) continue;

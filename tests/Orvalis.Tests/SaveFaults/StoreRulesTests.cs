@@ -42,6 +42,9 @@ public class StoreRulesTests
         }
         Assert.Equal(original, File.ReadAllBytes(Assert.Single(copies)));
         Assert.Equal(original, File.ReadAllBytes(scene.SavePath));       // the file changes with the next save only
+        scene.Restart();
+        scene.Save.Initialize();                                          // a start without a save: no second copy
+        Assert.Single(Directory.GetFiles(scene.Folder, SaveKeys.FileName + ".kept-*"));
         scene.Draws.SaveTheDictionary();
         Assert.Equal(100, scene.OpenFile().Load(SaveKeys.SavedDraws, new Dictionary<DrawDateType, List<CardResultInfo>>()).Count);
         Assert.Single(Directory.GetFiles(scene.Folder, SaveKeys.FileName + ".kept-*"));
