@@ -97,6 +97,26 @@ public sealed class GameHost : IDisposable
         catch (Exception e) { World.Console.LogException(e); }
     }
 
+    /// <summary>
+    /// Asked when the window is about to close: true keeps it open, because progress could not be saved and
+    /// the game is asking the player what to do. When the player quits anyway, says so on standard error.
+    /// </summary>
+    public bool HoldQuit()
+    {
+        if (!Orvalis.ObjetsReferencer.IsInitialized) return false;
+        try
+        {
+            var panel = Orvalis.ObjetsReferencer.DeskReference.saveFaultPanel;
+            if (panel == null) return false;
+            if (panel.HoldQuit()) return true;
+            var save = Orvalis.ObjetsReferencer.ManagerReference.saveManager;
+            if (save is { HasUnsavedProgress: true })
+                Console.Error.WriteLine($"Orvalis: your progress could not be saved ({panel.ReasonOf(save.LastSaveProblem, Orvalis.PlayerLanguage.English)}: {save.settings?.FilePath}); it is lost");
+        }
+        catch (Exception e) { World.Console.LogException(e); }
+        return false;
+    }
+
     private static TimeProgress? PlayTime =>
         Orvalis.ObjetsReferencer.IsInitialized ? Orvalis.ObjetsReferencer.ManagerReference.timeProgress : null;
 

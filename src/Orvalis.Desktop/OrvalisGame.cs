@@ -247,6 +247,13 @@ public sealed class OrvalisGame : Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         host.Quit();
+        // progress the disk did not take: the window stays while the game asks the player
+        if (host.HoldQuit())
+        {
+            args.Cancel = true;
+            host.QuitRequested = false;
+            return;
+        }
         automation?.Cleanup();
         try { frameLog?.Save(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { host.World.Console.LogWarning("the frame log could not be written: " + e.Message); }

@@ -5,6 +5,7 @@ namespace Orvalis.Desktop;
 public static class Program
 {
     public const int ExitOk = 0;
+    /// <summary>The data folder cannot be used: not writable, taken by another game, or its settings file unreadable.</summary>
     public const int ExitDataFolder = 1;
     public const int ExitUsage = 2;
     public const int ExitNoWindow = 3;
@@ -39,6 +40,26 @@ public static class Program
         if (problem != null)
         {
             Console.Error.WriteLine("Orvalis: " + problem);
+            return ExitDataFolder;
+        }
+        // One game per data folder: a second one would write over the first one's saves.
+        using var folderLock = DataFolder.Lock(dataDir, out var lockProblem);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine("Orvalis: " + lockProblem + (lockProblem!.StartsWith("another", StringComparison.Ordinal)
+                ? "; close it first, or start this one with another --data-dir"
+                : ""));
+            return ExitDataFolder;
+        }
+        // The save is encrypted with the settings' password: a settings file that cannot be read stops here,
+        // before the game could fall back to the default one and set the save aside.
+        try
+        {
+            Orvalis.Settings.Load(dataDir, new DiagnosticConsole());
+        }
+        catch (Orvalis.SettingsFileException e)
+        {
+            Console.Error.WriteLine("Orvalis: " + e.Message);
             return ExitDataFolder;
         }
 

@@ -13,9 +13,12 @@ namespace Orvalis.Engine;
 /// <para>The file is read once, on first use, and kept in memory; each save rewrites the whole file. A write
 /// goes to a temporary file in the same folder, is flushed to the disk and then renamed over the file, so the
 /// file on disk always holds either the previous content or the new one.</para>
-/// <para>A file that cannot be decrypted or parsed is copied aside as "&lt;file&gt;.unreadable-&lt;date&gt;" and the
-/// store starts empty; a single value that cannot be read is reported and treated as absent. Nothing here
-/// throws on bad data or a failing disk: failures go to the console and the operation answers false.</para>
+/// <para>A file that cannot be decrypted or parsed is copied aside as "&lt;file&gt;.unreadable-&lt;date&gt;" (moved
+/// there when the disk has no room for a copy) and the store starts empty; <see cref="Damage"/> says where it
+/// went. A single value that cannot be read is reported and treated as absent; before the first write that
+/// would replace it, the file is copied once as "&lt;file&gt;.kept-&lt;date&gt;". Nothing here throws on bad data or
+/// a failing disk: failures go to the console, the operation answers false and <see cref="LastWriteProblem"/>
+/// says why; what was not written stays in memory and goes with the next write.</para>
 /// </summary>
 public sealed class SaveFile
 {
@@ -26,6 +29,17 @@ public sealed class SaveFile
     private bool loaded;
     /// <summary>The file on disk could not be read nor set aside: nothing may be written over it.</summary>
     private bool protectUnreadable;
+    /// <summary>Keys whose value could not be read: a write that replaces one drops what the player had.</summary>
+    private readonly HashSet<string> unreadableKeys = new(StringComparer.Ordinal);
+    /// <summary>Keys whose value is known to be readable (read, or written by this store).</summary>
+    private readonly HashSet<string> readableKeys = new(StringComparer.Ordinal);
+    /// <summary>The file as loaded has been copied aside already (to <see cref="keptCopyPath"/>, null when that failed).</summary>
+    private bool keptCopy;
+    private string? keptCopyPath;
+    /// <summary>The bytes the store was loaded from: what a copy kept before a loss holds.</summary>
+    private byte[]? loadedBytes;
+    /// <summary>Why nothing may be read or written at all (set by <see cref="Block"/>).</summary>
+    private string? blocked;
 
     private readonly struct Entry
     {
@@ -48,6 +62,34 @@ public sealed class SaveFile
     public SaveSettings Settings { get; }
     public string FilePath => Settings.FilePath;
     private string TempPath => FilePath + ".tmp";
+
+    /// <summary>The file found unreadable when it was opened, and where it was kept; null when it opened (or there was none). Opens the file if need be.</summary>
+    public SaveFileDamage? Damage
+    {
+        get { EnsureLoaded(); return damage; }
+        private set => damage = value;
+    }
+    private SaveFileDamage? damage;
+
+    /// <summary>Why the last write failed; None once a write went through.</summary>
+    public SaveWriteProblem LastWriteProblem { get; private set; }
+
+    /// <summary>The disk's own words for the last failure, for the log.</summary>
+    public string? LastWriteError { get; private set; }
+
+    /// <summary>Values changed in memory that a failed write left off the disk.</summary>
+    public bool HasUnsavedChanges { get; private set; }
+
+    /// <summary>Raised after every write of the file: the problem, None when it went through.</summary>
+    public event Action<SaveWriteProblem>? Written;
+
+    /// <summary>Switches the store off: nothing is read from the file and nothing is written over it.</summary>
+    public void Block(string reason)
+    {
+        blocked = reason;
+        loaded = true;
+        entries.Clear();
+    }
 
     public bool FileExists()
     {
@@ -80,6 +122,7 @@ public sealed class SaveFile
         if (!entry.WellFormed)
         {
             console.LogWarning($"save file {FilePath}: the value of \"{key}\" is not a typed value; it is skipped");
+            unreadableKeys.Add(key);
             return false;
         }
         var wanted = SaveJson.TypeName(typeof(T));
@@ -91,14 +134,17 @@ public sealed class SaveFile
             if (read is null)
             {
                 console.LogWarning($"save file {FilePath}: \"{key}\" holds no value; it is skipped");
+                unreadableKeys.Add(key);
                 return false;
             }
             value = read;
+            readableKeys.Add(key);
             return true;
         }
         catch (Exception e)
         {
             console.LogWarning($"save file {FilePath}: the value of \"{key}\" cannot be read as {wanted} ({e.GetType().Name}: {e.Message}); it is skipped");
+            unreadableKeys.Add(key);
             return false;
         }
     }
@@ -118,7 +164,9 @@ public sealed class SaveFile
             console.LogError($"save file {FilePath}: \"{key}\" cannot be written ({e.GetType().Name}: {e.Message})");
             return false;
         }
+        KeepBeforeReplacing(key, typeof(T));
         entries[key] = new Entry(SaveJson.TypeName(typeof(T)), json, wellFormed: true);
+        readableKeys.Add(key);
         return WriteEntries();
     }
 
@@ -142,7 +190,12 @@ public sealed class SaveFile
                 return false;
             }
         }
-        foreach (var (key, entry) in encoded) entries[key] = entry;
+        for (int i = 0; i < encoded.Count; i++) KeepBeforeReplacing(encoded[i].key, values[i].value.GetType());
+        foreach (var (key, entry) in encoded)
+        {
+            entries[key] = entry;
+            readableKeys.Add(key);
+        }
         return WriteEntries();
     }
 
@@ -150,7 +203,9 @@ public sealed class SaveFile
     public bool DeleteKey(string key)
     {
         EnsureLoaded();
-        if (!entries.Remove(key)) return false;
+        if (!entries.ContainsKey(key)) return false;
+        KeepBeforeReplacing(key, null);
+        entries.Remove(key);
         return WriteEntries();
     }
 
@@ -173,7 +228,13 @@ public sealed class SaveFile
     {
         ArgumentNullException.ThrowIfNull(data);
         EnsureLoaded();
-        if (!WriteFile(data)) return false;
+        // A copy that does not land leaves the file as it was: nothing of this game's own is pending because of it.
+        bool pending = HasUnsavedChanges;
+        if (!WriteFile(data))
+        {
+            HasUnsavedChanges = pending;
+            return false;
+        }
         loaded = false;
         entries.Clear();
         return true;
@@ -185,8 +246,91 @@ public sealed class SaveFile
     /// <summary>Forgets what was read; the file is read again on next use.</summary>
     public void Reload()
     {
+        if (blocked != null) return;
         loaded = false;
         entries.Clear();
+    }
+
+    /// <summary>
+    /// Tells the store that a value it read is not usable (its reader rejected it), so that the file is
+    /// copied aside before the write that replaces it.
+    /// </summary>
+    public void MarkUnreadable(string key)
+    {
+        EnsureLoaded();
+        if (entries.ContainsKey(key)) unreadableKeys.Add(key);
+    }
+
+    /// <summary>
+    /// Copies the file as it was loaded to "&lt;file&gt;.kept-&lt;date&gt;", once per loaded file, before something
+    /// it holds is dropped; the copy's path (the earlier one when it was made already), or null when there is
+    /// no readable file or it could not be copied.
+    /// </summary>
+    public string? KeepCopy(string why)
+    {
+        EnsureLoaded();
+        if (keptCopy) return keptCopyPath;
+        if (blocked != null || damage != null || loadedBytes == null) return null;
+        keptCopy = true;
+        var earlier = FindKeptCopy(loadedBytes, ".kept-");
+        if (earlier != null)
+        {
+            console.LogWarning($"save file {FilePath} was copied to {earlier} at an earlier start; it is not copied again before {why}");
+            return keptCopyPath = earlier;
+        }
+        var copy = FreeName(".kept-");
+        if (copy == null)
+        {
+            console.LogError($"save file {FilePath} cannot be copied before {why}: no free name");
+            return null;
+        }
+        try
+        {
+            // the file as it was loaded, whatever this run has written since
+            using (var stream = fs.Create(copy))
+            {
+                stream.Write(loadedBytes);
+                fs.FlushToDisk(stream);
+            }
+            console.LogWarning($"save file {FilePath} copied to {copy} before {why}");
+            return keptCopyPath = copy;
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            RemovePiece(copy);
+            console.LogError($"save file {FilePath} cannot be copied before {why}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Writes again what a failed write left in memory; true when the disk now holds it (or nothing was pending).</summary>
+    public bool Retry()
+    {
+        if (!HasUnsavedChanges) return true;
+        return WriteEntries();
+    }
+
+    /// <summary>Before a value is replaced by one of <paramref name="type"/> (or removed: null): a copy of the file when what it held cannot be read.</summary>
+    private void KeepBeforeReplacing(string key, Type? type)
+    {
+        if (!entries.TryGetValue(key, out var old)) return;
+        bool unreadable = unreadableKeys.Remove(key) || (!readableKeys.Contains(key) && !Readable(old, type));
+        if (unreadable) KeepCopy($"replacing the unreadable value of \"{key}\"");
+    }
+
+    /// <summary>Whether a value nobody has read yet reads as the type that replaces it.</summary>
+    private static bool Readable(Entry entry, Type? type)
+    {
+        if (!entry.WellFormed || type == null) return false;
+        try
+        {
+            return JsonSerializer.Deserialize(entry.Json, type, SaveJson.Options) != null;
+        }
+        catch (Exception)
+        {
+            // whatever stops the reader, as when it is read
+            return false;
+        }
     }
 
     // ----- reading -----
@@ -197,6 +341,12 @@ public sealed class SaveFile
         loaded = true;
         entries.Clear();
         protectUnreadable = false;
+        unreadableKeys.Clear();
+        readableKeys.Clear();
+        keptCopy = false;
+        keptCopyPath = null;
+        loadedBytes = null;
+        Damage = null;
         if (!FileExists()) return;
         byte[] bytes;
         try
@@ -206,14 +356,15 @@ public sealed class SaveFile
         catch (Exception e) when (IsFileProblem(e))
         {
             console.LogError($"save file {FilePath} cannot be read: {e.Message}");
-            SetAside();
+            SetAside(bytes: null, e.Message);
             return;
         }
+        loadedBytes = bytes;
         if (!TryDecode(bytes, entries))
         {
             entries.Clear();
             console.LogError($"save file {FilePath} cannot be decrypted or parsed; the game starts without it");
-            SetAside();
+            SetAside(bytes, "it cannot be decrypted or parsed");
         }
     }
 
@@ -235,7 +386,11 @@ public sealed class SaveFile
                     string? type = e.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString() : null;
                     into[prop.Name] = new Entry(type, JsonMarshal.GetRawUtf8Value(v).ToArray(), wellFormed: true);
                 }
-                else into[prop.Name] = new Entry(null, JsonMarshal.GetRawUtf8Value(e).ToArray(), wellFormed: false);
+                else
+                {
+                    into[prop.Name] = new Entry(null, JsonMarshal.GetRawUtf8Value(e).ToArray(), wellFormed: false);
+                    if (ReferenceEquals(into, entries)) unreadableKeys.Add(prop.Name);
+                }
             }
             return true;
         }
@@ -249,40 +404,91 @@ public sealed class SaveFile
         }
     }
 
-    /// <summary>Keeps the bytes of an unreadable file under a new name, never replacing an earlier copy.</summary>
-    private void SetAside()
+    /// <summary>
+    /// Keeps the bytes of an unreadable file under a new name, never replacing an earlier copy: one copy, or
+    /// when the disk has no room for it, a rename; one file per fault, and none again for a file already kept.
+    /// </summary>
+    private void SetAside(byte[]? bytes, string reason)
     {
-        var stem = FilePath + ".unreadable-" + clock.LocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        for (int n = 1; n <= 1000; n++)
+        var already = bytes != null ? FindKeptCopy(bytes, ".unreadable-") : null;
+        if (already != null)
         {
-            var aside = n == 1 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+            console.LogWarning($"the unreadable save file was copied to {already} before; it is not copied again");
+            Damage = new SaveFileDamage(FilePath, already, Moved: false, reason);
+            return;
+        }
+        var aside = FreeName(".unreadable-");
+        if (aside == null)
+        {
+            console.LogError($"the unreadable save file {FilePath} cannot be set aside (no free name); it will not be written over");
+            protectUnreadable = true;
+            Damage = new SaveFileDamage(FilePath, null, Moved: false, reason);
+            return;
+        }
+        try
+        {
+            fs.CopyNew(FilePath, aside);
+            console.LogWarning($"the unreadable save file was copied to {aside}");
+            Damage = new SaveFileDamage(FilePath, aside, Moved: false, reason);
+            return;
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            // A full disk leaves the start of a copy behind; a rename needs no room.
+            RemovePiece(aside);
             try
             {
-                if (fs.Exists(aside)) continue;
-                fs.CopyNew(FilePath, aside);
-                console.LogWarning($"the unreadable save file was copied to {aside}");
-                return;
+                fs.MoveNew(FilePath, aside);
+                console.LogWarning($"the unreadable save file could not be copied ({e.Message}); it was moved to {aside}");
+                Damage = new SaveFileDamage(FilePath, aside, Moved: true, reason);
             }
-            catch (Exception e) when (IsFileProblem(e))
+            catch (Exception e2) when (IsFileProblem(e2))
             {
-                if (fs.Exists(aside)) continue; // taken meanwhile
-                // A full disk cannot take a copy, but a rename needs no room.
-                try
-                {
-                    fs.MoveNew(FilePath, aside);
-                    console.LogWarning($"the unreadable save file was moved to {aside}");
-                    return;
-                }
-                catch (Exception e2) when (IsFileProblem(e2))
-                {
-                    console.LogError($"the unreadable save file {FilePath} cannot be set aside ({e.Message}; {e2.Message}); it will not be written over");
-                    protectUnreadable = true;
-                    return;
-                }
+                console.LogError($"the unreadable save file {FilePath} cannot be set aside ({e.Message}; {e2.Message}); it will not be written over");
+                protectUnreadable = true;
+                Damage = new SaveFileDamage(FilePath, null, Moved: false, reason);
             }
         }
-        console.LogError($"the unreadable save file {FilePath} cannot be set aside (no free name); it will not be written over");
-        protectUnreadable = true;
+    }
+
+    /// <summary>"&lt;file&gt;&lt;kind&gt;&lt;date&gt;", with a number after it when that name is taken; null when a hundred are.</summary>
+    private string? FreeName(string kind)
+    {
+        var stem = FilePath + kind + clock.LocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (int n = 1; n <= 100; n++)
+        {
+            var name = n == 1 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+            try
+            {
+                if (!fs.Exists(name) && !Directory.Exists(name)) return name;
+            }
+            catch (Exception e) when (IsFileProblem(e)) { return null; }
+        }
+        return null;
+    }
+
+    /// <summary>An earlier copy of these very bytes beside the file (the same file seen at an earlier start).</summary>
+    private string? FindKeptCopy(byte[] bytes, string kind)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
+            if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return null;
+            foreach (var candidate in Directory.EnumerateFiles(folder, Path.GetFileName(FilePath) + kind + "*"))
+            {
+                var info = new FileInfo(candidate);
+                if (info.Length != bytes.Length) continue;
+                if (fs.ReadAllBytes(candidate).AsSpan().SequenceEqual(bytes)) return candidate;
+            }
+        }
+        catch (Exception e) when (IsFileProblem(e)) { }
+        return null;
+    }
+
+    private void RemovePiece(string path)
+    {
+        try { if (fs.Exists(path)) fs.Delete(path); }
+        catch (Exception e) when (IsFileProblem(e)) { }
     }
 
     // ----- writing -----
@@ -316,20 +522,14 @@ public sealed class SaveFile
 
     private bool WriteFile(byte[] bytes)
     {
+        if (blocked != null) return Failed(SaveWriteProblem.Protected, blocked);
         if (protectUnreadable && FileExists())
-        {
-            console.LogError($"save file {FilePath} not written: it holds an unreadable save that could not be set aside");
-            return false;
-        }
+            return Failed(SaveWriteProblem.Protected, "it holds an unreadable save that could not be set aside");
         var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
         if (!string.IsNullOrEmpty(folder))
         {
             var problem = fs.PrepareFolder(folder);
-            if (problem != null)
-            {
-                console.LogError($"save file {FilePath} not written: {problem}");
-                return false;
-            }
+            if (problem != null) return Failed(SaveWriteProblem.NotWritable, problem);
         }
         try
         {
@@ -340,15 +540,41 @@ public sealed class SaveFile
             }
             fs.Replace(TempPath, FilePath);
             protectUnreadable = false;
+            HasUnsavedChanges = false;
+            LastWriteProblem = SaveWriteProblem.None;
+            LastWriteError = null;
+            Written?.Invoke(SaveWriteProblem.None);
             return true;
         }
         catch (Exception e) when (IsFileProblem(e))
         {
-            console.LogError($"save file {FilePath} not written: {e.Message}");
-            try { if (fs.Exists(TempPath)) fs.Delete(TempPath); }
-            catch (Exception e2) when (IsFileProblem(e2)) { }
-            return false;
+            RemovePiece(TempPath);
+            return Failed(KindOf(e), e.Message);
         }
+    }
+
+    private bool Failed(SaveWriteProblem kind, string error)
+    {
+        console.LogError($"save file {FilePath} not written: {error}");
+        HasUnsavedChanges = true;
+        LastWriteProblem = kind;
+        LastWriteError = error;
+        Written?.Invoke(kind);
+        return false;
+    }
+
+    private SaveWriteProblem KindOf(Exception e)
+    {
+        const int NoSpace = 28, ReadOnlyFileSystem = 30, IsADirectory = 21, QuotaExceeded = 122;
+        int code = e.HResult & 0xFFFF;
+        if (e is IOException && (code is NoSpace or QuotaExceeded || (uint)e.HResult == 0x80070070)) return SaveWriteProblem.DiskFull;
+        if (e is UnauthorizedAccessException || (e is IOException && code == ReadOnlyFileSystem)) return SaveWriteProblem.NotWritable;
+        try
+        {
+            if (Directory.Exists(FilePath) || (e is IOException && code == IsADirectory)) return SaveWriteProblem.PathTaken;
+        }
+        catch (Exception e2) when (IsFileProblem(e2)) { }
+        return SaveWriteProblem.Other;
     }
 
     private static bool IsFileProblem(Exception e) =>

@@ -42,6 +42,10 @@ public sealed class DeskReference
     public Draw? CurrentDraw => book?.currentDraw is { IsDestroyed: false } d ? d : null;
     public ObjectTweener? objectTweener;
     public UIConnectStatus? uiConnectStatus;
+    /// <summary>The panel that tells of a save found damaged at start, and of progress not saved at quit.</summary>
+    public SaveFaultPanel? saveFaultPanel;
+    /// <summary>The passing warning shown when a save does not reach the disk.</summary>
+    public SaveWarning? saveWarning;
     public IBonusDrawer? tiroirUI;
     /// <summary>The four contents of the scroll.</summary>
     public GameObject? cardShowContent;

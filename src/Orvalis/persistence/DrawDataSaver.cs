@@ -25,11 +25,26 @@ public sealed class DrawDataSaver : Component
     public SaveManager? SaveManager => ObjetsReferencer.ManagerReference.saveManager;
     public AssetLoader? AssetLoader => ObjetsReferencer.Instance != null ? ObjetsReferencer.AssetReference.assetLoader : null;
 
-    /// <summary>Takes the loaded readings.</summary>
+    /// <summary>Takes the loaded readings; beyond the cap, the oldest are dropped, once the file has been copied aside.</summary>
     public void SetSavedDraws(Dictionary<DrawDateType, List<CardResultInfo>> drawDateDictionary)
     {
         this.drawDateDictionary = drawDateDictionary ?? new();
         RecheckDrawDatesOrder();
+        var loader = AssetLoader;
+        if (loader != null) maximumSaveNumber = loader.maxNumberOfSaveReviews;
+        int over = this.drawDateDictionary.Count - maximumSaveNumber;
+        if (maximumSaveNumber <= 0 || over <= 0) return;
+        // a save holding more than the page shows makes every later save slow; the whole list stays in the copy
+        var copy = SaveManager?.KeepCopyOfTheSave($"dropping the {over} oldest of {this.drawDateDictionary.Count} saved readings");
+        if (copy == null)
+        {
+            World.Console.LogError($"the save holds {this.drawDateDictionary.Count} saved readings, more than {maximumSaveNumber}, and cannot be copied aside: all are kept");
+            return;
+        }
+        for (int i = 0; i < over; i++) this.drawDateDictionary.Remove(draweDates[i]);
+        draweDates.RemoveRange(0, over);
+        World.Console.LogWarning($"the save held {over + maximumSaveNumber} saved readings; the {over} oldest were dropped to keep {maximumSaveNumber}"
+            + $" (all of them are in {copy})");
     }
 
     public void RecheckDrawDatesOrder()

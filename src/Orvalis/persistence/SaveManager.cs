@@ -50,10 +50,50 @@ public sealed class SaveManager : Component
         var folder = World.Platform.PersistentDataPath;
         var problem = fileSystem.PrepareFolder(folder);
         if (problem != null) console.LogError(problem);
-        encryption = Settings.Load(folder, console).savePassword;
+        string? settingsProblem = null;
+        try
+        {
+            encryption = Settings.Load(folder, console).savePassword;
+        }
+        catch (SettingsFileException e)
+        {
+            // Without its password the save cannot be opened, and must not be written over.
+            settingsProblem = e.Message;
+            console.LogError(e.Message + "; nothing is loaded or saved in this run");
+        }
         settings = new SaveSettings(Path.Combine(folder, FileName), encryption);
         store = new SaveFile(settings, console, fileSystem, World.Platform.Clock);
+        store.Written += OnWritten;
+        if (settingsProblem != null)
+        {
+            store.Block(settingsProblem);
+            return;
+        }
         if (CheckIfSaveExist()) LoadSavesKeys();
+    }
+
+    /// <summary>The save file found unreadable at start, and where it was kept; null when it opened or there was none.</summary>
+    public SaveFileDamage? Damage => store?.Damage;
+
+    /// <summary>Progress of this run that a failed write left off the disk.</summary>
+    public bool HasUnsavedProgress => store?.HasUnsavedChanges ?? false;
+
+    /// <summary>Why the last write failed; None once one went through.</summary>
+    public SaveWriteProblem LastSaveProblem => store?.LastWriteProblem ?? SaveWriteProblem.None;
+
+    /// <summary>Writes again what a failed write left off the disk; true when nothing is pending any more.</summary>
+    public bool RetrySave() => OpenStore()?.Retry() ?? false;
+
+    /// <summary>Keeps a copy of the save file as loaded before something it holds is dropped (once per load); the copy's path or null.</summary>
+    public string? KeepCopyOfTheSave(string why) => OpenStore()?.KeepCopy(why);
+
+    /// <summary>Every write tells the player's warning how it went: a failure shows, a success after one says so.</summary>
+    private void OnWritten(SaveWriteProblem problem)
+    {
+        var warning = DeskRef.saveWarning;
+        if (warning == null) return;
+        if (problem == SaveWriteProblem.None) warning.SaveWorked();
+        else warning.SaveFailed(problem);
     }
 
     /// <summary>Reads every present key into the live objects; an absent or unreadable key leaves its live value as it was.</summary>

@@ -21,7 +21,8 @@ public sealed class Settings
 
     public override string ToString() => "settings (save password hidden)";
 
-    /// <summary>Reads the settings of a data folder. A file that cannot be read or parsed is reported and left untouched; the defaults are used.</summary>
+    /// <summary>Reads the settings of a data folder. A file that cannot be read or parsed is left untouched and
+    /// stops the load with a <see cref="SettingsFileException"/> naming it: its settings are never replaced by the defaults.</summary>
     public static Settings Load(string dataFolder, DiagnosticConsole console, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
@@ -34,7 +35,7 @@ public sealed class Settings
             try
             {
                 root = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) as JsonObject;
-                if (root == null) console.LogWarning($"{path} is not a JSON object; the default settings are used");
+                if (root == null) throw new SettingsFileException(path, "it is not a JSON object");
                 else
                 {
                     var node = root[SavePasswordKey];
@@ -44,15 +45,14 @@ public sealed class Settings
                         write = true;
                     }
                     else if (node is JsonValue v && v.TryGetValue<string>(out var text)) settings.savePassword = text;
-                    else console.LogWarning($"{path}: \"{SavePasswordKey}\" is not a text; the default is used");
+                    else throw new SettingsFileException(path, $"\"{SavePasswordKey}\" is not a text");
                 }
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
             {
                 // The message may quote the file's text: only the kind of failure is reported.
-                console.LogWarning($"{path} cannot be read ({e.GetType().Name}); the default settings are used");
-                root = null;
-                write = false;
+                console.LogError($"{path} cannot be read ({e.GetType().Name})");
+                throw new SettingsFileException(path, e is JsonException ? "it is not valid JSON" : e.GetType().Name);
             }
         }
         else

@@ -42,6 +42,18 @@ public sealed class GameManager : Singleton<GameManager>
         if (!ReferenceEquals(Instance, this)) return;
         StartInitializing();
         googleplayManager?.Initialize();
+        // a save that could not be read is told first: the rest waits until the player has read it
+        if (SaveManager?.Damage is { } damage && DeskRef.saveFaultPanel is { } faultPanel)
+        {
+            faultPanel.ShowDamage(damage, ContinueStartUp);
+            return;
+        }
+        ContinueStartUp();
+    }
+
+    /// <summary>With a profile, sign in; without one, offer the cloud or open the book.</summary>
+    private void ContinueStartUp()
+    {
         if (SaveManager?.CheckIfInfoStructExist() == true)
         {
             UiConnectTxt = Fr() ? "- Vérification temps de jeu" : "- Checking time played";

@@ -15,6 +15,7 @@ public static class StartupPanelsBuilder
         scene.status = BuildStatus(world, sheet);
         ObjetsReferencer.DeskReference.uiConnectStatus = scene.status;
         scene.invitation = BuildInvitation(world, sheet);
+        SaveFaultPanelsBuilder.Build(world, sheet);
     }
 
     private static TextLabel Words(GameObject panel, BookPages sheet, string page, string element, bool wrap = false)

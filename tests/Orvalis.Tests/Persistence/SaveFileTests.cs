@@ -140,7 +140,7 @@ public class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_file_is_copied_aside_under_a_new_name_each_time_and_the_store_starts_empty()
+    public void An_unreadable_file_is_copied_aside_once_and_another_one_under_a_new_name_and_the_store_starts_empty()
     {
         Directory.CreateDirectory(folder);
         var garbage = Encoding.UTF8.GetBytes("this is not a save file at all, not even close!!");
@@ -152,18 +152,22 @@ public class SaveFileTests : IDisposable
             file = Open();
             Assert.Empty(file.GetKeys());
             Assert.Equal(garbage, File.ReadAllBytes(FilePath));   // still there, untouched
+            Assert.Equal(FilePath + ".unreadable-20260405-060708", file.Damage?.KeptAt);   // the same copy each start
         }
-        var aside = Directory.GetFiles(folder, SaveKeys.FileName + ".unreadable-*");
-        Assert.Equal(3, aside.Length);
-        Assert.All(aside, a => Assert.Equal(garbage, File.ReadAllBytes(a)));
-        // dated by the clock; copies of the same second are numbered
-        Assert.Equal(new[] { "", "-2", "-3" }.Select(n => FilePath + ".unreadable-20260405-060708" + n), aside.Order());
+        Assert.Equal(garbage, File.ReadAllBytes(Directory.GetFiles(folder, SaveKeys.FileName + ".unreadable-*").Single()));
         Assert.Contains(log, l => l.type == LogType.Error && l.message.Contains(FilePath));
+
+        // another damaged file, within the same second: a numbered name beside the first
+        var other = Encoding.UTF8.GetBytes("another damaged file, of another length");
+        File.WriteAllBytes(FilePath, other);
+        file = Open();
+        Assert.Equal(FilePath + ".unreadable-20260405-060708-2", file.Damage?.KeptAt);
+        Assert.Equal(other, File.ReadAllBytes(file.Damage!.KeptAt!));
 
         // The next save starts a new file; the copies stay.
         Assert.True(file.Save(SaveKeys.Money, 3));
         Assert.Equal(3, Open().Load(SaveKeys.Money, 0));
-        Assert.Equal(3, Directory.GetFiles(folder, SaveKeys.FileName + ".unreadable-*").Length);
+        Assert.Equal(2, Directory.GetFiles(folder, SaveKeys.FileName + ".unreadable-*").Length);
     }
 
     [Fact]

@@ -34,17 +34,37 @@ public class SettingsTests
         Assert.Contains("savePassword", File.ReadAllText(path));
     }
 
-    [Fact]
-    public void A_broken_settings_file_is_left_as_it_is_and_the_default_is_used()
+    [Theory]
+    [InlineData("{ \"savePassword\": \"secret-in-a-broken-file\" ")]   // cut short
+    [InlineData("[ \"secret-in-a-broken-file\" ]")]                     // not an object
+    [InlineData("{ \"savePassword\": [\"secret-in-a-broken-file\"] }")] // not a text
+    [InlineData("")]
+    public void A_settings_file_that_cannot_be_read_stops_the_load_naming_it_and_is_never_replaced(string text)
     {
         using var scene = new PersistenceScene();
         Directory.CreateDirectory(scene.Folder);
         var path = Path.Combine(scene.Folder, Settings.FileName);
-        File.WriteAllText(path, "{ \"savePassword\": \"secret-in-a-broken-file\" ");
-        var (settings, log) = Load(scene.Folder);
-        Assert.Equal(Settings.DefaultSavePassword, settings.savePassword);
-        Assert.Equal("{ \"savePassword\": \"secret-in-a-broken-file\" ", File.ReadAllText(path));
+        File.WriteAllText(path, text);
+        var console = new DiagnosticConsole();
+        var log = new List<string>();
+        console.LogMessageReceived += (m, s, _) => log.Add(m + s);
+        var e = Assert.Throws<SettingsFileException>(() => Settings.Load(scene.Folder, console, _ => null));
+        Assert.Equal(path, e.Path);
+        Assert.Contains(path, e.Message);
+        Assert.DoesNotContain("secret", e.Message);
         Assert.DoesNotContain(log, l => l.Contains("secret-in-a-broken-file"));
+        Assert.Equal(text, File.ReadAllText(path));
+
+        // in the game, the store then neither reads the save nor writes over it under the default password
+        File.WriteAllBytes(scene.SavePath, SaveFileFormat.Encrypt("{}"u8, "the-password-the-file-held"));
+        var before = File.ReadAllBytes(scene.SavePath);
+        scene.Save.Initialize();
+        scene.Profile.money.drawPoints = 9;
+        scene.Save.ES3SaveMoney();
+        Assert.Equal(before, File.ReadAllBytes(scene.SavePath));
+        Assert.Equal(new[] { SaveKeys.FileName }, Directory.GetFiles(scene.Folder, SaveKeys.FileName + "*").Select(Path.GetFileName));
+        Assert.True(scene.Save.HasUnsavedProgress);
+        Assert.Equal(SaveWriteProblem.Protected, scene.Save.LastSaveProblem);
     }
 
     [Fact]
