@@ -297,9 +297,14 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
                 playerZodiac.sprite = sign?.sprite;
                 playerZodiac.color = zodiacTint.WithAlpha(1f);
             }
-            Horoscope?.SetNewRandomHoroscope();
+            if (Horoscope is { } horoscope)
+            {
+                horoscope.CurrentHoroscope = sign;
+                horoscope.SetNewRandomHoroscope();
+            }
             return;
         }
+        if (Horoscope is { } shown) shown.CurrentHoroscope = null;
         if (playerHoroscope != null) playerHoroscope.Text = "";
         if (playerZodiac != null) playerZodiac.color = new Color(playerZodiac.color.r, playerZodiac.color.g, playerZodiac.color.b, 0f);
     }

@@ -27,7 +27,12 @@ public static class MainScreenAssembler
         services.AddComponent<KeyboardShortcuts>();
         desk.drawDataSaver = services.AddComponent<DrawDataSaver>();
         desk.statsAnalyser = services.AddComponent<StatsAnalyser>();
-        managers.horoscopeManager ??= new ZodiacCalendar(s.content.signs);
+        if (managers.horoscopeManager == null)
+        {
+            var horoscope = services.AddComponent<HoroscopeManager>();
+            horoscope.zodiacSignes = ZodiacCalendar.InCalendarOrder(s.content.signs);
+            managers.horoscopeManager = horoscope;
+        }
         managers.templatePictures ??= options.TemplatePictures;
         managers.appRating ??= new RatingPage(options.Browser, world.Console);
 
