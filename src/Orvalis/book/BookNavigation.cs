@@ -326,8 +326,20 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
         PlayerInfoCompleted = true;
         var save = SaveManager;
         if (save == null) return;
+        bool newProfile = !save.CheckIfInfoStructExist();
         save.ES3SavePlayerInfos();
         save.SaveToTheCloud();
+        if (newProfile && save.CheckIfInfoStructExist()) OfferTheFirstBonuses();
+    }
+
+    /// <summary>A profile made in this run gets the drawer's bonuses at once: they are a new player's first points.</summary>
+    private static void OfferTheFirstBonuses()
+    {
+        var drawer = ObjetsReferencer.DeskReference.tiroirUI;
+        if (drawer == null) return;
+        drawer.CheckTheDailyBonus(true);
+        drawer.CheckTheExtra(SaveKeys.ExtraBonusName);
+        drawer.CheckIfTirroirCountExist();
     }
 
     public void SetBookPlayerInfos()

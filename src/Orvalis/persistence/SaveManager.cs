@@ -192,6 +192,18 @@ public sealed class SaveManager : Component
         if (profile != null) OpenStore()?.SaveAll((SaveKeys.Progression, profile.progression), (SaveKeys.Money, profile.money));
     }
 
+    /// <summary>
+    /// Writes a claimed bonus of the drawer with the points it gave, in one write: the claim is on disk with
+    /// its points or not at all. False when the write failed.
+    /// </summary>
+    public bool ES3SaveBonusClaim()
+    {
+        var profile = PlayerInfos;
+        var s = OpenStore();
+        if (profile == null || s == null) return false;
+        return s.SaveAll((SaveKeys.ExtraPackagePoints, profile.extraPackagePoints), (SaveKeys.Progression, profile.progression), (SaveKeys.Money, profile.money));
+    }
+
     public void PointsSave()
     {
         ES3SaveProgressionAndMoney();
