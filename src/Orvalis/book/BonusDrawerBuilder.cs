@@ -11,11 +11,14 @@ public static class BonusDrawerBuilder
 {
     public const string File = "drawer";
     /// <summary>The drawer, opened: its right edge tucked a little under the book's left edge.</summary>
-    public static readonly Vector2 PanelSize = new(290, 520);
-    public static readonly Vector2 PanelPlace = new(-BookLayout.PageSize.X - BookLayout.BoardMargin.X / 2 - PanelSize.X / 2 + 16, -10);
+    public static readonly Vector2 PanelSize = new(290, 540);
+    /// <summary>The middle of the drawer's top edge, from the screen's centre; the drawer grows down to fit its bonuses.</summary>
+    public static readonly Vector2 PanelTop = new(-BookLayout.PageSize.X - BookLayout.BoardMargin.X / 2 - PanelSize.X / 2 + 16, -280);
     /// <summary>Closed, it lies wholly under the book.</summary>
     public static readonly Vector3 ClosedOffset = new(PanelSize.X + 20, 0, 0);
-    public const float ButtonsTop = 152, ButtonStep = 88;
+    public const float ButtonsTop = 156, ButtonStep = 88, BottomMargin = 22;
+    /// <summary>The contents sit left of the panel's middle: its right edge lies under the book.</summary>
+    public const float ContentShift = -8;
     public static readonly Vector2 ButtonSize = new(236, 76);
     public const float MarkSize = 44;
     public static readonly Vector2 BlockerMargin = new(40, 40);
@@ -30,20 +33,20 @@ public static class BonusDrawerBuilder
         var tiroir = holder.AddComponent<TiroirUI>();
 
         // a clear margin round the open drawer that keeps a press beside a button from reaching the table
-        var blocker = UiKit.Placed(holder, "blockImage", UiKit.Centre, PanelPlace, PanelSize + BlockerMargin);
+        var blocker = UiKit.Placed(holder, "blockImage", UiKit.Centre, PanelTop - new Vector2(0, BlockerMargin.Y / 2), PanelSize + BlockerMargin, UiKit.TopCentre);
         UiKit.Image(blocker, null, Color.Clear, raycast: true);
 
-        var panel = UiKit.Placed(holder, "pannelBonusHolder", UiKit.Centre, PanelPlace, PanelSize);
+        var panel = UiKit.Placed(holder, "pannelBonusHolder", UiKit.Centre, PanelTop, PanelSize, UiKit.TopCentre);
         UiKit.Panel(panel);
         panel.AddComponent<CanvasGroup>();
         var title = sheet.Text(panel, File, "Title");
         title.color = GameSkin.DeepRed;
         title.bold = true;
         var hint = sheet.Text(panel, File, "Hint");
-        hint.color = GameSkin.FadedInk;
+        hint.color = GameSkin.Ink;
         hint.font = "italic";
 
-        var content = UiKit.Placed(panel, "content", UiKit.TopCentre, new Vector2(0, ButtonsTop), new Vector2(ButtonSize.X, 4 * ButtonStep), UiKit.TopCentre);
+        var content = UiKit.Placed(panel, "content", UiKit.TopCentre, new Vector2(ContentShift, ButtonsTop), new Vector2(ButtonSize.X, 4 * ButtonStep), UiKit.TopCentre);
         content.AddComponent<VerticalStack>().spacing = ButtonStep;
 
         var templates = UiKit.Child(holder, "Tiroir templates");
@@ -53,6 +56,10 @@ public static class BonusDrawerBuilder
         tiroir.pannelBonusHolder = panel;
         tiroir.blockImage = blocker;
         tiroir.closedOffset = ClosedOffset;
+        tiroir.buttonsTop = ButtonsTop;
+        tiroir.buttonStep = ButtonStep;
+        tiroir.bottomMargin = BottomMargin;
+        tiroir.blockerMargin = BlockerMargin.Y;
         holder.SetActive(true);
         ObjetsReferencer.DeskReference.tiroirUI ??= tiroir;
         return tiroir;

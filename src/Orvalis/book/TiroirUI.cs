@@ -30,6 +30,8 @@ public sealed class TiroirUI : Component, IBonusDrawer
     /// <summary>How far the drawer is pushed in under the book when closed, and how long it takes to move.</summary>
     public Vector3 closedOffset = new(300, 0, 0);
     public float slideTime = 0.45f;
+    /// <summary>The drawer's height follows its bonuses: the room above the first, one step each, the room below the last.</summary>
+    public float buttonsTop = 170, buttonStep = 88, bottomMargin = 20, blockerMargin = 40;
 
     private static SaveManager? SaveManager => ObjetsReferencer.ManagerReference.saveManager;
     private Tweens TweenSystem => Tweens.Of(World);
@@ -83,6 +85,7 @@ public sealed class TiroirUI : Component, IBonusDrawer
         foreach (var b in extraButtons)
             if (b != null && !b.IsDestroyed) World.Destroy(b.GameObject);
         extraButtons = new List<ExtraButtonLayout>();
+        FitToTheBonuses();
         // a load of the save (a cloud copy) may bring other dates than the ones read before
         extraDictionary = null;
     }
@@ -124,6 +127,7 @@ public sealed class TiroirUI : Component, IBonusDrawer
     {
         extraButtons.Remove(extrabutton);
         if (extraButtons.Count == 0) DesactivateTheTiroir();
+        else FitToTheBonuses();
     }
 
     /// <summary>Keeps the read claim record in step with a claim made in this run.</summary>
@@ -199,6 +203,25 @@ public sealed class TiroirUI : Component, IBonusDrawer
         var layout = go.GetComponent<ExtraButtonLayout>()!;
         extraButtons.Add(layout);
         layout.Initialize(this, package, fr, en, drawPoints, destinyPoints, karmaPoints);
+        FitToTheBonuses();
+    }
+
+    /// <summary>Grows or shrinks the drawer to the bonuses it holds (an empty one keeps room for one).</summary>
+    private void FitToTheBonuses()
+    {
+        float height = buttonsTop + Math.Max(1, extraButtons.Count) * buttonStep + bottomMargin;
+        Fit(pannelBonusHolder, height);
+        Fit(blockImage, height + blockerMargin);
+    }
+
+    private void Fit(GameObject? go, float height)
+    {
+        var rect = go?.GetComponent<UIRect>();
+        if (rect == null) return;
+        var target = new Vector2(rect.sizeDelta.X, height);
+        TweenSystem.Kill(rect);
+        if (go!.ActiveInHierarchy) TweenSystem.To(() => rect.sizeDelta, v => rect.sizeDelta = v, target, 0.25f, rect).SetEase(TweenEase.OutSine);
+        else rect.sizeDelta = target;
     }
 
     private void HideIfEmpty()

@@ -68,6 +68,8 @@ public sealed class HoroscopeManager : Component, IHoroscopeManager
         horoscopeReadedList = readed ?? new List<string>();
         weeklyHoroscope = weekly ?? new WeeklyHoroscope();
         currentHoroscope = allHoroscopeDictioText.GetValueOrDefault(weeklyHoroscope.horoscopePreviousString ?? "");
+        // a later load (a cloud copy) brings its own list: the pool is what that list has not read
+        horoscopeDictioText = new Dictionary<string, HoroscopeString>(allHoroscopeDictioText);
         foreach (var name in horoscopeReadedList)
             if (name != null) horoscopeDictioText.Remove(name);
         ShowPage();

@@ -15,9 +15,11 @@ public static class HoroscopePageBuilder
         var name = sheet.Blank(page, File, "SignName");
         name.color = GameSkin.DeepRed;
         var dates = sheet.Blank(page, File, "Dates");
-        dates.color = GameSkin.FadedInk;
+        dates.color = GameSkin.Ink;
         dates.font = "italic";
         var body = sheet.Blank(page, File, "Body");
+        // what the page says, listed for automation with where it is drawn
+        foreach (var label in new[] { name, dates, body }) label.GameObject.AddComponent<MeaningAutomation>();
         if (manager == null) return;
         manager.headerHoroscopeText = header;
         manager.signImage = sign;

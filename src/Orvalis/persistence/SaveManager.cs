@@ -170,11 +170,9 @@ public sealed class SaveManager : Component
         Write(SaveKeys.SavedDraws, saver.drawDateDictionary);
     }
 
-    public void ES3SaveHoroscopeReaded(List<string> horoscopeReadedList, WeeklyHoroscope weeklyHoroscope)
-    {
-        Write(SaveKeys.HoroscopeReadedList, horoscopeReadedList);
-        Write(SaveKeys.WeeklyHoroscope, weeklyHoroscope);
-    }
+    /// <summary>Writes the texts read and the week's choice in one write: the file never holds one without the other.</summary>
+    public void ES3SaveHoroscopeReaded(List<string> horoscopeReadedList, WeeklyHoroscope weeklyHoroscope) =>
+        OpenStore()?.SaveAll((SaveKeys.HoroscopeReadedList, horoscopeReadedList), (SaveKeys.WeeklyHoroscope, weeklyHoroscope));
 
     public void ES3ExtraPackagePoints(Dictionary<string, DateTime> extraPackagePoints) => Write(SaveKeys.ExtraPackagePoints, extraPackagePoints);
 

@@ -117,6 +117,19 @@ public class WeeklyHoroscopeTests
     }
 
     [Fact]
+    public void A_reload_of_the_save_takes_the_pool_from_the_loaded_list()
+    {
+        using var w = new HoroscopeWorld(4);
+        w.DrawOn(Monday);
+        w.DrawOn(Monday.AddDays(7));
+        // as a cloud copy from another device: one text read there, and the week's text is that one
+        w.Scene.Save.ES3SaveHoroscopeReaded(new List<string> { "H4" }, new WeeklyHoroscope { HoroscDateTime = Monday.AddDays(7).Date, horoscopePreviousString = "H4" });
+        w.Scene.Save.LoadSavesKeys();
+        Assert.Equal("H4", w.Current);
+        Assert.Equal(new[] { "H1", "H2", "H3" }, w.Manager.horoscopeDictioText.Keys.OrderBy(k => k));
+    }
+
+    [Fact]
     public void A_saved_text_that_is_no_longer_shipped_gives_way_to_a_new_draw_for_the_week()
     {
         using var w = new HoroscopeWorld(3);
