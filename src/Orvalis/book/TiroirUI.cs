@@ -44,6 +44,7 @@ public sealed class TiroirUI : Component, IBonusDrawer
         if (pannelBonusHolder != null)
         {
             pannelBonusHolder.Transform.LocalPosition = closedOffset;
+            if (pannelBonusHolder.GetComponent<CanvasGroup>() is { } group) group.alpha = 0;
             pannelBonusHolder.SetActive(false);
         }
         blockImage?.SetActive(false);
@@ -103,6 +104,7 @@ public sealed class TiroirUI : Component, IBonusDrawer
         var t = pannelBonusHolder.Transform;
         TweenSystem.Kill(t);
         pannelBonusHolder.SetActive(true);
+        Fade(1f);
         var blocker = blockImage;
         TweenSystem.MoveLocal(t, Vector3.Zero, slideTime).SetEase(TweenEase.OutSine)
             .OnComplete(() => { if (IsOpen) blocker?.SetActive(true); });
@@ -118,8 +120,17 @@ public sealed class TiroirUI : Component, IBonusDrawer
         // the pointer no longer reaches it while it goes
         blocker?.SetActive(false);
         TweenSystem.Kill(panel.Transform);
+        Fade(0f);
         TweenSystem.MoveLocal(panel.Transform, closedOffset, slideTime).SetEase(TweenEase.InSine)
             .OnComplete(() => { if (!IsOpen) panel.SetActive(false); });
+    }
+
+    /// <summary>The drawer fades as it slides, as the book's scroll does.</summary>
+    private void Fade(float alpha)
+    {
+        if (pannelBonusHolder?.GetComponent<CanvasGroup>() is not { } group) return;
+        TweenSystem.Kill(group);
+        TweenSystem.To(() => group.alpha, a => group.alpha = a, alpha, slideTime, group);
     }
 
     /// <summary>A claimed button leaves the offer; with the last one the drawer goes.</summary>
