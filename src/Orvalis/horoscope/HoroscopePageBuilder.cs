@@ -17,7 +17,7 @@ public static class HoroscopePageBuilder
         var dates = sheet.Blank(page, File, "Dates");
         dates.color = GameSkin.Ink;
         dates.font = "italic";
-        var body = sheet.Blank(page, File, "Body");
+        var body = sheet.Blank(page, File, "Body", TextAlignment.Top);
         // what the page says, listed for automation with where it is drawn
         foreach (var label in new[] { name, dates, body }) label.GameObject.AddComponent<MeaningAutomation>();
         if (manager == null) return;
