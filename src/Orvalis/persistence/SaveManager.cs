@@ -172,7 +172,7 @@ public sealed class SaveManager : Component
 
     /// <summary>Writes the texts read and the week's choice in one write: the file never holds one without the other.</summary>
     public void ES3SaveHoroscopeReaded(List<string> horoscopeReadedList, WeeklyHoroscope weeklyHoroscope) =>
-        OpenStore()?.SaveAll((SaveKeys.HoroscopeReadedList, horoscopeReadedList), (SaveKeys.WeeklyHoroscope, weeklyHoroscope));
+        OpenStore()?.SaveAll((SaveKeys.HoroscopeReadedList, horoscopeReadedList ?? new List<string>()), (SaveKeys.WeeklyHoroscope, weeklyHoroscope ?? new WeeklyHoroscope()));
 
     public void ES3ExtraPackagePoints(Dictionary<string, DateTime> extraPackagePoints) => Write(SaveKeys.ExtraPackagePoints, extraPackagePoints);
 
