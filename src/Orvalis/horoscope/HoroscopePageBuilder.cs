@@ -20,6 +20,7 @@ public static class HoroscopePageBuilder
         var body = sheet.Blank(page, File, "Body", TextAlignment.Top);
         // what the page says, listed for automation with where it is drawn
         foreach (var label in new[] { name, dates, body }) label.GameObject.AddComponent<MeaningAutomation>();
+        page.AddComponent<HoroscopePage>();
         if (manager == null) return;
         manager.headerHoroscopeText = header;
         manager.signImage = sign;

@@ -41,4 +41,20 @@ public class HoroscopePageTests
         rig.Book.navigation.CheckInfosPlayerCompleted();
         Assert.Equal("", manager.signName.Text);
     }
+
+    [Fact]
+    public void A_new_week_that_begins_while_the_game_is_open_shows_its_text_when_the_page_comes_into_view()
+    {
+        using var rig = new DrawerRig(Thursday);
+        var manager = (HoroscopeManager)ObjetsReferencer.ManagerReference.horoscopeManager!;
+        rig.OpenTheBook();
+        rig.FillForm();
+        var first = manager.currentHoroscope!.name;
+        var nav = rig.Book.navigation;
+        rig.Wall.Now = Thursday.AddDays(4).Date.AddMinutes(10); // Monday 00:10, the game still open
+        nav.GoToPage(3);
+        Assert.True(rig.Clock.RunUntil(() => rig.Book.view.CurrentPaper == 3 && manager.horoscopeText!.GameObject.ActiveInHierarchy, 10));
+        Assert.NotEqual(first, manager.currentHoroscope!.name);
+        Assert.Equal("Mon March 9 to March 15", manager.horoscopeDate!.Text);
+    }
 }
