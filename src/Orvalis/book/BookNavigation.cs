@@ -297,9 +297,14 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
                 playerZodiac.sprite = sign?.sprite;
                 playerZodiac.color = zodiacTint.WithAlpha(1f);
             }
-            Horoscope?.SetNewRandomHoroscope();
+            if (Horoscope is { } horoscope)
+            {
+                horoscope.CurrentHoroscope = sign;
+                horoscope.SetNewRandomHoroscope();
+            }
             return;
         }
+        if (Horoscope is { } shown) shown.CurrentHoroscope = null;
         if (playerHoroscope != null) playerHoroscope.Text = "";
         if (playerZodiac != null) playerZodiac.color = new Color(playerZodiac.color.r, playerZodiac.color.g, playerZodiac.color.b, 0f);
     }
@@ -321,8 +326,20 @@ public sealed class BookNavigation : Component, IReadingBook, IPlayerFormState
         PlayerInfoCompleted = true;
         var save = SaveManager;
         if (save == null) return;
+        bool newProfile = !save.CheckIfInfoStructExist();
         save.ES3SavePlayerInfos();
         save.SaveToTheCloud();
+        if (newProfile && save.CheckIfInfoStructExist()) OfferTheFirstBonuses();
+    }
+
+    /// <summary>A profile made in this run gets the drawer's bonuses at once: they are a new player's first points.</summary>
+    private static void OfferTheFirstBonuses()
+    {
+        var drawer = ObjetsReferencer.DeskReference.tiroirUI;
+        if (drawer == null) return;
+        drawer.CheckTheDailyBonus(true);
+        drawer.CheckTheExtra(SaveKeys.ExtraBonusName);
+        drawer.CheckIfTirroirCountExist();
     }
 
     public void SetBookPlayerInfos()

@@ -1,52 +1,62 @@
 namespace Orvalis;
 
-/// <summary>The signs of the zodiac by birth date, over the shipped signs (in zodiac order from Aries).</summary>
-public sealed class ZodiacCalendar : IHoroscopeManager
+/// <summary>
+/// The signs of the zodiac by birth date. The calendar counts signs in the order the year meets them, from
+/// Capricorn (0) to Sagittarius (11); the shipped signs (content/signs) run from Aries. This is the one
+/// place that turns one order into the other.
+/// </summary>
+public sealed class ZodiacCalendar
 {
-    private readonly IReadOnlyList<AstroSigne> signs;
+    public const int SignCount = 12;
 
-    public ZodiacCalendar(IReadOnlyList<AstroSigne> signs) { this.signs = signs; }
+    /// <summary>Where Capricorn, the calendar's first sign, stands among the shipped signs (Aries first).</summary>
+    public const int CapricornAmongShippedSigns = 9;
 
-    // First day of each sign from Aries, as (month, day).
+    // First day of each sign in calendar order (Capricorn first), as (month, day); each sign runs to the day before the next.
     private static readonly (int month, int day)[] Starts =
     {
-        (3, 21), (4, 20), (5, 21), (6, 21), (7, 23), (8, 23), (9, 23), (10, 23), (11, 22), (12, 22), (1, 20), (2, 19),
+        (12, 22), (1, 20), (2, 19), (3, 21), (4, 20), (5, 21), (6, 21), (7, 23), (8, 23), (9, 23), (10, 23), (11, 22),
     };
 
-    /// <summary>Index from Aries (0) to Pisces (11) of the sign of that day.</summary>
+    private readonly AstroSigne?[] inCalendarOrder;
+
+    /// <param name="shippedSigns">The signs as content/signs lists them, from Aries.</param>
+    public ZodiacCalendar(IReadOnlyList<AstroSigne> shippedSigns) { inCalendarOrder = InCalendarOrder(shippedSigns); }
+
+    /// <summary>
+    /// The calendar index (Capricorn 0 … Sagittarius 11) of a birth day, or -1 for a month outside 1 to 12.
+    /// Only the day's place against its month's boundary decides: days are not checked against the month's length.
+    /// </summary>
     public static int SignIndex(int month, int day)
     {
-        int key = month * 100 + day;
-        int best = 9; // before 20 January: Capricorn
-        int bestKey = -1;
-        for (int i = 0; i < Starts.Length; i++)
-        {
-            int k = Starts[i].month * 100 + Starts[i].day;
-            if (k <= key && k > bestKey) { best = i; bestKey = k; }
-        }
-        return best;
+        if (month < 1 || month > 12) return -1;
+        // every month holds the end of one sign and the start of the next
+        int next = Array.FindIndex(Starts, s => s.month == month);
+        return day >= Starts[next].day ? next : (next + SignCount - 1) % SignCount;
     }
 
-    public AstroSigne? GetPlayerZodiacSign(int month, int day)
+    /// <summary>The shipped index (Aries first) of a calendar index.</summary>
+    public static int ShippedIndex(int calendarIndex) => (calendarIndex + CapricornAmongShippedSigns) % SignCount;
+
+    /// <summary>The shipped signs laid out in calendar order; a sign the content lacks is null.</summary>
+    public static AstroSigne?[] InCalendarOrder(IReadOnlyList<AstroSigne> shippedSigns)
+    {
+        var ordered = new AstroSigne?[SignCount];
+        for (int i = 0; i < SignCount; i++)
+        {
+            int shipped = ShippedIndex(i);
+            ordered[i] = shipped < shippedSigns.Count ? shippedSigns[shipped] : null;
+        }
+        return ordered;
+    }
+
+    /// <summary>The sign of a birth day; null for a month outside 1 to 12 or a sign the content lacks.</summary>
+    public AstroSigne? GetPlayerZodiacSign(int month, int day) => SignAt(inCalendarOrder, month, day);
+
+    /// <summary>The sign of a birth day among signs in calendar order.</summary>
+    public static AstroSigne? SignAt(IReadOnlyList<AstroSigne?> calendarOrder, int month, int day)
     {
         int i = SignIndex(month, day);
-        return i < signs.Count ? signs[i] : null;
-    }
-
-    /// <summary>The weekly texts are chosen by the horoscope page itself.</summary>
-    public void SetNewRandomHoroscope() { }
-
-    /// <summary>The shipped weekly texts, as the asset loader hands them over.</summary>
-    public HoroscopeString[] horoscopeStrings = Array.Empty<HoroscopeString>();
-    /// <summary>The saved state, as the save store hands it over.</summary>
-    public List<string> horoscopeReadedList = new();
-    public WeeklyHoroscope? weeklyHoroscope;
-
-    public void Initialize(HoroscopeString[] horoscopeStrings) => this.horoscopeStrings = horoscopeStrings ?? Array.Empty<HoroscopeString>();
-
-    public void LoadSavedFiles(List<string> horoscopeReadedList, WeeklyHoroscope weeklyHoroscope)
-    {
-        this.horoscopeReadedList = horoscopeReadedList ?? new List<string>();
-        this.weeklyHoroscope = weeklyHoroscope;
+        return i >= 0 && i < calendarOrder.Count ? calendarOrder[i] : null;
     }
 }

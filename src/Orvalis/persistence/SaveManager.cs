@@ -210,11 +210,9 @@ public sealed class SaveManager : Component
         Write(SaveKeys.SavedDraws, saver.drawDateDictionary);
     }
 
-    public void ES3SaveHoroscopeReaded(List<string> horoscopeReadedList, WeeklyHoroscope weeklyHoroscope)
-    {
-        Write(SaveKeys.HoroscopeReadedList, horoscopeReadedList);
-        Write(SaveKeys.WeeklyHoroscope, weeklyHoroscope);
-    }
+    /// <summary>Writes the texts read and the week's choice in one write: the file never holds one without the other.</summary>
+    public void ES3SaveHoroscopeReaded(List<string> horoscopeReadedList, WeeklyHoroscope weeklyHoroscope) =>
+        OpenStore()?.SaveAll((SaveKeys.HoroscopeReadedList, horoscopeReadedList ?? new List<string>()), (SaveKeys.WeeklyHoroscope, weeklyHoroscope ?? new WeeklyHoroscope()));
 
     public void ES3ExtraPackagePoints(Dictionary<string, DateTime> extraPackagePoints) => Write(SaveKeys.ExtraPackagePoints, extraPackagePoints);
 
@@ -230,6 +228,18 @@ public sealed class SaveManager : Component
     {
         var profile = PlayerInfos;
         if (profile != null) OpenStore()?.SaveAll((SaveKeys.Progression, profile.progression), (SaveKeys.Money, profile.money));
+    }
+
+    /// <summary>
+    /// Writes a claimed bonus of the drawer with the points it gave, in one write: the claim is on disk with
+    /// its points or not at all. False when the write failed.
+    /// </summary>
+    public bool ES3SaveBonusClaim()
+    {
+        var profile = PlayerInfos;
+        var s = OpenStore();
+        if (profile == null || s == null) return false;
+        return s.SaveAll((SaveKeys.ExtraPackagePoints, profile.extraPackagePoints), (SaveKeys.Progression, profile.progression), (SaveKeys.Money, profile.money));
     }
 
     public void PointsSave()

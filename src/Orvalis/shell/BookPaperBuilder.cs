@@ -135,14 +135,8 @@ public sealed class BookPaperBuilder
 
     private GameObject HoroscopePage()
     {
-        const string file = "horoscope";
         var page = Page("Page Horoscope");
-        sheet.Text(page, file, "Title");
-        var mirror = page.AddComponent<SignMirror>();
-        mirror.source = Nav;
-        mirror.image = UiKit.Image(sheet.Place(page, file, "Sign"), null, new Color(1, 1, 1, 0));
-        mirror.label = sheet.Blank(page, file, "SignName");
-        sheet.Text(page, file, "Body");
+        HoroscopePageBuilder.Build(page, sheet, ObjetsReferencer.ManagerReference.horoscopeManager as HoroscopeManager);
         return page;
     }
 

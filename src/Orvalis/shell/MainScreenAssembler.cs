@@ -27,13 +27,19 @@ public static class MainScreenAssembler
         services.AddComponent<KeyboardShortcuts>();
         desk.drawDataSaver = services.AddComponent<DrawDataSaver>();
         desk.statsAnalyser = services.AddComponent<StatsAnalyser>();
-        managers.horoscopeManager ??= new ZodiacCalendar(s.content.signs);
+        if (managers.horoscopeManager == null)
+        {
+            var horoscope = services.AddComponent<HoroscopeManager>();
+            horoscope.zodiacSignes = ZodiacCalendar.InCalendarOrder(s.content.signs);
+            managers.horoscopeManager = horoscope;
+        }
         managers.templatePictures ??= options.TemplatePictures;
         managers.appRating ??= new RatingPage(options.Browser, world.Console);
 
         // the table with its guide, then the book lying over it
         s.table = TableSceneBuilder.Build(world, s.spreads!, s.profile);
         s.book = BookSceneBuilder.Build(world, s.content, s.spreads!, s.profile, options.Browser);
+        BonusDrawerBuilder.Build(world, s.book.root, new BookPages(s.content, world.Console));
 
         var loader = services.AddComponent<AssetLoader>();
         loader.content = s.content;
