@@ -62,7 +62,10 @@ public class SaveFileFormatTests
         var money = doc.RootElement.GetProperty("money");
         Assert.Equal("Orvalis.Money", money.GetProperty("type").GetString());
         Assert.Equal(42, money.GetProperty("value").GetProperty("drawPoints").GetInt32());
-        Assert.Throws<CryptographicException>(() => Decode(second, "another password"));
+        // A wrong password fails the padding check, except about once in 256 keys, when it gives bytes that are not the file.
+        byte[]? wrong = null;
+        try { wrong = Decode(second, "another password"); } catch (CryptographicException) { }
+        Assert.True(wrong == null || !wrong.AsSpan().SequenceEqual(content));
     }
 
     [Fact]
