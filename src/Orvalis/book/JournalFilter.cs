@@ -23,17 +23,13 @@ public sealed class JournalFilter : Component
     private GameEventListener? follower;
     private bool refreshing;
 
-    protected override void Awake()
-    {
+    protected override void Awake() =>
         follower = ChannelFollow.Attach(this, follower, ObjetsReferencer.AssetReference.playerInfos?.langueChanged, Refresh);
-        deckDropdown?.onValueChanged.AddListener(Changed);
-        spreadDropdown?.onValueChanged.AddListener(Changed);
-        themeDropdown?.onValueChanged.AddListener(Changed);
-        searchInput?.onValueChanged.AddListener(Searched);
-    }
 
-    private void Changed(int _) => Refresh();
-    private void Searched(string _) => Refresh();
+    /// <summary>A filter's choice changed.</summary>
+    public void Changed(int _) => Refresh();
+    /// <summary>The search field's words changed.</summary>
+    public void Searched(string _) => Refresh();
 
     /// <summary>Lists the readings again under the filters as they are now.</summary>
     public void Refresh()

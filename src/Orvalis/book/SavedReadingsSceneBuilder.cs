@@ -37,6 +37,10 @@ public static class SavedReadingsSceneBuilder
             out var placeholder, SavedReadingsLayout.TextSize);
         filter.searchInput.characterLimit = QuestionText.MaxLength;
         filter.searchPlaceholder = placeholder;
+        filter.deckDropdown.onValueChanged.AddListener(filter.Changed);
+        filter.spreadDropdown.onValueChanged.AddListener(filter.Changed);
+        filter.themeDropdown.onValueChanged.AddListener(filter.Changed);
+        filter.searchInput.onValueChanged.AddListener(filter.Searched);
         var exportAll = Button(At(header, "exportAllButton", TopRight, new Vector2(0, SavedReadingsLayout.SecondRowTop), SavedReadingsLayout.ExportAllSize), out var exportAllLabel, 28);
         Words(exportAllLabel, "exportAll");
         filter.shownText = Label(At(header, "shownText", TopLeft, new Vector2(0, SavedReadingsLayout.ShownTop), new Vector2(760, 40)), "", SavedReadingsLayout.TextSize, GameSkin.FadedInk);
