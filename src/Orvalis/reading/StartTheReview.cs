@@ -45,6 +45,7 @@ public sealed class StartTheReview : Review
             drawer.EnableFreeRotation(false);
             go.Transform.Position = slot.Transform.Position;
             go.Transform.Rotation = slot.Turn * EulerMath.FromEuler(new Vector3(0, 180, 0));
+            go.AddComponent<ReplayedCardAutomation>();
         }
         yield return null;
     }
