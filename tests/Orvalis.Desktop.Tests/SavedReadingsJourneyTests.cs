@@ -63,11 +63,22 @@ public class SavedReadingsJourneyTests
         return r;
     }
 
+    /// <summary>A bookmark: the book shows them once its first pages are turned.</summary>
+    private static Widget Bookmark(Run r, string name)
+    {
+        var widgets = r.automation.Now();
+        for (int i = 0; i < 8 && !widgets.Any(x => x.Name == "Bookmark " + name && x.Interactable); i++)
+        {
+            FirstLaunchTests.TurnPage(r.screen, r.automation);
+            widgets = r.automation.Now();
+        }
+        return Named(r.automation.WaitForStill(w => w.Any(x => x.Name == "Bookmark " + name && x.Interactable), Patience, "the bookmark " + name), "Bookmark " + name);
+    }
+
     /// <summary>The saved-readings page through its bookmark, and the list opened from it.</summary>
     private static List<Widget> OpenTheSavedReadings(Run r, string? shot = null)
     {
-        var mark = r.automation.WaitForStill(w => w.Any(x => x.Name == "Bookmark Saved" && x.Interactable), Patience, "the saved bookmark");
-        r.Press(Named(mark, "Bookmark Saved"));
+        r.Press(Bookmark(r, "Saved"));
         var page = r.automation.WaitForStill(w => w.Any(x => x.Name == "Open review" && x.Interactable), Patience, "the saved-readings page");
         if (shot != null) r.Shot(shot);
         r.Press(Named(page, "Open review"));
@@ -77,8 +88,7 @@ public class SavedReadingsJourneyTests
     /// <summary>Makes a spread from the catalogue with the Marseille deck and keeps it.</summary>
     private static void MakeAndKeep(Run r, string spread, bool chooseDeck)
     {
-        var open = r.automation.WaitForStill(w => w.Any(x => x.Name == "Bookmark Readings" && x.Interactable), Patience, "the readings bookmark");
-        r.Press(Named(open, "Bookmark Readings"));
+        r.Press(Bookmark(r, "Readings"));
         var widgets = r.automation.WaitForStill(w => w.Any(x => x.Name == "Open draws" && x.Interactable), Patience, "the spreads page");
         r.Press(Named(widgets, "Open draws"));
         widgets = r.automation.WaitForStill(w => w.Any(x => x.Name == "tirageDropD") && w.Any(x => x.Name == "makeDrawButton"), Patience, "the catalogue");

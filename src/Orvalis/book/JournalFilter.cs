@@ -14,6 +14,8 @@ public sealed class JournalFilter : Component
     public TextLabel? searchPlaceholder;
     /// <summary>How many readings the filters let through.</summary>
     public TextLabel? shownText;
+    /// <summary>The journal's line of news (what an export did), listed right under the filters.</summary>
+    public GameObject? statusLine;
 
     /// <summary>The key behind each option: null for "all"; for themes "" stands for readings without one.</summary>
     public readonly List<string?> deckKeys = new(), spreadKeys = new(), themeKeys = new();
@@ -115,6 +117,13 @@ public sealed class JournalFilter : Component
         int at = keys.IndexOf(chosen);
         dd.SetValueWithoutNotify(at < 0 ? 0 : at);
         dd.RefreshShownValue();
+    }
+
+    /// <summary>Puts the filters and the line of news at the head of the list, above the newest reading.</summary>
+    public void KeepOnTop()
+    {
+        Transform.SetAsFirstSibling();
+        if (statusLine != null && statusLine.Transform.Parent == Transform.Parent) statusLine.Transform.SetSiblingIndex(1);
     }
 
     /// <summary>Says how many of the kept readings the filters show.</summary>

@@ -45,7 +45,10 @@ public static class SavedReadingsSceneBuilder
         Words(exportAllLabel, "exportAll");
         filter.shownText = Label(At(header, "shownText", TopLeft, new Vector2(0, SavedReadingsLayout.ShownTop), new Vector2(760, 40)), "", SavedReadingsLayout.TextSize, GameSkin.FadedInk);
         var exporter = header.AddComponent<SavedDrawExporter>();
-        exporter.statusText = Label(At(header, "exportStatus", TopLeft, new Vector2(0, SavedReadingsLayout.StatusTop), SavedReadingsLayout.StatusSize), "", 24, GameSkin.Ink, TextAlignment.TopLeft, wrap: true);
+        var status = Placed(list, "exportStatus", TopCentre, Vector2.Zero, SavedReadingsLayout.StatusSize, TopCentre);
+        exporter.statusText = Label(status, "", 24, GameSkin.Ink, TextAlignment.TopLeft, wrap: true);
+        status.SetActive(false);
+        filter.statusLine = status;
         exporter.statusText.richText = true;
         exporter.statusText.overflow = TextOverflow.Shrink;
         exportAll.onClick.AddListener(() => exporter.ExportAll());
@@ -56,7 +59,7 @@ public static class SavedReadingsSceneBuilder
         var templates = new GameObject(world, "Saved reading templates");
         templates.SetActive(false);
         loader.savedDrawPrefab = Entry(templates);
-        loader.savedDrawCounter = BookPage(book, sheet);
+        loader.savedDrawCounter = BookPage(book, sheet, loader);
     }
 
     private static Dropdown FilterBox(GameObject header, string name, ref float x)
@@ -84,7 +87,8 @@ public static class SavedReadingsSceneBuilder
         var e = go.AddComponent<SavedDrawsLayoutButton>();
         e.headerText = Text(go, "headerText", new Vector2(24, 18), SavedReadingsLayout.HeaderTextSize, 32, GameSkin.DeepRed);
         e.headerText.bold = true;
-        e.headerText.overflow = TextOverflow.Shrink;
+        // the header ends with a line break: only its first line is drawn in the box
+        e.headerText.overflow = TextOverflow.Overflow;
         e.descriptionText = Text(go, "descriptionText", new Vector2(24, 64), SavedReadingsLayout.DescriptionSize, SavedReadingsLayout.TextSize, GameSkin.Ink, wrap: true);
         e.descriptionText.overflow = TextOverflow.Shrink;
         e.descriptionText.minFontSize = 20;
@@ -119,7 +123,7 @@ public static class SavedReadingsSceneBuilder
     }
 
     /// <summary>The counter and the delete-all button on the book's saved-readings page, beside the button that opens the list.</summary>
-    private static SavedDrawCounter? BookPage(BookScene book, BookPages sheet)
+    private static SavedDrawCounter? BookPage(BookScene book, BookPages sheet, AssetLoader loader)
     {
         GameObject? page = null;
         foreach (var paper in book.view.Papers)
@@ -137,6 +141,9 @@ public static class SavedReadingsSceneBuilder
         counter.textMesh.color = GameSkin.DeepRed;
         foreach (var b in page.GetComponentsInChildren<Button>(true))
             if (b.GameObject.Name == "Open review") counter.showSaveButton = b;
+        // readings kept since the list was last filled are listed as it opens
+        counter.showSaveButton?.onClick.AddListener(loader.ReloadSavedDrawLayoutButtonsInformations);
+        if (loader.savedDrawsFilter?.statusLine is { } news) counter.showSaveButton?.onClick.AddListener(() => news.SetActive(false));
         var erase = sheet.Button(page, SavedDrawTexts.Page, "Delete all", out _, "eraseSaveButton");
         erase.onClick.AddListener(counter.RemoveAllDraws);
         counter.eraseSaveButton = erase;

@@ -262,7 +262,7 @@ public sealed class AssetLoader : Component
         {
             filter.ShowCount(Math.Min(shown, savedDrawsQueue.Count), saved?.drawDateDictionary.Count ?? 0);
             // the filters head the list, above the newest reading
-            if (filter.Transform.Parent == Desk.reviewSavedDrawsParent?.Transform) filter.Transform.SetAsFirstSibling();
+            if (filter.Transform.Parent == Desk.reviewSavedDrawsParent?.Transform) filter.KeepOnTop();
         }
         savedDrawCounter?.CheckNumberOfSavedDraws();
     }
