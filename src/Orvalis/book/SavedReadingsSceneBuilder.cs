@@ -89,7 +89,7 @@ public static class SavedReadingsSceneBuilder
         e.headerText.bold = true;
         // the header ends with a line break: only its first line is drawn in the box
         e.headerText.overflow = TextOverflow.Overflow;
-        e.descriptionText = Text(go, "descriptionText", new Vector2(24, 64), SavedReadingsLayout.DescriptionSize, SavedReadingsLayout.TextSize, GameSkin.Ink, wrap: true);
+        e.descriptionText = Text(go, "descriptionText", new Vector2(24, 64), SavedReadingsLayout.DescriptionSize, 28, GameSkin.Ink, wrap: true);
         e.descriptionText.overflow = TextOverflow.Shrink;
         e.descriptionText.minFontSize = 20;
 
