@@ -237,9 +237,17 @@ public class SavedReadingsJourneyTests
         var widgets = OpenTheSavedReadings(r!, "page-fr");
         Assert.Contains(r!.automation.Now(), x => x.Name == "replayButton" && x.Text == "Revoir le Tirage");
         r.Shot("list-fr-top");
+        // the words of a question find its reading
+        r.Press(Named(widgets, "searchInput"));
+        r.screen.Xdotool("type", "--delay", "60", "12");
+        widgets = r.automation.WaitForStill(w => w.Count(x => x.Name == "replayButton") == 1, Patience, "the one reading found");
+        r.Shot("search-fr");
+        r.screen.Xdotool("key", "--delay", "60", "BackSpace", "BackSpace");
+        widgets = r.automation.WaitForStill(w => w.Any(x => x.Name == "searchInput" && x.Text == ""), Patience, "the search emptied");
         // the wheel down to the oldest reading: its buttons wholly in view above the close button
         Widget? last = null;
-        for (int i = 0; i < 200 && last == null; i++)
+        int turns = 0;
+        for (int i = 0; i < 200 && last == null; i++, turns++)
         {
             var area = Named(widgets, "scrollView");
             r.screen.Xdotool("mousemove", ((int)area.CentreX).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)area.CentreY).ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "5");
@@ -251,6 +259,7 @@ public class SavedReadingsJourneyTests
             if (last != null && close != null && last.Y + last.Height > close.Y) last = null;
         }
         Assert.NotNull(last);
+        Assert.True(turns > 5, "every reading is listed again once the search is emptied: the list scrolls a long way");
         r.Shot("list-fr-end");
         Close(r.screen, r.game);
     }
