@@ -131,7 +131,7 @@ public sealed class JournalFilter : Component
     {
         if (shownText == null) return;
         var l = Langue;
-        shownText.Text = total == 0 ? "" : shown == 0 ? SavedDrawTexts.Word("noneShown", l)
+        shownText.Text = total == 0 ? SavedDrawTexts.Counter(0, l) : shown == 0 ? SavedDrawTexts.Word("noneShown", l)
             : SavedDrawTexts.Format(SavedDrawTexts.Word("shown", l), shown.ToString(CultureInfo.InvariantCulture), total.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -166,5 +166,22 @@ public class SavedPageTests
         Assert.Empty(Shown(h));
         Assert.Equal("review", ObjetsReferencer.DeskReference.objectTweener!.CurrentContent);
         Assert.Equal("You have no saved draw", Counter(h).textMesh!.Text);
+        Assert.Equal("You have no saved draw", Filter(h).shownText!.Text);   // the open list says it too
+    }
+
+    [Fact]
+    public void The_open_list_follows_a_change_of_language()
+    {
+        using var h = new TableHarness("en");
+        Keep(h, (Header(h, "PPF", "Marseille", Day, theme: "Love"), Cards((1, false))));
+        OpenTheList(h);
+        h.Player.Langue = PlayerLanguage.Français;
+        h.Frame(2);
+        var e = Assert.Single(Shown(h));
+        Assert.Equal("05 mars 2026 - 14:30\n", e.headerText!.Text);
+        Assert.Equal("Tarot de Marseille\nPassé, Présent, Futur\nQuestion\u00a0: Amour", e.descriptionText!.Text);
+        Assert.Equal(("Revoir le Tirage", "Supprimer"), (e.buttonText!.Text, e.deleteText!.Text));
+        Assert.Equal("Tous les paquets", Filter(h).deckDropdown!.options[0].text);
+        Assert.Equal("1 sur 1 tirages affichés", Filter(h).shownText!.Text);
     }
 }
