@@ -30,6 +30,7 @@ public static class Program
             Measure("book open on the catalogue", Catalogue(x, gameDll, work, seconds));
             Measure("ten-slot reading on the table", Table(x, gameDll, work, seconds));
             Measure("statistics pages with 100 saved readings", Statistics(x, gameDll, work, seconds));
+            Measure("saved-readings list of 100 readings in the scroll", SavedReadings(x, gameDll, work, seconds));
         }
         catch (TimeoutException e)
         {
@@ -148,6 +149,53 @@ public static class Program
             }, slots);
         }
         file.Save(SaveKeys.SavedDraws, saved);
+    }
+
+    private static (List<double>, List<double>, List<long>) SavedReadings(Display x, string dll, string work, double seconds)
+    {
+        var data = Path.Combine(work, "saved-data");
+        SeedProfile(data);
+        // as many kept readings as the list holds, the ten-card spread among them
+        var console = new DiagnosticConsole();
+        var file = new SaveFile(new SaveSettings(Path.Combine(data, SaveKeys.FileName), Settings.Load(data, console).savePassword), console);
+        var readings = new Dictionary<DrawDateType, List<CardResultInfo>>();
+        var deckName = new StringClass("Marseille Tarot", "Tarot de Marseille");
+        for (int i = 0; i < 100; i++)
+        {
+            bool big = i % 2 == 0;
+            var header = new DrawDateType
+            {
+                dateOfDraw = new DateTime(2026, 1, 1, 9, 0, 0).AddHours(7 * i), typeOfDraw = big ? "CrossStaff" : "PPF",
+                typeOfDrawEn = big ? "Cross and Staff" : "Past, Present, Future", typeOfDrawFr = big ? "Croix et bâton" : "Passé, Présent, Futur",
+                typeOfDeck = "Marseille", typeOfDeckLocalise = deckName, askQuestion = true, questionType = "Love", questionTypeEn = "Love", questionTypeFr = "Amour",
+                question = "Will the reading number " + i.ToString(Inv) + " come true?",
+            };
+            readings[header] = Enumerable.Range(0, big ? 10 : 3).Select(k => new CardResultInfo { cardHolderTxt = (k + 1).ToString(Inv), cardNumber = (i + 3 * k) % 22, isReversed = (i + k) % 4 == 0 }).ToList();
+        }
+        file.Save(SaveKeys.SavedDraws, readings);
+        var auto = Path.Combine(work, "saved.json");
+        var log = Path.Combine(work, "saved.frames");
+        using var game = Game.Start(x, dll, "--lang", "en", "--offline", "--fps", "1000", "--automation", auto, "--frame-log", log, "--data-dir", data);
+        var a = new Automation(auto);
+        lastErrors = "";
+        using var watch = new Timer(_ => lastErrors = game.Errors, null, 1000, 1000);
+        var ok = a.WaitFor(w => w.Find(e => e.name == "okButton" && e.interactable), 120);
+        x.Click(ok!);
+        a.WaitFor(w => w.Find(e => e.name == "rightHotSpot"), 60);
+        Thread.Sleep(2000);
+        Entry? open = null;
+        for (int i = 0; i < 12 && open == null; i++)
+        {
+            open = a.Read()?.widgets.Find(e => e.name == "Open review" && e.interactable);
+            if (open != null) break;
+            var corner = a.WaitFor(w => w.Find(e => e.name == "rightHotSpot"), 30)!;
+            x.Drag(corner, corner.cx - 600, corner.cy);
+            Thread.Sleep(1000);
+        }
+        if (open == null) throw new InvalidOperationException("the saved-readings page was not found");
+        x.Click(open);
+        a.WaitFor(w => w.Find(e => e.name == "replayButton"), 30);
+        return Window(x, game, a, log, seconds);
     }
 
     /// <summary>Lets the scene settle, measures for the given seconds, closes the window and reads the frames of that window.</summary>

@@ -94,8 +94,14 @@ public sealed class Draw : Component, IKeepableReading
         this.Wait(2f, Create);
     }
 
+    /// <summary>
+    /// Replays a saved reading on this copy a second after it is laid on the table: nothing is dealt, and
+    /// the spread's replay steps lay the saved cards out. Filling the slots counts for nothing while it runs.
+    /// </summary>
     public void CreateTheReview(Transform cardsParent, IReadingBook book, List<CardResultInfo> cardResultInfos)
     {
+        // in the replay state from the start, so that no tap of the waiting second plays the live rules
+        drawState = new DrawStateReview(World);
         this.Wait(1f, () =>
         {
             drawState = new DrawStateReview(World);
@@ -107,6 +113,7 @@ public sealed class Draw : Component, IKeepableReading
         });
     }
 
+    /// <summary>Runs the replay steps in order; a spread without any gets the default one.</summary>
     public IEnumerator LaunchReview(List<CardResultInfo> cardResultInfos)
     {
         if (reviews.Count == 0) reviews.Add(new DefaultReview());

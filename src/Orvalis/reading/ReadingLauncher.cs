@@ -77,6 +77,66 @@ public static class ReadingLauncher
         return reading;
     }
 
+    /// <summary>
+    /// Lays a saved reading out again with <paramref name="template"/> and <paramref name="deck"/>: nothing is
+    /// dealt, paid, counted or saved; the spread's replay steps lay the saved cards face up. A theme the spread
+    /// no longer offers is left out and the question kept. Null when there is no table to lay it on.
+    /// </summary>
+    public static Draw? Replay(GameObject template, Deck deck, DrawDateType saved, List<CardResultInfo> cards)
+    {
+        var world = template.World;
+        var desk = ObjetsReferencer.DeskReference;
+        var infos = ObjetsReferencer.AssetReference.playerInfos;
+        var spread = template.GetComponent<Draw>();
+        if (spread == null) { world.Console.LogError($"{template.Name} is not a spread"); return null; }
+        if (desk.drawParent == null || desk.cardsParent == null || desk.book == null)
+        {
+            world.Console.LogError($"Spread {template.Name}: no table or book to replay the reading with");
+            return null;
+        }
+        desk.objectTweener?.CloseTheScroll();
+
+        // the slots as they were: the deck's back, and the result slot only when the reading had its card
+        bool result = saved.isResult && spread.resultToActivate is { Length: > 0 };
+        var back = deck.cardPrefab;
+        var picture = back?.GetComponent<SpriteRenderer>()?.sprite;
+        var halo = back?.GetComponent<CardModel>()?.haloColor ?? Color.White;
+        foreach (var slot in template.GetComponentsInChildren<CarteHolder>(true))
+            slot.SetTheCurrentDeckImageAndHaloColor(halo, picture);
+        spread.ResultGameObjectsToSet(result);
+
+        var copy = world.Instantiate(template, desk.drawParent);
+        copy.Name = template.Name;
+        copy.SetActive(true);
+        var reading = copy.GetComponent<Draw>()!;
+        var book = desk.book;
+        book.currentDraw = reading;
+        if (desk.drawDataSaver != null) desk.drawDataSaver.draw = reading;
+        reading.deck = deck;
+        reading.askaQuestion = saved.askQuestion;
+        reading.questionType = null;
+        if (saved.askQuestion)
+        {
+            foreach (var theme in spread.drawQuestions)
+                if (theme != null && theme.name == saved.questionType) { reading.questionType = theme; break; }
+            reading.question = saved.question ?? "";
+        }
+        else reading.question = "";
+        reading.isResultCard = result;
+        reading.isReverse = false;
+        // a replay shows no help texts but the question it reminds of
+        if (infos != null) infos.infoStruct.disableHelp = true;
+
+        reading.Initialize();
+        reading.IsReviewDraw = true;
+        reading.CreateTheReview(desk.cardsParent, book, cards);
+
+        var tweener = desk.objectTweener;
+        if (tweener?.bookCovers != null && tweener.bookCovers.ActiveSelf) tweener.BookClosePage();
+        ObjetsReferencer.ManagerReference.cameraManager?.SetTheTirageCamera();
+        return reading;
+    }
+
     /// <summary>Takes the spread's price from the draw points and counts the reading; false, untouched, when they fall short.</summary>
     public static bool Pay(Draw spread, PlayerInfos infos)
     {

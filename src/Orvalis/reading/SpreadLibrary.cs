@@ -11,6 +11,8 @@ namespace Orvalis;
 public sealed class SpreadLibrary
 {
     public readonly Dictionary<string, IDrawLogic> steps = new(StringComparer.Ordinal);
+    /// <summary>The replay steps, by asset name: they live beside the other steps but run on a saved reading.</summary>
+    public readonly Dictionary<string, IReview> reviewSteps = new(StringComparer.Ordinal);
     public readonly Dictionary<string, BoolVariable> flags = new(StringComparer.Ordinal);
     /// <summary>Spread templates by asset name, inactive under the content's templates.</summary>
     public readonly Dictionary<string, GameObject> spreads = new(StringComparer.Ordinal);
@@ -173,6 +175,16 @@ public sealed class SpreadLibrary
         ["AngelText"] = () => new AngelText(),
     };
 
+    private static readonly Dictionary<string, Func<Review>> ReviewKinds = new(StringComparer.Ordinal)
+    {
+        ["DefaultReview"] = () => new DefaultReview(),
+        ["StartTheReview"] = () => new StartTheReview(),
+        ["QuestionReview"] = () => new QuestionReview(),
+        ["WaitTheReview"] = () => new WaitTheReview(),
+        ["WaitForNextReview"] = () => new WaitForNextReview(),
+        ["BackToBookReview"] = () => new BackToBookReview(),
+    };
+
     private void LoadStep(string file)
     {
         if (Read(file) is not { } e) return;
@@ -180,8 +192,9 @@ public sealed class SpreadLibrary
         var name = f.Required("name");
         var kind = f.Required("kind");
         if (f.Failed) return;
+        if (steps.ContainsKey(name) || reviewSteps.ContainsKey(name)) { Problem(file, "name", $"a step named {name} is already loaded"); return; }
+        if (ReviewKinds.TryGetValue(kind, out var makeReview)) { LoadReviewStep(file, f, name, makeReview()); return; }
         if (!Kinds.TryGetValue(kind, out var make)) { Problem(file, "kind", $"no step kind is named {kind}"); return; }
-        if (steps.ContainsKey(name)) { Problem(file, "name", $"a step named {name} is already loaded"); return; }
         var step = make();
         step.name = name;
         switch (step)
@@ -208,6 +221,20 @@ public sealed class SpreadLibrary
         f.Done();
         if (f.Failed) return;
         steps[name] = step;
+    }
+
+    private void LoadReviewStep(string file, Fields f, string name, Review step)
+    {
+        step.name = name;
+        switch (step)
+        {
+            case QuestionReview s: s.answered = Flag(f.Required("answered")); break;
+            case WaitForNextReview s: s.answered = Flag(f.Required("answered")); break;
+            case WaitTheReview s: s.seconds = f.Num("seconds", 1f); break;
+        }
+        f.Done();
+        if (f.Failed) return;
+        reviewSteps[name] = step;
     }
 
     /// <summary>Second pass: steps that name other steps.</summary>
@@ -253,6 +280,9 @@ public sealed class SpreadLibrary
         draw.afterDraws = StepList(file, "afterDraws", f.Strings("afterDraws"), ref broken);
         draw.outcomes = StepList(file, "outcomes", f.Strings("outcomes"), ref broken);
         draw.backToBooks = StepList(file, "backToBooks", f.Strings("backToBooks"), ref broken);
+        foreach (var n in f.Strings("reviews"))
+            if (reviewSteps.TryGetValue(n, out var r)) draw.reviews.Add(r);
+            else { Problem(file, "reviews", steps.ContainsKey(n) ? $"the step {n} is not a replay step" : $"no replay step is named {n}"); broken = true; }
         var resultObjects = new List<GameObject>();
         var slots = f.Objects("slots");
         f.Done();

@@ -24,6 +24,10 @@ public sealed class AssetLoader : Component
     public List<CarteHolder> carteholders = new();
     public int maxNumberOfSaveReviews = 100;
     public Queue<GameObject> savedDrawsQueue = new();
+    /// <summary>The saved-readings page's counter, the journal's filters and its exporter.</summary>
+    public SavedDrawCounter? savedDrawCounter;
+    public JournalFilter? savedDrawsFilter;
+    public SavedDrawExporter? savedDrawExporter;
 
     /// <summary>The designer data the resource folders hold ("CardsModels", "Tirages", "Decks", "HoroscopeString").</summary>
     public ContentLibrary? content;
@@ -231,20 +235,36 @@ public sealed class AssetLoader : Component
         }
     }
 
+    /// <summary>
+    /// Fills the pool with the kept readings the journal's filters let through, the newest first, hides the
+    /// entries left over, and recounts the readings.
+    /// </summary>
     public void CheckTheButtonQueue()
     {
         foreach (var b in savedDrawsQueue) b.SetActive(false);
         var saved = Saved;
-        if (saved == null || saved.drawDateDictionary.Count == 0 || savedDrawsQueue.Count == 0) return;
-        foreach (var record in saved.draweDates)
+        var filter = savedDrawsFilter;
+        filter?.RefreshOptions(saved?.draweDates);
+        int shown = 0;
+        if (saved != null && savedDrawsQueue.Count > 0)
+            foreach (var record in saved.draweDates)
+            {
+                if (!saved.drawDateDictionary.TryGetValue(record, out var cards)) continue;
+                if (filter != null && !filter.Matches(record)) continue;
+                var b = savedDrawsQueue.Dequeue();
+                b.GetComponent<ISavedDrawButton>()?.SetButtonInformations(book, record, cards);
+                b.SetActive(true);
+                b.Transform.SetAsFirstSibling();
+                savedDrawsQueue.Enqueue(b);
+                shown++;
+            }
+        if (filter != null)
         {
-            if (!saved.drawDateDictionary.TryGetValue(record, out var cards)) continue;
-            var b = savedDrawsQueue.Dequeue();
-            b.GetComponent<ISavedDrawButton>()?.SetButtonInformations(book, record, cards);
-            b.SetActive(true);
-            b.Transform.SetAsFirstSibling();
-            savedDrawsQueue.Enqueue(b);
+            filter.ShowCount(Math.Min(shown, savedDrawsQueue.Count), saved?.drawDateDictionary.Count ?? 0);
+            // the filters head the list, above the newest reading
+            if (filter.Transform.Parent == Desk.reviewSavedDrawsParent?.Transform) filter.KeepOnTop();
         }
+        savedDrawCounter?.CheckNumberOfSavedDraws();
     }
 
     public void ReloadSavedDrawLayoutButtonsInformations() => CheckTheButtonQueue();

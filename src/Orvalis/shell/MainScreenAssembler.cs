@@ -48,6 +48,7 @@ public static class MainScreenAssembler
         ObjetsReferencer.AssetReference.assetLoader = loader;
         s.book.assetLoader = loader;
         CatalogueSceneBuilder.Build(world, loader, s.book.navigation, s.book.tweener.canvasBook);
+        SavedReadingsSceneBuilder.Build(world, loader, s.book, s.content);
 
         var gmGo = new GameObject(world, "GameManager");
         gmGo.SetActive(false);

@@ -88,6 +88,7 @@ public class SpreadContentTests
         var copy = h.world.Instantiate(template, h.Table.drawParent);
         var d = copy.GetComponent<Draw>()!;
         d.deck = h.game.content.FindDeck("Marseille");
+        d.reviews.Clear();   // the shipped spreads have their own replay steps
         h.Book.currentDraw = d;
         d.Initialize();
         d.IsReviewDraw = true;
