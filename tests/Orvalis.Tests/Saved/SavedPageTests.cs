@@ -37,8 +37,8 @@ public class SavedPageTests
         var shown = Shown(h);
         Assert.Equal(3, shown.Count);
         Assert.Equal("07 March 2026 - 2:30\u202fPM\n", shown[0].headerText!.Text);
-        Assert.Equal("Marseille Tarot\nCard of the Day\nQuestion: Money\n" + QuestionText.ForLabel("Will <b>it</b> pay?"), shown[0].descriptionText!.Text);
-        Assert.Equal("Marseille Tarot\nPast, Present, Future\nQuestion: Love", shown[1].descriptionText!.Text);
+        Assert.Equal("Marseille Tarot\nCard of the Day\nQuestion : Money\n" + QuestionText.ForLabel("Will <b>it</b> pay?"), shown[0].descriptionText!.Text);
+        Assert.Equal("Marseille Tarot\nPast, Present, Future\nQuestion : Love", shown[1].descriptionText!.Text);
         Assert.Equal("Marseille Tarot\nPast, Present, Future", shown[2].descriptionText!.Text);
         Assert.All(shown, e => Assert.Equal("See The Draw", e.buttonText!.Text));
         // the cards as small pictures, a reversed one upside down
@@ -64,7 +64,7 @@ public class SavedPageTests
         Assert.Equal("05 mars 2026 - 14:30\n", entry.headerText!.Text);
         Assert.Equal("Revoir le Tirage", entry.buttonText!.Text);
         entry.DeleteThisDraw();
-        Assert.Equal("Voulez-vous supprimer ce Tirage\u00a0?\nDate\u00a0: 05 mars 2026\nHeure\u00a0: 14:30", ObjetsReferencer.DeskReference.unlockPannel!.messageLabel!.Text);
+        Assert.Equal("Voulez-vous supprimer ce Tirage?\nDate : 05 mars 2026\nHeure : 14:30", ObjetsReferencer.DeskReference.unlockPannel!.messageLabel!.Text);
     }
 
     [Fact]
@@ -131,7 +131,7 @@ public class SavedPageTests
         var tweener = ObjetsReferencer.DeskReference.objectTweener!;
 
         Shown(h)[1].DeleteThisDraw();
-        Assert.Equal("Do you want to delete this Draw?\nDate: 05 March 2026\nTime: 2:30\u202fPM", ObjetsReferencer.DeskReference.unlockPannel!.messageLabel!.Text);
+        Assert.Equal("Do you want to delete this Draw ?\nDate : 05 March 2026\nTime : 2:30\u202fPM", ObjetsReferencer.DeskReference.unlockPannel!.messageLabel!.Text);
         Assert.Equal(2, h.DrawDataSaver.drawDateDictionary.Count);   // nothing goes before the answer
         ConfirmThePanel(h);
         Assert.Equal(new[] { newer }, h.DrawDataSaver.drawDateDictionary.Keys);
@@ -179,7 +179,7 @@ public class SavedPageTests
         h.Frame(2);
         var e = Assert.Single(Shown(h));
         Assert.Equal("05 mars 2026 - 14:30\n", e.headerText!.Text);
-        Assert.Equal("Tarot de Marseille\nPassé, Présent, Futur\nQuestion\u00a0: Amour", e.descriptionText!.Text);
+        Assert.Equal("Tarot de Marseille\nPassé, Présent, Futur\nQuestion : Amour", e.descriptionText!.Text);
         Assert.Equal(("Revoir le Tirage", "Supprimer"), (e.buttonText!.Text, e.deleteText!.Text));
         Assert.Equal("Tous les paquets", Filter(h).deckDropdown!.options[0].text);
         Assert.Equal("1 sur 1 tirages affichés", Filter(h).shownText!.Text);
