@@ -9,8 +9,8 @@ namespace Orvalis.Engine;
 /// letters, any script) goes in at the caret, replacing the selection. Keys: Backspace, Delete, Left, Right
 /// (Ctrl: by word), Home, End (Shift extends the selection), Ctrl+A, Ctrl+C, Ctrl+X, Ctrl+V, Enter submits,
 /// Escape leaves the field. Line breaks and control characters never enter the text, pasted or typed; the
-/// content type filters what may be typed, and <see cref="characterLimit"/> counts characters as the
-/// player sees them. Positions (caret, selection) are indices into <see cref="Text"/>, always between
+/// content type filters what may be typed, <see cref="characterLimit"/> counts characters as the
+/// player sees them, <see cref="byteLimit"/> their bytes, and a long run of combining marks is cut. Positions (caret, selection) are indices into <see cref="Text"/>, always between
 /// whole characters.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler, IFocusHandler
@@ -21,6 +21,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
 
     /// <summary>Most characters the field holds; 0 for no limit.</summary>
     public int characterLimit;
+    /// <summary>Most UTF-8 bytes the field holds; 0 for the budget that goes with <see cref="characterLimit"/>.</summary>
+    public int byteLimit;
     public ContentType contentType = ContentType.Standard;
     /// <summary>The label that shows the text (drawn without rich text).</summary>
     public TextLabel? textComponent;
@@ -158,8 +160,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
     private string Sanitise(string s)
     {
         if (s.Length == 0) return s;
-        var sb = new StringBuilder(s.Length);
-        int count = 0;
+        var sb = new StringBuilder(Math.Min(s.Length, 256));
+        int count = 0, bytes = 0, maxBytes = MaxBytes;
         var e = StringInfo.GetTextElementEnumerator(s);
         while (e.MoveNext())
         {
@@ -167,11 +169,16 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
             if (characterLimit > 0 && count >= characterLimit) break;
             var ok = Filter(sb, sb.Length, el);
             if (ok == null) continue;
+            int size = Encoding.UTF8.GetByteCount(ok);
+            if (maxBytes > 0 && bytes + size > maxBytes) break;
             sb.Append(ok);
             count++;
+            bytes += size;
         }
         return sb.ToString();
     }
+
+    private int MaxBytes => byteLimit > 0 ? byteLimit : TextLimit.BytesFor(characterLimit);
 
     /// <summary>The element as it may go in at position <paramref name="at"/> of the text before it, or null when refused.</summary>
     private string? Filter(StringBuilder before, int at, string el)
@@ -189,6 +196,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
             }
         }
         if (clean.Length == 0) return null;
+        clean = TextLimit.TrimMarks(clean);
         char c = clean[0];
         char prev = at > 0 ? before[at - 1] : '\0';
         switch (contentType)
@@ -237,14 +245,19 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
         var before = new StringBuilder(value, 0, start, value.Length + typed.Length);
         var after = value.Substring(end);
         int room = characterLimit > 0 ? characterLimit - Count(before.ToString()) - Count(after) : int.MaxValue;
+        int maxBytes = MaxBytes;
+        int byteRoom = maxBytes > 0 ? maxBytes - Encoding.UTF8.GetByteCount(before.ToString()) - Encoding.UTF8.GetByteCount(after) : int.MaxValue;
         var e = StringInfo.GetTextElementEnumerator(typed);
         int added = 0;
         while (e.MoveNext() && room > 0)
         {
             var ok = Filter(before, before.Length, (string)e.Current);
             if (ok == null) continue;
+            int size = Encoding.UTF8.GetByteCount(ok);
+            if (size > byteRoom) break;
             before.Append(ok);
             room--;
+            byteRoom -= size;
             added++;
         }
         if (added == 0 && start == end) return;

@@ -45,6 +45,8 @@ public sealed class BookOptions : Component
     public Dropdown? musicDropDown;
     /// <summary>What the book camera films when the book is drawn flat on the screen: it grows as the camera comes closer.</summary>
     public Transform? zoomTarget;
+    /// <summary>The range of the zoom slider.</summary>
+    public const float ZoomMin = 0f, ZoomMax = 3f;
     public Vector3 zoomTargetScale = Vector3.One;
 
     private static PlayerInfos? PlayerInfos => ObjetsReferencer.AssetReference.playerInfos;
