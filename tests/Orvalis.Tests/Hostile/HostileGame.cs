@@ -20,7 +20,7 @@ public sealed class HostileGame : IDisposable
 
     /// <param name="spoil">Changes the profile before it is written (the save then holds exactly these values).</param>
     /// <param name="damage">Changes a copy of the content folder before the game loads it.</param>
-    public HostileGame(Action<InfoStructPlayer, Progression, Money>? spoil = null, Action<string>? damage = null, string language = "en")
+    public HostileGame(Action<InfoStructPlayer, Progression, Money>? spoil = null, Action<string>? damage = null, string language = "en", bool dev = false)
     {
         folder = Path.Combine(Path.GetTempPath(), "orvalis-hostile-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -37,7 +37,7 @@ public sealed class HostileGame : IDisposable
         WriteProfile(language, spoil);
         var loader = new GameObject(world, "Loader").AddComponent<MainScreenLoader>();
         loader.contentRoot = root;
-        loader.options = new StartupOptions { Offline = true };
+        loader.options = new StartupOptions { Offline = true, Dev = dev };
         events = EventSystem.Of(world);
         try { game = loader.LoadNow(); OpenTheBook(); }
         catch { Dispose(); throw; }

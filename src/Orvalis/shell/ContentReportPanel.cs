@@ -1,0 +1,42 @@
+using System.Numerics;
+using Orvalis.Engine;
+
+namespace Orvalis;
+
+/// <summary>
+/// The content problems of a development run, on screen: which files or assets the loader could not use
+/// and why, over the game until it is closed. The console has every line in every run.
+/// </summary>
+public static class ContentReportPanel
+{
+    /// <summary>Most problems listed on the panel; the rest are counted.</summary>
+    public const int ShownLines = 8;
+
+    private static readonly Vector2 PanelSize = new(1100, 520);
+    private static readonly Vector2 CloseSize = new(220, 58);
+
+    public static GameObject Build(World world, IReadOnlyList<string> problems)
+    {
+        var canvas = UiKit.Canvas(world, "contentReport", 95);
+        var panel = UiKit.Placed(canvas, "contentReportPanel", UiKit.TopCentre, new Vector2(0, 40), PanelSize);
+        UiKit.Panel(panel);
+        var title = UiKit.Label(UiKit.At(panel, "title", UiKit.TopCentre, new Vector2(0, 24), new Vector2(PanelSize.X - 80, 50)),
+            "", BookLayout.HeadingSize * 0.8f, GameSkin.Ink, TextAlignment.Center);
+        title.bold = true;
+        UiKit.Localise(title, $"Content problems ({problems.Count})", $"Problèmes de contenu ({problems.Count})");
+        var lines = new List<string>();
+        for (int i = 0; i < problems.Count && i < ShownLines; i++) lines.Add(problems[i]);
+        var body = string.Join("\n", lines);
+        int more = problems.Count - lines.Count;
+        var list = UiKit.Label(UiKit.At(panel, "problems", UiKit.TopCentre, new Vector2(0, 84), new Vector2(PanelSize.X - 80, PanelSize.Y - 180)),
+            "", BookLayout.CaptionSize, GameSkin.Ink, TextAlignment.TopLeft, wrap: true);
+        list.richText = false;
+        list.overflow = TextOverflow.Shrink;
+        UiKit.Localise(list,
+            more > 0 ? body + $"\n… and {more} more (see the log)" : body,
+            more > 0 ? body + $"\n… et {more} de plus (voir le journal)" : body);
+        var close = UiKit.Placed(panel, "contentReportClose", UiKit.BottomCentre, new Vector2(0, -24), CloseSize, UiKit.BottomCentre);
+        UiKit.Button(close, "Close", "Fermer", out _, BookLayout.SmallSize).onClick.AddListener(() => canvas.SetActive(false));
+        return canvas;
+    }
+}
