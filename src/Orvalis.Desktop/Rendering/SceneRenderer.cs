@@ -485,7 +485,7 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
         if (measured.TryGetValue(key, out var w)) return w;
         if (measured.Count > 2048) measured.Clear();
         var font = fonts.Get(px, label.bold, IsItalic(label));
-        w = font.MeasureString(text.ToString()).X / scale;
+        w = font.MeasureString(ScriptShaping.ForDrawing(text.ToString(), fonts.HasGlyph)).X / scale;
         measured[key] = w;
         return w;
     }
