@@ -12,15 +12,18 @@ public static class ContentReportPanel
     /// <summary>Most problems listed on the panel; the rest are counted.</summary>
     public const int ShownLines = 8;
 
-    private static readonly Vector2 PanelSize = new(1100, 520);
+    private const float PanelWidth = 1300, LineHeight = 34, Margins = 190;
     private static readonly Vector2 CloseSize = new(220, 58);
 
     public static GameObject Build(World world, IReadOnlyList<string> problems)
     {
         var canvas = UiKit.Canvas(world, "contentReport", 95);
-        var panel = UiKit.Placed(canvas, "contentReportPanel", UiKit.TopCentre, new Vector2(0, 40), PanelSize);
+        int shown = Math.Min(problems.Count, ShownLines) + (problems.Count > ShownLines ? 1 : 0);
+        var panelSize = new Vector2(PanelWidth, Margins + shown * LineHeight);
+        // low on the screen, where it hides the least of the book and of any message panel
+        var panel = UiKit.Placed(canvas, "contentReportPanel", UiKit.BottomCentre, new Vector2(0, -20), panelSize, UiKit.BottomCentre);
         UiKit.Panel(panel);
-        var title = UiKit.Label(UiKit.At(panel, "title", UiKit.TopCentre, new Vector2(0, 24), new Vector2(PanelSize.X - 80, 50)),
+        var title = UiKit.Label(UiKit.At(panel, "title", UiKit.TopCentre, new Vector2(0, 24), new Vector2(panelSize.X - 80, 50)),
             "", BookLayout.HeadingSize * 0.8f, GameSkin.Ink, TextAlignment.Center);
         title.bold = true;
         UiKit.Localise(title, $"Content problems ({problems.Count})", $"Problèmes de contenu ({problems.Count})");
@@ -28,8 +31,8 @@ public static class ContentReportPanel
         for (int i = 0; i < problems.Count && i < ShownLines; i++) lines.Add(problems[i]);
         var body = string.Join("\n", lines);
         int more = problems.Count - lines.Count;
-        var list = UiKit.Label(UiKit.At(panel, "problems", UiKit.TopCentre, new Vector2(0, 84), new Vector2(PanelSize.X - 80, PanelSize.Y - 180)),
-            "", BookLayout.CaptionSize, GameSkin.Ink, TextAlignment.TopLeft, wrap: true);
+        var list = UiKit.Label(UiKit.At(panel, "problems", UiKit.TopCentre, new Vector2(0, 80), new Vector2(panelSize.X - 80, shown * LineHeight + 8)),
+            "", BookLayout.SmallSize, GameSkin.Ink, TextAlignment.TopLeft, wrap: true);
         list.richText = false;
         list.overflow = TextOverflow.Shrink;
         UiKit.Localise(list,
