@@ -22,7 +22,8 @@ public static class ContentReportPanel
         var panelSize = new Vector2(PanelWidth, Margins + shown * LineHeight);
         // low on the screen, where it hides the least of the book and of any message panel
         var panel = UiKit.Placed(canvas, "contentReportPanel", UiKit.BottomCentre, new Vector2(0, -20), panelSize, UiKit.BottomCentre);
-        UiKit.Panel(panel);
+        // the report lets the pointer through to the game beneath it; only its close button takes it
+        UiKit.Skin(panel, GameSkin.Panel, Color.White);
         var title = UiKit.Label(UiKit.At(panel, "title", UiKit.TopCentre, new Vector2(0, 24), new Vector2(panelSize.X - 80, 50)),
             "", BookLayout.HeadingSize * 0.8f, GameSkin.Ink, TextAlignment.Center);
         title.bold = true;
