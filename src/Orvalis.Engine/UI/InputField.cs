@@ -10,8 +10,8 @@ namespace Orvalis.Engine;
 /// (Ctrl: by word), Home, End (Shift extends the selection), Ctrl+A, Ctrl+C, Ctrl+X, Ctrl+V, Enter submits,
 /// Escape leaves the field. Line breaks and control characters never enter the text, pasted or typed; the
 /// content type filters what may be typed, <see cref="characterLimit"/> counts characters as the
-/// player sees them, <see cref="byteLimit"/> their bytes, and a long run of combining marks is cut. Positions (caret, selection) are indices into <see cref="Text"/>, always between
-/// whole characters.
+/// player sees them, <see cref="byteLimit"/> their bytes, and a long run of combining marks is cut.
+/// Positions (caret, selection) are indices into <see cref="Text"/>, always between whole characters.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler, IFocusHandler
 {
