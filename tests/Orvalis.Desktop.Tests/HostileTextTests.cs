@@ -126,6 +126,24 @@ public class HostileTextTests
             input = automation.WaitFor(w => w.Any(x => IsQuestion(x) && x.Text.Length == 200), TimeSpan.FromSeconds(60), "two hundred characters typed").First(IsQuestion);
             Assert.StartsWith("So " + sixty, input.Text);
             CheckTheField(screen, Shot, input, "question-200", atEnd: true);
+
+            // Arabic pasted from another program (through the desktop's clipboard) reads right to left: the
+            // caret stands at its left, where the next letter joins
+            screen.Xdotool("key", "ctrl+a", "BackSpace");
+            const string arabic = "هل سأسافر";
+            CopyElsewhere(screen, arabic);
+            screen.Xdotool("key", "ctrl+v");
+            input = automation.WaitFor(w => w.Any(x => IsQuestion(x) && x.Text == arabic), Patience, "Arabic pasted").First(IsQuestion);
+            int caret = -1, firstInk = -1, inkWidth = 0;
+            var until = DateTime.UtcNow + Patience;
+            while (caret < 0 && DateTime.UtcNow < until)
+            {
+                var path = Shot("question-arabic");
+                caret = CaretColumn(screen, path, (int)input.X, (int)input.Y, (int)input.Width, (int)input.Height, out _, out inkWidth, out firstInk);
+            }
+            output.WriteLine($"arabic: caret at {caret}, ink from {firstInk} over {inkWidth}");
+            Assert.InRange(caret, 0, input.Width * 0.1);
+            Assert.True(firstInk + inkWidth > caret + 40, $"the Arabic words lie right of the caret ({caret}), ink {firstInk}+{inkWidth}");
             CatalogueJourneyTests.Close(screen, game);
         }
         finally
@@ -133,6 +151,21 @@ public class HostileTextTests
             game.Dispose();
             output.WriteLine("game output:\n" + game.StdErr);
         }
+    }
+
+    /// <summary>Puts text on the screen's clipboard as another program would.</summary>
+    private static void CopyElsewhere(VirtualScreen screen, string text)
+    {
+        Skip.If(Tools.Find("xsel") == null, "xsel is not installed");
+        var psi = new System.Diagnostics.ProcessStartInfo(Tools.Find("xsel")!) { RedirectStandardInput = true, UseShellExecute = false };
+        psi.ArgumentList.Add("--clipboard");
+        psi.ArgumentList.Add("--input");
+        psi.Environment["DISPLAY"] = screen.Display;
+        psi.StandardInputEncoding = new System.Text.UTF8Encoding(false);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        p.StandardInput.Write(text);
+        p.StandardInput.Close();
+        Assert.True(p.WaitForExit(10_000), "xsel did not take the text");
     }
 
     private static bool IsQuestion(Widget x) => x.Path.Contains("/Spread PPF/", StringComparison.Ordinal) && x.Name == "questionInput";
@@ -166,7 +199,10 @@ public class HostileTextTests
     private const int Frame = 5;
 
     /// <summary>The field's column holding the caret (relative to the field), with the rows and columns holding ink.</summary>
-    private static int CaretColumn(VirtualScreen screen, string path, int x0, int y0, int w, int h, out int inkRows, out int inkColumns)
+    private static int CaretColumn(VirtualScreen screen, string path, int x0, int y0, int w, int h, out int inkRows, out int inkColumns) =>
+        CaretColumn(screen, path, x0, y0, w, h, out inkRows, out inkColumns, out _);
+
+    private static int CaretColumn(VirtualScreen screen, string path, int x0, int y0, int w, int h, out int inkRows, out int inkColumns, out int firstInk)
     {
         var r = screen.Run("convert", path, "-crop", $"{w}x{h}+{x0}+{y0}", "+repage", "txt:-");
         var caretCount = new int[w];
@@ -191,6 +227,7 @@ public class HostileTextTests
         int first = -1, last = -1;
         for (int i = 0; i < w; i++) if (cols[i]) { if (first < 0) first = i; last = i; }
         if (first >= 0) inkColumns = last - first + 1;
+        firstInk = first;
         int best = -1;
         for (int i = 0; i < w; i++) if (caretCount[i] >= h * 0.4 && (best < 0 || caretCount[i] > caretCount[best])) best = i;
         return best;

@@ -54,4 +54,23 @@ public class ScriptShapingTests
         var ordered = layout.Pieces.OrderBy(p => p.X).ToList();
         for (int i = 1; i < ordered.Count; i++) Assert.True(ordered[i].X >= ordered[i - 1].X + ordered[i - 1].Width - 0.01f);
     }
+
+    public static TheoryData<string, int, float> Carets => new()
+    {
+        // ten units a character, as logical text
+        { "abc سلام", 3, 30 },   // after the Latin word
+        { "abc سلام", 4, 80 },   // the Arabic word begins at its right edge
+        { "abc سلام", 5, 70 },   // one letter typed: the caret moves left
+        { "abc سلام", 8, 40 },   // the end of the text is the Arabic word's left edge
+        { "سلام عليكم", 2, 80 }, // the first word is drawn last, on the right
+        { "سلام عليكم", 10, 0 }, // typing goes on at the far left
+        { "Le Mat", 6, 60 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Carets))]
+    public void The_caret_stands_where_the_next_letter_goes_in_right_to_left_words(string text, int index, float x)
+    {
+        Assert.Equal(x, ScriptShaping.CaretX(text, index, s => s.Length * 10f), 3);
+    }
 }

@@ -490,6 +490,13 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
         return w;
     }
 
+    public float CaretX(TextLabel label, string text, int index, float fontSize)
+    {
+        index = Math.Clamp(index, 0, text.Length);
+        if (!ScriptShaping.HasRtl(text)) return Measure(label, text.AsSpan(0, index), fontSize);
+        return ScriptShaping.CaretX(text, index, s => Measure(label, s, fontSize));
+    }
+
     public void Dispose()
     {
         radial.Dispose();

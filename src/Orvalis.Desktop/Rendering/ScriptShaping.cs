@@ -55,6 +55,53 @@ public static class ScriptShaping
         return sb.ToString();
     }
 
+    /// <summary>
+    /// Where a caret before <paramref name="index"/> stands on a line of <paramref name="text"/> drawn as
+    /// <see cref="RichTextLayout"/> sets it: the words in their visual order, the caret inside a
+    /// right-to-left word counted from the word's right edge. <paramref name="width"/> measures logical text.
+    /// </summary>
+    public static float CaretX(string text, int index, Func<string, float> width)
+    {
+        var tokens = new List<(int start, int end, bool rtl)>();
+        for (int i = 0; i < text.Length;)
+        {
+            bool space = IsSpace(text[i]);
+            int j = i;
+            while (j < text.Length && IsSpace(text[j]) == space) j++;
+            tokens.Add((i, j, !space && HasRtl(text[i..j])));
+            i = j;
+        }
+        if (tokens.Count == 0) return 0;
+        // the visual order: each stretch of right-to-left words, with the spaces between them, reversed
+        var order = new List<int>(tokens.Count);
+        for (int i = 0; i < tokens.Count; i++) order.Add(i);
+        for (int i = 0; i < tokens.Count; i++)
+        {
+            if (!tokens[i].rtl) continue;
+            int end = i;
+            for (int k = i + 1; k < tokens.Count && (tokens[k].rtl || IsSpace(text[tokens[k].start])); k++)
+                if (tokens[k].rtl) end = k;
+            for (int k = i + 1; k < end; k++) tokens[k] = tokens[k] with { rtl = true };
+            order.Reverse(i, end - i + 1);
+            i = end;
+        }
+        var left = new float[tokens.Count];
+        float x = 0;
+        foreach (var t in order)
+        {
+            left[t] = x;
+            x += width(text[tokens[t].start..tokens[t].end]);
+        }
+        int at = tokens.Count - 1;
+        for (int i = 0; i < tokens.Count; i++)
+            if (index >= tokens[i].start && index < tokens[i].end) { at = i; break; }
+        var (s, e, rtl) = tokens[at];
+        float before = width(text[s..Math.Clamp(index, s, e)]);
+        return rtl ? left[at] + width(text[s..e]) - before : left[at] + before;
+    }
+
+    private static bool IsSpace(char c) => c is ' ' or '\t' or '\n';
+
     // ----- pictures -----
 
     private static string ReplacePictures(string text, Func<int, bool> hasGlyph)

@@ -457,6 +457,16 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
         return Count(shown.Substring(0, n)) * FontSize * 0.5f;
     }
 
+    /// <summary>Where the caret before a text index stands, from the left of the shown text, in canvas units (inside a right-to-left word, from its right).</summary>
+    public float CaretXAt(int textIndex)
+    {
+        var shown = DisplayText;
+        int n = Math.Clamp(DisplayIndex(textIndex), 0, shown.Length);
+        var m = owner == null ? null : World.Platform.TextMeasurer;
+        if (m != null && textComponent != null) return m.CaretX(textComponent, shown, n, FontSize);
+        return MeasureTo(textIndex);
+    }
+
     private float VisibleWidth => textComponent?.RectTransform?.Rect.width ?? 0f;
 
     /// <summary>Where the shown text starts, in the label's own space, after alignment and scrolling.</summary>
@@ -480,10 +490,10 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
         if (label == null || !label.ScreenToLocalPoint(screen, World.Platform.Viewport, out var p)) return value.Length;
         float x = p.X - TextStartX();
         int best = 0;
-        float bestDist = MathF.Abs(x);
+        float bestDist = MathF.Abs(CaretXAt(0) - x);
         for (int i = Next(0), last = 0; last < value.Length; last = i, i = Next(i))
         {
-            float d = MathF.Abs(MeasureTo(i) - x);
+            float d = MathF.Abs(CaretXAt(i) - x);
             if (d < bestDist) { best = i; bestDist = d; }
         }
         return best;
@@ -495,7 +505,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
         float width = VisibleWidth;
         float total = MeasureTo(value.Length);
         if (total <= width || width <= 0) { ScrollOffset = 0; return; }
-        float caretX = MeasureTo(caret);
+        float caretX = CaretXAt(caret);
         if (caretX - ScrollOffset > width) ScrollOffset = caretX - width;
         if (caretX < ScrollOffset) ScrollOffset = caretX;
         ScrollOffset = Math.Clamp(ScrollOffset, 0, total - width);
