@@ -81,8 +81,10 @@ public class HostileTextTests
             var field = Named(widgets, "playerFirstName");
             Assert.Equal(FirstName, field.Text);
             Shot("form-with-arabic-name");
-            var greeting = widgets.FirstOrDefault(x => x.Text.Contains(FirstName, StringComparison.Ordinal));
-            output.WriteLine("greeting: " + greeting?.Text);
+            // the greeting is on the back of the form
+            FirstLaunchTests.TurnPage(screen, automation);
+            widgets = automation.Now();
+            Shot("greeting-with-arabic-name");
 
             // on to the catalogue, the Marseille deck and the question of the three-card spread
             for (int i = 0; i < 10 && !widgets.Any(x => x.Name == "Open draws" && x.Interactable); i++)

@@ -6,11 +6,11 @@ public class MissingAssetTests
     public static TheoryData<string, string, string, string> Cases => new()
     {
         { "the Woody back's file is deleted", "en", "the card back “Woody” is missing", "backs/Woody.json" },
-        { "the Woody back's file is deleted", "fr", "le dos de cartes « Woody » est introuvable", "backs/Woody.json" },
+        { "the Woody back's file is deleted", "fr", "le dos de cartes «\u00A0Woody\u00A0» est introuvable", "backs/Woody.json" },
         { "one card file is damaged", "en", "cards of the deck “Marseille Tarot” are missing or damaged", "decks/Marseille/cards/05.json" },
-        { "one card file is damaged", "fr", "des cartes du paquet « Tarot de Marseille » sont absentes ou abîmées", "decks/Marseille/cards/05.json" },
+        { "one card file is damaged", "fr", "des cartes du paquet «\u00A0Tarot de Marseille\u00A0» sont absentes ou abîmées", "decks/Marseille/cards/05.json" },
         { "one card's picture is missing", "en", "the picture of the card “The Hanged Man — Marseille Tarot” is missing", "decks/Marseille/cards/12.json" },
-        { "one card's picture is missing", "fr", "l’image de la carte « Le Pendu — Tarot de Marseille » est introuvable", "decks/Marseille/cards/12.json" },
+        { "one card's picture is missing", "fr", "l’image de la carte «\u00A0Le Pendu — Tarot de Marseille\u00A0» est introuvable", "decks/Marseille/cards/12.json" },
     };
 
     private static void Damage(string content, string how, string file)
