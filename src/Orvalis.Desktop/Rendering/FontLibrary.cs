@@ -26,6 +26,12 @@ public sealed class FontLibrary : IDisposable
     {
         var files = ReadManifest(contentRoot, console);
         string? symbols = files.Symbols;
+        foreach (var file in new[] { files.Serif, symbols })
+        {
+            if (file == null) continue;
+            try { glyphSources.Add(GlyphLoader.Load(File.ReadAllBytes(file))); }
+            catch (Exception e) when (e is not OutOfMemoryException) { console.LogWarning($"font {file} cannot be asked for its glyphs: {e.Message}"); }
+        }
         regular = Build(files.Serif, symbols, console);
         bold = Build(files.SerifBold ?? files.Serif, symbols, console);
         italic = Build(files.SerifItalic ?? files.Serif, symbols, console);
@@ -36,6 +42,21 @@ public sealed class FontLibrary : IDisposable
     }
 
     private readonly float boldScale, italicScale;
+    private readonly List<FontStashSharp.Interfaces.IFontSource> glyphSources = new();
+    private readonly Dictionary<int, bool> glyphKnown = new();
+    private static readonly FontStashSharp.Interfaces.IFontLoader GlyphLoader =
+        new FontStashSharp.Rasterizers.StbTrueTypeSharp.StbTrueTypeSharpLoader(new FontStashSharp.Rasterizers.StbTrueTypeSharp.StbTrueTypeSharpSettings());
+
+    /// <summary>Whether the regular face or the symbols face behind it draws a code point.</summary>
+    public bool HasGlyph(int codepoint)
+    {
+        if (glyphKnown.TryGetValue(codepoint, out var has)) return has;
+        has = false;
+        foreach (var source in glyphSources)
+            if (source.GetGlyphId(codepoint) is int id && id != 0) { has = true; break; }
+        glyphKnown[codepoint] = has;
+        return has;
+    }
     private readonly Dictionary<SpriteFontBase, float> ascents = new(ReferenceEqualityComparer.Instance);
 
     private static float XHeight(FontSystem system)

@@ -7,7 +7,8 @@ namespace Orvalis.Desktop.Rendering;
 /// <summary>
 /// Lays out the styled runs of a label in pixels: words wrap at spaces (a word longer than the line is
 /// broken between letters), line feeds start new lines, mixed sizes share a baseline. Made once per
-/// change of text, size or width, then drawn every frame from the cached pieces.
+/// change of text, size or width, then drawn every frame from the cached pieces. Arabic and Hebrew are
+/// shaped by <see cref="ScriptShaping"/>, and the words of a right-to-left run are set right to left.
 /// </summary>
 public sealed class RichTextLayout
 {
@@ -18,6 +19,7 @@ public sealed class RichTextLayout
     private readonly List<Token> tokens = new();
     private readonly List<(LaidOutPiece piece, float lineHeight, float ascent)> pending = new();
     private readonly StringBuilder sb = new();
+    private readonly List<TextRun> shapedRuns = new();
 
     // Layout state while building.
     private IReadOnlyList<TextRun> runs = Array.Empty<TextRun>();
@@ -46,7 +48,7 @@ public sealed class RichTextLayout
         lineHeights.Clear();
         tokens.Clear();
         pending.Clear();
-        runs = textRuns;
+        runs = Shaped(textRuns, fontLibrary);
         fonts = fontLibrary;
         sizePx = fontSizePx;
         spacing = lineSpacing > 0 ? lineSpacing : 1f;
@@ -108,6 +110,50 @@ public sealed class RichTextLayout
         runs = Array.Empty<TextRun>();
     }
 
+    /// <summary>The runs as the font draws them; the same list when no run needs shaping.</summary>
+    private IReadOnlyList<TextRun> Shaped(IReadOnlyList<TextRun> textRuns, FontLibrary fontLibrary)
+    {
+        bool needed = false;
+        for (int r = 0; r < textRuns.Count && !needed; r++) needed = ScriptShaping.Needed(textRuns[r].Text);
+        if (!needed) return textRuns;
+        shapedRuns.Clear();
+        for (int r = 0; r < textRuns.Count; r++) shapedRuns.Add(textRuns[r] with { Text = ScriptShaping.ForDrawing(textRuns[r].Text, fontLibrary.HasGlyph) });
+        return shapedRuns;
+    }
+
+    /// <summary>
+    /// Sets each stretch of right-to-left words on the line (with the spaces between them) in reverse
+    /// order, from where the stretch starts.
+    /// </summary>
+    private void OrderRightToLeftWords()
+    {
+        int i = 0;
+        while (i < pending.Count)
+        {
+            if (!ScriptShaping.HasRtl(pending[i].piece.Text)) { i++; continue; }
+            int end = i, k = i + 1;
+            while (k < pending.Count)
+            {
+                var t = pending[k].piece.Text;
+                if (ScriptShaping.HasRtl(t)) { end = k; k++; continue; }
+                if (t.Trim().Length == 0) { k++; continue; }
+                break;
+            }
+            if (end > i)
+            {
+                float at = pending[i].piece.X;
+                pending.Reverse(i, end - i + 1);
+                for (int m = i; m <= end; m++)
+                {
+                    var (p, h, a) = pending[m];
+                    pending[m] = (p with { X = at }, h, a);
+                    at += p.Width;
+                }
+            }
+            i = end + 1;
+        }
+    }
+
     private string Slice(Token t) => runs[t.Run].Text.Substring(t.Start, t.Length);
 
     private SpriteFontBase FontOf(int run)
@@ -130,6 +176,7 @@ public sealed class RichTextLayout
 
     private void FlushLine()
     {
+        OrderRightToLeftWords();
         // Every piece of a line shares one baseline, whatever its face and size.
         float above = 0, below = 0;
         foreach (var (_, h, a) in pending)

@@ -485,9 +485,16 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
         if (measured.TryGetValue(key, out var w)) return w;
         if (measured.Count > 2048) measured.Clear();
         var font = fonts.Get(px, label.bold, IsItalic(label));
-        w = font.MeasureString(text.ToString()).X / scale;
+        w = font.MeasureString(ScriptShaping.ForDrawing(text.ToString(), fonts.HasGlyph)).X / scale;
         measured[key] = w;
         return w;
+    }
+
+    public float CaretX(TextLabel label, string text, int index, float fontSize)
+    {
+        index = Math.Clamp(index, 0, text.Length);
+        if (!ScriptShaping.HasRtl(text)) return Measure(label, text.AsSpan(0, index), fontSize);
+        return ScriptShaping.CaretX(text, index, s => Measure(label, s, fontSize));
     }
 
     public void Dispose()

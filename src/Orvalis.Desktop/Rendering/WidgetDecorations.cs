@@ -124,9 +124,9 @@ public sealed class WidgetDecorations
         anchorAt = field.SelectionAnchorPosition;
         caretSince = renderer.Now;
         startX = field.TextStartX();
-        caretX = field.MeasureTo(caretAt);
-        selectionFromX = field.MeasureTo(field.SelectionStart);
-        selectionToX = field.MeasureTo(field.SelectionEnd);
+        caretX = field.CaretXAt(caretAt);
+        selectionFromX = field.CaretXAt(field.SelectionStart);
+        selectionToX = field.CaretXAt(field.SelectionEnd);
     }
 
     /// <summary>Horizontal start of a text field's shown text relative to its label's left edge, in canvas units.</summary>

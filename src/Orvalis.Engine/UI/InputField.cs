@@ -9,9 +9,9 @@ namespace Orvalis.Engine;
 /// letters, any script) goes in at the caret, replacing the selection. Keys: Backspace, Delete, Left, Right
 /// (Ctrl: by word), Home, End (Shift extends the selection), Ctrl+A, Ctrl+C, Ctrl+X, Ctrl+V, Enter submits,
 /// Escape leaves the field. Line breaks and control characters never enter the text, pasted or typed; the
-/// content type filters what may be typed, and <see cref="characterLimit"/> counts characters as the
-/// player sees them. Positions (caret, selection) are indices into <see cref="Text"/>, always between
-/// whole characters.
+/// content type filters what may be typed, <see cref="characterLimit"/> counts characters as the
+/// player sees them, <see cref="byteLimit"/> their bytes, and a long run of combining marks is cut.
+/// Positions (caret, selection) are indices into <see cref="Text"/>, always between whole characters.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler, IFocusHandler
 {
@@ -21,6 +21,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
 
     /// <summary>Most characters the field holds; 0 for no limit.</summary>
     public int characterLimit;
+    /// <summary>Most UTF-8 bytes the field holds; 0 for the budget that goes with <see cref="characterLimit"/>.</summary>
+    public int byteLimit;
     public ContentType contentType = ContentType.Standard;
     /// <summary>The label that shows the text (drawn without rich text).</summary>
     public TextLabel? textComponent;
@@ -158,8 +160,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
     private string Sanitise(string s)
     {
         if (s.Length == 0) return s;
-        var sb = new StringBuilder(s.Length);
-        int count = 0;
+        var sb = new StringBuilder(Math.Min(s.Length, 256));
+        int count = 0, bytes = 0, maxBytes = MaxBytes;
         var e = StringInfo.GetTextElementEnumerator(s);
         while (e.MoveNext())
         {
@@ -167,11 +169,16 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
             if (characterLimit > 0 && count >= characterLimit) break;
             var ok = Filter(sb, sb.Length, el);
             if (ok == null) continue;
+            int size = Encoding.UTF8.GetByteCount(ok);
+            if (maxBytes > 0 && bytes + size > maxBytes) break;
             sb.Append(ok);
             count++;
+            bytes += size;
         }
         return sb.ToString();
     }
+
+    private int MaxBytes => byteLimit > 0 ? byteLimit : TextLimit.BytesFor(characterLimit);
 
     /// <summary>The element as it may go in at position <paramref name="at"/> of the text before it, or null when refused.</summary>
     private string? Filter(StringBuilder before, int at, string el)
@@ -189,6 +196,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
             }
         }
         if (clean.Length == 0) return null;
+        clean = TextLimit.TrimMarks(clean);
         char c = clean[0];
         char prev = at > 0 ? before[at - 1] : '\0';
         switch (contentType)
@@ -237,14 +245,19 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
         var before = new StringBuilder(value, 0, start, value.Length + typed.Length);
         var after = value.Substring(end);
         int room = characterLimit > 0 ? characterLimit - Count(before.ToString()) - Count(after) : int.MaxValue;
+        int maxBytes = MaxBytes;
+        int byteRoom = maxBytes > 0 ? maxBytes - Encoding.UTF8.GetByteCount(before.ToString()) - Encoding.UTF8.GetByteCount(after) : int.MaxValue;
         var e = StringInfo.GetTextElementEnumerator(typed);
         int added = 0;
         while (e.MoveNext() && room > 0)
         {
             var ok = Filter(before, before.Length, (string)e.Current);
             if (ok == null) continue;
+            int size = Encoding.UTF8.GetByteCount(ok);
+            if (size > byteRoom) break;
             before.Append(ok);
             room--;
+            byteRoom -= size;
             added++;
         }
         if (added == 0 && start == end) return;
@@ -444,6 +457,16 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
         return Count(shown.Substring(0, n)) * FontSize * 0.5f;
     }
 
+    /// <summary>Where the caret before a text index stands, from the left of the shown text, in canvas units (inside a right-to-left word, from its right).</summary>
+    public float CaretXAt(int textIndex)
+    {
+        var shown = DisplayText;
+        int n = Math.Clamp(DisplayIndex(textIndex), 0, shown.Length);
+        var m = owner == null ? null : World.Platform.TextMeasurer;
+        if (m != null && textComponent != null) return m.CaretX(textComponent, shown, n, FontSize);
+        return MeasureTo(textIndex);
+    }
+
     private float VisibleWidth => textComponent?.RectTransform?.Rect.width ?? 0f;
 
     /// <summary>Where the shown text starts, in the label's own space, after alignment and scrolling.</summary>
@@ -467,10 +490,10 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
         if (label == null || !label.ScreenToLocalPoint(screen, World.Platform.Viewport, out var p)) return value.Length;
         float x = p.X - TextStartX();
         int best = 0;
-        float bestDist = MathF.Abs(x);
+        float bestDist = MathF.Abs(CaretXAt(0) - x);
         for (int i = Next(0), last = 0; last < value.Length; last = i, i = Next(i))
         {
-            float d = MathF.Abs(MeasureTo(i) - x);
+            float d = MathF.Abs(CaretXAt(i) - x);
             if (d < bestDist) { best = i; bestDist = d; }
         }
         return best;
@@ -482,7 +505,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
         float width = VisibleWidth;
         float total = MeasureTo(value.Length);
         if (total <= width || width <= 0) { ScrollOffset = 0; return; }
-        float caretX = MeasureTo(caret);
+        float caretX = CaretXAt(caret);
         if (caretX - ScrollOffset > width) ScrollOffset = caretX - width;
         if (caretX < ScrollOffset) ScrollOffset = caretX;
         ScrollOffset = Math.Clamp(ScrollOffset, 0, total - width);

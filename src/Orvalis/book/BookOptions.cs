@@ -48,6 +48,8 @@ public sealed class BookOptions : Component
     public Slider? effectsVolumeSlider;
     /// <summary>What the book camera films when the book is drawn flat on the screen: it grows as the camera comes closer.</summary>
     public Transform? zoomTarget;
+    /// <summary>The range of the zoom slider.</summary>
+    public const float ZoomMin = 0f, ZoomMax = 3f;
     public Vector3 zoomTargetScale = Vector3.One;
 
     private static PlayerInfos? PlayerInfos => ObjetsReferencer.AssetReference.playerInfos;

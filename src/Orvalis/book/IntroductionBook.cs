@@ -17,7 +17,8 @@ public sealed class IntroductionBook : Component
         var infos = Profile;
         if (introText == null || infos == null) return;
         // Only reached once the form is saved; an older profile without the entry greets without a name.
-        infos.infoStruct.playerDictInfos.TryGetValue("playerfirstName", out var first);
+        string? first = null;
+        infos.infoStruct.playerDictInfos?.TryGetValue("playerfirstName", out first);
         introText.Text = RichText.EscapeMarkup(
             GameManager.IsFrench(infos)
                 ? "Bonjour " + first + "\nBienvenue dans votre Grimoire\u00A0!"

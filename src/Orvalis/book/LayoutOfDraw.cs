@@ -195,7 +195,7 @@ public sealed class LayoutOfDraw : Component, IDrawItem
         currentDeck = SelectorDeck ?? currentDeck;
         var dates = PlayerInfos?.progression.dateDrawUnlockDictionary;
         if (dates == null || currentDeck == null) return;
-        if (!dates.TryGetValue(currentDeck.name, out var spreads) || !spreads.TryGetValue(draw.Name, out var last)) return;
+        if (!dates.TryGetValue(currentDeck.name, out var spreads) || spreads == null || !spreads.TryGetValue(draw.Name, out var last)) return;
         previousDrawTime = last;
         int daysLeft = WaitingPeriod.DaysLeft(previousDrawTime, WaitingPeriod.Now(World), draw.daysTimeSpan);
         if (daysLeft == 0) return;

@@ -10,19 +10,29 @@ public static class QuestionText
     /// <summary>Most characters (as the player sees them) a question holds.</summary>
     public const int MaxLength = 200;
 
-    /// <summary>The typed text without control characters (line breaks included), cut to <see cref="MaxLength"/> characters.</summary>
+    /// <summary>Most UTF-8 bytes a question holds.</summary>
+    public static readonly int MaxBytes = TextLimit.BytesFor(MaxLength);
+
+    /// <summary>
+    /// The typed text without control characters (line breaks included), cut to <see cref="MaxLength"/>
+    /// characters and <see cref="MaxBytes"/> bytes, long runs of combining marks trimmed.
+    /// </summary>
     public static string Clean(string? typed)
     {
         if (string.IsNullOrEmpty(typed)) return "";
         var sb = new StringBuilder(Math.Min(typed.Length, MaxLength * 2));
         var e = StringInfo.GetTextElementEnumerator(typed);
-        int kept = 0;
+        int kept = 0, bytes = 0;
         while (kept < MaxLength && e.MoveNext())
         {
             var element = (string)e.Current;
             if (IsControl(element)) continue;
+            element = TextLimit.TrimMarks(element);
+            int size = Encoding.UTF8.GetByteCount(element);
+            if (bytes + size > MaxBytes) break;
             sb.Append(element);
             kept++;
+            bytes += size;
         }
         return sb.Length == typed.Length ? typed : sb.ToString();
     }

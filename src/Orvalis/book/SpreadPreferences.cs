@@ -19,7 +19,8 @@ public static class SpreadPreferences
     {
         var prefs = progression.drawPrefDictionary;
         if (prefs == null || deckName == null) return defaultValue;
-        if (!prefs.TryGetValue(deckName, out var spreads) || !spreads.TryGetValue(spreadName, out var entry)) return defaultValue;
+        // an entry a damaged save left empty (null) reads as no entry
+        if (!prefs.TryGetValue(deckName, out var spreads) || spreads == null || !spreads.TryGetValue(spreadName, out var entry) || entry == null) return defaultValue;
         return entry.TryGetValue(preference, out bool stored) ? stored : current;
     }
 
@@ -28,8 +29,8 @@ public static class SpreadPreferences
     {
         var prefs = progression.drawPrefDictionary;
         if (prefs == null || deckName == null) return false;
-        if (!prefs.TryGetValue(deckName, out var spreads)) prefs[deckName] = spreads = new Dictionary<string, Dictionary<string, bool>>();
-        if (!spreads.TryGetValue(spreadName, out var entry)) spreads[spreadName] = entry = new Dictionary<string, bool>();
+        if (!prefs.TryGetValue(deckName, out var spreads) || spreads == null) prefs[deckName] = spreads = new Dictionary<string, Dictionary<string, bool>>();
+        if (!spreads.TryGetValue(spreadName, out var entry) || entry == null) spreads[spreadName] = entry = new Dictionary<string, bool>();
         entry[preference] = value;
         return true;
     }

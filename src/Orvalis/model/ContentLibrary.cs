@@ -173,7 +173,9 @@ public sealed class ContentLibrary
                 image1 = data.image1, image2 = data.image2, image3 = data.image3,
                 textDictionary = data.textDictionary ?? new(),
             };
-            deck.cardPrefab = FindCardBack(data.cardBack ?? "Woody") ?? FindCardBack("Woody");
+            deck.cardBackName = data.cardBack ?? "Woody";
+            deck.cardPrefab = FindCardBack(deck.cardBackName) ?? FindCardBack("Woody");
+            if (deck.cardPrefab == null) Problem(file, "cardBack", $"the card back {deck.cardBackName} is missing");
             foreach (var key in new[] { "Name", "Description", "Tirages" })
                 if (!deck.textDictionary.ContainsKey(key)) Problem(file, "textDictionary", $"the text \"{key}\" is missing");
             DrawNames[deck] = (data.Draws ?? new(), data.defautltDraws ?? new());
@@ -192,6 +194,7 @@ public sealed class ContentLibrary
     {
         foreach (var file in Files(dir))
         {
+            deck.cardFiles++;
             var data = Read<CardFile>(file);
             if (data == null) continue;
             if (data.cardNumber != deck.cards.Count)

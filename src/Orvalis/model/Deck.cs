@@ -14,6 +14,10 @@ public sealed class Deck
     /// <summary>The template every card of the deck is made from; follows the chosen card back.</summary>
     public GameObject? cardPrefab;
     public List<Card> cards = new();
+    /// <summary>How many card files the deck's folder holds; fewer <see cref="cards"/> mean some could not be read.</summary>
+    public int cardFiles;
+    /// <summary>The card back the deck's file names, for telling which one is missing.</summary>
+    public string cardBackName = "Woody";
     /// <summary>Spread templates (objects carrying a reading) playable with this deck.</summary>
     public List<GameObject> Draws = new();
     /// <summary>Spread templates received with the deck when it is unlocked.</summary>

@@ -39,8 +39,8 @@ public sealed class PlayerInfos
         }
     }
 
-    /// <summary>The player's own choice, as the profile stores it.</summary>
-    public PlayerLanguage SavedLanguage => (PlayerLanguage)infoStruct.langue;
+    /// <summary>The player's own choice, as the profile stores it; a value no language has reads as English.</summary>
+    public PlayerLanguage SavedLanguage => infoStruct.langue == (int)PlayerLanguage.Français ? PlayerLanguage.Français : PlayerLanguage.English;
 
     /// <summary>The language asked for this run only (the command line's); null: the saved choice.</summary>
     public PlayerLanguage? RunLanguage { get; private set; }

@@ -27,6 +27,7 @@ public static class ReadingLauncher
             world.Console.LogError($"Spread {template.Name}: no table, deck or profile to make the reading with");
             return null;
         }
+        if (!IsWhole(spread, deck, infos, desk, world)) return null;
         if (!skipPayment && !Pay(spread, infos))
         {
             desk.unlockPannel?.EnoughPointsButtonSet(false, spread.PriceToDraw, true, PointsText.pointsType.Draw);
@@ -137,6 +138,21 @@ public static class ReadingLauncher
         return reading;
     }
 
+    /// <summary>
+    /// True when the spread, the deck and its card back hold all a reading needs; otherwise the player is
+    /// told on screen which one is missing (nothing is charged) and the log says it too.
+    /// </summary>
+    private static bool IsWhole(Draw spread, Deck deck, PlayerInfos infos, DeskReference desk, World world)
+    {
+        var missing = ReadingAssets.WhatIsMissing(spread, deck, infos.Langue);
+        if (missing == null) return true;
+        world.Console.LogError($"Spread {spread.Name} with the deck {deck.name} cannot be laid out: "
+            + ReadingAssets.WhatIsMissing(spread, deck, PlayerLanguage.English));
+        if (desk.infoDrawPannelTxt != null) desk.infoDrawPannelTxt.Text = ReadingAssets.CannotStart(missing, infos.Langue);
+        desk.infoDrawPannel?.SetActive(true);
+        return false;
+    }
+
     /// <summary>Takes the spread's price from the draw points and counts the reading; false, untouched, when they fall short.</summary>
     public static bool Pay(Draw spread, PlayerInfos infos)
     {
@@ -150,7 +166,7 @@ public static class ReadingLauncher
     public static void RememberTheDay(PlayerInfos infos, Deck deck, string spread, DateTime now)
     {
         var dates = infos.progression.dateDrawUnlockDictionary ??= new Dictionary<string, Dictionary<string, DateTime>>();
-        if (!dates.TryGetValue(deck.name, out var spreads)) dates[deck.name] = spreads = new Dictionary<string, DateTime>();
+        if (!dates.TryGetValue(deck.name, out var spreads) || spreads == null) dates[deck.name] = spreads = new Dictionary<string, DateTime>();
         spreads[spread] = now;
     }
 }

@@ -97,8 +97,19 @@ public sealed class AssetLoader : Component
         return go;
     }
 
+    /// <summary>
+    /// Checks the values the save brought into the profile before the catalogue reads them (at start and
+    /// after a cloud copy is loaded, which both rebuild the catalogue from here).
+    /// </summary>
+    public void CheckTheLoadedProfile()
+    {
+        var infos = Infos;
+        if (infos != null) ProfileValues.Check(infos, World.Console);
+    }
+
     public void LoadBackLayoutCards()
     {
+        CheckTheLoadedProfile();
         Rebuild(ref backLayoutGOLayouts);
         var owned = Infos?.progression.cardLayout ?? new List<string>();
         foreach (var t in cardsModelPrefabs)
@@ -203,6 +214,11 @@ public sealed class AssetLoader : Component
         if (unlock.TryGetValue("prefabforAll", out var all) && all != null && all.Length >= 2)
         {
             var shared = Array.Find(cardsModelPrefabs, t => t.Name == all);
+            if (shared == null)
+            {
+                World.Console.LogWarning($"the save gives every deck the card back {all}, which the game does not have; the decks keep theirs");
+                return;
+            }
             if (book?.layoutDrawDropDown != null) book.layoutDrawDropDown.sharedCardBack = shared;
             foreach (var d in decksOwned) d.cardPrefab = shared;
             return;
@@ -212,7 +228,10 @@ public sealed class AssetLoader : Component
             if (deckName == "prefabforAll") continue;
             var deck = decksOwned.Find(d => d.name == deckName);
             if (deck == null) continue;
-            deck.cardPrefab = Array.Find(cardsModelPrefabs, t => t.Name == back);
+            // a back that is not (or no longer) in the game leaves the deck with the one it had
+            var chosen = Array.Find(cardsModelPrefabs, t => t.Name == back);
+            if (chosen != null) deck.cardPrefab = chosen;
+            else World.Console.LogWarning($"the save gives the deck {deckName} the card back {back}, which the game does not have; the deck keeps {deck.cardPrefab?.Name ?? "none"}");
         }
     }
 

@@ -81,8 +81,8 @@ public sealed class BookPaperBuilder
         const string file = "form";
         var page = Page("Page Form");
         sheet.Text(page, file, "Title");
-        scene.name = Nav.playerName = Field(page, "playerName", ContentType.Standard, 40);
-        scene.firstName = Nav.playerFirstName = Field(page, "playerFirstName", ContentType.Standard, 40);
+        scene.name = Nav.playerName = Field(page, "playerName", ContentType.Standard, ProfileValues.NameLength);
+        scene.firstName = Nav.playerFirstName = Field(page, "playerFirstName", ContentType.Standard, ProfileValues.NameLength);
         scene.day = Nav.playerDayOfBirth = Field(page, "playerDayOfBirth", ContentType.IntegerNumber, 2);
         scene.month = Nav.playerMonthOfBirth = Field(page, "playerMonthOfBirth", ContentType.IntegerNumber, 2);
         scene.year = Nav.playerYearOfBirth = Field(page, "playerYearOfBirth", ContentType.IntegerNumber, 4);
@@ -189,7 +189,7 @@ public sealed class BookPaperBuilder
         sheet.Text(page, file, "Quality Label");
         bo.QualityDropDown = Dropdown(page, file, "QualityDropDown");
         sheet.Text(page, file, "Zoom Label");
-        bo.zoomSlider = UiKit.Slider(sheet.Place(page, file, "zoomSlider"), 0, 3);
+        bo.zoomSlider = UiKit.Slider(sheet.Place(page, file, "zoomSlider"), BookOptions.ZoomMin, BookOptions.ZoomMax);
         sheet.Text(page, file, "Skip Label");
         bo.skipBookmarksToggle = UiKit.Toggle(sheet.Place(page, file, "skipBookmarksToggle"));
         // the tracks are the designers' music list, named in both languages

@@ -61,6 +61,7 @@ public static class MainScreenAssembler
         s.gameManager = gm;
         gmGo.AddComponent<FrameRate>().fps = world.Time.TargetFrameRate;
         if (options.Dev) PointsDebugPanel.Build(world, s.profile);
+        if (options.Dev && s.content.problems.Count > 0) ContentReportPanel.Build(world, s.content.problems);
 
         // the music of the options page, and the sound of everything built above
         // made switched off, so that it wakes with its tracks and controls and fills the track list from them
