@@ -200,6 +200,10 @@ public sealed class BookPaperBuilder
         UiKit.LocaliseOptions(bo.musicDropDown, tracks.Select(t => t.nameEn).ToArray(), tracks.Select(t => t.nameFr).ToArray());
         sheet.Text(page, file, "Music Off Label");
         bo.musicOffToggle = UiKit.Toggle(sheet.Place(page, file, "musicOffToggle"));
+        // notifications: on or off, and their hour
+        sheet.Text(page, file, "Reminders Label");
+        bo.remindersToggle = UiKit.Toggle(sheet.Place(page, file, "remindersToggle"));
+        bo.reminderHourDropDown = Dropdown(page, file, "reminderHourDropDown");
         Nav.bookOptions = bo;
         return page;
     }
