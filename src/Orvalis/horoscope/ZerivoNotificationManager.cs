@@ -243,6 +243,7 @@ public sealed class ZerivoNotificationManager : Singleton<ZerivoNotificationMana
         // a reading on the table is not interrupted, and without a profile the page shows nothing yet
         if (nav.currentDraw != null || !nav.PlayerInfoCompleted) return true;
         if (nav.isPageFlipping || nav.book.IsFlipping) return false;
+        World.Console.Log("the book turns to the horoscope page");
         nav.GoToPage(HoroscopePaper);
         return true;
     }

@@ -1,0 +1,261 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Orvalis.Engine;
+using Tmds.DBus.Protocol;
+using Xunit.Abstractions;
+using static Orvalis.Desktop.Tests.AutomationReader;
+
+namespace Orvalis.Desktop.Tests;
+
+/// <summary>
+/// The game's notifications on a real session bus: the test runs its own bus daemon with a small
+/// notification service on it, and the real game talks to it; without a bus the game says so once and plays on.
+/// </summary>
+[Collection(SceneRegistryCollection.Name)]
+public class NotificationBusTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    private readonly ITestOutputHelper output;
+
+    public NotificationBusTests(ITestOutputHelper output) { this.output = output; }
+
+    /// <summary>A notification that came due while the game was closed, as the game keeps it.</summary>
+    private static void SeedDueHoroscope(string data, DateTime fireTime)
+    {
+        var schedule = new NotificationSchedule();
+        schedule.Put(new ScheduledNotification
+        {
+            channel = ZerivoNotificationManager.HoroscopeChannel,
+            title = "Weekly Horoscope",
+            text = "Your Horoscope of the week is available!\nClick here to read it!",
+            fireTime = fireTime,
+            largeIcon = "horoscopel",
+            smallIcon = "horoscopes",
+        });
+        Assert.True(schedule.Save(data, null));
+    }
+
+    [SkippableFact]
+    public void A_due_notification_reaches_the_desktop_with_its_words_and_icon_and_its_click_opens_the_horoscope_page()
+    {
+        using var bus = SessionBus.Start(out var reason);
+        Skip.If(bus == null, reason);
+        using var screen = VirtualScreen.Start(out reason);
+        Skip.If(screen == null, reason);
+        var work = Directory.CreateTempSubdirectory("orvalis-notify-");
+        var data = Path.Combine(work.FullName, "data");
+        var automationPath = Path.Combine(work.FullName, "widgets.json");
+        CatalogueJourneyTests.SeedProfile(data);
+        SeedDueHoroscope(data, DateTime.Now.AddDays(-1));
+        var receiver = bus!.Receiver;
+
+        using var game = GameProcess.StartWith(screen!.Display, new Dictionary<string, string> { ["DBUS_SESSION_BUS_ADDRESS"] = bus.Address },
+            "--lang", "en", "--offline", "--fps", "30", "--automation", automationPath, "--data-dir", data);
+        var automation = new AutomationReader(automationPath);
+        screen.Game = automation;
+
+        // shown once at the start, since nothing showed it while the game was closed
+        Waiting.WaitUntil(() => !receiver.Notes.IsEmpty, TimeSpan.FromSeconds(90), "the notification on the bus", () => game.StdErr);
+        Assert.True(receiver.Notes.TryPeek(out var note));
+        Assert.Equal("Orvalis", note!.AppName);
+        Assert.Equal("Weekly Horoscope", note.Summary);
+        Assert.Equal("Your Horoscope of the week is available!\nClick here to read it!", note.Body);
+        Assert.True(File.Exists(note.AppIcon), "the icon is a picture file: " + note.AppIcon);
+        Assert.EndsWith("point_destiny.png", note.AppIcon);
+        Assert.True(note.Hints.TryGetValue("image-path", out var image), "an image-path hint");
+        Assert.Equal(new Uri(note.AppIcon).AbsoluteUri, image);
+        Assert.Contains("default", note.Actions);
+        Assert.False(NotificationSchedule.Load(data, null).pending.Exists(p => p.channel == ZerivoNotificationManager.HoroscopeChannel),
+            "a shown notification is not kept for the next start");
+
+        var ready = automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(90), "the ready status screen");
+        var ok = Named(ready, "okButton");
+        CatalogueJourneyTests.Press(screen, ok.CentreX, ok.CentreY);
+        automation.WaitForStill(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the open book");
+
+        // the player clicks the notification: the book turns to the horoscope page
+        receiver.Invoke(note.Id, "default");
+        var log = Path.Combine(data, "ZerivoLog.txt");
+        Waiting.WaitUntil(() => ReadShared(log).Contains("the book turns to the horoscope page"), Patience, "the turn to the horoscope page", () => ReadShared(log));
+        automation.WaitForGameTime(2);
+        var shot = Path.Combine(work.FullName, "horoscope-page.png");
+        screen.WaitForPicture(shot, 500, Patience, "the horoscope page");
+        output.WriteLine("screenshot: " + shot);
+
+        // the reminder to come back waits for tomorrow in the data folder
+        var missYou = NotificationSchedule.Load(data, null).Find(ZerivoNotificationManager.MissYouChannel);
+        Assert.NotNull(missYou);
+        Assert.Equal(DateTime.Now.Date.AddDays(1).AddHours(9), missYou!.fireTime);
+        Assert.Single(receiver.Notes);
+    }
+
+    [SkippableFact]
+    public void Without_a_session_bus_the_game_says_so_once_and_reaches_its_book()
+    {
+        using var screen = VirtualScreen.Start(out var reason);
+        Skip.If(screen == null, reason);
+        var work = Directory.CreateTempSubdirectory("orvalis-nobus-");
+        var data = Path.Combine(work.FullName, "data");
+        var runtime = Directory.CreateDirectory(Path.Combine(work.FullName, "runtime")).FullName;
+        var automationPath = Path.Combine(work.FullName, "widgets.json");
+        CatalogueJourneyTests.SeedProfile(data);
+        SeedDueHoroscope(data, DateTime.Now.AddDays(-1));
+
+        using var game = GameProcess.StartWith(screen!.Display,
+            new Dictionary<string, string> { ["DBUS_SESSION_BUS_ADDRESS"] = "", ["XDG_RUNTIME_DIR"] = runtime },
+            "--lang", "en", "--offline", "--fps", "30", "--automation", automationPath, "--data-dir", data);
+        var automation = new AutomationReader(automationPath);
+        screen.Game = automation;
+        var ready = automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(90), "the ready status screen");
+        var ok = Named(ready, "okButton");
+        CatalogueJourneyTests.Press(screen, ok.CentreX, ok.CentreY);
+        automation.WaitForStill(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the open book");
+
+        var entries = ReadShared(Path.Combine(data, "ZerivoLog.txt")).Split(ZerivoLogger.EntrySeparator + "\n", StringSplitOptions.RemoveEmptyEntries);
+        var troubles = entries.Where(e => !e.Contains("- Type : Log")).ToList();
+        output.WriteLine(string.Join("\n", troubles));
+        var aboutNotifications = troubles.Where(e => e.Contains("notification", StringComparison.OrdinalIgnoreCase) || e.Contains("bus", StringComparison.OrdinalIgnoreCase)).ToList();
+        Assert.Single(aboutNotifications);
+        Assert.Contains("- Type : Warning", aboutNotifications[0]);
+        Assert.Contains("notifications are off: there is no session bus", aboutNotifications[0]);
+        Assert.DoesNotContain(troubles, e => e.Contains("- Type : Error") || e.Contains("- Type : Exception"));
+    }
+
+    private static string ReadShared(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return new StreamReader(stream).ReadToEnd();
+        }
+        catch (IOException) { return ""; }
+    }
+
+    /// <summary>A private session bus daemon of the test, with a notification service registered on it.</summary>
+    private sealed class SessionBus : IDisposable
+    {
+        private readonly Process daemon;
+        private readonly DBusConnection connection;
+
+        private SessionBus(Process daemon, string address, DBusConnection connection, Receiver receiver)
+        {
+            this.daemon = daemon;
+            Address = address;
+            this.connection = connection;
+            Receiver = receiver;
+        }
+
+        public string Address { get; }
+        public Receiver Receiver { get; }
+
+        public static SessionBus? Start(out string reason)
+        {
+            reason = "";
+            var psi = new ProcessStartInfo("dbus-daemon") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { "--session", "--nofork", "--print-address=1" }) psi.ArgumentList.Add(a);
+            Process daemon;
+            try { daemon = Process.Start(psi)!; }
+            catch (System.ComponentModel.Win32Exception e) { reason = "dbus-daemon is not installed (.ci/run installs dbus): " + e.Message; return null; }
+            var line = daemon.StandardOutput.ReadLineAsync();
+            if (!line.Wait(TimeSpan.FromSeconds(10)) || string.IsNullOrWhiteSpace(line.Result))
+            {
+                try { daemon.Kill(); } catch (InvalidOperationException) { }
+                throw new InvalidOperationException("dbus-daemon printed no address: " + daemon.StandardError.ReadToEnd());
+            }
+            var address = line.Result!.Trim();
+            var connection = new DBusConnection(address);
+            connection.ConnectAsync().AsTask().Wait(TimeSpan.FromSeconds(10));
+            var receiver = new Receiver(connection);
+            connection.AddMethodHandler(receiver);
+            connection.RequestNameAsync("org.freedesktop.Notifications", RequestNameOptions.Default).Wait(TimeSpan.FromSeconds(10));
+            return new SessionBus(daemon, address, connection, receiver);
+        }
+
+        public void Dispose()
+        {
+            connection.Dispose();
+            try { if (!daemon.HasExited) { daemon.Kill(); daemon.WaitForExit(5000); } }
+            catch (InvalidOperationException) { }
+            daemon.Dispose();
+        }
+    }
+
+    private sealed record Note(uint Id, string AppName, string AppIcon, string Summary, string Body, string[] Actions, Dictionary<string, string> Hints);
+
+    /// <summary>The desktop's notification service as far as the game uses it.</summary>
+    private sealed class Receiver : IPathMethodHandler
+    {
+        private const string Interface = "org.freedesktop.Notifications";
+        private readonly DBusConnection connection;
+        private uint next = 40;
+
+        public Receiver(DBusConnection connection) { this.connection = connection; }
+
+        public ConcurrentQueue<Note> Notes { get; } = new();
+        public string Path => "/org/freedesktop/Notifications";
+        public bool HandlesChildPaths => false;
+
+        public ValueTask HandleMethodAsync(MethodContext context)
+        {
+            var request = context.Request;
+            if (request.InterfaceAsString != Interface) { context.ReplyUnknownMethodError(); return default; }
+            switch (request.MemberAsString)
+            {
+                case "GetCapabilities":
+                    {
+                        using var w = context.CreateReplyWriter("as");
+                        w.WriteArray(new[] { "actions", "body" });
+                        context.Reply(w.CreateMessage());
+                        break;
+                    }
+                case "GetServerInformation":
+                    {
+                        using var w = context.CreateReplyWriter("ssss");
+                        w.WriteString("test"); w.WriteString("orvalis-tests"); w.WriteString("1"); w.WriteString("1.2");
+                        context.Reply(w.CreateMessage());
+                        break;
+                    }
+                case "Notify":
+                    {
+                        var r = request.GetBodyReader();
+                        var app = r.ReadString();
+                        r.ReadUInt32();
+                        var icon = r.ReadString();
+                        var summary = r.ReadString();
+                        var body = r.ReadString();
+                        var actions = r.ReadArrayOfString();
+                        var hints = r.ReadDictionaryOfStringToVariantValue();
+                        r.ReadInt32();
+                        uint id = Interlocked.Increment(ref next);
+                        var texts = new Dictionary<string, string>();
+                        foreach (var (k, v) in hints) texts[k] = v.Type == VariantValueType.String ? v.GetString() : v.ToString();
+                        Notes.Enqueue(new Note(id, app, icon, summary, body, actions, texts));
+                        using var w = context.CreateReplyWriter("u");
+                        w.WriteUInt32(id);
+                        context.Reply(w.CreateMessage());
+                        break;
+                    }
+                case "CloseNotification":
+                    {
+                        using var w = context.CreateReplyWriter(null);
+                        context.Reply(w.CreateMessage());
+                        break;
+                    }
+                default:
+                    context.ReplyUnknownMethodError();
+                    break;
+            }
+            return default;
+        }
+
+        /// <summary>The player clicks the notification.</summary>
+        public void Invoke(uint id, string action)
+        {
+            using var w = connection.GetMessageWriter();
+            w.WriteSignalHeader(null, Path, Interface, "ActionInvoked", "us");
+            w.WriteUInt32(id);
+            w.WriteString(action);
+            Assert.True(connection.TrySendMessage(w.CreateMessage()), "the click signal was sent");
+        }
+    }
+}
