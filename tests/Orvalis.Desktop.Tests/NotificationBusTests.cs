@@ -121,6 +121,75 @@ public class NotificationBusTests
         Assert.DoesNotContain(troubles, e => e.Contains("- Type : Error") || e.Contains("- Type : Exception"));
     }
 
+    [SkippableTheory]
+    [InlineData("en", "2 pm")]
+    [InlineData("fr", "14 h")]
+    public void The_player_switches_reminders_off_and_picks_their_hour_on_the_options_page_and_both_are_kept(string language, string twoPm)
+    {
+        using var screen = VirtualScreen.Start(out var reason);
+        Skip.If(screen == null, reason);
+        var work = Directory.CreateTempSubdirectory("orvalis-reminders-");
+        var data = Path.Combine(work.FullName, "data");
+        var automationPath = Path.Combine(work.FullName, "widgets.json");
+        CatalogueJourneyTests.SeedProfile(data, language: language == "fr" ? 1 : 0);
+        var automation = new AutomationReader(automationPath);
+        screen!.Game = automation;
+
+        GameProcess StartAtOptions()
+        {
+            var game = GameProcess.Start(screen.Display, "--lang", language, "--offline", "--fps", "30", "--automation", automationPath, "--data-dir", data);
+            var ready = automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(90), "the ready status screen");
+            var ok = Named(ready, "okButton");
+            CatalogueJourneyTests.Press(screen, ok.CentreX, ok.CentreY);
+            automation.WaitForStill(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the open book");
+            var widgets = automation.Now();
+            for (int i = 0; i < 12 && !widgets.Any(x => x.Name == "remindersToggle" && x.Interactable); i++)
+            {
+                FirstLaunchTests.TurnPage(screen, automation);
+                widgets = automation.Now();
+            }
+            automation.WaitForStill(w => w.Any(x => x.Name == "remindersToggle" && x.Interactable), Patience, "the options page");
+            return game;
+        }
+
+        using (var game = StartAtOptions())
+        {
+            var shot = Path.Combine(work.FullName, $"options-{language}.png");
+            screen.WaitForPicture(shot, 500, Patience, "the options page");
+            output.WriteLine("screenshot: " + shot);
+
+            var hour = Named(automation.Now(), "reminderHourDropDown");
+            CatalogueJourneyTests.Press(screen, hour.CentreX, hour.CentreY);
+            var items = automation.WaitFor(w => w.Any(x => x.Kind == "DropdownItem" && x.Text == twoPm), Patience, "the list of hours");
+            var listShot = Path.Combine(work.FullName, $"options-hours-{language}.png");
+            screen.WaitForPicture(listShot, 500, Patience, "the list of hours");
+            output.WriteLine("screenshot: " + listShot);
+            var item = items.First(x => x.Kind == "DropdownItem" && x.Text == twoPm);
+            CatalogueJourneyTests.Press(screen, item.CentreX, item.CentreY);
+            automation.WaitForStill(w => w.Any(x => x.Name == "reminderHourDropDown" && x.Text == twoPm) && !w.Any(x => x.Kind == "DropdownItem"), Patience, "the hour chosen");
+            Assert.Equal(14, NotificationSchedule.Load(data, null).reminderHour);
+
+            var toggle = Named(automation.Now(), "remindersToggle");
+            CatalogueJourneyTests.Press(screen, toggle.CentreX, toggle.CentreY);
+            Waiting.WaitUntil(() => !NotificationSchedule.Load(data, null).remindersOn, Patience, "reminders saved as off");
+            automation.WaitForStill(w => w.Any(x => x.Name == "reminderHourDropDown" && !x.Interactable), Patience, "the hour greyed out");
+            var offShot = Path.Combine(work.FullName, $"options-off-{language}.png");
+            screen.WaitForPicture(offShot, 500, Patience, "reminders off");
+            output.WriteLine("screenshot: " + offShot);
+            foreach (var id in screen.WaitForWindow("Orvalis", Patience)) screen.RequestClose(ulong.Parse(id, System.Globalization.CultureInfo.InvariantCulture));
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the window closed");
+        }
+
+        // the next run shows what the player chose
+        using (StartAtOptions())
+        {
+            var widgets = automation.Now();
+            Assert.Equal(twoPm, Named(widgets, "reminderHourDropDown").Text);
+            Assert.False(Named(widgets, "reminderHourDropDown").Interactable);
+            Assert.Contains("toggle_off", Named(widgets, "remindersToggle").Sprite);
+        }
+    }
+
     private static string ReadShared(string path)
     {
         try
