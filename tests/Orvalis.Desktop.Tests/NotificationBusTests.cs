@@ -190,6 +190,114 @@ public class NotificationBusTests
         }
     }
 
+    [Fact]
+    public void The_timer_unit_replaces_the_one_before_and_starts_this_program_with_an_argument_list()
+    {
+        var calls = new List<(string program, string[] args)>();
+        int failWith = 0;
+        var dir = Path.Combine(Path.GetTempPath(), "a folder with 'quotes' and spaces");
+        var timer = new Platform.UserTimer(dir, new[] { "/usr/bin/dotnet", "/opt/orvalis/Orvalis.Desktop.dll" },
+            (program, args) => { calls.Add((program, args.ToArray())); return program == "systemd-run" ? (failWith, failWith == 0 ? "" : "Failed to connect to bus: No medium found\n") : (0, ""); },
+            name => name == "DBUS_SESSION_BUS_ADDRESS" ? "unix:path=/run/user/1000/bus" : null);
+
+        Assert.True(timer.Schedule("MissYou", new DateTime(2026, 3, 8, 9, 0, 0), out var problem), problem);
+        var unit = timer.UnitName("MissYou");
+        Assert.Equal(unit, timer.UnitName("MissYou"));
+        Assert.NotEqual(unit, timer.UnitName("Horoscope"));
+        Assert.NotEqual(unit, new Platform.UserTimer(dir + "2", new[] { "x" }).UnitName("MissYou"));
+        Assert.Matches("^[a-z0-9-]+$", unit);
+        // the unit before is stopped first, then the new one made
+        Assert.Equal(new[] { "systemctl", "systemctl", "systemd-run" }, calls.Select(c => c.program));
+        Assert.Equal(new[] { "--user", "stop", unit + ".timer" }, calls[0].args);
+        var run = calls[2].args;
+        Assert.Contains("--user", run);
+        Assert.Contains("--unit=" + unit, run);
+        Assert.Contains("--on-calendar=2026-03-08 09:00:00", run);
+        Assert.Contains("--setenv=DBUS_SESSION_BUS_ADDRESS=unix:path=/run/user/1000/bus", run);
+        var command = run[(Array.IndexOf(run, "--") + 1)..];
+        Assert.Equal(new[] { "/usr/bin/dotnet", "/opt/orvalis/Orvalis.Desktop.dll", "--data-dir", Path.GetFullPath(dir), "--show-notification", "MissYou" }, command);
+
+        // a desktop without the service, and a folder whose name the timer would read as its own
+        failWith = 1;
+        Assert.False(timer.Schedule("MissYou", new DateTime(2026, 3, 8, 9, 0, 0), out problem));
+        Assert.Equal("systemd-run: Failed to connect to bus: No medium found", problem);
+        calls.Clear();
+        var odd = new Platform.UserTimer("/tmp/100%$HOME", new[] { "x" }, (p, a) => { calls.Add((p, a.ToArray())); return (0, ""); });
+        Assert.False(odd.Schedule("Horoscope", new DateTime(2026, 3, 9, 9, 0, 0), out problem));
+        Assert.Empty(calls);
+    }
+
+    [SkippableFact]
+    public void The_timers_run_shows_the_stored_notification_and_its_click_starts_the_game_that_opens_on_the_horoscope_page()
+    {
+        using var bus = SessionBus.Start(out var reason);
+        Skip.If(bus == null, reason);
+        using var screen = VirtualScreen.Start(out reason);
+        Skip.If(screen == null, reason);
+        var work = Directory.CreateTempSubdirectory("orvalis-timer-run-");
+        var data = Path.Combine(work.FullName, "data");
+        CatalogueJourneyTests.SeedProfile(data);
+        var schedule = new NotificationSchedule();
+        schedule.Put(new ScheduledNotification
+        {
+            channel = ZerivoNotificationManager.MissYouChannel, title = "vous nous manquez", text = "Venez refaire un tirage !",
+            fireTime = DateTime.Now, largeIcon = "horoscopel", smallIcon = "horoscopes", handedToTimer = true,
+        });
+        Assert.True(schedule.Save(data, null));
+        var receiver = bus!.Receiver;
+        var environment = new Dictionary<string, string> { ["DBUS_SESSION_BUS_ADDRESS"] = bus.Address };
+
+        // what the timer unit runs: no window of its own
+        using var run = GameProcess.StartWith(screen!.Display, environment, "--data-dir", data, "--show-notification", ZerivoNotificationManager.MissYouChannel);
+        Waiting.WaitUntil(() => !receiver.Notes.IsEmpty, Patience, "the notification of the timer's run", () => run.StdErr);
+        Assert.True(receiver.Notes.TryPeek(out var note));
+        Assert.Equal(("vous nous manquez", "Venez refaire un tirage !"), (note!.Summary, note.Body));
+        Assert.EndsWith("point_destiny.png", note.AppIcon);
+        Assert.Empty(screen.Run("xdotool", "search", "--name", "^Orvalis$").StdOut.Trim());
+        Assert.Null(NotificationSchedule.Load(data, null).Find(ZerivoNotificationManager.MissYouChannel));
+
+        // clicked, the game comes up on the same data folder; the run lasts as long as that game
+        receiver.Invoke(note.Id, "default");
+        var log = Path.Combine(data, "ZerivoLog.txt");
+        try
+        {
+            Waiting.WaitUntil(() => GamesOn(data).Count > 0, Patience, "the game started by the click");
+            Waiting.WaitUntil(() => ReadShared(log).Contains("- Ready") || ReadShared(log).Contains("the book"), TimeSpan.FromSeconds(90), "the started game's log", () => ReadShared(log));
+        }
+        finally
+        {
+            foreach (var pid in GamesOn(data))
+                try { using var p = Process.GetProcessById(pid); p.Kill(true); p.WaitForExit(5000); } catch (ArgumentException) { } catch (InvalidOperationException) { }
+        }
+        Assert.True(run.WaitForExit(Patience), "the timer's run ended with its game");
+        Assert.Equal(0, run.ExitCode);
+
+        // that game was asked for the horoscope page: it turns there once the book is open
+        var automationPath = Path.Combine(work.FullName, "widgets.json");
+        using var game = GameProcess.StartWith(screen.Display, environment, "--lang", "en", "--offline", "--fps", "30", "--automation", automationPath, "--data-dir", data, "--open-horoscope");
+        var automation = new AutomationReader(automationPath);
+        screen.Game = automation;
+        var ready = automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(90), "the ready status screen");
+        var ok = Named(ready, "okButton");
+        CatalogueJourneyTests.Press(screen, ok.CentreX, ok.CentreY);
+        Waiting.WaitUntil(() => ReadShared(log).Contains("the book turns to the horoscope page"), Patience, "the turn to the horoscope page", () => ReadShared(log));
+    }
+
+    /// <summary>The games this test's click started: the processes whose command line names its data folder and the horoscope page.</summary>
+    private static List<int> GamesOn(string data)
+    {
+        var found = new List<int>();
+        foreach (var dir in Directory.GetDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(dir), out int pid)) continue;
+            string line;
+            try { line = File.ReadAllText(Path.Combine(dir, "cmdline")); } catch (IOException) { continue; } catch (UnauthorizedAccessException) { continue; }
+            var parts = line.Split('\0');
+            if (Array.IndexOf(parts, "--open-horoscope") >= 0 && Array.IndexOf(parts, data) >= 0) found.Add(pid);
+        }
+        return found;
+    }
+
     private static string ReadShared(string path)
     {
         try

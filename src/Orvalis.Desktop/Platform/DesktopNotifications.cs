@@ -105,9 +105,13 @@ public sealed class DesktopNotifications : IDesktopNotifications, IDisposable
     public bool Show(DesktopNotice notice, out string? problem)
     {
         problem = null;
-        var c = connection;
-        if (c == null && !Open(out problem)) return false;
-        c = connection!;
+        if (connection != null && !IsConnected)
+        {
+            // the service's bus went away (the session restarted): reach it again
+            Dispose();
+        }
+        if (connection == null && !Open(out problem)) return false;
+        var c = connection!;
         var icon = FilePath(notice.Icon);
         var image = FilePath(notice.Image);
         try

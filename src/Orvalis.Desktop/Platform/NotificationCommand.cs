@@ -7,7 +7,7 @@ namespace Orvalis.Desktop.Platform;
 /// <summary>
 /// The run the desktop's timer starts: shows the channel's stored notification (unless the game showed it
 /// already, or reminders were switched off since), waits for the player's answer, and on a click starts
-/// the game on the horoscope page. No window is opened.
+/// the game on the horoscope page, staying until the game is closed. No window of its own is opened.
 /// </summary>
 public static class NotificationCommand
 {
@@ -49,7 +49,12 @@ public static class NotificationCommand
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataDir);
         info.ArgumentList.Add("--open-horoscope");
-        try { Process.Start(info)?.Dispose(); }
+        // waited for: the timer's unit ends with this run, and everything it started with it
+        try
+        {
+            using var game = Process.Start(info);
+            game?.WaitForExit();
+        }
         catch (Win32Exception e) { console.LogWarning("the game cannot be started: " + e.Message); }
     }
 }
