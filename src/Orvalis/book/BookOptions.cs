@@ -138,7 +138,7 @@ public sealed class BookOptions : Component
 
     // ----- notifications -----
 
-    private static IReminderNotifications? Notifications => ObjetsReferencer.ManagerReference.notifications;
+    private static IReminderOptions? Notifications => ObjetsReferencer.ManagerReference.notifications as IReminderOptions;
 
     public void SetReminders(bool on)
     {

@@ -11,7 +11,7 @@ namespace Orvalis;
 /// horoscope page. The player can switch them off and choose their hour on the options page.
 /// Without a notification service on the desktop one warning is written and the game goes on.
 /// </summary>
-public sealed class ZerivoNotificationManager : Singleton<ZerivoNotificationManager>, IReminderNotifications
+public sealed class ZerivoNotificationManager : Singleton<ZerivoNotificationManager>, IReminderNotifications, IReminderOptions
 {
     public const string HoroscopeChannel = "Horoscope";
     public const string MissYouChannel = "MissYou";

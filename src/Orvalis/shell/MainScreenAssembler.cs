@@ -88,7 +88,8 @@ public static class MainScreenAssembler
         notify.openHoroscopeAtStart = options.OpenHoroscope;
         notifyGo.SetActive(true);
         managers.notifications ??= notify;
-        s.book.navigation.bookOptions?.ShowReminderOptions(managers.notifications.RemindersOn, managers.notifications.ReminderHour);
+        if (managers.notifications is IReminderOptions reminders)
+            s.book.navigation.bookOptions?.ShowReminderOptions(reminders.RemindersOn, reminders.ReminderHour);
         return s;
     }
 }
