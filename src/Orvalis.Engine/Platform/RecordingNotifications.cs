@@ -14,6 +14,8 @@ public sealed class RecordingNotifications : IDesktopNotifications
     public List<DesktopNotice> Shown { get; } = new();
     /// <summary>What the timer holds, by channel.</summary>
     public Dictionary<string, DateTime> Scheduled { get; } = new();
+    /// <summary>The channels whose timer was withdrawn, in order.</summary>
+    public List<string> Cancelled { get; } = new();
     public int OpenCalls { get; private set; }
 
     public bool Open(out string? problem)
@@ -41,5 +43,9 @@ public sealed class RecordingNotifications : IDesktopNotifications
         return HasTimer;
     }
 
-    public void CancelScheduled(string channel) => Scheduled.Remove(channel);
+    public void CancelScheduled(string channel)
+    {
+        Cancelled.Add(channel);
+        Scheduled.Remove(channel);
+    }
 }

@@ -94,9 +94,13 @@ public sealed class ZerivoNotificationManager : Singleton<ZerivoNotificationMana
     {
         channels.Remove(id);
         var fresh = NotificationSchedule.Load(DataFolder, World.Console);
-        bool had = fresh.Remove(id);
-        if (had) Desktop.CancelScheduled(id);
-        if (had) fresh.Save(DataFolder, World.Console);
+        var waiting = fresh.Find(id);
+        if (waiting != null)
+        {
+            fresh.Remove(id);
+            if (waiting.handedToTimer) Desktop.CancelScheduled(id);
+            fresh.Save(DataFolder, World.Console);
+        }
         schedule = fresh;
         earliest = Earliest(schedule);
     }

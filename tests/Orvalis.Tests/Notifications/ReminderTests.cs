@@ -68,9 +68,10 @@ public class ReminderTests
     public void The_reminder_comes_when_due_while_the_game_runs_once_only_and_each_start_replaces_the_last()
     {
         using var rig = WithProfile();
-        ReturnOn(rig, Saturday);
-        // the next start, a minute later, replaces the reminder rather than adding one
+        ReturnOn(rig, Saturday, timer: true);
+        // the next start, a minute later, withdraws the last reminder and its timer rather than adding one
         ReturnOn(rig, Saturday.AddMinutes(1));
+        Assert.Equal(new[] { ZerivoNotificationManager.MissYouChannel }, Desktop(rig).Cancelled);
         Assert.Single(NotificationSchedule.Load(rig.Folder, null).pending);
 
         rig.WallClock.Now = new DateTime(2026, 3, 8, 8, 59, 0);
