@@ -27,7 +27,11 @@ public sealed class GameHost : IDisposable
         Audio = new DesktopAudio(contentRoot, World.Console);
         platform.Audio = Audio;
         platform.Clipboard = new DesktopClipboard(World.Console);
+        Notifications = new DesktopNotifications(contentRoot, new UserTimer(platform.PersistentDataPath, UserTimer.OwnCommand()));
+        platform.Notifications = Notifications;
     }
+
+    public DesktopNotifications Notifications { get; }
 
     public HostOptions Options { get; }
     public string? ContentRoot { get; }
@@ -120,5 +124,9 @@ public sealed class GameHost : IDisposable
     private static TimeProgress? PlayTime =>
         Orvalis.ObjetsReferencer.IsInitialized ? Orvalis.ObjetsReferencer.ManagerReference.timeProgress : null;
 
-    public void Dispose() => Audio.Dispose();
+    public void Dispose()
+    {
+        Audio.Dispose();
+        Notifications.Dispose();
+    }
 }

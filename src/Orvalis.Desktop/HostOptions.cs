@@ -22,6 +22,10 @@ public sealed record HostOptions
     public string? Deck { get; init; }
     public bool Offline { get; init; }
     public string? CloudDir { get; init; }
+    /// <summary>Show the stored notification of this channel and end, without a window (the desktop's timer runs this).</summary>
+    public string? ShowNotification { get; init; }
+    /// <summary>Open the book on the horoscope page.</summary>
+    public bool OpenHoroscope { get; init; }
 
     public const string Usage =
         "Usage: Orvalis.Desktop [options]\n" +
@@ -37,6 +41,8 @@ public sealed record HostOptions
         "  --deck DECK          the deck of that reading (default: the first deck)\n" +
         "  --offline            behave as if no network were reachable\n" +
         "  --cloud-dir DIR      folder that stands for the cloud saved games\n" +
+        "  --show-notification CHANNEL  show the stored notification of CHANNEL and exit\n" +
+        "  --open-horoscope     open the book on the horoscope page\n" +
         "  --help               show this text\n";
 
     /// <summary>Reads the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
@@ -96,6 +102,21 @@ public sealed record HostOptions
                     if (!Flag()) { error = flagError; return null; }
                     o = o with { Offline = true };
                     break;
+                case "--open-horoscope":
+                    if (!Flag()) { error = flagError; return null; }
+                    o = o with { OpenHoroscope = true };
+                    break;
+                case "--show-notification":
+                    {
+                        var v = Value();
+                        if (v != Orvalis.ZerivoNotificationManager.HoroscopeChannel && v != Orvalis.ZerivoNotificationManager.MissYouChannel)
+                        {
+                            error = $"--show-notification takes {Orvalis.ZerivoNotificationManager.HoroscopeChannel} or {Orvalis.ZerivoNotificationManager.MissYouChannel}";
+                            return null;
+                        }
+                        o = o with { ShowNotification = v };
+                        break;
+                    }
                 case "--lang":
                     {
                         var v = Value();

@@ -64,6 +64,9 @@ public static class Program
         }
 
         var content = ContentFolder.Locate();
+        // the desktop's timer asks for a notification: no window is opened
+        if (options.ShowNotification is { } channel)
+            return Platform.NotificationCommand.Run(channel, dataDir, content);
         if (content == null)
             Console.Error.WriteLine("Orvalis: the content folder was not found; the table is drawn without its pictures.");
 

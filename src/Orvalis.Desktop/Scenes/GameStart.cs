@@ -26,6 +26,7 @@ public static class GameStart
             Reading = host.Options.Reading is { } spread
                 ? new Orvalis.ReadingRequest(spread, host.Options.Deck, new Orvalis.ReadingChoice(), SkipPayment: host.Options.Dev)
                 : null,
+            OpenHoroscope = host.Options.OpenHoroscope,
             Browser = new DesktopBrowser(world.Console),
             Quit = () => host.QuitRequested = true,
             TemplatePictures = world.Platform.Textures is Rendering.SceneRenderer scene

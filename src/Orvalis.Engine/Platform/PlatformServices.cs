@@ -12,6 +12,8 @@ public sealed class PlatformServices
     public INetworkReachability Network { get; set; } = new FixedNetwork(NetworkReachability.NotReachable);
     public string PersistentDataPath { get; set; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "orvalis-test-data");
     public IAudioOutput Audio { get; set; } = new RecordingAudio();
+    /// <summary>The desktop's notifications and its per-user timer.</summary>
+    public IDesktopNotifications Notifications { get; set; } = new RecordingNotifications();
     /// <summary>Development build: extra panels, console copied to standard error.</summary>
     public bool IsDevelopmentBuild { get; set; }
 

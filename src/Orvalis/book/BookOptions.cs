@@ -9,6 +9,8 @@ public sealed class BookOptions : Component
     private Dropdown? language, quality;
     private Slider? zoom;
     private Toggle? skip;
+    private Toggle? reminders;
+    private Dropdown? reminderHour;
 
     // Each control is tied to its change handler as soon as it is given, so that values set at start
     // run the handlers as the player's own changes would, whether the page was ever shown or not.
@@ -35,6 +37,23 @@ public sealed class BookOptions : Component
         get => skip;
         set { skip?.onValueChanged.RemoveListener(SkipBookMarksAnimation); skip = value; skip?.onValueChanged.AddListener(SkipBookMarksAnimation); }
     }
+    /// <summary>Notifications on or off (the horoscope's announcement and the reminder to come back).</summary>
+    public Toggle? remindersToggle
+    {
+        get => reminders;
+        set { reminders?.onValueChanged.RemoveListener(SetReminders); reminders = value; reminders?.onValueChanged.AddListener(SetReminders); }
+    }
+
+    /// <summary>The hour notifications are shown at, one of <see cref="ReminderHours"/>.</summary>
+    public Dropdown? reminderHourDropDown
+    {
+        get => reminderHour;
+        set { reminderHour?.onValueChanged.RemoveListener(SetReminderHour); reminderHour = value; reminderHour?.onValueChanged.AddListener(SetReminderHour); }
+    }
+
+    /// <summary>The hours the reminder drop-down offers, in its order.</summary>
+    public static readonly int[] ReminderHours = { 7, 8, 9, 10, 12, 14, 16, 18, 20, 22 };
+
     /// <summary>The camera that films the book.</summary>
     public GameObject? camLivre;
     public Vector3 cameraLivreStartPos = new(0f, -3.2f, -10f);
@@ -120,5 +139,39 @@ public sealed class BookOptions : Component
         var save = SaveManager;
         save?.ES3SavePlayerInfos();
         save?.SaveToTheCloud();
+    }
+
+    // ----- notifications -----
+
+    private static IReminderOptions? Notifications => ObjetsReferencer.ManagerReference.notifications as IReminderOptions;
+
+    public void SetReminders(bool on)
+    {
+        Notifications?.SetReminders(on);
+        if (reminderHour != null) reminderHour.interactable = on;
+    }
+
+    public void SetReminderHour(int index)
+    {
+        if (index < 0 || index >= ReminderHours.Length) return;
+        Notifications?.SetReminderHour(ReminderHours[index]);
+    }
+
+    /// <summary>Shows the saved reminder options without changing them.</summary>
+    public void ShowReminderOptions(bool on, int hour)
+    {
+        reminders?.SetIsOnWithoutNotify(on);
+        if (reminderHour == null) return;
+        int index = Array.IndexOf(ReminderHours, hour);
+        if (index < 0)
+        {
+            // an hour written by hand that the list lacks: the nearest one is shown
+            index = 0;
+            for (int i = 1; i < ReminderHours.Length; i++)
+                if (Math.Abs(ReminderHours[i] - hour) < Math.Abs(ReminderHours[index] - hour)) index = i;
+        }
+        reminderHour.SetValueWithoutNotify(index);
+        reminderHour.RefreshShownValue();
+        reminderHour.interactable = on;
     }
 }

@@ -203,6 +203,10 @@ public sealed class BookPaperBuilder
         bo.musicVolumeSlider = UiKit.Slider(sheet.Place(page, file, "musicVolumeSlider"), 0, 1);
         sheet.Text(page, file, "Effects Volume Label");
         bo.effectsVolumeSlider = UiKit.Slider(sheet.Place(page, file, "effectsVolumeSlider"), 0, 1);
+        // notifications: on or off, and their hour
+        sheet.Text(page, file, "Reminders Label");
+        bo.remindersToggle = UiKit.Toggle(sheet.Place(page, file, "remindersToggle"));
+        bo.reminderHourDropDown = Dropdown(page, file, "reminderHourDropDown");
         Nav.bookOptions = bo;
         return page;
     }

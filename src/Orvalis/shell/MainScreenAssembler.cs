@@ -88,6 +88,20 @@ public static class MainScreenAssembler
         s.sounds = new SoundBoard();
         SoundWiring.Wire(world, s, s.sounds, services.Transform);
         s.book.navigation.tutorialCard = s.book.root.GetComponentInChildren<TutorialCard>(true);
+
+        // the notifications, which start the log file first so that it holds what they say
+        var notifyGo = new GameObject(world, "ZerivoNotificationManager", services.Transform);
+        notifyGo.SetActive(false);
+        var logger = notifyGo.AddComponent<ZerivoLogger>();
+        logger.Activate = true;
+        logger.normalLog = logger.warningLog = logger.errorLog = logger.assertLog = logger.exceptionLog = true;
+        var notify = notifyGo.AddComponent<ZerivoNotificationManager>();
+        notify.zerivoLogger = logger;
+        notify.openHoroscopeAtStart = options.OpenHoroscope;
+        notifyGo.SetActive(true);
+        managers.notifications ??= notify;
+        if (managers.notifications is IReminderOptions reminders)
+            s.book.navigation.bookOptions?.ShowReminderOptions(reminders.RemindersOn, reminders.ReminderHour);
         return s;
     }
 }

@@ -20,4 +20,6 @@ public sealed record StartupOptions
     public PlayerLanguage? Language { get; init; }
     /// <summary>A reading to lay out as soon as the start-up is over, instead of opening the book.</summary>
     public ReadingRequest? Reading { get; init; }
+    /// <summary>Open the book on the horoscope page (the game was started from a notification).</summary>
+    public bool OpenHoroscope { get; init; }
 }

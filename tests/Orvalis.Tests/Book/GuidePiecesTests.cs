@@ -51,7 +51,7 @@ public class GuidePiecesTests
 
         rig.Restart();
         rig.Status.OkPressed();
-        Assert.Contains(rig.Log, l => l.StartsWith("reminder \"MissYou\" for ", StringComparison.Ordinal) && l.Contains(" 09:00"));
+        Assert.Contains(rig.Log, l => l.StartsWith("notification \"MissYou\" for ", StringComparison.Ordinal) && l.Contains(" 09:00"));
     }
 
     [Fact]
