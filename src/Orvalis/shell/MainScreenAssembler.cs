@@ -29,7 +29,6 @@ public static class MainScreenAssembler
         desk.statsAnalyser = services.AddComponent<StatsAnalyser>();
         managers.horoscopeManager ??= new ZodiacCalendar(s.content.signs);
         managers.templatePictures ??= options.TemplatePictures;
-        managers.appRating ??= new RatingPage(options.Browser, world.Console);
 
         // the table with its guide, then the book lying over it
         s.table = TableSceneBuilder.Build(world, s.spreads!, s.profile);
@@ -42,6 +41,13 @@ public static class MainScreenAssembler
         ObjetsReferencer.AssetReference.assetLoader = loader;
         s.book.assetLoader = loader;
         CatalogueSceneBuilder.Build(world, loader, s.book.navigation, s.book.tweener.canvasBook);
+
+        // what leaves the game (sharing, the outside links, the rating), and the showcase of the advert page
+        var tools = SharingSceneBuilder.Build(world, s, services.Transform, options.Browser);
+        managers.toolManager = tools;
+        managers.appRating ??= tools;
+        s.toolManager = tools;
+        s.adManager = AdvertSceneBuilder.Build(world, s, services.Transform, tools.toast!);
 
         var gmGo = new GameObject(world, "GameManager");
         gmGo.SetActive(false);
