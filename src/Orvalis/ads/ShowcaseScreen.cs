@@ -43,8 +43,6 @@ public sealed class ShowcaseScreen : Component, IAutomationTarget
     protected override void Awake()
     {
         for (int i = 0; i < seconds.Length; i++) seconds[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s";
-        closeButton?.onClick.AddListener(Close);
-        stage?.SetActive(false);
     }
 
     /// <summary>Runs the action at the next frame.</summary>
