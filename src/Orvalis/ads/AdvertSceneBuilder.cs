@@ -58,8 +58,7 @@ public static class AdvertSceneBuilder
         offer.watchButton = sheet.Button(page, Page, "Watch", out _, "watchShowcase");
         offer.watchButton.onClick.AddListener(ads.ShowAd);
         offer.status = sheet.Blank(page, Page, "Status");
-        var note = sheet.Text(page, Page, "Note");
-        note.color = GameSkin.FadedInk;
+        sheet.Text(page, Page, "Note");
     }
 
     private static ShowcaseScreen BuildScreen(World world, PlayerInfos profile)
@@ -94,11 +93,10 @@ public static class AdvertSceneBuilder
         screen.rewardLine = Label(Placed(stage, "rewardLine", BottomCentre, new Vector2(0, -78), new Vector2(1400, 50)), "", BookLayout.TextSize, GameSkin.GoldLight, TextAlignment.Center);
         var bar = Placed(stage, "progressBar", BottomCentre, new Vector2(0, -36), new Vector2(1600, 14));
         Image(bar, null, new Color(1, 1, 1, 0.15f));
-        var fill = Image(Stretched(bar, "fill"), null, GameSkin.Gold);
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 0;
-        screen.progress = fill;
+        var fill = Placed(bar, "fill", LeftMiddle, Vector2.Zero, new Vector2(0, 14), LeftMiddle);
+        Image(fill, null, GameSkin.Gold);
+        screen.progress = fill.GetComponent<UIRect>();
+        screen.progressWidth = 1600;
         screen.countdown = Label(At(stage, "countdown", BottomRight, new Vector2(-40, -60), new Vector2(150, 56)), "", 40, GameSkin.GoldLight, TextAlignment.Right);
         screen.closeButton = Button(At(stage, "showcaseClose", TopRight, new Vector2(-30, 22), new Vector2(230, 70)), out var close, 28);
         close.Text = "Close ✕";

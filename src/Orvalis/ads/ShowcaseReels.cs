@@ -65,7 +65,9 @@ public sealed class ShowcaseReels
         var name = DeckName(deck);
         float s = CardSeconds / 4;
         var reel = new ShowcaseReel { subject = ShowcaseSubject.Card, title = S("A card and its meaning", "Une carte et son sens") };
-        reel.slides.Add(Slide(s, CardName(card), S("from " + name.TextEn, "du " + name.TextFr), card.sprite));
+        reel.slides.Add(Slide(s, CardName(card), S(
+            "Deck: " + name.TextEn + "\n\nEvery card of the book has a meaning, upright and reversed, and one for each question theme. Here is this one's.",
+            "Jeu\u00a0: " + name.TextFr + "\n\nChaque carte du livre a un sens, à l'endroit et renversée, et un pour chaque thème de question. Voici celui-ci."), card.sprite));
         reel.slides.Add(Slide(s, CardName(card), meaning, card.sprite));
         var upsideDown = Slide(s, S(card.cardNameEn + ", reversed", card.cardNameFr + ", renversée"), reversed, card.sprite);
         upsideDown.reversed = true;

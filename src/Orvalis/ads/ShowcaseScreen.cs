@@ -20,7 +20,9 @@ public sealed class ShowcaseScreen : Component, IAutomationTarget
     public GameObject? stage;
     public TextLabel? banner, title, caption, text, countdown, rewardLine;
     public CanvasGroup? content;
-    public Image? progress;
+    /// <summary>The bar that grows as the showcase goes, to its full width at the end.</summary>
+    public UIRect? progress;
+    public float progressWidth;
     public Button? closeButton;
     public readonly Image[] pictures = new Image[MaxPictures];
     /// <summary>The profile whose language the showcase speaks.</summary>
@@ -130,7 +132,7 @@ public sealed class ShowcaseScreen : Component, IAutomationTarget
             shownSecond = left;
             if (countdown != null) countdown.Text = seconds[Math.Clamp(left, 0, seconds.Length - 1)];
         }
-        if (progress != null) progress.fillAmount = total <= 0 ? 1 : elapsed / total;
+        if (progress != null) progress.sizeDelta = new Vector2(progressWidth * (total <= 0 ? 1 : elapsed / total), progress.sizeDelta.Y);
     }
 
     private void ShowSlide(ShowcaseSlide slide)

@@ -35,6 +35,11 @@ public class ShowcaseTests
         Assert.False(screen.IsPlaying);
         Assert.Equal((draw + 2, karma + 1), (h.Player.DrawPoints, h.Player.KarmaPoints));
         Assert.Equal("Vous gagnez 2 points de Tirage et 1 point de Karma.", h.game.toolManager.toast!.Text);
+        // the book's counters rise with them
+        h.Run(0.5f);
+        var counters = h.world.FindObjectsOfType<SetTextViaEvent>().ToDictionary(c => c.pointType, c => c.txt!.Text);
+        Assert.Equal((draw + 2).ToString(), counters[SetTextViaEvent.PointsType.drawPoints]);
+        Assert.Equal((karma + 1).ToString(), counters[SetTextViaEvent.PointsType.karmaPoints]);
 
         // the rewarded video next (the display one set aside), closed early: no points
         h.Run(0.2f);
