@@ -29,12 +29,12 @@ public sealed class AdOffer : Component
 
     public static string Words(string? kind, bool fr) => kind switch
     {
-        "rewarded" => fr ? "Prête : une carte et son sens, 15 secondes, pour 2 points de Tirage et 1 de Karma."
-                         : "Ready: a card and its meaning, 15 seconds, for 2 draw points and 1 karma point.",
-        "rewardedVideo" => fr ? "Prête : un jeu de cartes, 25 secondes ; regardée jusqu'au bout, 2 points de Tirage et 1 de Karma."
-                              : "Ready: a deck of cards, 25 seconds; watched to the end, 2 draw points and 1 karma point.",
-        "interstitial" or "video" => fr ? "Prête : un tirage et son usage, 20 secondes ; celle-ci ne rapporte pas de points."
-                                        : "Ready: a spread and its use, 20 seconds; this one earns no points.",
+        "rewarded" => fr ? "Prête\u00a0: une courte vitrine qui vous rapporte 2 points de Tirage et 1 point de Karma."
+                         : "Ready: a short showcase that earns you 2 draw points and 1 karma point.",
+        "rewardedVideo" => fr ? "Prête\u00a0: une courte vitrine\u00a0; regardée jusqu'au bout, 2 points de Tirage et 1 point de Karma."
+                              : "Ready: a short showcase; watched to the end, 2 draw points and 1 karma point.",
+        "interstitial" or "video" => fr ? "Prête\u00a0: une courte vitrine\u00a0; celle-ci ne rapporte pas de points."
+                                        : "Ready: a short showcase; this one earns no points.",
         _ => fr ? "Une vitrine se prépare…" : "A showcase is being prepared…",
     };
 }

@@ -100,6 +100,7 @@ public static class AdvertSceneBuilder
         screen.countdown = Label(At(stage, "countdown", BottomRight, new Vector2(-40, -60), new Vector2(150, 56)), "", 40, GameSkin.GoldLight, TextAlignment.Right);
         screen.closeButton = Button(At(stage, "showcaseClose", TopRight, new Vector2(-30, 22), new Vector2(230, 70)), out var close, 28);
         close.Text = "Close ✕";
+        screen.closeLabel = close;
         screen.closeButton.onClick.AddListener(screen.Close);
         stage.SetActive(false);
         return screen;

@@ -1,13 +1,15 @@
 namespace Orvalis;
 
 /// <summary>
-/// The display-advert service this game ships: its own showcase. The rewarded advert presents a card and
-/// its meaning, the interstitial a spread and its use.
+/// The display-advert service this game ships: its own showcase. The rewarded adverts present in turn a
+/// card and its meaning, a spread and its use, and a deck's cards; the interstitial a spread.
 /// </summary>
 public sealed class ShowcaseDisplayAds : IDisplayAdService
 {
     private readonly ShowcaseScreen screen;
     private readonly ShowcaseReels reels;
+    private static readonly ShowcaseSubject[] RewardedTurns = { ShowcaseSubject.Card, ShowcaseSubject.Spread, ShowcaseSubject.Deck };
+    private int rewardedMade;
 
     public ShowcaseDisplayAds(ShowcaseScreen screen, ShowcaseReels reels)
     {
@@ -19,5 +21,6 @@ public sealed class ShowcaseDisplayAds : IDisplayAdService
 
     public IDisplayAd CreateInterstitial(string unitId) => new ShowcaseDisplayAd(screen, reels, ShowcaseSubject.Spread, rewarded: false);
 
-    public IDisplayAd CreateRewarded(string unitId) => new ShowcaseDisplayAd(screen, reels, ShowcaseSubject.Card, rewarded: true);
+    public IDisplayAd CreateRewarded(string unitId) =>
+        new ShowcaseDisplayAd(screen, reels, RewardedTurns[rewardedMade++ % RewardedTurns.Length], rewarded: true);
 }

@@ -18,7 +18,7 @@ public sealed class ShowcaseScreen : Component, IAutomationTarget
     private static readonly Vector2 Area = new(980, 640);
 
     public GameObject? stage;
-    public TextLabel? banner, title, caption, text, countdown, rewardLine;
+    public TextLabel? banner, title, caption, text, countdown, rewardLine, closeLabel;
     public CanvasGroup? content;
     /// <summary>The bar that grows as the showcase goes, to its full width at the end.</summary>
     public UIRect? progress;
@@ -68,7 +68,7 @@ public sealed class ShowcaseScreen : Component, IAutomationTarget
                              : "ORVALIS SHOWCASE · a presentation of this game itself, made from its own cards; no outside advertising";
         if (title != null) title.Text = showcase.title.GetText(fr ? PlayerLanguage.Français : PlayerLanguage.English);
         if (rewardLine != null) rewardLine.Text = rewardWords.GetText(fr ? PlayerLanguage.Français : PlayerLanguage.English);
-        if (closeButton?.GetComponentInChildren<TextLabel>() is { } close) close.Text = fr ? "Fermer ✕" : "Close ✕";
+        if (closeLabel != null) closeLabel.Text = fr ? "Fermer ✕" : "Close ✕";
         var audio = World.Platform.Audio;
         musicBefore = audio.CurrentMusic;
         if (musicBefore != null && showcase.music != null) audio.PlayMusic(showcase.music);

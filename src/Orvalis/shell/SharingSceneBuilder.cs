@@ -50,10 +50,10 @@ public static class SharingSceneBuilder
         // it says, it does not stop the pointer
         canvas.GetComponent<GraphicRaycaster>()!.Enabled = false;
         var toast = canvas.AddComponent<ToastMessage>();
-        var plate = Placed(canvas, "toast", BottomCentre, new Vector2(0, -150), new Vector2(1240, 150));
+        var plate = Placed(canvas, "toast", BottomCentre, new Vector2(0, -14), new Vector2(1240, 118));
         Image(plate, GameSkin.Sprite(GameSkin.Panel), new Color(1, 1, 1, 0.96f));
         plate.AddComponent<CanvasGroup>().blocksRaycasts = false;
-        toast.label = Label(Stretched(plate, "text", 36, 18, 36, 18), "", 28, GameSkin.Ink, TextAlignment.Center, wrap: true);
+        toast.label = Label(Stretched(plate, "text", 36, 14, 36, 14), "", 28, GameSkin.Ink, TextAlignment.Center, wrap: true);
         toast.label.overflow = TextOverflow.Shrink;
         toast.plate = plate;
         plate.SetActive(false);

@@ -27,6 +27,7 @@ public class ShowcaseTests
         Assert.Contains("VITRINE D'ORVALIS", screen.banner!.Text);
         Assert.Contains("aucune publicité extérieure", screen.banner.Text);
         Assert.Equal(ShowcaseWords.RewardedDisplay.TextFr, screen.rewardLine!.Text);
+        Assert.Equal("Fermer ✕", screen.closeLabel!.Text);
         Assert.False(offer.watchButton.IsInteractable());
         h.Run(ShowcaseReels.CardSeconds - 1);
         Assert.True(screen.IsPlaying);
