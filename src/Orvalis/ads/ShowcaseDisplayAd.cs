@@ -9,13 +9,15 @@ public sealed class ShowcaseDisplayAd : IDisplayAd
 
     private readonly ShowcaseScreen screen;
     private readonly ShowcaseReels reels;
-    private readonly ShowcaseSubject subject;
+    private readonly Func<ShowcaseSubject> subject;
+    private readonly Action? shown;
     private readonly bool rewarded;
     private ShowcaseReel? reel;
     private bool destroyed;
 
-    public ShowcaseDisplayAd(ShowcaseScreen screen, ShowcaseReels reels, ShowcaseSubject subject, bool rewarded)
+    public ShowcaseDisplayAd(ShowcaseScreen screen, ShowcaseReels reels, Func<ShowcaseSubject> subject, Action? shown, bool rewarded)
     {
+        this.shown = shown;
         this.screen = screen;
         this.reels = reels;
         this.subject = subject;
@@ -38,7 +40,7 @@ public sealed class ShowcaseDisplayAd : IDisplayAd
         screen.Later(() =>
         {
             if (destroyed) return;
-            reel = reels.Next(subject);
+            reel = reels.Next(subject());
             if (reel == null) FailedToLoad?.Invoke("the game's content has nothing to present");
             else Loaded?.Invoke();
         });
@@ -60,6 +62,7 @@ public sealed class ShowcaseDisplayAd : IDisplayAd
             screen.Later(() => FailedToShow?.Invoke("another showcase is playing"));
             return;
         }
+        shown?.Invoke();
         Opening?.Invoke();
     }
 

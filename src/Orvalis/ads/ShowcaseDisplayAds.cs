@@ -9,7 +9,7 @@ public sealed class ShowcaseDisplayAds : IDisplayAdService
     private readonly ShowcaseScreen screen;
     private readonly ShowcaseReels reels;
     private static readonly ShowcaseSubject[] RewardedTurns = { ShowcaseSubject.Card, ShowcaseSubject.Spread, ShowcaseSubject.Deck };
-    private int rewardedMade;
+    private int rewardedShown;
 
     public ShowcaseDisplayAds(ShowcaseScreen screen, ShowcaseReels reels)
     {
@@ -19,8 +19,9 @@ public sealed class ShowcaseDisplayAds : IDisplayAdService
 
     public void Initialize(string appId) { }
 
-    public IDisplayAd CreateInterstitial(string unitId) => new ShowcaseDisplayAd(screen, reels, ShowcaseSubject.Spread, rewarded: false);
+    public IDisplayAd CreateInterstitial(string unitId) => new ShowcaseDisplayAd(screen, reels, static () => ShowcaseSubject.Spread, null, rewarded: false);
 
+    /// <summary>A rewarded advert; the subject it presents is the one whose turn it is when it loads.</summary>
     public IDisplayAd CreateRewarded(string unitId) =>
-        new ShowcaseDisplayAd(screen, reels, RewardedTurns[rewardedMade++ % RewardedTurns.Length], rewarded: true);
+        new ShowcaseDisplayAd(screen, reels, () => RewardedTurns[rewardedShown % RewardedTurns.Length], () => rewardedShown++, rewarded: true);
 }

@@ -10,7 +10,8 @@ namespace Orvalis;
 /// </summary>
 public static class SharingSceneBuilder
 {
-    public const int ToastSortingOrder = 97;
+    /// <summary>Above the book and the table, under a showcase playing.</summary>
+    public const int ToastSortingOrder = 95;
     public const string Page = "end";
 
     /// <summary>The links of the last page: the name of each element of its page file, and what it does.</summary>

@@ -42,6 +42,17 @@ public class ShowcaseTests
         Assert.Equal((draw + 2).ToString(), counters[SetTextViaEvent.PointsType.drawPoints]);
         Assert.Equal((karma + 1).ToString(), counters[SetTextViaEvent.PointsType.karmaPoints]);
 
+        // the next rewarded display showcase presents a spread; closed early, it still grants its reward, once
+        h.Run(0.2f);
+        h.Click(offer.watchButton.GameObject);
+        Assert.Equal(ShowcaseSubject.Spread, screen.Reel!.subject);
+        h.Run(2);
+        h.Click(screen.closeButton!.GameObject);
+        Assert.False(screen.IsPlaying);
+        draw += 2;
+        karma += 1;
+        Assert.Equal((draw + 2, karma + 1), (h.Player.DrawPoints, h.Player.KarmaPoints));
+
         // the rewarded video next (the display one set aside), closed early: no points
         h.Run(0.2f);
         h.game.adManager.adNetworkManager!.adReadyRewarded = false;
