@@ -20,6 +20,7 @@ public sealed class AdNetworkManager : Component
     public Action<bool>? adresult;
 
     private bool started;
+    private IDisplayAd? showingRewarded;
 
     /// <summary>An advert of the service is on screen.</summary>
     public bool IsShowing { get; private set; }
@@ -63,6 +64,8 @@ public sealed class AdNetworkManager : Component
     public void RequestRewardedAd()
     {
         if (service == null) return;
+        // one asked for and not yet shown is let go; the one on screen still reports its reward and closing
+        if (rewardedAd != null && rewardedAd != showingRewarded) rewardedAd.Destroy();
         var ad = service.CreateRewarded(rewardedUnitId);
         rewardedAd = ad;
         ad.Loaded += () => { if (ad == rewardedAd) HandleRewardedAdLoaded(); };
@@ -77,7 +80,7 @@ public sealed class AdNetworkManager : Component
 
     public void ShowRewardedAd()
     {
-        if (rewardedAd != null && rewardedAd.IsLoaded()) { IsShowing = true; rewardedAd.Show(); }
+        if (rewardedAd != null && rewardedAd.IsLoaded()) { IsShowing = true; showingRewarded = rewardedAd; rewardedAd.Show(); }
     }
 
     public void ShowInterstitialAd()
@@ -157,6 +160,7 @@ public sealed class AdNetworkManager : Component
     {
         World.Console.Log("HandleRewardedAdFailedToShow event received with message: " + message);
         IsShowing = false;
+        showingRewarded = null;
         adReadyRewarded = false;
     }
 
@@ -172,6 +176,7 @@ public sealed class AdNetworkManager : Component
     {
         World.Console.Log("HandleRewardedAdClosed event received");
         IsShowing = false;
+        showingRewarded = null;
         adReadyRewarded = false;
         Report();
         RequestRewardedAd();

@@ -150,11 +150,13 @@ public sealed class ShowcaseScreen : Component, IAutomationTarget
             if (!used) continue;
             image.sprite = slide.pictures[i];
             var rect = image.GetComponent<UIRect>()!;
-            if (slide.places != null && i < slide.places.Count)
+            if (slide.places != null && i < slide.places.Count && n > 1)
             {
-                rect.sizeDelta = LaidCard;
+                // fewer cards lie larger
+                var size = n <= 5 ? LaidCard * 1.25f : LaidCard;
+                rect.sizeDelta = size;
                 var p = slide.places[i];
-                rect.anchoredPosition = new Vector2(p.X * (Area.X - LaidCard.X) / 2, p.Y * (Area.Y - LaidCard.Y) / 2);
+                rect.anchoredPosition = new Vector2(p.X * (Area.X - size.X) / 2, p.Y * (Area.Y - size.Y) / 2);
             }
             else
             {
