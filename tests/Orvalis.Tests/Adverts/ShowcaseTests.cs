@@ -64,6 +64,13 @@ public class ShowcaseTests
         Assert.False(screen.IsPlaying);
         Assert.Equal((draw + 2, karma + 1), (h.Player.DrawPoints, h.Player.KarmaPoints));
         Assert.Contains(h.log, l => l.message == "skipped");
+
+        // Esc closes a showcase too
+        h.Run(0.2f);
+        h.Click(offer.watchButton.GameObject);
+        Assert.True(screen.IsPlaying);
+        Assert.True(EventSystem.Of(h.world).Key(UIKey.Escape, false, false));
+        Assert.False(screen.IsPlaying);
         Assert.Empty(h.Errors);
     }
 
