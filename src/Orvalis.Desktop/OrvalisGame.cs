@@ -32,6 +32,7 @@ public sealed class OrvalisGame : Game
     private SceneRenderer renderer = null!;
     private InputBridge input = null!;
     private AutomationFile? automation;
+    private DesktopScreenCapture? capture;
     private AutomationSnapshot? snapshot;
     private readonly List<Orvalis.Engine.AutomationEntry> widgets = new();
     private long presentedFrames;
@@ -95,6 +96,8 @@ public sealed class OrvalisGame : Game
         input.FullScreenToggled += ToggleFullScreen;
         input.DeveloperOverlayToggled += () => renderer.Decorations.ShowDeveloperOverlay = !renderer.Decorations.ShowDeveloperOverlay;
         host.Attach(renderer, renderer);
+        capture = new DesktopScreenCapture(GraphicsDevice);
+        host.World.Platform.ScreenCapture = capture;
         EventSystemViewport();
         host.Build();
 
@@ -141,6 +144,7 @@ public sealed class OrvalisGame : Game
 
     protected override void EndDraw()
     {
+        capture?.FrameDrawn();
         base.EndDraw();
         presentedFrames++;
         // Written only once the frame is on screen, so that what the file lists can be seen there.

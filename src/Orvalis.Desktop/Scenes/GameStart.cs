@@ -27,7 +27,7 @@ public static class GameStart
                 ? new Orvalis.ReadingRequest(spread, host.Options.Deck, new Orvalis.ReadingChoice(), SkipPayment: host.Options.Dev)
                 : null,
             OpenHoroscope = host.Options.OpenHoroscope,
-            Browser = new DesktopBrowser(world.Console),
+            Browser = new DesktopOpener(world.Console),
             Quit = () => host.QuitRequested = true,
             TemplatePictures = world.Platform.Textures is Rendering.SceneRenderer scene
                 ? new Rendering.TemplatePictureRenderer(scene.Shapes.Pixel.GraphicsDevice, scene.Textures)

@@ -35,4 +35,6 @@ public sealed class PlatformServices
     public ITextMeasurer? TextMeasurer { get; set; }
     /// <summary>Sizes of the pictures the host loaded (none headless).</summary>
     public ITextureInfo? Textures { get; set; }
+    /// <summary>Pictures of the window as it is shown (none headless).</summary>
+    public IScreenCapture? ScreenCapture { get; set; }
 }

@@ -1,8 +1,8 @@
 namespace Orvalis;
 
-/// <summary>Opens an address in the system's browser.</summary>
+/// <summary>Opens an address with the desktop's opener: a web page in the browser, an e-mail in the mail program.</summary>
 public interface IBrowser
 {
-    /// <summary>Opens the address when it is a web address; false when it was refused or could not be opened.</summary>
+    /// <summary>Opens an https or a mailto address; false when it was refused or could not be opened.</summary>
     bool OpenURL(string url);
 }

@@ -6,7 +6,7 @@ namespace Orvalis;
 /// <summary>
 /// The one confirmation and shortfall panel: asks whether to unlock for an amount of points (the yes
 /// button runs the current state's unlock), or says how many points are missing and, where allowed,
-/// offers the page where adverts earn points.
+/// offers the page where the game's showcases earn points.
 /// </summary>
 public sealed class UnlockPannel : Component
 {
@@ -55,8 +55,8 @@ public sealed class UnlockPannel : Component
         string bold = "<b><color=" + colour + ">" + amount + "</color></b>";
         if (enoughPoints) return (fr ? "Voulez vous débloquer pour " : "Do you want to unlock for ") + bold + "?";
         string start = fr ? "Vous avez besoin de " : "You need ";
-        // the button beside it turns to the page that tells how points are earned
-        if (ad) return start + bold + (fr ? ", la page Gagner des points vous dit comment en obtenir." : ", the Earn points page tells you how to get more.");
+        // the button beside it turns to the page whose showcases earn points
+        if (ad) return start + bold + (fr ? ", la page Gagner des points propose des vitrines qui en rapportent." : ", the Earn points page has showcases that earn you more.");
         return start + bold + (fr ? ", continuez à jouer pour en gagner davantage." : ", keep playing to earn more.");
     }
 

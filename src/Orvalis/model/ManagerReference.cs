@@ -11,6 +11,8 @@ public sealed class ManagerReference
     public PlateauManager? plateauManager;
     /// <summary>Opens the application's rating page.</summary>
     public IAppRating? appRating;
+    /// <summary>Sharing and the outside links.</summary>
+    public ToolManager? toolManager;
     public GameManager? gameManager;
     /// <summary>The sign of the player's birth date and the weekly text.</summary>
     public IHoroscopeManager? horoscopeManager;

@@ -19,6 +19,42 @@ public sealed class Settings
     /// <summary>The password of the save file. Never logged.</summary>
     public string savePassword = DefaultSavePassword;
 
+    // where the game's outside links lead: https pages and the makers' e-mail address
+    public const string DefaultStorePage = "https://orvalis.example/store";
+    public const string DefaultWebPage = "https://orvalis.example";
+    public const string DefaultPrivacyPage = "https://orvalis.example/privacy";
+    public const string DefaultSocialPage = "https://orvalis.example/community";
+    public const string DefaultContactAddress = "hello@orvalis.example";
+    public string storePage = DefaultStorePage;
+    public string webPage = DefaultWebPage;
+    public string privacyPage = DefaultPrivacyPage;
+    public string socialPage = DefaultSocialPage;
+    public string contactAddress = DefaultContactAddress;
+
+    // the advert services' identifiers (the game's own showcase answers to these)
+    public const string DefaultAdNetworkId = "orvalis-showcase";
+    public const string DefaultInterstitialUnitId = "showcase-interstitial";
+    public const string DefaultRewardedUnitId = "showcase-rewarded";
+    public const string DefaultVideoGameId = "orvalis-showcase-video";
+    public string adNetworkId = DefaultAdNetworkId;
+    public string interstitialUnitId = DefaultInterstitialUnitId;
+    public string rewardedUnitId = DefaultRewardedUnitId;
+    public string videoGameId = DefaultVideoGameId;
+
+    /// <summary>The text settings besides the password: their key in the file, their default, and where they go.</summary>
+    private static readonly (string key, string value, Action<Settings, string> set)[] Texts =
+    {
+        ("storePage", DefaultStorePage, static (s, v) => s.storePage = v),
+        ("webPage", DefaultWebPage, static (s, v) => s.webPage = v),
+        ("privacyPage", DefaultPrivacyPage, static (s, v) => s.privacyPage = v),
+        ("socialPage", DefaultSocialPage, static (s, v) => s.socialPage = v),
+        ("contactAddress", DefaultContactAddress, static (s, v) => s.contactAddress = v),
+        ("adNetworkId", DefaultAdNetworkId, static (s, v) => s.adNetworkId = v),
+        ("interstitialUnitId", DefaultInterstitialUnitId, static (s, v) => s.interstitialUnitId = v),
+        ("rewardedUnitId", DefaultRewardedUnitId, static (s, v) => s.rewardedUnitId = v),
+        ("videoGameId", DefaultVideoGameId, static (s, v) => s.videoGameId = v),
+    };
+
     public override string ToString() => "settings (save password hidden)";
 
     /// <summary>Reads the settings of a data folder. A file that cannot be read or parsed is left untouched and
@@ -46,6 +82,7 @@ public sealed class Settings
                     }
                     else if (node is JsonValue v && v.TryGetValue<string>(out var text)) settings.savePassword = text;
                     else throw new SettingsFileException(path, $"\"{SavePasswordKey}\" is not a text");
+                    write |= ReadTexts(root, settings, path, console);
                 }
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
@@ -58,6 +95,7 @@ public sealed class Settings
         else
         {
             root = new JsonObject { [SavePasswordKey] = DefaultSavePassword };
+            foreach (var (key, value, _) in Texts) root[key] = value;
             write = true;
         }
         if (write && root != null) Write(path, root, console);
@@ -65,6 +103,20 @@ public sealed class Settings
         var fromEnvironment = environment(SavePasswordVariable);
         if (!string.IsNullOrEmpty(fromEnvironment)) settings.savePassword = fromEnvironment;
         return settings;
+    }
+
+    /// <summary>Takes the text settings the file has; one it lacks is added with its default (true: the file is to be written).</summary>
+    private static bool ReadTexts(JsonObject root, Settings settings, string path, DiagnosticConsole console)
+    {
+        bool added = false;
+        foreach (var (key, value, set) in Texts)
+        {
+            var node = root[key];
+            if (node == null) { root[key] = value; added = true; }
+            else if (node is JsonValue v && v.TryGetValue<string>(out var text)) set(settings, text);
+            else console.LogWarning($"{path}: \"{key}\" is not a text; the default is used");
+        }
+        return added;
     }
 
     private static void Write(string path, JsonObject root, DiagnosticConsole console)

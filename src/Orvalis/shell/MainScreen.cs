@@ -13,4 +13,8 @@ public sealed class MainScreen
     public MusicManager music = null!;
     /// <summary>The sound-cue channels every sender of the screen raises.</summary>
     public SoundBoard sounds = null!;
+    /// <summary>Sharing and the outside links.</summary>
+    public ToolManager toolManager = null!;
+    /// <summary>The adverts of the advert page (the game's own showcase).</summary>
+    public AdManager adManager = null!;
 }

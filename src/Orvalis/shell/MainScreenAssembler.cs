@@ -34,7 +34,6 @@ public static class MainScreenAssembler
             managers.horoscopeManager = horoscope;
         }
         managers.templatePictures ??= options.TemplatePictures;
-        managers.appRating ??= new RatingPage(options.Browser, world.Console);
 
         // the table with its guide, then the book lying over it
         s.table = TableSceneBuilder.Build(world, s.spreads!, s.profile);
@@ -49,6 +48,13 @@ public static class MainScreenAssembler
         s.book.assetLoader = loader;
         CatalogueSceneBuilder.Build(world, loader, s.book.navigation, s.book.tweener.canvasBook);
         SavedReadingsSceneBuilder.Build(world, loader, s.book, s.content);
+
+        // what leaves the game (sharing, the outside links, the rating), and the showcase of the advert page
+        var tools = SharingSceneBuilder.Build(world, s, services.Transform, options.Browser);
+        managers.toolManager = tools;
+        managers.appRating ??= tools;
+        s.toolManager = tools;
+        s.adManager = AdvertSceneBuilder.Build(world, s, services.Transform, tools.toast!);
 
         var gmGo = new GameObject(world, "GameManager");
         gmGo.SetActive(false);

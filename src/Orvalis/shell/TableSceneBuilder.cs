@@ -168,10 +168,6 @@ public static class TableSceneBuilder
         s.share = s.shareButton.AddComponent<Button>();
         s.share.targetGraphic = s.shareButton.GetComponentInChildren<Image>();
         var sharer = s.shareButton.AddComponent<ShareReading>();
-        var toast = UiKit.Placed(s.canvas, "shareToast", new Vector2(1, 0), new Vector2(-160, 52), new Vector2(420, 60), new Vector2(1, 0));
-        UiKit.Filled(toast, "Plate", GameSkin.Sprite(GameSkin.Panel), new Color(1, 1, 1, 0.95f));
-        sharer.toast = UiKit.Label(UiKit.Stretched(toast, "Text", 14, 6, 14, 6), "", 24, GameSkin.Ink, TextAlignment.Center);
-        toast.SetActive(false);
         s.share.onClick.AddListener(sharer.Share);
         s.shareButton.SetActive(false);
 

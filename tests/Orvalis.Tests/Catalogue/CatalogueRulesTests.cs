@@ -104,8 +104,8 @@ public class CatalogueRulesTests
     [Theory]
     [InlineData(true, 1, PointsText.pointsType.Destiny, PlayerLanguage.English, "Do you want to unlock for <b><color=blue>1 Destiny point</color></b>?")]
     [InlineData(true, 1, PointsText.pointsType.Destiny, PlayerLanguage.Français, "Voulez vous débloquer pour <b><color=blue>1 point du Destin</color></b>?")]
-    [InlineData(false, 3, PointsText.pointsType.Draw, PlayerLanguage.English, "You need <b><color=#008000ff>3 Draw points</color></b>, the Earn points page tells you how to get more.")]
-    [InlineData(false, 3, PointsText.pointsType.Draw, PlayerLanguage.Français, "Vous avez besoin de <b><color=#008000ff>3 points de Tirage</color></b>, la page Gagner des points vous dit comment en obtenir.")]
+    [InlineData(false, 3, PointsText.pointsType.Draw, PlayerLanguage.English, "You need <b><color=#008000ff>3 Draw points</color></b>, the Earn points page has showcases that earn you more.")]
+    [InlineData(false, 3, PointsText.pointsType.Draw, PlayerLanguage.Français, "Vous avez besoin de <b><color=#008000ff>3 points de Tirage</color></b>, la page Gagner des points propose des vitrines qui en rapportent.")]
     [InlineData(true, 0, PointsText.pointsType.Karma, PlayerLanguage.English, "Do you want to unlock for <b><color=purple>0 Karma point</color></b>?")]
     public void Unlock_pannel_words_the_amount_in_the_kind_and_colour_of_its_points(bool enough, int points, PointsText.pointsType kind, PlayerLanguage langue, string expected)
     {

@@ -115,8 +115,8 @@ public class ReadingFlowTests
         h.RunUntil(() => d.drawState is DrawStateView && h.Table.shareButton.ActiveSelf, 5, "the share control");
         h.Run(0.3f);
         h.Click(h.Table.shareButton);
-        Assert.Equal(d.ToString(), h.world.Platform.Clipboard.GetText());
-        Assert.StartsWith("Question : Will the summer be kind?\n", h.world.Platform.Clipboard.GetText());
+        Assert.Equal("My Orvalis reading:\n" + d.ToString() + "\nGet the game: " + Settings.DefaultSocialPage, h.world.Platform.Clipboard.GetText());
+        Assert.StartsWith("Question : Will the summer be kind?\n", d.ToString());
         var labels = d.carteHoldersAll.Select(s => s.InfoText).ToList();
         var numbers = d.carteHoldersAll.Select(s => s.cardDrawer?.card?.cardNumber ?? -1).ToList();
         h.PressNext();

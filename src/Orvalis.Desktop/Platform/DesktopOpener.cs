@@ -4,18 +4,21 @@ using Orvalis.Engine;
 
 namespace Orvalis.Desktop.Platform;
 
-/// <summary>Opens web addresses with the desktop's own opener; anything but an http(s) address is refused.</summary>
-public sealed class DesktopBrowser : IBrowser
+/// <summary>
+/// Opens web pages and e-mails with the desktop's own opener (xdg-open). The address goes to it as one
+/// argument, never through a shell; anything but an https or a mailto address is refused.
+/// </summary>
+public sealed class DesktopOpener : IBrowser
 {
     private readonly DiagnosticConsole console;
 
-    public DesktopBrowser(DiagnosticConsole console) { this.console = console; }
+    public DesktopOpener(DiagnosticConsole console) { this.console = console; }
 
     public bool OpenURL(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        if (!OutsideAddress.IsAllowed(url, out var uri))
         {
-            console.LogWarning("not a web address, not opened: " + url);
+            console.LogWarning("not an https or mailto address, not opened: " + url);
             return false;
         }
         try
@@ -23,8 +26,6 @@ public sealed class DesktopBrowser : IBrowser
             var start = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open")
             {
                 UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
             };
             start.ArgumentList.Add(uri.AbsoluteUri);
             using var p = Process.Start(start);
@@ -32,7 +33,7 @@ public sealed class DesktopBrowser : IBrowser
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            console.LogWarning($"the browser could not be opened for {url}: {e.Message}");
+            console.LogWarning($"the desktop's opener could not be started for {url}: {e.Message}");
             return false;
         }
     }
