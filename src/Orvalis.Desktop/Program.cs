@@ -42,6 +42,10 @@ public static class Program
             Console.Error.WriteLine("Orvalis: " + problem);
             return ExitDataFolder;
         }
+        // the desktop's timer asks for a notification: no window is opened and the save is not touched, so it
+        // takes no lock (the game its click starts takes it, and a game already open keeps it)
+        if (options.ShowNotification is { } channel)
+            return Platform.NotificationCommand.Run(channel, dataDir, ContentFolder.Locate());
         // One game per data folder: a second one would write over the first one's saves.
         using var folderLock = DataFolder.Lock(dataDir, out var lockProblem);
         if (folderLock == null)
@@ -64,9 +68,6 @@ public static class Program
         }
 
         var content = ContentFolder.Locate();
-        // the desktop's timer asks for a notification: no window is opened
-        if (options.ShowNotification is { } channel)
-            return Platform.NotificationCommand.Run(channel, dataDir, content);
         if (content == null)
             Console.Error.WriteLine("Orvalis: the content folder was not found; the table is drawn without its pictures.");
 

@@ -97,7 +97,7 @@ public class SaveFaultTests
         var data = Path.Combine(work.FullName, "data");
         var automationPath = Path.Combine(work.FullName, "widgets.json");
         Seed(data, lang == "fr" ? 1 : 0);
-        var before = File.ReadAllBytes(Path.Combine(data, SaveKeys.FileName));
+        byte[] before = [];
 
         var game = GameProcess.Start(screen!.Display, "--lang", lang, "--offline", "--fps", "30", "--automation", automationPath, "--data-dir", data);
         var automation = new AutomationReader(automationPath);
@@ -110,6 +110,8 @@ public class SaveFaultTests
             CatalogueJourneyTests.Press(screen, okButton.CentreX, okButton.CentreY);
             automation.WaitForStill(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the open book");
 
+            // the save as the game left it once the book is open (the week's horoscope and the like are written at start)
+            before = File.ReadAllBytes(Path.Combine(data, SaveKeys.FileName));
             readOnly.Apply();
             output.WriteLine("read-only by " + readOnly.How);
 

@@ -112,6 +112,8 @@ public sealed class ZerivoNotificationManager : Singleton<ZerivoNotificationMana
             World.Console.LogWarning($"notification on the unknown channel \"{channel}\" left out");
             return;
         }
+        // one missed while the game was closed is shown before the new one takes its channel's place
+        DeliverDue();
         var fresh = NotificationSchedule.Load(DataFolder, World.Console);
         var n = new ScheduledNotification
         {
