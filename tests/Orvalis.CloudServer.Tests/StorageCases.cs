@@ -198,7 +198,10 @@ public sealed class SqliteStorageTests : StorageCases
 
 public sealed class PostgresStorageTests(PostgresCluster cluster) : StorageCases, IClassFixture<PostgresCluster>
 {
-    protected override Task<CloudRig> StartAsync(params string[] settings)
+    protected override Task<CloudRig> StartAsync(params string[] settings) => CloudRig.StartAsync(Database(cluster), settings);
+
+    /// <summary>A new database of the cluster, or the test skipped saying why there is none.</summary>
+    public static string Database(PostgresCluster cluster)
     {
         if (cluster.Unavailable != null)
         {
@@ -206,6 +209,6 @@ public sealed class PostgresStorageTests(PostgresCluster cluster) : StorageCases
             if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail(cluster.Unavailable);
             Skip.If(true, cluster.Unavailable);
         }
-        return CloudRig.StartAsync(cluster.NewDatabase(), settings);
+        return cluster.NewDatabase();
     }
 }
