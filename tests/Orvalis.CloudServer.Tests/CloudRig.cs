@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Http.Json;
 using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 
 namespace Orvalis.CloudServer.Tests;
@@ -27,7 +28,10 @@ public sealed class CloudRig : IAsyncDisposable
         Http.DefaultRequestHeaders.Add(CloudServerApp.ApiKeyHeader, ApiKey);
     }
 
-    public static async Task<CloudRig> StartAsync(string? postgres = null, params string[] settings)
+    public static Task<CloudRig> StartAsync(string? postgres = null, params string[] settings) => StartAsync(postgres, null, settings);
+
+    /// <param name="clock">the server's clock instead of the system's</param>
+    public static async Task<CloudRig> StartAsync(string? postgres, TimeProvider? clock, params string[] settings)
     {
         var dataDir = Directory.CreateTempSubdirectory("orvalis-cloud-").FullName;
         var args = new List<string> { $"--Cloud:DataDir={dataDir}", "--Cloud:Address=127.0.0.1", "--Cloud:Port=0", "--Cloud:PlainHttp=true" };
@@ -35,7 +39,11 @@ public sealed class CloudRig : IAsyncDisposable
         args.AddRange(settings);
         var said = new List<string>();
         var app = await CloudServerApp.CreateAsync([.. args], line => { lock (said) said.Add(line); },
-            builder => builder.Logging.ClearProviders());
+            builder =>
+            {
+                builder.Logging.ClearProviders();
+                if (clock != null) builder.Services.AddSingleton(clock);
+            });
         await app.StartAsync();
         var rig = new CloudRig(app, dataDir);
         rig.Said.AddRange(said);
@@ -86,4 +94,11 @@ public sealed class CloudRig : IAsyncDisposable
 
     public static async Task<JsonElement> JsonOf(HttpResponseMessage response) =>
         JsonDocument.Parse(await response.Content.ReadAsStringAsync()).RootElement.Clone();
+
+    /// <summary>A clock that stands still until a test moves it.</summary>
+    public sealed class ManualClock(DateTimeOffset now) : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = now;
+        public override DateTimeOffset GetUtcNow() => Now;
+    }
 }

@@ -71,6 +71,18 @@ public sealed class GatewayTests
     }
 
     [Fact]
+    public async Task A_session_token_ends_after_the_days_set()
+    {
+        var clock = new CloudRig.ManualClock(new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero));
+        await using var rig = await CloudRig.StartAsync(null, clock, "--Cloud:SessionDays=2");
+        var token = await rig.SignUpAsync("ada@example.org");
+        clock.Now = clock.Now.AddDays(2).AddSeconds(-1);
+        Assert.Equal(HttpStatusCode.OK, (await rig.SendAsync(HttpMethod.Get, "/v1/me", token)).StatusCode);
+        clock.Now = clock.Now.AddSeconds(1);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await rig.SendAsync(HttpMethod.Get, "/v1/me", token)).StatusCode);
+    }
+
+    [Fact]
     public async Task Https_serves_a_self_signed_certificate_made_once_whose_printed_fingerprint_a_client_can_pin()
     {
         var dataDir = Directory.CreateTempSubdirectory("orvalis-cloud-tls-").FullName;
