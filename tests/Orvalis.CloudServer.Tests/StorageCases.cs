@@ -200,6 +200,21 @@ public sealed class PostgresStorageTests(PostgresCluster cluster) : StorageCases
 {
     protected override Task<CloudRig> StartAsync(params string[] settings) => CloudRig.StartAsync(Database(cluster), settings);
 
+    [SkippableFact]
+    public async Task Two_servers_on_one_database_keep_the_longest_play_time_between_them()
+    {
+        var database = Database(cluster);
+        await using var first = await CloudRig.StartAsync(database);
+        await using var second = await CloudRig.StartAsync(database);
+        var token = await first.SignUpAsync("ada@example.org");
+        var times = Enumerable.Range(1, 40).Select(i => (long)((i * 37) % 41) * 1000).ToArray();
+        await Task.WhenAll(times.Select(async (played, i) =>
+            Assert.Equal(HttpStatusCode.OK, (await (i % 2 == 0 ? first : second).CommitAsync(token, "VLM", played, CloudRig.Bytes((int)played, 2048))).StatusCode)));
+        var stored = await second.JsonAsync(HttpMethod.Get, "/v1/games/VLM", token);
+        Assert.Equal(times.Max(), stored.GetProperty("playedMs").GetInt64());
+        Assert.Equal(CloudRig.Bytes((int)times.Max(), 2048), stored.GetProperty("data").GetString());
+    }
+
     /// <summary>A new database of the cluster, or the test skipped saying why there is none.</summary>
     public static string Database(PostgresCluster cluster)
     {
