@@ -205,6 +205,16 @@ public class SavedReadingsJourneyTests
         Assert.Contains("- **Spread:** Card of the Day", md);
         var card = left.Value[0];
         Assert.Contains(card.isReversed ? "(reversed)" : "(upright)", md);
+
+        // the cards of both readings are counted on the statistics pages, the kept one among the saved readings
+        r.Press(Named(r.automation.WaitForStill(w => w.Any(x => x.Name == "Close scroll" && x.Interactable), Patience, "the scroll"), "Close scroll"));
+        r.automation.WaitForStill(w => w.Any(x => x.Name == "rightHotSpot") && !w.Any(x => x.Name == "Close scroll"), Patience, "the scroll closed");
+        r.Press(Bookmark(r, "Statistics"));
+        widgets = r.automation.WaitForStill(w => w.Any(x => x.Kind == "Summary") && w.Any(x => x.Kind == "TopCard"), Patience, "the statistics pages");
+        r.Shot("statistics");
+        var summary = widgets.Single(x => x.Kind == "Summary").Text;
+        output.WriteLine("statistics: " + summary);
+        Assert.Matches(@"^[4-9] cards drawn  ·  1 saved reading$", summary);
         Close(r.screen, r.game);
     }
 
