@@ -38,21 +38,8 @@ public static class ReadingLauncher
 
         // the copy shows the deck's card back and halo, and the result slot only when asked for
         bool result = spread.resultPossible && choice.Result;
-        var back = deck.cardPrefab;
-        var picture = back?.GetComponent<SpriteRenderer>()?.sprite;
-        var halo = back?.GetComponent<CardModel>()?.haloColor ?? Color.White;
-        foreach (var slot in template.GetComponentsInChildren<CarteHolder>(true))
-            slot.SetTheCurrentDeckImageAndHaloColor(halo, picture);
-        spread.ResultGameObjectsToSet(result);
-
-        var copy = world.Instantiate(template, desk.drawParent);
-        copy.Name = template.Name;
-        copy.SetActive(true);
-        var reading = copy.GetComponent<Draw>()!;
-        reading.deck = deck;
+        var reading = LayOnTheTable(template, spread, deck, result, desk);
         var book = desk.book;
-        if (book != null) book.currentDraw = reading;
-        if (desk.drawDataSaver != null) desk.drawDataSaver.draw = reading;
 
         reading.askaQuestion = choice.AskQuestion;
         reading.questionType = choice.AskQuestion ? choice.Theme : null;
@@ -99,21 +86,8 @@ public static class ReadingLauncher
 
         // the slots as they were: the deck's back, and the result slot only when the reading had its card
         bool result = saved.isResult && spread.resultToActivate is { Length: > 0 };
-        var back = deck.cardPrefab;
-        var picture = back?.GetComponent<SpriteRenderer>()?.sprite;
-        var halo = back?.GetComponent<CardModel>()?.haloColor ?? Color.White;
-        foreach (var slot in template.GetComponentsInChildren<CarteHolder>(true))
-            slot.SetTheCurrentDeckImageAndHaloColor(halo, picture);
-        spread.ResultGameObjectsToSet(result);
-
-        var copy = world.Instantiate(template, desk.drawParent);
-        copy.Name = template.Name;
-        copy.SetActive(true);
-        var reading = copy.GetComponent<Draw>()!;
+        var reading = LayOnTheTable(template, spread, deck, result, desk);
         var book = desk.book;
-        book.currentDraw = reading;
-        if (desk.drawDataSaver != null) desk.drawDataSaver.draw = reading;
-        reading.deck = deck;
         reading.askaQuestion = saved.askQuestion;
         reading.questionType = null;
         if (saved.askQuestion)
@@ -135,6 +109,29 @@ public static class ReadingLauncher
         var tweener = desk.objectTweener;
         if (tweener?.bookCovers != null && tweener.bookCovers.ActiveSelf) tweener.BookClosePage();
         ObjetsReferencer.ManagerReference.cameraManager?.SetTheTirageCamera();
+        return reading;
+    }
+
+    /// <summary>
+    /// Paints the template's slots with the deck's card back and halo, shows its result slot or not, and puts a
+    /// copy of it on the table as the book's and the saved-readings store's current reading.
+    /// </summary>
+    private static Draw LayOnTheTable(GameObject template, Draw spread, Deck deck, bool result, DeskReference desk)
+    {
+        var back = deck.cardPrefab;
+        var picture = back?.GetComponent<SpriteRenderer>()?.sprite;
+        var halo = back?.GetComponent<CardModel>()?.haloColor ?? Color.White;
+        foreach (var slot in template.GetComponentsInChildren<CarteHolder>(true))
+            slot.SetTheCurrentDeckImageAndHaloColor(halo, picture);
+        spread.ResultGameObjectsToSet(result);
+
+        var copy = template.World.Instantiate(template, desk.drawParent);
+        copy.Name = template.Name;
+        copy.SetActive(true);
+        var reading = copy.GetComponent<Draw>()!;
+        reading.deck = deck;
+        if (desk.book != null) desk.book.currentDraw = reading;
+        if (desk.drawDataSaver != null) desk.drawDataSaver.draw = reading;
         return reading;
     }
 
