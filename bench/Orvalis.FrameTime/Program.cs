@@ -96,8 +96,7 @@ public static class Program
         lastErrors = "";
         using var watch = new Timer(_ => lastErrors = game.Errors, null, 1000, 1000);
         // the deal: from the first snapshot holding a card to a second after the last one is there
-        a.WaitFor(w => w.Exists(e => e.name == "TableCard") ? w[0] : null, 180);
-        int dealFrom = a.Read()!.frame - 5;
+        int dealFrom = DealStart(a);
         a.WaitFor(w => w.FindAll(e => e.name == "TableCard").Count >= cards ? w[0] : null, 180);
         Thread.Sleep(1000);
         int dealTo = a.Read()!.frame;
@@ -119,6 +118,18 @@ public static class Program
             double t = elapsed * 2 * Math.PI / 2.5;
             x.Tool("mousemove", I(640 + 260 * Math.Cos(t)), I(520 + 60 * Math.Sin(t)));
         });
+    }
+
+    /// <summary>Some frames before the first snapshot that holds a card: the frame that dealt them was drawn just before it.</summary>
+    private static int DealStart(Automation a)
+    {
+        var until = DateTime.UtcNow.AddSeconds(180);
+        while (DateTime.UtcNow < until)
+        {
+            if (a.Read() is { } s && s.widgets.Exists(e => e.name == "TableCard")) return s.frame - 30;
+            Thread.Sleep(5);
+        }
+        throw new TimeoutException("no card was dealt");
     }
 
     private static string I(double v) => ((int)Math.Round(v)).ToString(Inv);
