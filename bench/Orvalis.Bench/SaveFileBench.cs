@@ -7,7 +7,9 @@ namespace Orvalis.Bench;
 /// <summary>
 /// A save holding a full profile and 100 kept readings: writing it (one key saved, the whole file rewritten
 /// and flushed to the disk), writing it without waiting for the disk, and reading every key back in a fresh
-/// store — against a bare AES-CBC encryption of the same content, the baseline of the ratios.
+/// store — against the baseline of the ratios: what any atomic encrypted write of the same content costs at
+/// least, done bare (the key derived with PBKDF2 as the save derives it, AES-CBC, written to a temporary
+/// file, flushed to the disk and renamed over the file). The bare encryption alone is shown beside it.
 /// </summary>
 [MemoryDiagnoser]
 public class SaveFileBench
@@ -70,7 +72,25 @@ public class SaveFileBench
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    [Benchmark(Baseline = true, Description = "bare AES-128-CBC of the content")]
+    [Benchmark(Baseline = true, Description = "bare PBKDF2 + AES-128-CBC + write + flush + rename of the content")]
+    public long BareAtomicWrite()
+    {
+        var salt = RandomNumberGenerator.GetBytes(SaveFileFormat.IvLength);
+        using var cipher = Aes.Create();
+        cipher.Key = Rfc2898DeriveBytes.Pbkdf2(System.Text.Encoding.UTF8.GetBytes(settings.Password), salt, SaveFileFormat.Iterations, HashAlgorithmName.SHA1, SaveFileFormat.KeyLength);
+        var encrypted = cipher.EncryptCbc(content, salt, PaddingMode.PKCS7);
+        string target = Path.Combine(folder, "bare.sav"), temp = target + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096))
+        {
+            stream.Write(salt);
+            stream.Write(encrypted);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, target, overwrite: true);
+        return encrypted.Length;
+    }
+
+    [Benchmark(Description = "bare AES-128-CBC of the content alone")]
     public byte[] BareAesCbc() => aes.EncryptCbc(content, iv, PaddingMode.PKCS7);
 
     [Benchmark(Description = "write (rewrite + flush to disk)")]

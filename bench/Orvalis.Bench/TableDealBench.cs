@@ -7,6 +7,9 @@ namespace Orvalis.Bench;
 /// <summary>
 /// The reading table with a 78-card deck dealt from the shipped content: frames while the 78 cards slide
 /// from the pile into their row, and frames of the settled table (game frame plus the draw list).
+/// Decoding and uploading the pictures and drawing them need the window's graphics device, which a headless
+/// benchmark has not: the deal in the window, textures and drawing included, is measured by
+/// bench/Orvalis.FrameTime (its longest frames while the 78 cards are dealt).
 /// </summary>
 [MemoryDiagnoser]
 public class TableDealBench

@@ -5,34 +5,48 @@ using Orvalis.Engine;
 namespace Orvalis.FrameTime;
 
 /// <summary>
-/// Frame times of the real game under its own Xvfb: the book open on the spread catalogue, a ten-slot
-/// reading dealt on the table, and the statistics pages of a player with 100 saved readings. The game runs uncapped (--fps 1000) with --frame-log; once a scene has
-/// settled, the frames of a measuring window are taken from the log: median and 99th percentile of the
-/// frame period and of the game's own work, and the bytes that work allocated per frame.
-///   dotnet run -c Release --project bench/Orvalis.FrameTime -- [seconds] [path/to/Orvalis.Desktop.dll]
-/// Needs Xvfb and xdotool.
+/// Frame times of the real game under its own Xvfb at 1280×720, each scene paired in the same run with a
+/// bare MonoGame + FontStashSharp window (bench/Orvalis.BareFrame) drawing as many textured quads and glyphs
+/// as the game drew there. The game runs uncapped (--fps 0) with --frame-log, which lists every presented
+/// frame; once a scene has settled, the draw-to-draw intervals of a measuring window are taken from it:
+/// median and 99th percentile of the interval, of the game's own work, and the bytes that work allocated,
+/// each interval figure with its ratio to the bare window's. Scenes: the book on the spread catalogue, the
+/// table of a reading with the 22-card and the 78-card deck, a card dragged over the 78-card table, the
+/// statistics pages and the saved-readings list of a player with 100 saved readings.
+///   dotnet run -c Release --project bench/Orvalis.FrameTime -- [seconds] [path/to/Orvalis.Desktop.dll] [path/to/Orvalis.BareFrame.dll]
+/// Needs Xvfb and xdotool, and both programs built in Release.
 /// </summary>
 public static class Program
 {
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
     private static string lastErrors = "";
+    private static string bareDll = "";
 
     public static int Main(string[] args)
     {
         double seconds = args.Length > 0 && double.TryParse(args[0], NumberStyles.Float, Inv, out var s) ? s : 10;
-        string gameDll = args.Length > 1 ? args[1] : Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Orvalis.Desktop/bin/Release/net10.0/Orvalis.Desktop.dll"));
+        string built = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../.."));
+        string gameDll = args.Length > 1 ? args[1] : Path.Combine(built, "src/Orvalis.Desktop/bin/Release/net10.0/Orvalis.Desktop.dll");
+        bareDll = args.Length > 2 ? args[2] : Path.Combine(built, "bench/Orvalis.BareFrame/bin/Release/net10.0/Orvalis.BareFrame.dll");
         if (!File.Exists(gameDll)) { Console.Error.WriteLine("build the game first (Release): " + gameDll); return 1; }
+        if (!File.Exists(bareDll)) { Console.Error.WriteLine("build the bare window first (dotnet build -c Release bench/Orvalis.BareFrame): " + bareDll); return 1; }
         using var x = Display.Start();
         if (x == null) { Console.Error.WriteLine("Xvfb and xdotool are needed"); return 1; }
         var work = Directory.CreateTempSubdirectory("orvalis-frames-").FullName;
         try
         {
-            Measure("book open on the catalogue", Catalogue(x, gameDll, work, seconds));
-            Measure("ten-slot reading on the table", Table(x, gameDll, work, seconds));
-            Measure("statistics pages with 100 saved readings", Statistics(x, gameDll, work, seconds));
-            Measure("saved-readings list of 100 readings in the scroll", SavedReadings(x, gameDll, work, seconds));
+            var book = Measure(x, work, seconds, "book open on the catalogue", Catalogue(x, gameDll, work, seconds));
+            var small = Measure(x, work, seconds, "reading table, 22-card deck", Table(x, gameDll, work, seconds, "Marseille", 22, false));
+            var big = Measure(x, work, seconds, "reading table, 78-card deck", Table(x, gameDll, work, seconds, "GrandTarot", 78, false));
+            var drag = Measure(x, work, seconds, "a card dragged over the 78-card table", Table(x, gameDll, work, seconds, "GrandTarot", 78, true));
+            Measure(x, work, seconds, "statistics pages with 100 saved readings", Statistics(x, gameDll, work, seconds));
+            Measure(x, work, seconds, "saved-readings list of 100 readings in the scroll", SavedReadings(x, gameDll, work, seconds));
+            Console.Out.WriteLine(FormattableString.Invariant(
+                $"growth from 22 to 78 cards (median interval): game {big.game / small.game:F2}x, bare {big.bare / small.bare:F2}x"));
+            Console.Out.WriteLine(FormattableString.Invariant(
+                $"78-card table: game {big.game:F2} ms / bare {big.bare:F2} ms = {big.game / big.bare:F2}x, p99 {big.gameP99:F2} ms; dragging {drag.game:F2} ms / {drag.bare:F2} ms = {drag.game / drag.bare:F2}x; book {book.game / book.bare:F2}x"));
         }
-        catch (TimeoutException e)
+        catch (Exception e) when (e is TimeoutException or InvalidOperationException)
         {
             Console.Error.WriteLine(e.Message + "\n" + lastErrors);
             return 1;
@@ -40,13 +54,13 @@ public static class Program
         return 0;
     }
 
-    private static (List<double> period, List<double> workMs, List<long> bytes) Catalogue(Display x, string dll, string work, double seconds)
+    private static Frames Catalogue(Display x, string dll, string work, double seconds)
     {
         var data = Path.Combine(work, "catalogue-data");
         SeedProfile(data);
         var auto = Path.Combine(work, "catalogue.json");
         var log = Path.Combine(work, "catalogue.frames");
-        using var game = Game.Start(x, dll, "--lang", "en", "--offline", "--fps", "1000", "--automation", auto, "--frame-log", log, "--data-dir", data);
+        using var game = Game.Start(x, dll, "--lang", "en", "--offline", "--fps", "0", "--automation", auto, "--frame-log", log, "--data-dir", data);
         var a = new Automation(auto);
         lastErrors = "";
         using var watch = new Timer(_ => lastErrors = game.Errors, null, 1000, 1000);
@@ -69,26 +83,65 @@ public static class Program
         return Window(x, game, a, log, seconds);
     }
 
-    private static (List<double>, List<double>, List<long>) Table(Display x, string dll, string work, double seconds)
+    /// <summary>A reading laid out at once (--reading) with the whole deck on the table; when asked, a card is held and moved about while measuring.</summary>
+    private static Frames Table(Display x, string dll, string work, double seconds, string deck, int cards, bool drag)
     {
-        var data = Path.Combine(work, "table-data");
+        string name = deck + (drag ? "-drag" : "");
+        var data = Path.Combine(work, name + "-data");
         Directory.CreateDirectory(data);
-        var auto = Path.Combine(work, "table.json");
-        var log = Path.Combine(work, "table.frames");
-        using var game = Game.Start(x, dll, "--dev", "--lang", "en", "--offline", "--fps", "1000", "--automation", auto, "--frame-log", log, "--data-dir", data, "--reading", "CrossStaff", "--deck", "Marseille");
+        var auto = Path.Combine(work, name + ".json");
+        var log = Path.Combine(work, name + ".frames");
+        using var game = Game.Start(x, dll, "--dev", "--lang", "en", "--offline", "--fps", "0", "--automation", auto, "--frame-log", log, "--data-dir", data, "--reading", "CrossStaff", "--deck", deck);
         var a = new Automation(auto);
-        a.WaitFor(w => w.FindAll(e => e.path.Contains("cardsParent")).Count >= 10 ? w[0] : null, 120);
-        return Window(x, game, a, log, seconds);
+        lastErrors = "";
+        using var watch = new Timer(_ => lastErrors = game.Errors, null, 1000, 1000);
+        // the deal: from the first snapshot holding a card to a second after the last one is there
+        int dealFrom = DealStart(a);
+        a.WaitFor(w => w.FindAll(e => e.name == "TableCard").Count >= cards ? w[0] : null, 180);
+        Thread.Sleep(1000);
+        int dealTo = a.Read()!.frame;
+        if (!drag)
+        {
+            var frames = Window(x, game, a, log, seconds);
+            var deal = Frames.Read(log, line => line.frame >= dealFrom && line.frame <= dealTo);
+            Console.Out.WriteLine(FormattableString.Invariant(
+                $"deal of {cards} cards: {deal.interval.Count} frames, longest {(deal.interval.Count > 0 ? deal.interval.Max() : double.NaN):F1} ms, {deal.interval.Count(v => v > 50)} over 50 ms"));
+            return frames;
+        }
+        Thread.Sleep(3000);
+        var card = a.WaitFor(w => w.FindAll(e => e.name == "TableCard").OrderBy(e => e.x).LastOrDefault(), 30)!;
+        x.Tool("mousemove", I(card.x + card.w - 6), I(card.cy));
+        x.Tool("mousedown", "1");
+        // out of the row and about the middle of the table, away from the slots' tap areas
+        return Window(x, game, a, log, seconds, settle: 0.5, during: elapsed =>
+        {
+            double t = elapsed * 2 * Math.PI / 2.5;
+            x.Tool("mousemove", I(640 + 260 * Math.Cos(t)), I(520 + 60 * Math.Sin(t)));
+        });
     }
 
-    private static (List<double>, List<double>, List<long>) Statistics(Display x, string dll, string work, double seconds)
+    /// <summary>Some frames before the first snapshot that holds a card: the frame that dealt them was drawn just before it.</summary>
+    private static int DealStart(Automation a)
+    {
+        var until = DateTime.UtcNow.AddSeconds(180);
+        while (DateTime.UtcNow < until)
+        {
+            if (a.Read() is { } s && s.widgets.Exists(e => e.name == "TableCard")) return s.frame - 30;
+            Thread.Sleep(5);
+        }
+        throw new TimeoutException("no card was dealt");
+    }
+
+    private static string I(double v) => ((int)Math.Round(v)).ToString(Inv);
+
+    private static Frames Statistics(Display x, string dll, string work, double seconds)
     {
         var data = Path.Combine(work, "statistics-data");
         SeedProfile(data);
         SeedHistory(data);
         var auto = Path.Combine(work, "statistics.json");
         var log = Path.Combine(work, "statistics.frames");
-        using var game = Game.Start(x, dll, "--lang", "en", "--offline", "--fps", "1000", "--automation", auto, "--frame-log", log, "--data-dir", data);
+        using var game = Game.Start(x, dll, "--lang", "en", "--offline", "--fps", "0", "--automation", auto, "--frame-log", log, "--data-dir", data);
         var a = new Automation(auto);
         lastErrors = "";
         using var watch = new Timer(_ => lastErrors = game.Errors, null, 1000, 1000);
@@ -151,7 +204,7 @@ public static class Program
         file.Save(SaveKeys.SavedDraws, saved);
     }
 
-    private static (List<double>, List<double>, List<long>) SavedReadings(Display x, string dll, string work, double seconds)
+    private static Frames SavedReadings(Display x, string dll, string work, double seconds)
     {
         var data = Path.Combine(work, "saved-data");
         SeedProfile(data);
@@ -175,7 +228,7 @@ public static class Program
         file.Save(SaveKeys.SavedDraws, readings);
         var auto = Path.Combine(work, "saved.json");
         var log = Path.Combine(work, "saved.frames");
-        using var game = Game.Start(x, dll, "--lang", "en", "--offline", "--fps", "1000", "--automation", auto, "--frame-log", log, "--data-dir", data);
+        using var game = Game.Start(x, dll, "--lang", "en", "--offline", "--fps", "0", "--automation", auto, "--frame-log", log, "--data-dir", data);
         var a = new Automation(auto);
         lastErrors = "";
         using var watch = new Timer(_ => lastErrors = game.Errors, null, 1000, 1000);
@@ -198,39 +251,59 @@ public static class Program
         return Window(x, game, a, log, seconds);
     }
 
-    /// <summary>Lets the scene settle, measures for the given seconds, closes the window and reads the frames of that window.</summary>
-    private static (List<double>, List<double>, List<long>) Window(Display x, Game game, Automation a, string log, double seconds)
+    /// <summary>
+    /// Lets the scene settle, measures for the given seconds (doing <paramref name="during"/> over and over,
+    /// given the seconds elapsed), closes the window and reads the presented frames of that window.
+    /// </summary>
+    private static Frames Window(Display x, Game game, Automation a, string log, double seconds, double settle = 3, Action<double>? during = null)
     {
-        Thread.Sleep(3000);
+        Thread.Sleep(TimeSpan.FromSeconds(settle));
         int from = a.Read()!.frame;
-        Thread.Sleep(TimeSpan.FromSeconds(seconds));
-        int to = a.Read()!.frame;
-        game.Close(x);
-        var period = new List<double>(); var workMs = new List<double>(); var bytes = new List<long>();
-        foreach (var line in File.ReadLines(log))
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
         {
-            if (line.StartsWith('#')) continue;
-            var p = line.Split(' ');
-            int f = int.Parse(p[0], Inv);
-            if (f < from || f > to) continue;
-            period.Add(double.Parse(p[1], Inv));
-            workMs.Add(double.Parse(p[2], Inv));
-            bytes.Add(long.Parse(p[3], Inv));
+            if (during != null) { during(clock.Elapsed.TotalSeconds); Thread.Sleep(15); }
+            else Thread.Sleep(50);
         }
-        return (period, workMs, bytes);
+        int to = a.Read()!.frame;
+        if (during != null) x.Tool("mouseup", "1");
+        game.Close(x);
+        return Frames.Read(log, line => line.frame >= from && line.frame <= to);
     }
 
-    private static void Measure(string name, (List<double> period, List<double> work, List<long> bytes) r)
+    /// <summary>The bare window drawing what the game drew (its median sprites, glyphs among them), measured as long, after its own settling.</summary>
+    private static Frames Bare(Display x, string work, Frames game, double seconds)
     {
-        static double Q(List<double> v, double q)
-        {
-            var s = v.OrderBy(d => d).ToList();
-            return s.Count == 0 ? double.NaN : s[Math.Min(s.Count - 1, (int)Math.Floor(q * (s.Count - 1) + 0.5))];
-        }
+        int glyphs = (int)Frames.Quantile(game.glyphs, 0.5);
+        int sprites = (int)Frames.Quantile(game.sprites, 0.5);
+        int quads = Math.Max(0, sprites - glyphs - 1); // the bare window's background is one of them
+        long pixels = (long)Frames.Quantile(game.pixels, 0.5);
+        var log = Path.Combine(work, "bare-" + Guid.NewGuid().ToString("N") + ".frames");
+        const double settle = 3;
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { bareDll, "--quads", quads.ToString(Inv), "--glyphs", glyphs.ToString(Inv), "--textures", "12", "--pixels", pixels.ToString(Inv),
+                     "--seconds", (settle + seconds).ToString(Inv), "--log", log })
+            psi.ArgumentList.Add(arg);
+        psi.Environment["DISPLAY"] = x.Name;
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var errors = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the bare window did not finish"); }
+        if (!File.Exists(log)) throw new InvalidOperationException("the bare window wrote no frames: " + errors.Result);
+        return Frames.Read(log, line => line.presentedMs >= settle * 1000);
+    }
+
+    /// <summary>Prints the scene's figures against the bare window's in the same run; returns the medians and the game's p99.</summary>
+    private static (double game, double bare, double gameP99) Measure(Display x, string work, double seconds, string name, Frames r)
+    {
+        var bare = Bare(x, work, r, seconds);
+        double gm = Frames.Quantile(r.interval, 0.5), g99 = Frames.Quantile(r.interval, 0.99);
+        double bm = Frames.Quantile(bare.interval, 0.5), b99 = Frames.Quantile(bare.interval, 0.99);
         var b = r.bytes.Select(v => (double)v).ToList();
         int allocating = r.bytes.Count(v => v > 0);
         Console.Out.WriteLine(FormattableString.Invariant(
-            $"{name}: {r.period.Count} frames; frame period median {Q(r.period, 0.5):F2} ms, p99 {Q(r.period, 0.99):F2} ms; game work median {Q(r.work, 0.5):F2} ms, p99 {Q(r.work, 0.99):F2} ms; allocated per frame median {Q(b, 0.5):F0} B, mean {(b.Count > 0 ? b.Average() : 0):F1} B, max {(b.Count > 0 ? b.Max() : 0):F0} B, {allocating} frames allocating"));
+            $"{name}: {r.interval.Count} frames ({Frames.Quantile(r.sprites, 0.5):F0} sprites, {Frames.Quantile(r.glyphs, 0.5):F0} glyphs, {Frames.Quantile(r.pixels, 0.5) / (1280.0 * 720):F1} screens of pixels); drawn interval median {gm:F2} ms (bare {bm:F2}, {gm / bm:F2}x), p99 {g99:F2} ms (bare {b99:F2}, {g99 / b99:F2}x); game work median {Frames.Quantile(r.work, 0.5):F2} ms, p99 {Frames.Quantile(r.work, 0.99):F2} ms; allocated per frame median {Frames.Quantile(b, 0.5):F0} B, mean {(b.Count > 0 ? b.Average() : 0):F1} B, max {(b.Count > 0 ? b.Max() : 0):F0} B, {allocating} frames allocating"));
+        return (gm, bm, g99);
     }
 
     /// <summary>Writes the save file of a player who filled the form on an earlier day, as the save store writes it.</summary>

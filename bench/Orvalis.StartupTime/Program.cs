@@ -5,10 +5,11 @@ using Orvalis.Engine;
 namespace Orvalis.StartupTime;
 
 /// <summary>
-/// Start-up time of the game against a bare MonoGame window, both started as fresh processes in the same
-/// display: from process start to the first frame of the open book (a returning player, OK pressed the
-/// moment the status screen offers it) and to the first frame of the bare window. Prints both medians and
-/// their ratio.
+/// Start-up time of the game against a bare MonoGame window (the game's MonoGame version), both started as
+/// fresh processes in the same display, one after the other in each run: from process start to the game's
+/// first frame, to the status screen offering OK, and to the open book (a returning player, OK pressed the
+/// moment it is offered) less the time the harness took to press it and less the book's scripted slide onto
+/// the table; against the bare window's first frame. Prints the medians and their ratios.
 ///   dotnet run -c Release --project bench/Orvalis.StartupTime -- [runs] [path/to/Orvalis.Desktop.dll]
 /// Needs a display (DISPLAY, e.g. under Xvfb) and xdotool.
 /// </summary>
@@ -28,22 +29,31 @@ public static class Program
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) { Console.Error.WriteLine("no DISPLAY: run under Xvfb"); return 1; }
 
         var bare = new List<double>();
+        var first = new List<double>();
+        var offered = new List<double>();
         var book = new List<double>();
         var okWaits = new List<double>();
         for (int i = 0; i < runs; i++)
         {
             bare.Add(TimeBare());
-            var (total, wait) = TimeGame(gameDll);
-            book.Add(total);
-            okWaits.Add(wait);
-            Console.Out.WriteLine(FormattableString.Invariant($"run {i + 1}: bare {bare[^1]:F0} ms, book {book[^1]:F0} ms (of which waiting for the OK press {wait:F0} ms)"));
+            var r = TimeGame(gameDll);
+            first.Add(r.firstFrame);
+            offered.Add(r.okOffered);
+            okWaits.Add(r.okWait);
+            book.Add(r.open - r.okWait - BookSlideMs);
+            Console.Out.WriteLine(FormattableString.Invariant(
+                $"run {i + 1}: bare first frame {bare[^1]:F0} ms; game first frame {r.firstFrame:F0} ms, OK offered {r.okOffered:F0} ms, book open {r.open:F0} ms (pressing OK took {r.okWait:F0} ms; less that and the slide: {book[^1]:F0} ms)"));
         }
-        double mb = Median(bare), mg = Median(book), mw = Median(okWaits);
-        Console.Out.WriteLine(FormattableString.Invariant($"median bare window: {mb:F0} ms"));
-        Console.Out.WriteLine(FormattableString.Invariant($"median open book:   {mg:F0} ms (the book's 1 s slide onto the table included; OK wait {mw:F0} ms)"));
-        Console.Out.WriteLine(FormattableString.Invariant($"ratio: {mg / mb:F2}"));
+        double mb = Median(bare), mf = Median(first), mo = Median(offered), mg = Median(book);
+        Console.Out.WriteLine(FormattableString.Invariant($"median bare window first frame: {mb:F0} ms"));
+        Console.Out.WriteLine(FormattableString.Invariant($"median game first frame:        {mf:F0} ms, ratio {mf / mb:F2}"));
+        Console.Out.WriteLine(FormattableString.Invariant($"median OK offered:              {mo:F0} ms, ratio {mo / mb:F2}"));
+        Console.Out.WriteLine(FormattableString.Invariant($"median open book, less the pressing of OK and the {BookSlideMs / 1000:F0} s slide: {mg:F0} ms, ratio {mg / mb:F2}"));
         return 0;
     }
+
+    /// <summary>The book's scripted slide onto the table, from the OK to "the book is open" (a one-second move).</summary>
+    private const double BookSlideMs = 1000;
 
     private static double Median(List<double> v)
     {
@@ -67,7 +77,7 @@ public static class Program
     }
 
     /// <summary>A returning player's start: a save with a profile, so the book opens after the status screen's OK.</summary>
-    private static (double total, double okWait) TimeGame(string gameDll)
+    private static (double firstFrame, double okOffered, double open, double okWait) TimeGame(string gameDll)
     {
         var data = Directory.CreateTempSubdirectory("orvalis-startup-").FullName;
         MakeProfile(data);
@@ -77,8 +87,13 @@ public static class Program
         psi.ArgumentList.Add(gameDll);
         foreach (var a in new[] { "--dev", "--lang", "en", "--offline", "--data-dir", data, "--automation", automation }) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
-        double open = -1;
-        p.ErrorDataReceived += (_, e) => { if (e.Data != null && e.Data.Contains("the book is open", StringComparison.Ordinal) && open < 0) open = watch.Elapsed.TotalMilliseconds; };
+        double open = -1, firstFrame = -1;
+        p.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            if (firstFrame < 0 && e.Data.Contains("the first frame is on screen", StringComparison.Ordinal)) firstFrame = watch.Elapsed.TotalMilliseconds;
+            if (open < 0 && e.Data.Contains("the book is open", StringComparison.Ordinal)) open = watch.Elapsed.TotalMilliseconds;
+        };
         p.OutputDataReceived += (_, _) => { };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
@@ -88,7 +103,7 @@ public static class Program
             if (okPressed < 0 && TryFindOk(automation, out double x, out double y))
             {
                 okShown = watch.Elapsed.TotalMilliseconds;
-                Run("xdotool", "mousemove", "--sync", ((int)x).ToString(CultureInfo.InvariantCulture), ((int)y).ToString(CultureInfo.InvariantCulture), "click", "1");
+                MoveAndClick((int)x, (int)y);
                 okPressed = watch.Elapsed.TotalMilliseconds;
             }
             Thread.Sleep(5);
@@ -99,7 +114,7 @@ public static class Program
         p.WaitForExit(10000);
         try { Directory.Delete(data, true); } catch (IOException) { }
         if (open < 0) throw new TimeoutException("the book did not open");
-        return (open, okPressed - okShown);
+        return (firstFrame, okShown, open, okPressed - okShown);
     }
 
     private static bool TryFindOk(string path, out double x, out double y)
@@ -123,12 +138,33 @@ public static class Program
         return false;
     }
 
-    private static void Run(string tool, params string[] args)
+    /// <summary>
+    /// Moves the pointer and clicks once it is there. Not with "mousemove --sync": that waits for the pointer
+    /// to move and hangs for seconds when it already stands there, as it does from the second run on.
+    /// </summary>
+    private static void MoveAndClick(int x, int y)
+    {
+        Run("xdotool", "mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        var until = Stopwatch.StartNew();
+        while (until.Elapsed.TotalSeconds < 5 && !PointerAt(x, y)) Thread.Sleep(2);
+        Run("xdotool", "click", "1");
+    }
+
+    private static bool PointerAt(int x, int y)
+    {
+        var text = Run("xdotool", "getmouselocation", "--shell");
+        return text.Contains(FormattableString.Invariant($"X={x}\n"), StringComparison.Ordinal)
+            && text.Contains(FormattableString.Invariant($"Y={y}\n"), StringComparison.Ordinal);
+    }
+
+    private static string Run(string tool, params string[] args)
     {
         var psi = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
+        var text = p.StandardOutput.ReadToEnd();
         p.WaitForExit(5000);
+        return text;
     }
 
     /// <summary>Writes a save with a completed profile into the data folder, as the game itself does.</summary>

@@ -5,71 +5,82 @@ using System.Text;
 namespace Orvalis.Desktop;
 
 /// <summary>
-/// Records, for every frame, how long the frame took (from one update to the next), how long the game's
-/// own work took (input, the world's frame and drawing), and the bytes that work allocated, into arrays
-/// made beforehand; written out as text when the window closes, so that recording allocates nothing.
+/// Records every frame put on screen: when it was presented, the time since the previous one was
+/// presented (what the player sees), how long the game's own work took from the start of its update to
+/// the present, the bytes that work allocated, and how many sprites and glyphs it drew, and the pixels its pictures covered. Kept in arrays
+/// made beforehand and written out as text when the window closes, so that recording allocates nothing.
 /// </summary>
 public sealed class FrameLog
 {
     private readonly string path;
-    private readonly long[] periods, works, bytes;
-    private readonly int[] frames;
+    private readonly long[] presented, works, bytes;
+    private readonly int[] frames, sprites, glyphs;
+    private readonly long[] pixels;
     private int count;
-    private long lastStart = -1, workStart, bytesStart;
+    private long origin = -1, workStart, bytesStart;
     private bool open;
 
     public FrameLog(string path, int capacity = 1 << 17)
     {
         this.path = path;
-        periods = new long[capacity];
+        presented = new long[capacity];
         works = new long[capacity];
         bytes = new long[capacity];
         frames = new int[capacity];
+        sprites = new int[capacity];
+        glyphs = new int[capacity];
+        pixels = new long[capacity];
     }
 
-    /// <summary>The game's work of a frame begins (start of the update).</summary>
-    public void Begin()
+    public int Count => count;
+
+    /// <summary>The game's work of a frame begins (start of the update), at this <see cref="Stopwatch"/> timestamp.</summary>
+    public void Begin(long timestamp)
     {
-        long now = Stopwatch.GetTimestamp();
-        if (open) End(-1);
-        if (lastStart >= 0 && count < periods.Length) periods[count] = now - lastStart;
-        else if (count < periods.Length) periods[count] = 0;
-        lastStart = now;
-        workStart = now;
+        if (origin < 0) origin = timestamp;
+        workStart = timestamp;
         bytesStart = GC.GetAllocatedBytesForCurrentThread();
         open = true;
     }
 
-    /// <summary>Pauses the count around work that is not the game's (the automation file).</summary>
-    public void Pause() => pausedBytes = GC.GetAllocatedBytesForCurrentThread();
-
-    public void Resume() => bytesStart += GC.GetAllocatedBytesForCurrentThread() - pausedBytes;
-
-    private long pausedBytes;
-
-    /// <summary>The frame's work ends (after drawing).</summary>
-    public void End(int frame)
+    /// <summary>The frame begun last is on screen.</summary>
+    public void Presented(int frame, long timestamp, int spriteCount, int glyphCount, long pixelCount)
     {
         if (!open) return;
         open = false;
-        if (count >= periods.Length) return;
-        works[count] = Stopwatch.GetTimestamp() - workStart;
+        if (count >= presented.Length) return;
+        presented[count] = timestamp - origin;
+        works[count] = timestamp - workStart;
         bytes[count] = GC.GetAllocatedBytesForCurrentThread() - bytesStart;
         frames[count] = frame;
+        sprites[count] = spriteCount;
+        glyphs[count] = glyphCount;
+        pixels[count] = pixelCount;
         count++;
     }
 
-    /// <summary>One line per frame: frame number, frame period, work (milliseconds), bytes allocated by the work.</summary>
+    /// <summary>
+    /// One line per presented frame: frame number, presented at (milliseconds since the first frame began),
+    /// interval since the previous present, work, bytes allocated, sprites drawn (glyphs included), glyphs,
+    /// and the window pixels the pictures cover (text aside; a pixel covered twice counts twice).
+    /// </summary>
     public void Save()
     {
-        var sb = new StringBuilder(count * 32 + 64);
-        sb.Append("# frame periodMs workMs bytes\n");
+        var sb = new StringBuilder(count * 48 + 80);
+        sb.Append("# frame presentedMs intervalMs workMs bytes sprites glyphs pixels\n");
         double toMs = 1000.0 / Stopwatch.Frequency;
         for (int i = 0; i < count; i++)
+        {
+            double interval = i == 0 ? 0 : (presented[i] - presented[i - 1]) * toMs;
             sb.Append(frames[i].ToString(CultureInfo.InvariantCulture)).Append(' ')
-              .Append((periods[i] * toMs).ToString("F4", CultureInfo.InvariantCulture)).Append(' ')
+              .Append((presented[i] * toMs).ToString("F4", CultureInfo.InvariantCulture)).Append(' ')
+              .Append(interval.ToString("F4", CultureInfo.InvariantCulture)).Append(' ')
               .Append((works[i] * toMs).ToString("F4", CultureInfo.InvariantCulture)).Append(' ')
-              .Append(bytes[i].ToString(CultureInfo.InvariantCulture)).Append('\n');
+              .Append(bytes[i].ToString(CultureInfo.InvariantCulture)).Append(' ')
+              .Append(sprites[i].ToString(CultureInfo.InvariantCulture)).Append(' ')
+              .Append(glyphs[i].ToString(CultureInfo.InvariantCulture)).Append(' ')
+              .Append(pixels[i].ToString(CultureInfo.InvariantCulture)).Append('\n');
+        }
         var tmp = path + ".tmp";
         File.WriteAllText(tmp, sb.ToString());
         File.Move(tmp, path, true);

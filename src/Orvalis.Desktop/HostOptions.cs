@@ -9,7 +9,10 @@ public sealed record HostOptions
     public string? DataDir { get; init; }
     /// <summary>"fr" or "en" to override the device language; null follows the system.</summary>
     public string? Language { get; init; }
+    /// <summary>The cap on drawn frames per second; 0 draws as fast as the machine allows.</summary>
     public int Fps { get; init; } = 60;
+    /// <summary>Present each frame at the display's refresh.</summary>
+    public bool VSync { get; init; }
     public bool Dev { get; init; }
     public bool Gallery { get; init; }
     public string? AutomationFile { get; init; }
@@ -32,7 +35,8 @@ public sealed record HostOptions
         "\n" +
         "  --data-dir DIR       folder for the save file and the log (default: ~/.local/share/Orvalis)\n" +
         "  --lang fr|en         play in this language whatever the system says\n" +
-        "  --fps N              target frame rate (1-1000, default 60)\n" +
+        "  --fps N              most frames drawn per second (0-1000, default 60; 0: no cap)\n" +
+        "  --vsync              wait for the display's refresh before showing each frame\n" +
         "  --dev                development build: console on standard error, developer panels\n" +
         "  --gallery            with --dev: open the widget gallery\n" +
         "  --automation FILE    keep FILE up to date with the on-screen widgets (JSON)\n" +
@@ -98,6 +102,10 @@ public sealed record HostOptions
                     if (!Flag()) { error = flagError; return null; }
                     o = o with { Gallery = true };
                     break;
+                case "--vsync":
+                    if (!Flag()) { error = flagError; return null; }
+                    o = o with { VSync = true };
+                    break;
                 case "--offline":
                     if (!Flag()) { error = flagError; return null; }
                     o = o with { Offline = true };
@@ -127,9 +135,9 @@ public sealed record HostOptions
                 case "--fps":
                     {
                         var v = Value();
-                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int fps) || fps < 1 || fps > 1000)
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int fps) || fps > 1000)
                         {
-                            error = "--fps takes a whole number from 1 to 1000";
+                            error = "--fps takes a whole number from 0 (no cap) to 1000";
                             return null;
                         }
                         o = o with { Fps = fps };

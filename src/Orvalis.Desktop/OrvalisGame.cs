@@ -6,10 +6,15 @@ using Orvalis.Desktop.Input;
 using Orvalis.Desktop.Platform;
 using Orvalis.Desktop.Rendering;
 using AutomationSnapshot = Orvalis.Engine.AutomationSnapshot;
+using FrameStepper = Orvalis.Engine.FrameStepper;
 
 namespace Orvalis.Desktop;
 
-/// <summary>The window: runs the world's frames at the target rate, draws the scene and feeds it mouse and keyboard.</summary>
+/// <summary>
+/// The window: one world update per drawn frame, stepped by the real time since the previous frame
+/// (clamped after a stall), the frame rate capped by <c>--fps</c> (0: uncapped) and tied to the display's
+/// refresh with <c>--vsync</c>; draws the scene and feeds it mouse and keyboard.
+/// </summary>
 public sealed class OrvalisGame : Game
 {
     public const int DefaultWidth = 1280;
@@ -20,9 +25,12 @@ public sealed class OrvalisGame : Game
     private readonly GraphicsDeviceManager graphics;
     private QualityApplier? quality;
     private FrameLog? frameLog;
-    private readonly Stopwatch clock = Stopwatch.StartNew();
-    private long lastFrameTicks;
-    private int appliedFps = -2;
+    private readonly FrameStepper stepper = new(Stopwatch.Frequency);
+    private long frameBegan = -1;
+    private long framePeriod; // Stopwatch ticks between frame starts under the cap; 0: uncapped
+    private int appliedFps = int.MinValue;
+    private int frameSprites, frameGlyphs;
+    private long framePixels;
 
     private GameHost host = null!;
     private SpriteBatch batch = null!;
@@ -49,7 +57,7 @@ public sealed class OrvalisGame : Game
         {
             PreferredBackBufferWidth = DefaultWidth,
             PreferredBackBufferHeight = DefaultHeight,
-            SynchronizeWithVerticalRetrace = false,
+            SynchronizeWithVerticalRetrace = options.VSync,
             PreferMultiSampling = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
@@ -58,7 +66,8 @@ public sealed class OrvalisGame : Game
         Window.AllowUserResizing = true;
         Window.AllowAltF4 = true;
         IsMouseVisible = true;
-        IsFixedTimeStep = true;
+        // The framework's fixed step would run several updates per drawn frame to catch up: one per frame instead.
+        IsFixedTimeStep = false;
         InactiveSleepTime = TimeSpan.Zero;
     }
 
@@ -107,25 +116,22 @@ public sealed class OrvalisGame : Game
             snapshot = new AutomationSnapshot();
         }
         if (options.FrameLog != null) frameLog = new FrameLog(options.FrameLog);
-        lastFrameTicks = clock.ElapsedTicks;
+        stepper.Reset(Stopwatch.GetTimestamp());
     }
 
     protected override void Update(GameTime gameTime)
     {
         ApplyFrameRate(host.World.Time.TargetFrameRate);
 
-        long now = clock.ElapsedTicks;
-        double dt = (now - lastFrameTicks) / (double)Stopwatch.Frequency;
-        // A catch-up call right after the previous one carries no time worth a frame.
-        if (dt < 0.0005) { base.Update(gameTime); return; }
-        lastFrameTicks = now;
-        // After a stall (window dragged, machine asleep) the game resumes instead of jumping ahead.
-        if (dt > 0.25) dt = 0.25;
+        WaitForFrameSlot();
+        long now = Stopwatch.GetTimestamp();
+        frameBegan = now;
+        float dt = stepper.Next(now);
 
-        frameLog?.Begin();
+        frameLog?.Begin(now);
         var viewport = CurrentViewport();
         input.Pump(viewport);
-        host.Frame((float)dt);
+        host.Frame(dt);
         quality?.Apply(host.World);
         CountFrame(dt);
 
@@ -138,7 +144,7 @@ public sealed class OrvalisGame : Game
         // a window whose new size the back buffer has not taken yet would be drawn cropped: take it first
         MatchWindowSize();
         renderer.Draw(host.World, CurrentViewport(), host.Time);
-        frameLog?.End(host.World.Time.FrameCount);
+        if (frameLog != null) CountDrawn();
         base.Draw(gameTime);
     }
 
@@ -147,6 +153,8 @@ public sealed class OrvalisGame : Game
         capture?.FrameDrawn();
         base.EndDraw();
         presentedFrames++;
+        frameLog?.Presented(host.World.Time.FrameCount, Stopwatch.GetTimestamp(), frameSprites, frameGlyphs, framePixels);
+        if (presentedFrames == 1) host.World.Console.Log("the first frame is on screen");
         // Written only once the frame is on screen, so that what the file lists can be seen there.
         long wall = DateTime.UtcNow.Ticks;
         if (automation != null && automation.Due(wall))
@@ -179,23 +187,56 @@ public sealed class OrvalisGame : Game
     private ViewportSize CurrentViewport() =>
         new(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
 
+    /// <summary>The frame rate the game asks for becomes the cap of the loop (0 or less: none).</summary>
     private void ApplyFrameRate(int fps)
     {
         if (fps == appliedFps) return;
         appliedFps = fps;
-        if (fps <= 0)
+        framePeriod = fps <= 0 ? 0 : Stopwatch.Frequency / Math.Clamp(fps, 1, 1000);
+    }
+
+    /// <summary>Under a cap, holds the next frame until its slot: sleeps while there is time to, then spins the last stretch.</summary>
+    private void WaitForFrameSlot()
+    {
+        if (framePeriod <= 0 || frameBegan < 0) return;
+        long due = frameBegan + framePeriod;
+        long spinFrom = Stopwatch.Frequency / 500; // the scheduler may oversleep by a millisecond or so
+        while (true)
         {
-            // Run free: draw as the display allows.
-            IsFixedTimeStep = false;
-            graphics.SynchronizeWithVerticalRetrace = true;
+            long left = due - Stopwatch.GetTimestamp();
+            if (left <= 0) return;
+            if (left > spinFrom) Thread.Sleep(1);
+            else Thread.SpinWait(64);
         }
-        else
+    }
+
+    /// <summary>
+    /// What the frame drew, for the frame log: sprites as the device counted them, the glyphs of the texts,
+    /// and the window pixels the other pictures cover.
+    /// </summary>
+    private void CountDrawn()
+    {
+        frameSprites = (int)Math.Min(int.MaxValue, GraphicsDevice.Metrics.SpriteCount);
+        var viewport = CurrentViewport();
+        int glyphCount = 0;
+        double covered = 0;
+        var items = renderer.LastDrawList.Items;
+        for (int i = 0; i < items.Count; i++)
         {
-            IsFixedTimeStep = true;
-            graphics.SynchronizeWithVerticalRetrace = false;
-            TargetElapsedTime = TimeSpan.FromTicks(Math.Max(1, TimeSpan.TicksPerSecond / Math.Clamp(fps, 1, 1000)));
+            var it = items[i];
+            if (it.kind == Orvalis.Engine.DrawKind.Text)
+            {
+                if (it.source is not Orvalis.Engine.TextLabel label) continue;
+                var text = label.Text;
+                for (int c = 0; c < text.Length; c++) if (!char.IsWhiteSpace(text[c])) glyphCount++;
+                continue;
+            }
+            float w = MathF.Min(it.rect.XMax, viewport.Width) - MathF.Max(it.rect.XMin, 0);
+            float h = MathF.Min(it.rect.YMax, viewport.Height) - MathF.Max(it.rect.YMin, 0);
+            if (w > 0 && h > 0) covered += w * (double)h;
         }
-        graphics.ApplyChanges();
+        frameGlyphs = glyphCount;
+        framePixels = (long)covered;
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e) => MatchWindowSize();

@@ -13,6 +13,6 @@ public sealed class GameTime
     public int FrameCount { get; internal set; }
     /// <summary>Multiplies real time into game time (0 pauses the game).</summary>
     public float TimeScale { get; set; } = 1f;
-    /// <summary>Frames per second the host aims for; -1 lets it run free.</summary>
+    /// <summary>The most frames per second the host draws; 0 or less lets it run free.</summary>
     public int TargetFrameRate { get; set; } = 60;
 }
