@@ -115,7 +115,7 @@ public class SaveFileBench
         return n;
     }
 
-    private static PlayerInfos FullProfile()
+    internal static PlayerInfos FullProfile()
     {
         var p = new PlayerInfos();
         p.infoStruct.birthDate = new DateTime(1988, 11, 23);
@@ -140,7 +140,7 @@ public class SaveFileBench
         return p;
     }
 
-    private static Dictionary<DrawDateType, List<CardResultInfo>> HundredReadings()
+    internal static Dictionary<DrawDateType, List<CardResultInfo>> HundredReadings()
     {
         var dict = new Dictionary<DrawDateType, List<CardResultInfo>>();
         var start = new DateTime(2026, 1, 1, 9, 0, 0, DateTimeKind.Local);

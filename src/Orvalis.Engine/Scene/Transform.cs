@@ -12,6 +12,12 @@ public sealed class Transform
     private Vector3 localPos;
     private Quaternion localRot = Quaternion.Identity;
     private Vector3 localScl = Vector3.One;
+    private bool dirty = true;
+    private int worldVersion;
+    private Matrix4x4 worldMatrix;
+    private Vector3 worldPos;
+    private Quaternion worldRot;
+    private Vector3 worldScl;
 
     internal Transform(GameObject owner) { GameObject = owner; }
 
@@ -26,41 +32,41 @@ public sealed class Transform
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
 
-    public Vector3 LocalPosition { get => localPos; set => localPos = value; }
-    public Quaternion LocalRotation { get => localRot; set => localRot = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => localScl; set => localScl = value; }
+    public Vector3 LocalPosition { get => localPos; set { localPos = value; MarkDirty(); } }
+    public Quaternion LocalRotation { get => localRot; set { localRot = Quaternion.Normalize(value); MarkDirty(); } }
+    public Vector3 LocalScale { get => localScl; set { localScl = value; MarkDirty(); } }
 
     public Vector3 LocalEulerAngles
     {
         get => EulerMath.ToEuler(localRot);
-        set => localRot = EulerMath.FromEuler(value);
+        set { localRot = EulerMath.FromEuler(value); MarkDirty(); }
     }
 
     /// <summary>The transform from this object's space to world space.</summary>
     public Matrix4x4 LocalToWorldMatrix
     {
-        get
-        {
-            var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
-            return Parent == null ? local : local * Parent.LocalToWorldMatrix;
-        }
+        get { if (dirty) Recompute(); return worldMatrix; }
     }
 
     public Vector3 Position
     {
-        get => Parent == null ? localPos : Vector3.Transform(localPos, Parent.LocalToWorldMatrix);
+        get { if (dirty) Recompute(); return worldPos; }
         set
         {
-            if (Parent == null) { localPos = value; return; }
+            if (Parent == null) { LocalPosition = value; return; }
             Matrix4x4.Invert(Parent.LocalToWorldMatrix, out var inv);
-            localPos = Vector3.Transform(value, inv);
+            LocalPosition = Vector3.Transform(value, inv);
         }
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? localRot : Quaternion.Normalize(Parent.Rotation * localRot);
-        set => localRot = Parent == null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+        get { if (dirty) Recompute(); return worldRot; }
+        set
+        {
+            localRot = Parent == null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+            MarkDirty();
+        }
     }
 
     public Vector3 EulerAngles
@@ -70,13 +76,58 @@ public sealed class Transform
     }
 
     /// <summary>World scale, ignoring skew.</summary>
-    public Vector3 LossyScale => Parent == null ? localScl : Parent.LossyScale * localScl;
+    public Vector3 LossyScale
+    {
+        get { if (dirty) Recompute(); return worldScl; }
+    }
+
+    /// <summary>Changes each time the world placement may have changed (this object's or an ancestor's), so that derived values such as a box's bounds are computed again only then.</summary>
+    internal int WorldVersion => worldVersion;
+
+    /// <summary>
+    /// World values are computed on read and kept until this object or an ancestor changes. A clean transform
+    /// always has clean ancestors (reading one computes its parent first), so marking stops at a dirty one:
+    /// everything below it is dirty already.
+    /// </summary>
+    private void MarkDirty()
+    {
+        if (dirty) return;
+        dirty = true;
+        worldVersion++;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    private void Recompute()
+    {
+        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+        var parent = Parent;
+        if (parent == null)
+        {
+            worldMatrix = local;
+            worldPos = localPos;
+            worldRot = localRot;
+            worldScl = localScl;
+        }
+        else
+        {
+            var parentMatrix = parent.LocalToWorldMatrix;
+            worldMatrix = local * parentMatrix;
+            worldPos = Vector3.Transform(localPos, parentMatrix);
+            worldRot = Quaternion.Normalize(parent.Rotation * localRot);
+            worldScl = parent.LossyScale * localScl;
+        }
+        dirty = false;
+    }
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
-    public void Rotate(Vector3 eulerDegrees) => localRot = Quaternion.Normalize(localRot * EulerMath.FromEuler(eulerDegrees));
+    public void Rotate(Vector3 eulerDegrees)
+    {
+        localRot = Quaternion.Normalize(localRot * EulerMath.FromEuler(eulerDegrees));
+        MarkDirty();
+    }
 
     public int GetSiblingIndex() => Parent == null ? GameObject.World.RootIndex(GameObject) : Parent.children.IndexOf(this);
 
@@ -106,11 +157,12 @@ public sealed class Transform
         if (Parent == null) world.RemoveRoot(GameObject); else Parent.children.Remove(this);
         Parent = newParent;
         if (Parent == null) world.AddRoot(GameObject); else Parent.children.Add(this);
+        ForceDirty();
         if (worldPositionStays)
         {
             Position = worldPos; Rotation = worldRot;
             var ps = Parent?.LossyScale ?? Vector3.One;
-            localScl = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         world.RefreshHierarchy(GameObject);
     }
@@ -142,6 +194,14 @@ public sealed class Transform
         Parent = newParent;
         newParent.children.Add(this);
         localPos = template.localPos; localRot = template.localRot; localScl = template.localScl;
+        ForceDirty();
+    }
+
+    /// <summary>After a change of parent: the new parent may be clean while this subtree was clean under the old one.</summary>
+    private void ForceDirty()
+    {
+        dirty = false;
+        MarkDirty();
     }
 
     internal void DetachForDestroy()

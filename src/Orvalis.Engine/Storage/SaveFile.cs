@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 
 namespace Orvalis.Engine;
 
@@ -10,9 +11,11 @@ namespace Orvalis.Engine;
 /// An encrypted file of named values (format: <see cref="SaveFileFormat"/>). Inside, the content is one JSON
 /// object: each key holds {"type": the value's type name, "value": the value in <see cref="SaveJson"/> form}.
 /// The type name tells a reader of the file what was written; reading never uses it to choose a type.
-/// <para>The file is read once, on first use, and kept in memory; each save rewrites the whole file. A write
-/// goes to a temporary file in the same folder, is flushed to the disk and then renamed over the file, so the
-/// file on disk always holds either the previous content or the new one.</para>
+/// <para>The file is read once, on first use, and kept in memory; each save rewrites the whole file. Every value
+/// is kept as the JSON text it was read or written as, so a save turns into text only the values it is given;
+/// the file's text is put together from the kept ones in buffers taken from the shared pool. A write goes to
+/// a temporary file in the same folder, is flushed to the disk and then renamed over the file, so the file on
+/// disk always holds either the previous content or the new one.</para>
 /// <para>A file that cannot be decrypted or parsed is copied aside as "&lt;file&gt;.unreadable-&lt;date&gt;" (moved
 /// there when the disk has no room for a copy) and the store starts empty; <see cref="Damage"/> says where it
 /// went. A single value that cannot be read is reported and treated as absent; before the first write that
@@ -41,13 +44,39 @@ public sealed class SaveFile
     /// <summary>Why nothing may be read or written at all (set by <see cref="Block"/>).</summary>
     private string? blocked;
 
+    // the write path's buffers and encryptor, kept from one save to the next
+    private readonly PooledBufferWriter valueBuffer = new();
+    private readonly PooledBufferWriter contentBuffer = new();
+    private Utf8JsonWriter? valueWriter;
+    private Utf8JsonWriter? contentWriter;
+    private Aes? aes;
+    private string? passwordOf;
+    private byte[] passwordUtf8 = Array.Empty<byte>();
+    private readonly Dictionary<Type, string> typeNames = new();
+
     private readonly struct Entry
     {
-        public Entry(string? type, byte[] json, bool wellFormed) { Type = type; Json = json; WellFormed = wellFormed; }
+        private readonly byte[] text;
+        private readonly int length;
+        /// <summary>The text's array came from the shared pool and goes back when the entry is dropped.</summary>
+        private readonly bool pooled;
+
+        public Entry(string? type, byte[] json, bool wellFormed) : this(type, json, json.Length, wellFormed, pooled: false) { }
+
+        public Entry(string? type, byte[] text, int length, bool wellFormed, bool pooled)
+        {
+            Type = type; this.text = text; this.length = length; WellFormed = wellFormed; this.pooled = pooled;
+        }
+
         public string? Type { get; }
         /// <summary>The value's JSON text (UTF-8), or the whole entry as found when it is not well formed (kept so that a rewrite does not lose it).</summary>
-        public byte[] Json { get; }
+        public ReadOnlySpan<byte> Json => text.AsSpan(0, length);
         public bool WellFormed { get; }
+
+        public void Release()
+        {
+            if (pooled) ArrayPool<byte>.Shared.Return(text);
+        }
     }
 
     /// <param name="clock">The wall clock that dates a set-aside copy; the system clock when none is given.</param>
@@ -88,7 +117,7 @@ public sealed class SaveFile
     {
         blocked = reason;
         loaded = true;
-        entries.Clear();
+        ClearEntries();
     }
 
     public bool FileExists()
@@ -154,18 +183,9 @@ public sealed class SaveFile
     {
         ArgumentNullException.ThrowIfNull(key);
         EnsureLoaded();
-        byte[] json;
-        try
-        {
-            json = JsonSerializer.SerializeToUtf8Bytes(value, SaveJson.Options);
-        }
-        catch (Exception e)
-        {
-            console.LogError($"save file {FilePath}: \"{key}\" cannot be written ({e.GetType().Name}: {e.Message})");
-            return false;
-        }
+        if (!TryEncode(key, value, typeof(T), out var entry)) return false;
         KeepBeforeReplacing(key, typeof(T));
-        entries[key] = new Entry(SaveJson.TypeName(typeof(T)), json, wellFormed: true);
+        Put(key, entry);
         readableKeys.Add(key);
         return WriteEntries();
     }
@@ -174,26 +194,31 @@ public sealed class SaveFile
     public bool SaveAll(params (string key, object value)[] values)
     {
         EnsureLoaded();
-        var encoded = new List<(string key, Entry entry)>();
+        var encoded = new List<(string key, Entry entry)>(values.Length);
         foreach (var (key, value) in values)
         {
-            ArgumentNullException.ThrowIfNull(key);
-            ArgumentNullException.ThrowIfNull(value);
+            bool ok = false;
             try
             {
-                var json = JsonSerializer.SerializeToUtf8Bytes(value, value.GetType(), SaveJson.Options);
-                encoded.Add((key, new Entry(SaveJson.TypeName(value.GetType()), json, wellFormed: true)));
+                ArgumentNullException.ThrowIfNull(key);
+                ArgumentNullException.ThrowIfNull(value);
+                if (TryEncode(key, value, value.GetType(), out var entry))
+                {
+                    encoded.Add((key, entry));
+                    ok = true;
+                }
             }
-            catch (Exception e)
+            finally
             {
-                console.LogError($"save file {FilePath}: \"{key}\" cannot be written ({e.GetType().Name}: {e.Message})");
-                return false;
+                if (!ok)
+                    foreach (var done in encoded) done.entry.Release();
             }
+            if (!ok) return false;
         }
         for (int i = 0; i < encoded.Count; i++) KeepBeforeReplacing(encoded[i].key, values[i].value.GetType());
         foreach (var (key, entry) in encoded)
         {
-            entries[key] = entry;
+            Put(key, entry);
             readableKeys.Add(key);
         }
         return WriteEntries();
@@ -205,7 +230,7 @@ public sealed class SaveFile
         EnsureLoaded();
         if (!entries.ContainsKey(key)) return false;
         KeepBeforeReplacing(key, null);
-        entries.Remove(key);
+        if (entries.Remove(key, out var removed)) removed.Release();
         return WriteEntries();
     }
 
@@ -236,7 +261,7 @@ public sealed class SaveFile
             return false;
         }
         loaded = false;
-        entries.Clear();
+        ClearEntries();
         return true;
     }
 
@@ -248,7 +273,7 @@ public sealed class SaveFile
     {
         if (blocked != null) return;
         loaded = false;
-        entries.Clear();
+        ClearEntries();
     }
 
     /// <summary>
@@ -310,6 +335,60 @@ public sealed class SaveFile
         return WriteEntries();
     }
 
+    /// <summary>A value as the entry that keeps its JSON text (in an array of the shared pool); false, reported, when it cannot be written.</summary>
+    private bool TryEncode(string key, object? value, Type type, out Entry entry)
+    {
+        entry = default;
+        string typeName;
+        try
+        {
+            if (!typeNames.TryGetValue(type, out typeName!)) typeNames[type] = typeName = SaveJson.TypeName(type);
+            var writer = valueWriter ??= new Utf8JsonWriter(valueBuffer, ValueWriterOptions());
+            writer.Reset(valueBuffer);
+            JsonSerializer.Serialize(writer, value, type, SaveJson.Options);
+            writer.Flush();
+        }
+        catch (Exception e)
+        {
+            valueWriter?.Reset();
+            valueBuffer.Reset();
+            console.LogError($"save file {FilePath}: \"{key}\" cannot be written ({e.GetType().Name}: {e.Message})");
+            return false;
+        }
+        var (text, length) = valueBuffer.Detach();
+        valueWriter.Reset();
+        entry = new Entry(typeName, text, length, wellFormed: true, pooled: true);
+        return true;
+    }
+
+    /// <summary>The writer settings the serializer itself takes from the save options, so that a value's text is the same as its own.</summary>
+    private static JsonWriterOptions ValueWriterOptions()
+    {
+        var o = SaveJson.Options;
+        return new JsonWriterOptions
+        {
+            Encoder = o.Encoder,
+            Indented = o.WriteIndented,
+            IndentCharacter = o.IndentCharacter,
+            IndentSize = o.IndentSize,
+            NewLine = o.NewLine,
+            MaxDepth = o.MaxDepth == 0 ? 64 : o.MaxDepth,
+            SkipValidation = true,
+        };
+    }
+
+    private void Put(string key, Entry entry)
+    {
+        if (entries.TryGetValue(key, out var old)) old.Release();
+        entries[key] = entry;
+    }
+
+    private void ClearEntries()
+    {
+        foreach (var pair in entries) pair.Value.Release();
+        entries.Clear();
+    }
+
     /// <summary>Before a value is replaced by one of <paramref name="type"/> (or removed: null): a copy of the file when what it held cannot be read.</summary>
     private void KeepBeforeReplacing(string key, Type? type)
     {
@@ -339,7 +418,7 @@ public sealed class SaveFile
     {
         if (loaded) return;
         loaded = true;
-        entries.Clear();
+        ClearEntries();
         protectUnreadable = false;
         unreadableKeys.Clear();
         readableKeys.Clear();
@@ -362,7 +441,7 @@ public sealed class SaveFile
         loadedBytes = bytes;
         if (!TryDecode(bytes, entries))
         {
-            entries.Clear();
+            ClearEntries();
             console.LogError($"save file {FilePath} cannot be decrypted or parsed; the game starts without it");
             SetAside(bytes, "it cannot be decrypted or parsed");
         }
@@ -495,8 +574,11 @@ public sealed class SaveFile
 
     private bool WriteEntries()
     {
-        var buffer = new ArrayBufferWriter<byte>(4096);
-        using (var writer = new Utf8JsonWriter(buffer))
+        var writer = contentWriter ??= new Utf8JsonWriter(contentBuffer);
+        contentBuffer.Reset();
+        writer.Reset(contentBuffer);
+        byte[]? file = null;
+        try
         {
             writer.WriteStartObject();
             foreach (var pair in entries)
@@ -516,11 +598,36 @@ public sealed class SaveFile
                 writer.WriteEndObject();
             }
             writer.WriteEndObject();
+            writer.Flush();
+            var content = contentBuffer.WrittenSpan;
+            file = ArrayPool<byte>.Shared.Rent(SaveFileFormat.FileLength(content.Length));
+            int length = SaveFileFormat.Encrypt(Encryptor(), PasswordUtf8(), content, file);
+            contentBuffer.Reset();
+            return WriteFile(file.AsSpan(0, length));
         }
-        return WriteFile(SaveFileFormat.Encrypt(buffer.WrittenSpan, Settings.Password));
+        finally
+        {
+            writer.Reset();
+            contentBuffer.Reset();
+            if (file != null) ArrayPool<byte>.Shared.Return(file);
+        }
     }
 
-    private bool WriteFile(byte[] bytes)
+    private Aes Encryptor() => aes ??= Aes.Create();
+
+    /// <summary>The password's bytes, encoded again only when the settings hold another one.</summary>
+    private ReadOnlySpan<byte> PasswordUtf8()
+    {
+        var password = Settings.Password;
+        if (!ReferenceEquals(password, passwordOf))
+        {
+            passwordUtf8 = System.Text.Encoding.UTF8.GetBytes(password);
+            passwordOf = password;
+        }
+        return passwordUtf8;
+    }
+
+    private bool WriteFile(ReadOnlySpan<byte> bytes)
     {
         if (blocked != null) return Failed(SaveWriteProblem.Protected, blocked);
         if (protectUnreadable && FileExists())

@@ -29,6 +29,28 @@ public static class SaveFileFormat
         return file;
     }
 
+    /// <summary>The length of a file holding content of this length.</summary>
+    public static int FileLength(int contentLength) => IvLength + (contentLength / 16 + 1) * 16;
+
+    /// <summary>
+    /// Encrypts content into destination (at least <see cref="FileLength"/> bytes) with a fresh initialisation
+    /// vector, through an AES instance the caller keeps from one write to the next; the password as UTF-8.
+    /// Returns the file's length. Allocates nothing.
+    /// </summary>
+    public static int Encrypt(Aes aes, ReadOnlySpan<byte> passwordUtf8, ReadOnlySpan<byte> content, Span<byte> destination)
+    {
+        ArgumentNullException.ThrowIfNull(aes);
+        int length = FileLength(content.Length);
+        if (destination.Length < length) throw new ArgumentException("the destination is too short for the file", nameof(destination));
+        var iv = destination[..IvLength];
+        RandomNumberGenerator.Fill(iv);
+        Span<byte> key = stackalloc byte[KeyLength];
+        Rfc2898DeriveBytes.Pbkdf2(passwordUtf8, iv, key, Iterations, HashAlgorithmName.SHA1);
+        aes.SetKey(key);
+        CryptographicOperations.ZeroMemory(key);
+        return IvLength + aes.EncryptCbc(content, iv, destination[IvLength..length], PaddingMode.PKCS7);
+    }
+
     /// <summary>The content of a file, or false when the bytes are not a file of this format under this password.</summary>
     public static bool TryDecrypt(ReadOnlySpan<byte> file, string password, out byte[] content)
     {

@@ -7,7 +7,8 @@ public sealed class SaveFileSystem : ISaveFileSystem
 
     public bool Exists(string path) => File.Exists(path);
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
-    public Stream Create(string path) => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+    // saves write their bytes in one call: no buffer of the stream's own
+    public Stream Create(string path) => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
     public void FlushToDisk(Stream stream)
     {
         if (stream is FileStream fs) fs.Flush(flushToDisk: true);
