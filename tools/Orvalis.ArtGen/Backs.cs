@@ -71,12 +71,20 @@ public static class Backs
         {
             case "Woody":
                 {
-                    // a carved crescent in the upper lozenge, an acorn in the lower one
+                    // a crescent inlaid in pale wood in the upper lozenge, an acorn in the lower one
                     var dark = Hex("#1E0F06");
                     var light = Hex("#C89464").WithAlpha(170);
-                    using (var hollow = Fill(Hex("#3A200F").WithAlpha(200))) c.DrawCircle(Cx, 160, 40, hollow);
-                    using (var moon = CrescentPath(Cx, 160, 30)) Carve(c, moon, 2.6f, dark, light);
-                    using (var hollow = Fill(Hex("#3A200F").WithAlpha(200))) c.DrawCircle(Cx, Height - 160, 40, hollow);
+                    using var inlay = Shaded(Vertical(new SKRect(0, 110, Width, 210), Hex("#E8BE84"), Hex("#B98550")));
+                    using (var hollow = Fill(Hex("#3A200F").WithAlpha(220))) c.DrawCircle(Cx, 160, 44, hollow);
+                    using (var moon = CrescentPath(Cx, 160, 34))
+                    {
+                        c.DrawPath(moon, inlay);
+                        Carve(c, moon, 2.6f, dark, light);
+                    }
+                    using (var hollow = Fill(Hex("#3A200F").WithAlpha(220))) c.DrawCircle(Cx, Height - 160, 44, hollow);
+                    using (var nut = Svg($"M {Cx - 18} {Height - 168} C {Cx - 20} {Height - 136}, {Cx - 6} {Height - 124}, {Cx} {Height - 122} C {Cx + 6} {Height - 124}, {Cx + 20} {Height - 136}, {Cx + 18} {Height - 168} Z"))
+                    using (var pale = Fill(Hex("#D9A66A")))
+                        c.DrawPath(nut, pale);
                     using (var acorn = Svg($"M {Cx - 18} {Height - 168} C {Cx - 20} {Height - 136}, {Cx - 6} {Height - 124}, {Cx} {Height - 122} C {Cx + 6} {Height - 124}, {Cx + 20} {Height - 136}, {Cx + 18} {Height - 168} Z M {Cx - 22} {Height - 168} C {Cx - 22} {Height - 186}, {Cx + 22} {Height - 186}, {Cx + 22} {Height - 168} Z M {Cx} {Height - 181} L {Cx + 6} {Height - 196}"))
                         Carve(c, acorn, 2.4f, dark, light);
                     break;
