@@ -4,18 +4,20 @@ using static Orvalis.ArtGen.Gfx;
 namespace Orvalis.ArtGen;
 
 /// <summary>
-/// Card backs. Each is painted as its top-left quarter and then mirrored both ways, so a back looks
-/// the same whichever way up the card lies.
+/// Card backs. Each ground is painted as its top-left quarter and mirrored both ways; then a crest at the
+/// head and a different device at the foot mark which way up the card lies, so a card dealt reversed
+/// shows it even face down. Sunrise is painted whole: its dawn only rises one way.
 /// </summary>
 public static class Backs
 {
     public const int Width = CardFace.Width, Height = CardFace.Height;
     private const float Cx = Width / 2f, Cy = Height / 2f;
 
-    public static readonly string[] Names = { "Woody", "Midnight", "Crimson", "Emerald", "Ivory" };
+    public static readonly string[] Names = { "Woody", "Midnight", "Crimson", "Emerald", "Ivory", "Sunrise" };
 
     public static SKImage Render(string name)
     {
+        if (name == "Sunrise") return Whole(Sunrise);
         Action<SKCanvas> quarter = name switch
         {
             "Woody" => Woody,
@@ -45,8 +47,125 @@ public static class Backs
             c.DrawImage(quarterImage, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest), paint);
             c.Restore();
         }
+        HeadAndFoot(c, name);
         return surface.Snapshot();
     }
+
+    private static SKImage Whole(Action<SKCanvas> paint)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var c = surface.Canvas;
+        c.Clear(SKColors.Transparent);
+        using var shape = RoundRect(new SKRect(0, 0, Width, Height), CardFace.Corner);
+        c.ClipPath(shape, SKClipOperation.Intersect, true);
+        paint(c);
+        return surface.Snapshot();
+    }
+
+    // ----- which way up: a crest at the head, another device at the foot -----
+
+    private static void HeadAndFoot(SKCanvas c, string name)
+    {
+        var all = new SKRect(0, 0, Width, Height);
+        switch (name)
+        {
+            case "Woody":
+                {
+                    // a crescent inlaid in pale wood in the upper lozenge, an acorn in the lower one
+                    var dark = Hex("#1E0F06");
+                    var light = Hex("#C89464").WithAlpha(170);
+                    using var inlay = Shaded(Vertical(new SKRect(0, 110, Width, 210), Hex("#E8BE84"), Hex("#B98550")));
+                    using (var hollow = Fill(Hex("#3A200F").WithAlpha(220))) c.DrawCircle(Cx, 160, 44, hollow);
+                    using (var moon = CrescentPath(Cx, 160, 34))
+                    {
+                        c.DrawPath(moon, inlay);
+                        Carve(c, moon, 2.6f, dark, light);
+                    }
+                    using (var hollow = Fill(Hex("#3A200F").WithAlpha(220))) c.DrawCircle(Cx, Height - 160, 44, hollow);
+                    using (var nut = Svg($"M {Cx - 18} {Height - 168} C {Cx - 20} {Height - 136}, {Cx - 6} {Height - 124}, {Cx} {Height - 122} C {Cx + 6} {Height - 124}, {Cx + 20} {Height - 136}, {Cx + 18} {Height - 168} Z"))
+                    using (var pale = Fill(Hex("#D9A66A")))
+                        c.DrawPath(nut, pale);
+                    using (var acorn = Svg($"M {Cx - 18} {Height - 168} C {Cx - 20} {Height - 136}, {Cx - 6} {Height - 124}, {Cx} {Height - 122} C {Cx + 6} {Height - 124}, {Cx + 20} {Height - 136}, {Cx + 18} {Height - 168} Z M {Cx - 22} {Height - 168} C {Cx - 22} {Height - 186}, {Cx + 22} {Height - 186}, {Cx + 22} {Height - 168} Z M {Cx} {Height - 181} L {Cx + 6} {Height - 196}"))
+                        Carve(c, acorn, 2.4f, dark, light);
+                    break;
+                }
+            case "Midnight":
+                {
+                    // the moon above the great star, the sun below it
+                    using (var sky = Fill(Hex("#141E48"))) { c.DrawCircle(Cx, 118, 38, sky); c.DrawCircle(Cx, Height - 118, 38, sky); }
+                    using (var moon = CrescentPath(Cx, 118, 28)) GoldFill(c, moon);
+                    using (var rays = Star(Cx, Height - 118, 34, 16, 12)) GoldFill(c, rays);
+                    using (var sun = Gfx.Circle(Cx, Height - 118, 14)) GoldFill(c, sun);
+                    break;
+                }
+            case "Crimson":
+                {
+                    using (var crown = Crown(Cx, 122, 44)) GoldFill(c, crown);
+                    using (var ruby = Fill(Hex("#8E1526"))) c.DrawCircle(Cx, 130, 5, ruby);
+                    using (var tassel = Tassel(Cx, Height - 150, 1f)) GoldFill(c, tassel);
+                    break;
+                }
+            case "Emerald":
+                {
+                    using (var fleur = Fleur(Cx, 176, 1.1f)) GoldFill(c, fleur);
+                    using (var drops = new SKPathBuilder())
+                    {
+                        foreach (var dx in new[] { -22f, 0f, 22f })
+                            using (var d = Drop(Cx + dx, Height - 176 + Math.Abs(dx) * 0.6f, dx == 0 ? 13 : 9)) drops.AddPath(d, SKPathAddMode.Append);
+                        using var all3 = drops.Detach();
+                        using var gem = Shaded(Vertical(all3.Bounds, Hex("#7FE0B4"), Hex("#0B5E3E")));
+                        c.DrawPath(all3, gem);
+                        GoldPath(c, all3, 1.8f, all);
+                    }
+                    break;
+                }
+            case "Ivory":
+                {
+                    using (var crown = Crown(Cx, 190, 34)) GoldFill(c, crown);
+                    using (var sapphire = Fill(Hex("#1E3270"))) c.DrawCircle(Cx, 170, 6, sapphire);
+                    using (var drop = Drop(Cx, Height - 190, 14))
+                    {
+                        using var blue = Shaded(Vertical(drop.Bounds, Hex("#4A66B8"), Hex("#1E3270")));
+                        c.DrawPath(drop, blue);
+                        GoldPath(c, drop, 2, all);
+                    }
+                    break;
+                }
+        }
+    }
+
+    private static SKPath CrescentPath(float cx, float cy, float r)
+    {
+        using var outer = Gfx.Circle(cx, cy, r);
+        using var inner = Gfx.Circle(cx + r * 0.42f, cy - r * 0.18f, r * 0.82f);
+        return outer.Op(inner, SKPathOp.Difference) ?? new SKPath();
+    }
+
+    /// <summary>A three-pointed crown standing on a band, its base at cy + size / 3.</summary>
+    private static SKPath Crown(float cx, float cy, float size)
+    {
+        float w = size, h = size * 0.7f, top = cy - h * 0.6f, bottom = cy + h * 0.4f;
+        return Svg($"M {cx - w} {bottom} L {cx - w} {bottom - h * 0.25f} L {cx - w * 1.05f} {top} L {cx - w * 0.5f} {bottom - h * 0.55f} L {cx} {top - h * 0.25f} L {cx + w * 0.5f} {bottom - h * 0.55f} L {cx + w * 1.05f} {top} L {cx + w} {bottom - h * 0.25f} L {cx + w} {bottom} Z");
+    }
+
+    private static SKPath Tassel(float cx, float top, float k)
+    {
+        return Svg($"M {cx - 6 * k} {top} L {cx + 6 * k} {top} L {cx + 6 * k} {top + 14 * k} C {cx + 20 * k} {top + 18 * k}, {cx + 22 * k} {top + 40 * k}, {cx + 26 * k} {top + 70 * k} L {cx - 26 * k} {top + 70 * k} C {cx - 22 * k} {top + 40 * k}, {cx - 20 * k} {top + 18 * k}, {cx - 6 * k} {top + 14 * k} Z M {cx - 10 * k} {top - 12 * k} A {10 * k} {10 * k} 0 1 1 {cx + 10 * k} {top - 12 * k} A {10 * k} {10 * k} 0 1 1 {cx - 10 * k} {top - 12 * k} Z");
+    }
+
+    /// <summary>A lily of three petals on a tied stem, pointing up.</summary>
+    private static SKPath Fleur(float cx, float cy, float k)
+    {
+        return Svg($"M {cx} {cy - 56 * k} C {cx + 16 * k} {cy - 36 * k}, {cx + 14 * k} {cy - 10 * k}, {cx} {cy + 6 * k} C {cx - 14 * k} {cy - 10 * k}, {cx - 16 * k} {cy - 36 * k}, {cx} {cy - 56 * k} Z " +
+            $"M {cx - 6 * k} {cy} C {cx - 30 * k} {cy - 4 * k}, {cx - 46 * k} {cy - 24 * k}, {cx - 36 * k} {cy - 40 * k} C {cx - 30 * k} {cy - 22 * k}, {cx - 20 * k} {cy - 12 * k}, {cx - 6 * k} {cy - 10 * k} Z " +
+            $"M {cx + 6 * k} {cy} C {cx + 30 * k} {cy - 4 * k}, {cx + 46 * k} {cy - 24 * k}, {cx + 36 * k} {cy - 40 * k} C {cx + 30 * k} {cy - 22 * k}, {cx + 20 * k} {cy - 12 * k}, {cx + 6 * k} {cy - 10 * k} Z " +
+            $"M {cx - 22 * k} {cy + 2 * k} L {cx + 22 * k} {cy + 2 * k} L {cx + 22 * k} {cy + 10 * k} L {cx - 22 * k} {cy + 10 * k} Z " +
+            $"M {cx - 5 * k} {cy + 10 * k} L {cx + 5 * k} {cy + 10 * k} L {cx + 2 * k} {cy + 30 * k} L {cx - 2 * k} {cy + 30 * k} Z");
+    }
+
+    /// <summary>A hanging drop, its point up at (cx, tip).</summary>
+    private static SKPath Drop(float cx, float tip, float r) =>
+        Svg($"M {cx} {tip} C {cx + r * 0.5f} {tip + r}, {cx + r} {tip + r * 1.4f}, {cx + r} {tip + r * 2f} A {r} {r} 0 1 1 {cx - r} {tip + r * 2f} C {cx - r} {tip + r * 1.4f}, {cx - r * 0.5f} {tip + r}, {cx} {tip} Z");
 
     // ----- shared ornaments -----
 
@@ -359,5 +478,72 @@ public static class Backs
         using (var core = Petals(Cx, Cy, 48, 8, 20, 22.5f)) GoldFill(c, core);
         using (var sapphire = Fill(Hex("#1E3270"))) c.DrawCircle(Cx, Cy, 9, sapphire);
         using (var corner = Petals(56, 56, 30, 8, 18)) GoldFill(c, corner);
+    }
+
+    /// <summary>Dawn over three hills: a night of stars above, the sun rising with its rays, a gilded frame.</summary>
+    private static void Sunrise(SKCanvas c)
+    {
+        var all = new SKRect(0, 0, Width, Height);
+        using (var sky = Shaded(SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, Height),
+                   new[] { Hex("#141233"), Hex("#3B1E57"), Hex("#9A3A5C"), Hex("#E98A4B"), Hex("#F6C76A") }, new[] { 0f, 0.3f, 0.55f, 0.72f, 0.8f }, SKShaderTileMode.Clamp)))
+            c.DrawRect(all, sky);
+        var rng = new Random(23);
+        for (int i = 0; i < 60; i++)
+        {
+            float x = 40 + (float)rng.NextDouble() * (Width - 80), y = 40 + (float)rng.NextDouble() * Height * 0.36f;
+            float r = 0.8f + (float)rng.NextDouble() * (i % 9 == 0 ? 4.5f : 1.8f);
+            using var star = Star(x, y, r * 2.2f, r * 0.5f, 4);
+            using var paint = Fill(GoldShine.WithAlpha((byte)(120 + rng.Next(135))));
+            c.DrawPath(star, paint);
+        }
+        float horizon = Height * 0.7f;
+        var sunCentre = new SKPoint(Cx, horizon);
+        // rays fanning up from the sun, alternately long and short
+        using (var rays = new SKPathBuilder())
+        {
+            for (int i = 0; i <= 18; i++)
+            {
+                float a = 180 + i * 10;
+                float len = i % 2 == 0 ? 330 : 230;
+                var l = Polar(sunCentre.X, sunCentre.Y, 104, a - 2.6f);
+                var r = Polar(sunCentre.X, sunCentre.Y, 104, a + 2.6f);
+                var tip = Polar(sunCentre.X, sunCentre.Y, len, a);
+                rays.MoveTo(l); rays.LineTo(tip); rays.LineTo(r); rays.Close();
+            }
+            using var path = rays.Detach();
+            using var glow = Shaded(Radial(sunCentre, 340, new[] { GoldShine.WithAlpha(200), GoldLight.WithAlpha(90), GoldLight.WithAlpha(0) }));
+            c.DrawPath(path, glow);
+        }
+        using (var halo = Shaded(Radial(sunCentre, 170, new[] { GoldShine.WithAlpha(180), GoldLight.WithAlpha(0) })))
+            c.DrawCircle(sunCentre, 170, halo);
+        using (var sun = Gfx.Circle(sunCentre.X, sunCentre.Y, 92)) GoldFill(c, sun);
+        using (var ring = Gfx.Circle(sunCentre.X, sunCentre.Y, 78))
+        using (var line = Stroke(GoldDeep.WithAlpha(160), 1.6f))
+            c.DrawPath(ring, line);
+        // three hills in front of the sun, nearer ones darker
+        var hills = new[]
+        {
+            ($"M 0 {horizon - 10} C 120 {horizon - 70}, 220 {horizon - 20}, {Cx} {horizon + 10} C 330 {horizon - 40}, 430 {horizon - 60}, {Width} {horizon - 20} L {Width} {Height} L 0 {Height} Z", Hex("#6B2E4A")),
+            ($"M 0 {horizon + 40} C 140 {horizon}, 260 {horizon + 50}, 340 {horizon + 40} C 420 {horizon + 30}, 470 {horizon + 20}, {Width} {horizon + 30} L {Width} {Height} L 0 {Height} Z", Hex("#44203C")),
+            ($"M 0 {horizon + 110} C 100 {horizon + 80}, 200 {horizon + 90}, {Cx} {horizon + 120} C 340 {horizon + 100}, 440 {horizon + 80}, {Width} {horizon + 100} L {Width} {Height} L 0 {Height} Z", Hex("#26122A")),
+        };
+        foreach (var (d, colour) in hills)
+        {
+            using var hill = Svg(d);
+            using var fill = Fill(colour);
+            c.DrawPath(hill, fill);
+            using var rim = Stroke(GoldLight.WithAlpha(90), 1.4f);
+            c.DrawPath(hill, rim);
+        }
+        // two birds crossing the dawn
+        using (var birds = Svg($"M 120 330 Q 134 318 146 330 Q 158 318 172 330 M 330 270 Q 340 262 348 270 Q 356 262 366 270"))
+        using (var ink = Stroke(Hex("#1A0E24"), 2.2f))
+            c.DrawPath(birds, ink);
+        // a crescent setting in the night above
+        using (var moon = CrescentPath(Cx, 120, 26)) GoldFill(c, moon);
+        using (var f1 = GoldStroke(all, 6)) Frame(c, 15, f1);
+        using (var f2 = GoldStroke(all, 1.5f)) Frame(c, 27, f2, 8);
+        foreach (var (x, y) in new[] { (40f, 40f), (Width - 40f, 40f), (40f, Height - 40f), (Width - 40f, Height - 40f) })
+            using (var corner = Star(x, y, 14, 4, 8)) GoldFill(c, corner);
     }
 }

@@ -2,5 +2,8 @@ using SkiaSharp;
 
 namespace Orvalis.ArtGen;
 
-/// <summary>One card face: what its top cartouche, picture and banner show.</summary>
-public sealed record CardDesign(int Number, string Numeral, string Banner, Action<Plate> Draw, Action<SKCanvas, Palette, SKRect>? TopEmblem = null);
+/// <summary>
+/// One card face: its picture and what flanks the top cartouche. Names and ranks are not painted: the game
+/// letters them over the plain cartouches in the player's language.
+/// </summary>
+public sealed record CardDesign(int Number, Action<Plate> Draw, Action<SKCanvas, Palette, SKRect>? TopEmblem = null);

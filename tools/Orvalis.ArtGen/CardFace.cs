@@ -3,7 +3,7 @@ using static Orvalis.ArtGen.Gfx;
 
 namespace Orvalis.ArtGen;
 
-/// <summary>Lays a card face out: frame, number cartouche, framed picture, name banner.</summary>
+/// <summary>Lays a card face out: frame, rank cartouche, framed picture, name banner (both cartouches without letters).</summary>
 public static class CardFace
 {
     public const int Width = 512, Height = 896;
@@ -25,7 +25,7 @@ public static class CardFace
         if (pal.Shaded) NightFrame(c, pal); else PrintedFrame(c, pal);
         Picture(c, pal, card);
         TopCartouche(c, pal, card);
-        NameBanner(c, pal, card.Banner);
+        NameBanner(c, pal);
         c.Restore();
         return surface.Snapshot();
     }
@@ -96,53 +96,28 @@ public static class CardFace
         }
     }
 
+    /// <summary>The rank's cartouche, left plain between its two ornaments: the game letters the rank there.</summary>
     private static void TopCartouche(SKCanvas c, Palette pal, CardDesign card)
     {
         var box = Top;
         Plaque(c, pal, box, false);
-        if (card.TopEmblem is { } emblem && card.Numeral.Length == 0)
-        {
-            emblem(c, pal, new SKRect(box.MidX - 24, box.MidY - 24, box.MidX + 24, box.MidY + 24));
-            return;
-        }
-        if (card.Numeral.Length == 0)
-        {
-            Rosette(c, pal, box.MidX, box.MidY, 9);
-            return;
-        }
-        var font = FitFont(Fonts.Serif, card.Numeral, 46, box.Width - 120, 0.08f);
-        using var path = SpacedTextPath(card.Numeral, font, box.MidX, box.MidY + font.Size * 0.33f, font.Size * 0.08f);
-        Lettering(c, pal, path, false);
         if (card.TopEmblem is { } side)
         {
-            float w = SpacedWidth(card.Numeral, font, font.Size * 0.08f);
-            side(c, pal, new SKRect(box.MidX - w / 2 - 52, box.MidY - 17, box.MidX - w / 2 - 18, box.MidY + 17));
-            side(c, pal, new SKRect(box.MidX + w / 2 + 18, box.MidY - 17, box.MidX + w / 2 + 52, box.MidY + 17));
+            side(c, pal, new SKRect(box.Left + 14, box.MidY - 17, box.Left + 48, box.MidY + 17));
+            side(c, pal, new SKRect(box.Right - 48, box.MidY - 17, box.Right - 14, box.MidY + 17));
+            return;
         }
-        else
-        {
-            float w = SpacedWidth(card.Numeral, font, font.Size * 0.08f);
-            Rosette(c, pal, box.MidX - w / 2 - 26, box.MidY, 5);
-            Rosette(c, pal, box.MidX + w / 2 + 26, box.MidY, 5);
-        }
+        Rosette(c, pal, box.Left + 26, box.MidY, 6);
+        Rosette(c, pal, box.Right - 26, box.MidY, 6);
     }
 
-    private static void NameBanner(SKCanvas c, Palette pal, string text)
+    /// <summary>The name's banner, left plain between two rosettes: the game letters the name there.</summary>
+    private static void NameBanner(SKCanvas c, Palette pal)
     {
         var box = Banner;
         Plaque(c, pal, box, true);
-        if (text.Length == 0)
-        {
-            // The nameless arcanum: a quiet ornament where the name would be.
-            Rosette(c, pal, box.MidX, box.MidY, 8);
-            using var line = pal.Shaded ? Stroke(Hex("#16204A"), 1.6f) : Stroke(pal.Ink, 1.6f);
-            c.DrawLine(box.MidX - 90, box.MidY, box.MidX - 22, box.MidY, line);
-            c.DrawLine(box.MidX + 22, box.MidY, box.MidX + 90, box.MidY, line);
-            return;
-        }
-        var font = FitFont(Fonts.Serif, text, 40, box.Width - 44, 0.09f);
-        using var path = SpacedTextPath(text, font, box.MidX, box.MidY + font.Size * 0.33f, font.Size * 0.09f);
-        Lettering(c, pal, path, true);
+        Rosette(c, pal, box.Left + 22, box.MidY, 6);
+        Rosette(c, pal, box.Right - 22, box.MidY, 6);
     }
 
     /// <summary>The frame of a cartouche; the banner of the night deck is ivory, the rest is ink on paper.</summary>
@@ -180,31 +155,6 @@ public static class CardFace
         p.QuadTo(r.Left + cut, r.Top + cut, r.Left + cut, r.Top);
         p.Close();
         return p.Detach();
-    }
-
-    private static void Lettering(SKCanvas c, Palette pal, SKPath text, bool onIvory)
-    {
-        if (!pal.Shaded)
-        {
-            using var ink = Fill(pal.Ink);
-            c.DrawPath(text, ink);
-            return;
-        }
-        if (onIvory)
-        {
-            using var ink = Fill(Hex("#16204A"));
-            c.DrawPath(text, ink);
-            return;
-        }
-        using (var shadow = Fill(SKColors.Black.WithAlpha(150)))
-        {
-            c.Save();
-            c.Translate(1.5f, 2f);
-            c.DrawPath(text, shadow);
-            c.Restore();
-        }
-        using var gold = Gold(text.Bounds);
-        c.DrawPath(text, gold);
     }
 
     public static void Rosette(SKCanvas c, Palette pal, float x, float y, float r)

@@ -71,8 +71,8 @@ public static class Celestial
         var rng = new Random(7000 + card.Number);
         NightGround(c, rng);
         Window(c, card, rng);
-        NumeralCartouche(c, card);
-        NameBanner(c, card.Banner);
+        NumeralCartouche(c);
+        NameBanner(c);
         c.Restore();
         return surface.Snapshot();
     }
@@ -282,7 +282,7 @@ public static class Celestial
         return p.Detach();
     }
 
-    private static void NumeralCartouche(SKCanvas c, CardDesign card)
+    private static void NumeralCartouche(SKCanvas c)
     {
         var box = Top;
         using var shape = Plaque(box, 26);
@@ -294,33 +294,15 @@ public static class Celestial
         using (var inset = Plaque(new SKRect(box.Left + 6, box.Top + 5, box.Right - 6, box.Bottom - 5), 22))
             c.DrawPath(inset, thin);
 
-        if (card.Numeral.Length == 0)
-        {
-            Sparkle(c, box.MidX, box.MidY, 17, SilverShine);
-            Crescent(c, box.MidX - 44, box.MidY, 8);
-            Sparkle(c, box.MidX + 44, box.MidY, 8, PaleGold);
-            return;
-        }
-        var font = FitFont(Fonts.Serif, card.Numeral, 44, box.Width - 140, 0.1f);
-        using var path = SpacedTextPath(card.Numeral, font, box.MidX, box.MidY + font.Size * 0.33f, font.Size * 0.1f);
-        using (var shadow = Fill(SKColors.Black.WithAlpha(150)))
-        {
-            c.Save();
-            c.Translate(1.2f, 1.8f);
-            c.DrawPath(path, shadow);
-            c.Restore();
-        }
-        using (var silver = Silver(path.Bounds))
-            c.DrawPath(path, silver);
-        float w = SpacedWidth(card.Numeral, font, font.Size * 0.1f);
-        Sparkle(c, box.MidX - w / 2 - 28, box.MidY, 9, PaleGold);
-        Sparkle(c, box.MidX + w / 2 + 28, box.MidY, 9, PaleGold);
+        // the game letters the rank between the sparkles
+        Sparkle(c, box.Left + 40, box.MidY, 9, PaleGold);
+        Sparkle(c, box.Right - 40, box.MidY, 9, PaleGold);
         using var dot = Fill(SilverLight);
-        c.DrawCircle(box.MidX - w / 2 - 48, box.MidY, 1.8f, dot);
-        c.DrawCircle(box.MidX + w / 2 + 48, box.MidY, 1.8f, dot);
+        c.DrawCircle(box.Left + 20, box.MidY, 1.8f, dot);
+        c.DrawCircle(box.Right - 20, box.MidY, 1.8f, dot);
     }
 
-    private static void NameBanner(SKCanvas c, string text)
+    private static void NameBanner(SKCanvas c)
     {
         var box = Banner;
         using var shape = Plaque(box, 30);
@@ -337,29 +319,8 @@ public static class Celestial
         using (var inset = Plaque(new SKRect(box.Left + 7, box.Top + 6, box.Right - 7, box.Bottom - 6), 25))
             c.DrawPath(inset, thin);
 
+        // the game letters the name between the stars
         var ink = Hex("#1C1650");
-        if (text.Length == 0)
-        {
-            // The nameless arcanum: a small star between two rules.
-            using var star = Star(box.MidX, box.MidY, 10, 2.6f, 4);
-            using var fill = Fill(ink);
-            c.DrawPath(star, fill);
-            using var line = Stroke(ink, 1.6f);
-            c.DrawLine(box.MidX - 90, box.MidY, box.MidX - 22, box.MidY, line);
-            c.DrawLine(box.MidX + 22, box.MidY, box.MidX + 90, box.MidY, line);
-            return;
-        }
-        var font = FitFont(Fonts.Serif, text, 40, box.Width - 78, 0.09f);
-        using var path = SpacedTextPath(text, font, box.MidX, box.MidY + font.Size * 0.33f, font.Size * 0.09f);
-        using (var light = Fill(SKColors.White.WithAlpha(160)))
-        {
-            c.Save();
-            c.Translate(0, 1.2f);
-            c.DrawPath(path, light);
-            c.Restore();
-        }
-        using (var letters = Fill(ink))
-            c.DrawPath(path, letters);
         foreach (float x in new[] { box.Left + 25, box.Right - 25 })
         {
             using var star = Star(x, box.MidY, 7, 1.8f, 4);

@@ -6,29 +6,14 @@ namespace Orvalis.ArtGen;
 /// <summary>The twenty-two trumps, each with its own picture.</summary>
 public static class Majors
 {
-    public static readonly string[] Names =
-    {
-        "LE MAT", "LE BATELEUR", "LA PAPESSE", "L’IMPÉRATRICE", "L’EMPEREUR", "LE PAPE", "L’AMOUREUX",
-        "LE CHARIOT", "LA JUSTICE", "L’HERMITE", "LA ROUE DE FORTUNE", "LA FORCE", "LE PENDU", "",
-        "TEMPÉRANCE", "LE DIABLE", "LA MAISON DIEU", "L’ÉTOILE", "LA LUNE", "LE SOLEIL", "LE JUGEMENT", "LE MONDE",
-    };
-
     private static readonly Action<Plate>[] Pictures =
     {
         Fool, Magician, Papesse, Empress, Emperor, Pope, Lovers, Chariot, Justice, Hermit, Wheel, Strength,
         Hanged, Nameless, Temperance, Devil, Tower, Star, Moon, Sun, Judgement, World,
     };
 
-    public static CardDesign Card(int n) => new(n, n == 0 ? "" : Roman(n), Names[n], Pictures[n]);
+    public static CardDesign Card(int n) => new(n, Pictures[n]);
 
-    public static string Roman(int n)
-    {
-        var parts = new (int, string)[] { (10, "X"), (9, "IX"), (5, "V"), (4, "IV"), (1, "I") };
-        var s = "";
-        foreach (var (v, r) in parts)
-            while (n >= v) { s += r; n -= v; }
-        return s;
-    }
 
     private static void Fool(Plate p)
     {

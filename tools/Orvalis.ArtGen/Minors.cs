@@ -6,19 +6,12 @@ namespace Orvalis.ArtGen;
 /// <summary>The fifty-six cards of the four suits: pips laid out by number, court cards with a figure.</summary>
 public static class Minors
 {
-    private static readonly string[] Ranks =
-        { "AS", "DEUX", "TROIS", "QUATRE", "CINQ", "SIX", "SEPT", "HUIT", "NEUF", "DIX", "VALET", "CAVALIER", "REINE", "ROI" };
-
-    private static readonly string[] SuitNames = { "DE BÂTONS", "DE COUPES", "D’ÉPÉES", "DE DENIERS" };
-
     /// <summary>Card number 22–77 of the full deck.</summary>
     public static CardDesign Card(int number)
     {
         int i = number - 22;
         var suit = (Suit)(i / 14);
         int rank = i % 14 + 1;
-        string banner = Ranks[rank - 1] + " " + SuitNames[(int)suit];
-        string numeral = rank is >= 2 and <= 10 ? Majors.Roman(rank) : "";
         Action<Plate> draw = rank switch
         {
             1 => p => Ace(p, suit),
@@ -28,7 +21,7 @@ public static class Minors
             13 => p => Queen(p, suit),
             _ => p => King(p, suit),
         };
-        return new CardDesign(number, numeral, banner, draw, (c, pal, r) => SmallEmblem(c, pal, r, suit));
+        return new CardDesign(number, draw, (c, pal, r) => SmallEmblem(c, pal, r, suit));
     }
 
     /// <summary>A little suit emblem fitted to a rectangle, for the top cartouche.</summary>

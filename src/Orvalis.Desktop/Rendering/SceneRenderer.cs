@@ -145,7 +145,17 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
             return;
         }
         DrawQuad(batch, tex, src, it.quad, color, it.flipX, it.flipY);
+        LetterCard(it, sprite, clip);
     }
+
+    /// <summary>A card face's rank and name, drawn with the face by the band beside its graphic.</summary>
+    private void LetterCard(in DrawItem it, Sprite sprite, Rectangle? clip)
+    {
+        if (it.source is not Component graphic || graphic.GetComponent<CardBand>() is not { } band || !band.Letters(sprite)) return;
+        (cardLetters ??= new CardBandPainter(state, fonts)).Draw(band, it.quad, it.color, clip);
+    }
+
+    private CardBandPainter? cardLetters;
 
     private static Rectangle Source(Sprite sprite, Texture2D tex)
     {
@@ -252,6 +262,7 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
                 }
             default:
                 DrawQuad(state.Normal(clip), tex, src, it.quad, color, false, false);
+                LetterCard(it, sprite, clip);
                 break;
         }
     }

@@ -93,7 +93,11 @@ public sealed class CardShower : Component, IFocusHandler, IScrollHandler, IAuto
     {
         var card = ShownCard;
         if (card == null) return;
-        if (cardFace != null) cardFace.sprite = card.sprite;
+        if (cardFace != null)
+        {
+            cardFace.sprite = card.sprite;
+            CardBand.Letter(cardFace.GameObject, card);
+        }
         if (cardName != null) cardName.Text = Langue == PlayerLanguage.Français ? card.cardNameFr : card.cardNameEn;
         if (meaningText != null) meaningText.Text = browsing ? AllMeanings(card, Langue) : card.GetMeaning("Default", false);
         if (meaningScroll != null) meaningScroll.NormalizedPosition = new System.Numerics.Vector2(0, 1);

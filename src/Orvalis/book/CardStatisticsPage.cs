@@ -81,6 +81,7 @@ public sealed class CardStatisticsPage : Component
             var tally = s.cards[i];
             var card = FindCard(content, tally.deck, tally.cardNumber);
             row.picture.sprite = card?.sprite;
+            CardBand.Letter(row.picture.GameObject, card);
             row.picture.color = card?.sprite != null ? Color.White : Color.Clear;
             row.name.Text = CardName(card, tally.cardNumber, lang);
             row.count.Text = Counted(words.times, tally.count, lang, culture);

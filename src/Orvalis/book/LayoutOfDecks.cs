@@ -63,7 +63,11 @@ public sealed class LayoutOfDecks : Component, IDeckItem
         void Show(Image? image, int index)
         {
             if (image == null) return;
-            if (index >= 0 && index < deck.cards.Count) image.sprite = deck.cards[index].sprite;
+            if (index >= 0 && index < deck.cards.Count)
+            {
+                image.sprite = deck.cards[index].sprite;
+                CardBand.Letter(image.GameObject, deck.cards[index]);
+            }
             else World.Console.LogWarning($"the deck {deck.name} has no card {index} to show on its page");
         }
     }

@@ -96,6 +96,7 @@ public sealed class SavedDrawsLayoutButton : Component, ISavedDrawButton
             picture.GameObject.SetActive(card != null);
             if (card == null) continue;
             picture.sprite = card.sprite;
+            CardBand.Letter(picture.GameObject, card);
             picture.Transform.LocalEulerAngles = new Vector3(0, 0, reversed ? 180 : 0);
         }
     }

@@ -69,7 +69,11 @@ public sealed class CardDrawer : Component
         if (card == null) return;
         if (cardName != null) cardName.Text = card.CardName;
         if (number != null) number.Text = CardRank.Of(card, Profile?.Langue ?? PlayerLanguage.English);
-        if (faceObject != null) faceObject.sprite = card.sprite;
+        if (faceObject != null)
+        {
+            faceObject.sprite = card.sprite;
+            CardBand.Letter(faceObject.GameObject, card);
+        }
     }
 
     public void DrawReverseImage()

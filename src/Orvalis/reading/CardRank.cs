@@ -12,7 +12,9 @@ public static class CardRank
     private static readonly string[] CourtEn = { "Page", "Knight", "Queen", "King" };
     private static readonly string[] CourtFr = { "Valet", "Cavalier", "Reine", "Roi" };
 
-    public static string Of(Card card, PlayerLanguage language) => Of(card.cardNumber, language);
+    /// <summary>The rank as the card's own deck writes it (the Fool follows the deck's tradition).</summary>
+    public static string Of(Card card, PlayerLanguage language) =>
+        card.cardNumber == 0 ? CardLettering.For(card.deck).foolRank : Of(card.cardNumber, language);
 
     public static string Of(int cardNumber, PlayerLanguage language)
     {

@@ -68,8 +68,8 @@ public static class TableCardTemplates
         drawer.frontCover = sheen;
         drawer.reverseMaterial = new Material("Sprites/Default");
         var theme = new GameObject(world, "Theme", faceSide.Transform);
-        // in the top corner: the card's printed name runs along its foot
-        theme.Transform.LocalPosition = new Vector3(Width * 0.34f, Height * 0.39f, -0.006f);
+        // in the picture's top corner, clear of the rank and of the name (which a reversed card shows at its head)
+        theme.Transform.LocalPosition = new Vector3(Width * 0.3f, Height * 0.29f, -0.006f);
         drawer.meaningImage = Sprite(world, theme, "Picture", null, new Vector2(0.26f, 0.26f), 3, 0, null);
 
         BuildPanel(world, root, drawer);

@@ -162,6 +162,8 @@ public sealed class BookPaperBuilder
         card.face = face;
         card.back = backSprite;
         card.front = faceSprite ?? backSprite;
+        // lettered only while it shows the face
+        if (deck != null && deck.cards.Count > 1) CardBand.Letter(face.GameObject, deck.cards[1]);
         card.Enabled = false;
         Nav.tutoTapDetector = card;
         sheet.Text(page, "tutorial", "Hint");
