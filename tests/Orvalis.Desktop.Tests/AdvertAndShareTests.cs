@@ -9,7 +9,6 @@ namespace Orvalis.Desktop.Tests;
 /// its end and has the points; a finished reading shared from the table leaves its text on the desktop's
 /// clipboard and its picture in the data folder and the pictures folder.
 /// </summary>
-[Collection(SceneRegistryCollection.Name)]
 public class AdvertAndShareTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);

@@ -5,7 +5,6 @@ using static Orvalis.Desktop.Tests.AutomationReader;
 namespace Orvalis.Desktop.Tests;
 
 /// <summary>A returning player makes the card of the day from the catalogue and comes back to the book, in the real window.</summary>
-[Collection(SceneRegistryCollection.Name)]
 public class CatalogueJourneyTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);

@@ -1,7 +1,6 @@
 namespace Orvalis.Desktop.Tests;
 
 /// <summary>The game copies through the clipboard the host gives the engine, the same one text fields paste from.</summary>
-[Collection(SceneRegistryCollection.Name)]
 public class ClipboardHostTests
 {
     [Fact]

@@ -9,7 +9,6 @@ namespace Orvalis.Desktop.Tests;
 /// A returning player with destiny points buys the 78-card deck and a card back for it on the scroll's pages,
 /// looks through the cards, and the table then deals that back; a window closed on the unlock question costs nothing.
 /// </summary>
-[Collection(SceneRegistryCollection.Name)]
 public class DeckUnlockTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);

@@ -9,7 +9,6 @@ namespace Orvalis.Desktop.Tests;
 /// Long questions and names in other scripts, in the real window: the question field keeps its letters'
 /// size and scrolls, with the caret where typing goes; an Arabic name with an emoji greets the player.
 /// </summary>
-[Collection(SceneRegistryCollection.Name)]
 public class HostileTextTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);

@@ -4,7 +4,6 @@ using static Orvalis.Desktop.Tests.AutomationReader;
 namespace Orvalis.Desktop.Tests;
 
 /// <summary>Esc, Enter, Tab and the arrows where a desktop player uses them, and page corners turned by a click, in the real window.</summary>
-[Collection(SceneRegistryCollection.Name)]
 public class KeyboardTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);

@@ -10,7 +10,6 @@ namespace Orvalis.Desktop.Tests;
 /// opened, finds the last choice after a restart, scrolls the catalogue to its last spread and makes that
 /// ten-card reading, with Enter and Esc where a player would use them.
 /// </summary>
-[Collection(SceneRegistryCollection.Name)]
 public class LanguageJourneyTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);

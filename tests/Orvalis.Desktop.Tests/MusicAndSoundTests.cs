@@ -11,7 +11,6 @@ namespace Orvalis.Desktop.Tests;
 /// hears them (the audio library writes what it plays to a file), finds them again in French next time; a
 /// machine without a sound device is warned about once and plays on.
 /// </summary>
-[Collection(SceneRegistryCollection.Name)]
 public class MusicAndSoundTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);

@@ -11,7 +11,6 @@ namespace Orvalis.Desktop.Tests;
 /// The game's notifications on a real session bus: the test runs its own bus daemon with a small
 /// notification service on it, and the real game talks to it; without a bus the game says so once and plays on.
 /// </summary>
-[Collection(SceneRegistryCollection.Name)]
 public class NotificationBusTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);

@@ -11,7 +11,6 @@ namespace Orvalis.Desktop.Tests;
 /// else; a data folder that turns read-only during play shows a warning at the failed save, and closing the
 /// window then asks before the unsaved progress is lost. A second game on the same folder says so and stops.
 /// </summary>
-[Collection(SceneRegistryCollection.Name)]
 public class SaveFaultTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);

@@ -6,7 +6,6 @@ using static Orvalis.Desktop.Tests.CatalogueJourneyTests;
 namespace Orvalis.Desktop.Tests;
 
 /// <summary>A player keeps two readings, finds them on the saved-readings page, replays one, deletes one and exports the other, in the real window.</summary>
-[Collection(SceneRegistryCollection.Name)]
 public class SavedReadingsJourneyTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);

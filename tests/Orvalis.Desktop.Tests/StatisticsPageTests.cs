@@ -10,7 +10,6 @@ namespace Orvalis.Desktop.Tests;
 /// A returning player with a history of readings opens the statistics from their bookmark, reads the cards
 /// that keep returning and goes through the decks, in English and then in French.
 /// </summary>
-[Collection(SceneRegistryCollection.Name)]
 public class StatisticsPageTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
