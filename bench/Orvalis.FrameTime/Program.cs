@@ -58,27 +58,8 @@ public static class Program
     {
         var data = Path.Combine(work, "catalogue-data");
         SeedProfile(data);
-        var auto = Path.Combine(work, "catalogue.json");
-        var log = Path.Combine(work, "catalogue.frames");
-        using var game = Game.Start(x, dll, "--lang", "en", "--offline", "--fps", "0", "--automation", auto, "--frame-log", log, "--data-dir", data);
-        var a = new Automation(auto);
-        lastErrors = "";
+        using var game = OpenTheBookAt(x, dll, work, "catalogue", data, "Open draws", out var a, out var log);
         using var watch = new Timer(_ => lastErrors = game.Errors, null, 1000, 1000);
-        var ok = a.WaitFor(w => w.Find(e => e.name == "okButton" && e.interactable), 120);
-        x.Click(ok!);
-        a.WaitFor(w => w.Find(e => e.name == "rightHotSpot"), 60);
-        Thread.Sleep(2000);
-        Entry? open = null;
-        for (int i = 0; i < 10 && open == null; i++)
-        {
-            open = a.Read()?.widgets.Find(e => e.name == "Open draws" && e.interactable);
-            if (open != null) break;
-            var corner = a.WaitFor(w => w.Find(e => e.name == "rightHotSpot"), 30)!;
-            x.Drag(corner, corner.cx - 600, corner.cy);
-            Thread.Sleep(1000);
-        }
-        if (open == null) throw new InvalidOperationException("the spreads page was not found");
-        x.Click(open);
         a.WaitFor(w => w.Find(e => e.name == "tirageDropD"), 30);
         return Window(x, game, a, log, seconds);
     }
@@ -139,28 +120,8 @@ public static class Program
         var data = Path.Combine(work, "statistics-data");
         SeedProfile(data);
         SeedHistory(data);
-        var auto = Path.Combine(work, "statistics.json");
-        var log = Path.Combine(work, "statistics.frames");
-        using var game = Game.Start(x, dll, "--lang", "en", "--offline", "--fps", "0", "--automation", auto, "--frame-log", log, "--data-dir", data);
-        var a = new Automation(auto);
-        lastErrors = "";
+        using var game = OpenTheBookAt(x, dll, work, "statistics", data, "Bookmark Statistics", out var a, out var log);
         using var watch = new Timer(_ => lastErrors = game.Errors, null, 1000, 1000);
-        var ok = a.WaitFor(w => w.Find(e => e.name == "okButton" && e.interactable), 120);
-        x.Click(ok!);
-        a.WaitFor(w => w.Find(e => e.name == "rightHotSpot"), 60);
-        Thread.Sleep(2000);
-        // the bookmarks come out once the form's page has been seen
-        Entry? mark = null;
-        for (int i = 0; i < 10 && mark == null; i++)
-        {
-            mark = a.Read()?.widgets.Find(e => e.name == "Bookmark Statistics" && e.interactable);
-            if (mark != null) break;
-            var corner = a.WaitFor(w => w.Find(e => e.name == "rightHotSpot"), 30)!;
-            x.Drag(corner, corner.cx - 600, corner.cy);
-            Thread.Sleep(1000);
-        }
-        if (mark == null) throw new InvalidOperationException("the statistics bookmark was not found");
-        x.Click(mark);
         a.WaitFor(w => w.Find(e => e.name == "nextDeck" && e.interactable), 30);
         return Window(x, game, a, log, seconds);
     }
@@ -226,29 +187,44 @@ public static class Program
             readings[header] = Enumerable.Range(0, big ? 10 : 3).Select(k => new CardResultInfo { cardHolderTxt = (k + 1).ToString(Inv), cardNumber = (i + 3 * k) % 22, isReversed = (i + k) % 4 == 0 }).ToList();
         }
         file.Save(SaveKeys.SavedDraws, readings);
-        var auto = Path.Combine(work, "saved.json");
-        var log = Path.Combine(work, "saved.frames");
-        using var game = Game.Start(x, dll, "--lang", "en", "--offline", "--fps", "0", "--automation", auto, "--frame-log", log, "--data-dir", data);
-        var a = new Automation(auto);
-        lastErrors = "";
+        using var game = OpenTheBookAt(x, dll, work, "saved", data, "Open review", out var a, out var log);
         using var watch = new Timer(_ => lastErrors = game.Errors, null, 1000, 1000);
-        var ok = a.WaitFor(w => w.Find(e => e.name == "okButton" && e.interactable), 120);
+        a.WaitFor(w => w.Find(e => e.name == "replayButton"), 30);
+        return Window(x, game, a, log, seconds);
+    }
+
+    /// <summary>
+    /// Starts the game on a data folder, presses OK on the status screen and turns the book's pages until the named
+    /// widget can be pressed (the bookmarks come out once the form's page has been seen), then presses it.
+    /// </summary>
+    private static Game OpenTheBookAt(Display x, string dll, string work, string name, string data, string widget, out Automation a, out string log)
+    {
+        var auto = Path.Combine(work, name + ".json");
+        log = Path.Combine(work, name + ".frames");
+        var game = Game.Start(x, dll, "--lang", "en", "--offline", "--fps", "0", "--automation", auto, "--frame-log", log, "--data-dir", data);
+        var reader = new Automation(auto);
+        a = reader;
+        lastErrors = "";
+        var ok = reader.WaitFor(w => w.Find(e => e.name == "okButton" && e.interactable), 120);
         x.Click(ok!);
-        a.WaitFor(w => w.Find(e => e.name == "rightHotSpot"), 60);
+        reader.WaitFor(w => w.Find(e => e.name == "rightHotSpot"), 60);
         Thread.Sleep(2000);
-        Entry? open = null;
-        for (int i = 0; i < 12 && open == null; i++)
+        Entry? found = null;
+        for (int i = 0; i < 12 && found == null; i++)
         {
-            open = a.Read()?.widgets.Find(e => e.name == "Open review" && e.interactable);
-            if (open != null) break;
-            var corner = a.WaitFor(w => w.Find(e => e.name == "rightHotSpot"), 30)!;
+            found = reader.Read()?.widgets.Find(e => e.name == widget && e.interactable);
+            if (found != null) break;
+            var corner = reader.WaitFor(w => w.Find(e => e.name == "rightHotSpot"), 30)!;
             x.Drag(corner, corner.cx - 600, corner.cy);
             Thread.Sleep(1000);
         }
-        if (open == null) throw new InvalidOperationException("the saved-readings page was not found");
-        x.Click(open);
-        a.WaitFor(w => w.Find(e => e.name == "replayButton"), 30);
-        return Window(x, game, a, log, seconds);
+        if (found == null)
+        {
+            game.Dispose();
+            throw new InvalidOperationException($"\"{widget}\" was not found in the book");
+        }
+        x.Click(found);
+        return game;
     }
 
     /// <summary>

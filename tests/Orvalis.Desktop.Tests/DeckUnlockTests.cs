@@ -272,7 +272,7 @@ public class DeckUnlockTests
             .First(x => x.Kind == "CardPreview").Text;
 
     /// <summary>Turns the mouse wheel over the scroll until the widget is wholly in view above the close button.</summary>
-    private static Widget? ScrollInto(VirtualScreen screen, AutomationReader automation, Func<Widget, bool> which)
+    internal static Widget? ScrollInto(VirtualScreen screen, AutomationReader automation, Func<Widget, bool> which)
     {
         for (int i = 0; i < 40; i++)
         {

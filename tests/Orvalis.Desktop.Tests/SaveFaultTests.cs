@@ -124,7 +124,7 @@ public class SaveFaultTests
             var open = Named(widgets, "Open decks");
             CatalogueJourneyTests.Press(screen, open.CentreX, open.CentreY);
             automation.WaitForStill(w => w.Any(x => x.Name == "Close scroll") && w.Any(x => x.Path.Contains("/Deck GrandTarot/")), Patience, "the decks");
-            var unlock = ScrollInto(screen, automation, x => x.Path.Contains("/Deck GrandTarot/unlockButton"))!;
+            var unlock = DeckUnlockTests.ScrollInto(screen, automation, x => x.Path.Contains("/Deck GrandTarot/unlockButton"))!;
             CatalogueJourneyTests.Press(screen, unlock.CentreX, unlock.CentreY);
             var yes = Named(automation.WaitForStill(w => w.Any(x => x.Name == "yesButton" && x.Interactable), Patience, "the unlock question"), "yesButton");
             CatalogueJourneyTests.Press(screen, yes.CentreX, yes.CentreY);
@@ -190,24 +190,6 @@ public class SaveFaultTests
         var path = Path.Combine(folder, name + ".png");
         screen.WaitForPicture(path, 500, Patience, name);
         output.WriteLine("screenshot: " + path);
-    }
-
-    private static Widget? ScrollInto(VirtualScreen screen, AutomationReader automation, Func<Widget, bool> which)
-    {
-        for (int i = 0; i < 40; i++)
-        {
-            var widgets = automation.Now();
-            var area = widgets.FirstOrDefault(x => x.Name == "scrollView");
-            var close = widgets.FirstOrDefault(x => x.Name == "Close scroll");
-            double top = area?.Y ?? 0, bottom = Math.Min(area == null ? VirtualScreen.Height : area.Y + area.Height, close?.Y ?? VirtualScreen.Height) - 6;
-            var target = widgets.FirstOrDefault(which);
-            if (target != null && target.Height > 20 && target.Y >= top && target.Y + target.Height <= bottom) return target;
-            bool up = target != null && target.Y < top + 20;
-            int x = (int)(area?.CentreX ?? VirtualScreen.Width / 2.0), y = (int)(area?.CentreY ?? VirtualScreen.Height / 2.0);
-            screen.Xdotool("mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "click", up ? "4" : "5");
-            automation.WaitForStill(_ => true, Patience, "the scroll at rest", x => x.Name == "scrollView" || which(x), 0.3);
-        }
-        return null;
     }
 
     /// <summary>
