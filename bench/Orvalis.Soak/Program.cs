@@ -176,17 +176,7 @@ public static class Program
             h.Run(2.7f);
             foreach (var slot in d.carteHoldersUser)
                 if (!slot.full) { h.DragRowCardTo(d, slot); h.Run(0.25f); }
-            h.RunUntil(() => d.drawState is DrawStateTurn, 5, "the turning phase");
-            foreach (var slot in d.carteHoldersUser.Where(s => !s.cardDrawer!.isFaceUp).ToList())
-            {
-                h.TapSlot(slot);
-                var card = slot.cardDrawer!;
-                h.RunUntil(() => card.CardButtons![0].interactable && card.isFaceUp, 3, "the close-up");
-                h.Run(0.8f);
-                h.Click(card.CardButtons![0].GameObject);
-                h.RunUntil(() => Vector3.Distance(card.Transform.Position, slot.Transform.Position) < 1e-3f && card.canvas!.sortingOrder == 0, 3, "the return");
-                h.Run(0.05f);
-            }
+            h.TurnAll(d);
             h.PressNext();
             h.Answer(true);                                      // kept
             if (r == 3) h.Answer(true);                          // the rating request of the third reading, agreed to once

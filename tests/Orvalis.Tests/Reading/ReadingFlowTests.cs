@@ -14,21 +14,6 @@ public class ReadingFlowTests
             if (!slot.full) { h.DragRowCardTo(d, slot); h.Run(0.25f); }
     }
 
-    private static void TurnAll(TableHarness h, Draw d)
-    {
-        h.RunUntil(() => d.drawState is DrawStateTurn, 5, "the turning phase");
-        foreach (var slot in d.carteHoldersUser.Where(s => !s.cardDrawer!.isFaceUp).ToList())
-        {
-            h.TapSlot(slot);
-            var card = slot.cardDrawer!;
-            h.RunUntil(() => card.CardButtons![0].interactable && card.isFaceUp, 3, "the close-up");
-            h.Run(0.8f);
-            h.Click(card.CardButtons![0].GameObject);
-            h.RunUntil(() => Vector3.Distance(card.Transform.Position, slot.Transform.Position) < 1e-3f && card.canvas!.sortingOrder == 0, 3, "the return");
-            h.Run(0.05f);
-        }
-    }
-
     private static void DragFeatherTo(TableHarness h, CarteHolder slot)
     {
         var plume = h.Table.plume;
@@ -44,7 +29,7 @@ public class ReadingFlowTests
         var d = h.Start("PPF", "Marseille", Quick with { Result = true });
         h.Run(2.7f);
         PlaceAll(h, d);
-        TurnAll(h, d);
+        h.TurnAll(d);
         var resultSlot = d.carteHolderResult!;
         h.RunUntil(() => resultSlot.cardDrawer is { isFaceUp: true }, 3, "the result card");
         var firstResult = resultSlot.collidedObject!;
@@ -75,7 +60,7 @@ public class ReadingFlowTests
         // a new card for the emptied slot: the after-draw run starts again from its first step
         h.DragRowCardTo(d, slot);
         Assert.Same(slot, slot.cardDrawer!.CarteHolder);
-        TurnAll(h, d);
+        h.TurnAll(d);
         h.RunUntil(() => resultSlot.cardDrawer is { isFaceUp: true } && resultSlot.collidedObject != firstResult, 3, "the new result card");
         h.Run(0.8f);
         h.Click(resultSlot.cardDrawer!.CardButtons![0].GameObject);
@@ -111,7 +96,7 @@ public class ReadingFlowTests
         var d = h.Start("PPF", "Marseille", Quick with { AskQuestion = true, Theme = null, Question = "Will the summer be kind?" });
         h.Run(2.7f);
         PlaceAll(h, d);
-        TurnAll(h, d);
+        h.TurnAll(d);
         h.RunUntil(() => d.drawState is DrawStateView && h.Table.shareButton.ActiveSelf, 5, "the share control");
         h.Run(0.3f);
         h.Click(h.Table.shareButton);
@@ -152,7 +137,7 @@ public class ReadingFlowTests
             var d = h.Start("PPF", "Marseille", Quick);
             h.Run(2.7f);
             PlaceAll(h, d);
-            TurnAll(h, d);
+            h.TurnAll(d);
             counted.AddRange(d.carteHoldersAll.Where(s => s.cardDrawer != null).Select(s => s.cardDrawer!.card!.cardNumber));
             h.PressNext();
             h.Answer(false);
@@ -186,7 +171,7 @@ public class ReadingFlowTests
         var d = h.Start("Daily", "Marseille", Quick);
         h.Run(2.7f);
         PlaceAll(h, d);
-        TurnAll(h, d);
+        h.TurnAll(d);
         h.PressNext();
         h.Answer(true);
         h.RunUntil(() => d.IsDestroyed, 5, "the end");
@@ -203,7 +188,7 @@ public class ReadingFlowTests
         var d = h.Start("PPF", "Marseille", Quick);
         h.Run(2.7f);
         PlaceAll(h, d);
-        TurnAll(h, d);
+        h.TurnAll(d);
         h.PressNext();
         h.RunUntil(() => h.Table.angelQuestionButtons.ActiveInHierarchy && d.drawState is DrawStateEnd, 5, "the save question");
         var slot = d.carteHoldersUser[0];
@@ -238,7 +223,7 @@ public class ReadingFlowTests
 
         h.Run(2.7f);
         PlaceAll(h, d);
-        TurnAll(h, d);
+        h.TurnAll(d);
         h.PressNext();
         h.Answer(false);
         h.RunUntil(() => h.BookIsBack, 10, "the book's return");

@@ -171,6 +171,22 @@ public sealed class TableHarness : IDisposable
         Tap(Screen(covered ? at + new Vector3(0, TableCardTemplates.Height * 0.42f, 0) : at));
     }
 
+    /// <summary>Turns every card still face down: a tap on its slot, its close-up read, and back to the slot.</summary>
+    public void TurnAll(Draw d)
+    {
+        RunUntil(() => d.drawState is DrawStateTurn, 5, "the turning phase");
+        foreach (var slot in d.carteHoldersUser.Where(s => !s.cardDrawer!.isFaceUp).ToList())
+        {
+            TapSlot(slot);
+            var card = slot.cardDrawer!;
+            RunUntil(() => card.CardButtons![0].interactable && card.isFaceUp, 3, "the close-up");
+            Run(0.8f);
+            Click(card.CardButtons![0].GameObject);
+            RunUntil(() => Vector3.Distance(card.Transform.Position, slot.Transform.Position) < 1e-3f && card.canvas!.sortingOrder == 0, 3, "the return");
+            Run(0.05f);
+        }
+    }
+
     /// <summary>Presses OK until the guide has finished speaking.</summary>
     public void AcknowledgeSpeech(float limit = 30)
     {
