@@ -25,7 +25,7 @@ public class SaveFileBench
     private readonly DiagnosticConsole console = new();
 
     /// <summary>The disk without the wait for it, to show the cost of the work apart from the flush.</summary>
-    private sealed class NoSyncDisk : ISaveFileSystem
+    internal sealed class NoSyncDisk : ISaveFileSystem
     {
         private readonly ISaveFileSystem disk = SaveFileSystem.Disk;
         public bool Exists(string path) => disk.Exists(path);

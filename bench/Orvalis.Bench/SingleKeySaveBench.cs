@@ -44,7 +44,7 @@ public class SingleKeySaveBench
         SaveFileFormat.TryDecrypt(File.ReadAllBytes(settings.FilePath), settings.Password, out content);
         password = Encoding.UTF8.GetBytes(settings.Password);
         barePath = Path.Combine(folder, "bare.sav");
-        unsynced = new SaveFile(new SaveSettings(Path.Combine(folder, "unsynced.sav"), settings.Password), console, new NoFlushDisk());
+        unsynced = new SaveFile(new SaveSettings(Path.Combine(folder, "unsynced.sav"), settings.Password), console, new SaveFileBench.NoSyncDisk());
         unsynced.SaveRawBytes(File.ReadAllBytes(settings.FilePath));
         unsynced.GetKeys();
         Console.WriteLine($"// save file: {new FileInfo(settings.FilePath).Length} bytes, content {content.Length} bytes");
@@ -54,21 +54,6 @@ public class SingleKeySaveBench
     public void Cleanup()
     {
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-    }
-
-    /// <summary>The disk without the wait for it: the work apart from the flush, whose time varies most.</summary>
-    private sealed class NoFlushDisk : ISaveFileSystem
-    {
-        private readonly ISaveFileSystem disk = SaveFileSystem.Disk;
-        public bool Exists(string path) => disk.Exists(path);
-        public byte[] ReadAllBytes(string path) => disk.ReadAllBytes(path);
-        public Stream Create(string path) => disk.Create(path);
-        public void FlushToDisk(Stream stream) => stream.Flush();
-        public void Replace(string source, string destination) => disk.Replace(source, destination);
-        public void CopyNew(string source, string destination) => disk.CopyNew(source, destination);
-        public void MoveNew(string source, string destination) => disk.MoveNew(source, destination);
-        public void Delete(string path) => disk.Delete(path);
-        public string? PrepareFolder(string path) => disk.PrepareFolder(path);
     }
 
     private long Bare(bool flush)
