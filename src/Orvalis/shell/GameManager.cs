@@ -205,6 +205,16 @@ public sealed class GameManager : Singleton<GameManager>
         book.SetProgression();
     }
 
+    /// <summary>
+    /// After the player signed in from the book: runs the cloud sync with the status screen over the open
+    /// book, as at start-up.
+    /// </summary>
+    public void SyncAfterSignIn()
+    {
+        UIConnectStatus?.ShowStatusScreen(true);
+        Initialize(true);
+    }
+
     public void ConnectButton() => ConnectToSocial();
     public void LaterButton() => StartTheBook();
 
