@@ -18,7 +18,7 @@ public static class Catalogue
         for (int i = 0; i < 22; i++)
         {
             int n = i;
-            yield return new Asset($"cards/Celeste/{n:00}.png", () => Celestial.Render(Majors.Card(n)));
+            yield return new Asset($"cards/Celeste/{n:00}.png", () => Celestial.Render(CelesteTrumps.Card(n)));
         }
     }
 

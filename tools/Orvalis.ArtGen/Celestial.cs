@@ -154,7 +154,7 @@ public static class Celestial
                    new[] { Hex("#6A5BC0").WithAlpha(80), Hex("#6A5BC0").WithAlpha(0) })))
             c.DrawRect(art, glow);
         MilkyWay(c, art, rng);
-        Constellation(c, art, rng);
+
 
         c.Save();
         c.Translate(art.Left, art.Top);

@@ -1,0 +1,288 @@
+using SkiaSharp;
+using static Orvalis.ArtGen.Gfx;
+
+namespace Orvalis.ArtGen;
+
+public static partial class CelesteTrumps
+{
+    /// <summary>11 — strength soothes the lion of the summer stars with one open hand.</summary>
+    private static void Strength(Plate p)
+    {
+        p.Beam("M 150 112 C 120 82, 80 96, 100 116 C 120 136, 180 88, 200 108 C 220 128, 180 142, 150 112", PaleGold, 2.2f);
+        p.Spirit(150, 180, 330, P(250, 340), P(86, 300), Hex("#E0A8C0"), sway: -14, flare: 1.05f, haloColor: Rose);
+        // the lion: its mane a ring of light, its body a line of stars
+        p.Light(284, 370, 120, PaleGold, 110);
+        p.Rays(284, 366, 40, 84, 26, PaleGold, 0, 360, 2.6f);
+        foreach (float ex in new[] { 258f, 310f })
+            using (var ear = Gfx.Circle(ex, 330, 10)) p.Lum(ear, Hex("#C8A450"), Moonlight, 3, 255);
+        using (var head = Gfx.Oval(284, 368, 38, 42)) p.Lum(head, Hex("#D9B860"), Moonlight, 6, 255);
+        p.Lum("M 266 378 Q 284 404 302 378 Q 284 412 266 378 Z", Hex("#F0DCA0"), Moonlight, 0, 255);
+        using (var eye = Stroke(Night, 2.4f))
+        {
+            p.Canvas.DrawLine(266, 356, 278, 360, eye);
+            p.Canvas.DrawLine(302, 356, 290, 360, eye);
+        }
+        p.Lum("M 278 374 L 290 374 L 284 382 Z", Night, Night, 0, 255, Night);
+        p.Asterism(new float[] { 300, 380, 310, 440, 260, 470, 190, 480, 150, 520, 210, 540, 330, 520, 360, 560 },
+            new[] { 0, 1, 2, 3, 4, -1, 3, 5, -1, 1, 6, 7 }, 3f);
+        p.Light(250, 340, 30, Moonlight, 200);
+    }
+
+    /// <summary>12 — the hanged one hangs head down from a bough of stars, his hair spilling a pool of light.</summary>
+    private static void Hanged(Plate p)
+    {
+        // the bough, between two trees of light
+        p.Beam("M 60 540 L 60 100", Hex("#8FB0D8"), 4);
+        p.Beam("M 340 540 L 340 100", Hex("#8FB0D8"), 4);
+        p.Beam("M 40 96 Q 200 76 360 96", Hex("#8FB0D8"), 5);
+        for (int i = 0; i < 7; i++) p.Twinkle(60 + i * 47, 90 - MathF.Sin(i / 6f * MathF.PI) * 10, 2.2f);
+        p.Beam("M 206 96 L 206 140", SilverLine, 1.4f, 2);
+        // the figure, upside down: one leg straight, the other folded behind it
+        p.Lum("M 196 140 L 216 140 L 222 300 L 190 300 Z", Hex("#6A86D6"), Hex("#B8C8F0"), 8, 255);
+        p.Lum("M 212 178 L 258 224 L 224 264 L 214 248 L 236 226 L 210 202 Z", Hex("#6A86D6"), Hex("#B8C8F0"), 6, 255);
+        p.Lum("M 170 300 C 170 290, 240 290, 240 300 L 250 420 Q 206 436 160 420 Z", Hex("#5A6ED0"), Hex("#A0B0F0"), 10, 255);
+        // arms folded behind the back show as two bright elbows
+        p.Light(160, 350, 16, Moonlight, 160);
+        p.Light(250, 350, 16, Moonlight, 160);
+        // head and the light spilling from it
+        p.Halo(205, 460, 40, PaleGold);
+        Head(p, 205, 460, 24, Hex("#C0A060"));
+        p.Beam("M 190 488 Q 180 520 170 560 M 205 490 L 205 570 M 220 488 Q 230 520 240 560", PaleGold, 1.6f, 4);
+        p.Light(205, 572, 60, PaleGold, 150);
+    }
+
+    /// <summary>13 — a hooded reaper passes with the old moon for a scythe, stars falling like cut grain; dawn behind.</summary>
+    private static void Reaper(Plate p)
+    {
+        // the first light of a new day at the horizon
+        using (var dawn = Shaded(Radial(new SKPoint(200, 560), 260, new[] { Ember.WithAlpha(140), Rose.WithAlpha(50), Rose.WithAlpha(0) }, new[] { 0f, 0.45f, 1f })))
+            p.Canvas.DrawRect(0, 300, 400, 300, dawn);
+        p.NightHill(520, 16, Hex("#120E3C"), 13);
+        // the reaper, a shadow with a rim of moonlight
+        p.Dusk("M 170 150 C 120 150, 110 220, 120 290 C 110 380, 100 460, 90 520 L 250 520 C 244 440, 236 360, 240 290 C 250 220, 230 150, 170 150 Z", Hex("#0A0824"), SilverLine, 2);
+        p.Dusk("M 130 200 C 124 150, 210 130, 222 190 C 226 220, 214 240, 196 244 L 150 244 C 136 240, 130 224, 130 200 Z", Hex("#0A0824"), SilverLine, 2);
+        // in the hood, only two faint stars
+        p.Twinkle(168, 208, 1.8f, Ice);
+        p.Twinkle(192, 208, 1.8f, Ice);
+        // the snath and its blade: the thin old moon
+        p.Beam("M 236 320 L 300 120", Hex("#A8A8C8"), 3.4f);
+        p.Lum("M 300 120 C 250 70, 150 76, 100 130 C 160 100, 240 100, 296 132 Z", Hex("#E2E4F4"), Moonlight, 8, 255);
+        // stars falling where the blade has passed
+        var rng = new Random(131);
+        for (int i = 0; i < 9; i++)
+        {
+            float x = 40 + (float)rng.NextDouble() * 330, y = 160 + (float)rng.NextDouble() * 280;
+            p.Beam($"M {x} {y} L {x - 8} {y - 26}", PaleGold.WithAlpha(160), 1, 3);
+            p.Twinkle(x, y, 2);
+        }
+        // a single flower of light in the furrow
+        p.Beam("M 320 520 Q 316 490 322 470", Hex("#8FC0A0"), 1.6f, 3);
+        p.StarShape(322, 464, 9, 4, 5, Tone.White, -90, 0);
+    }
+
+    /// <summary>14 — a winged guardian pours a stream of starlight from a silver cup to a golden one, one foot in the pool.</summary>
+    private static void Temperance(Plate p)
+    {
+        p.StarPool(500, 14);
+        // wings of long light feathers
+        for (int i = 0; i < 6; i++)
+        {
+            float t = i * 14;
+            p.Beam($"M 190 220 Q {120 - t} {170 + t * 0.5f} {40 + t * 0.2f} {120 + t * 2.4f}", Lilac, 2.2f, 5);
+            p.Beam($"M 210 220 Q {280 + t} {170 + t * 0.5f} {360 - t * 0.2f} {120 + t * 2.4f}", Lilac, 2.2f, 5);
+        }
+        p.Spirit(200, 170, 340, P(130, 300), P(272, 380), Hex("#7FA2E6"), flare: 1, haloColor: PaleGold);
+        // the two cups and the stream between them
+        p.Lum("M 112 288 L 148 288 Q 146 312 130 316 Q 114 312 112 288 Z", SilverLine, Moonlight, 5, 255);
+        p.Lum("M 254 376 L 290 376 Q 288 400 272 404 Q 256 400 254 376 Z", PaleGold, Moonlight, 5, 255);
+        p.Beam("M 142 296 C 200 300, 240 330, 264 378", Ice, 3, 6);
+        for (int i = 0; i < 5; i++) p.Twinkle(160 + i * 22, 302 + i * i * 3.2f, 1.6f, Ice);
+        // the foot in the water, ripples round it
+        using (var ripple = Stroke(Ice.WithAlpha(160), 1.4f))
+        {
+            p.Canvas.DrawOval(new SKRect(150, 512, 230, 528), ripple);
+            p.Canvas.DrawOval(new SKRect(130, 508, 250, 534), ripple);
+        }
+    }
+
+    /// <summary>15 — a horned shadow spreads its wings across a reddened eclipse; two small figures are chained below.</summary>
+    private static void Devil(Plate p)
+    {
+        // the eclipse: a dark disc with a burning rim
+        p.Light(200, 170, 150, Ember, 120);
+        p.Halo(200, 170, 70, Ember, 3);
+        using (var disc = Gfx.Circle(200, 170, 68)) p.Lum(disc, Hex("#1A0A22"), Hex("#2A1030"), 0, 255, Ember);
+        // the wings of the shadow
+        p.Dusk("M 200 250 C 150 200, 80 180, 20 220 C 50 240, 40 270, 60 290 C 80 270, 100 290, 110 310 C 130 290, 160 300, 200 300 Z", Hex("#14081E"), Ember);
+        p.Dusk("M 200 250 C 250 200, 320 180, 380 220 C 350 240, 360 270, 340 290 C 320 270, 300 290, 290 310 C 270 290, 240 300, 200 300 Z", Hex("#14081E"), Ember);
+        // its body and horned head
+        p.Dusk("M 200 200 C 170 200, 160 230, 166 260 C 156 320, 160 380, 170 420 L 230 420 C 240 380, 244 320, 234 260 C 240 230, 230 200, 200 200 Z", Hex("#1E0C28"), Ember, 1.8f);
+        p.Dusk("M 176 214 C 160 190, 160 170, 168 150 C 172 176, 182 192, 192 200 Z M 224 214 C 240 190, 240 170, 232 150 C 228 176, 218 192, 208 200 Z", Hex("#1E0C28"), Ember, 1.4f);
+        p.Twinkle(190, 222, 1.8f, Ember);
+        p.Twinkle(210, 222, 1.8f, Ember);
+        // the star turned point down over its head
+        p.StarShape(200, 120, 16, 6.5f, 5, Tone.Red, 90, 0.5f);
+        // the pedestal and the chains
+        p.Dusk("M 130 420 L 270 420 L 260 460 L 140 460 Z", Hex("#24102E"), Ember);
+        p.Beam("M 150 440 Q 120 470 100 500 M 250 440 Q 280 470 300 500", Hex("#C08060"), 1.4f, 3);
+        foreach (float x in new[] { 100f, 300f })
+        {
+            p.Dusk($"M {x - 26} 600 C {x - 26} 540, {x - 16} 510, {x} 506 C {x + 16} 510, {x + 26} 540, {x + 26} 600 Z", Hex("#2A1438"), Rose);
+            using var head = Gfx.Circle(x, 494, 14);
+            p.Lum(head, Hex("#4A2A5A"), Rose, 3, 255, Rose);
+        }
+    }
+
+    /// <summary>16 — a comet strikes the tower of night; its crown of stars flies off, two figures fall with the sparks.</summary>
+    private static void Tower(Plate p)
+    {
+        // the comet and its tail, and the stroke of light it sends down
+        p.Beam("M 380 40 C 340 60, 320 70, 300 90", Ice, 8, 14);
+        p.Twinkle(300, 92, 7, Ice);
+        p.Beam("M 300 92 L 270 140 L 284 150 L 244 196", Moonlight, 3.4f, 8);
+        // the tower
+        p.Dusk("M 140 580 L 150 210 L 256 210 L 266 580 Z", Hex("#1E1858"), SilverLine, 2);
+        for (int i = 0; i < 3; i++)
+        {
+            using var w = Gfx.RoundRect(new SKRect(192, 270 + i * 90, 214, 310 + i * 90), 10);
+            p.Lum(w, Ember, PaleGold, 6, 255, PaleGold);
+        }
+        // its crown blown off, turning in the air
+        p.Canvas.Save();
+        p.Canvas.RotateDegrees(-24, 240, 180);
+        p.Lum("M 200 200 L 206 170 L 220 186 L 234 160 L 248 186 L 262 170 L 268 200 Z", PaleGold, Moonlight, 6, 255);
+        p.Canvas.Restore();
+        // the two falling figures
+        foreach (var (x, y, a) in new[] { (96f, 330f, 150f), (320f, 400f, -150f) })
+        {
+            p.Canvas.Save();
+            p.Canvas.RotateDegrees(a, x, y);
+            p.Lum($"M {x - 12} {y - 30} L {x + 12} {y - 30} L {x + 18} {y + 30} L {x - 18} {y + 30} Z", Hex("#7F8FE0"), Moonlight, 6, 255);
+            using (var head = Gfx.Circle(x, y - 42, 11)) p.Lum(head, Hex("#D9D6F2"), Moonlight, 3, 255);
+            p.Beam($"M {x - 12} {y - 22} L {x - 34} {y - 48} M {x + 12} {y - 22} L {x + 34} {y - 48}", Hex("#B0B8F0"), 2.6f, 3);
+            p.Canvas.Restore();
+        }
+        var rng = new Random(161);
+        for (int i = 0; i < 14; i++)
+            p.Twinkle(40 + (float)rng.NextDouble() * 320, 150 + (float)rng.NextDouble() * 380, 1.4f + (float)rng.NextDouble() * 1.6f, Ember);
+        p.NightHill(560, 12, Hex("#141046"), 16);
+    }
+
+    /// <summary>17 — under a great star and seven smaller ones, a kneeling figure pours light into the pool and onto the land.</summary>
+    private static void Star(Plate p)
+    {
+        p.Light(200, 130, 170, PaleGold, 130);
+        p.StarShape(200, 130, 56, 20, 8, Tone.Gold, -90, 0);
+        p.StarShape(200, 130, 34, 12, 8, Tone.White, -67.5f, 0);
+        p.Twinkle(200, 130, 8);
+        foreach (var (x, y) in new[] { (60f, 80f), (340f, 76f), (90f, 200f), (310f, 196f), (40f, 300f), (360f, 290f), (200f, 252f) })
+            p.StarShape(x, y, 12, 4.5f, 8, Tone.Yellow, -90, 0);
+        p.StarPool(470, 17, PaleGold);
+        p.Dusk("M -10 470 L 150 470 C 160 520, 150 560, 140 610 L -10 610 Z", Hex("#172050"), Lilac);
+        // the kneeling figure
+        p.Lum("M 150 330 C 120 340, 110 400, 120 450 L 100 470 L 220 470 C 210 430, 200 380, 190 340 Z", Hex("#9FB8F0"), Moonlight, 10, 200);
+        p.Head(172, 316, 20, Hex("#C0B0E8"));
+        // two jars and two streams: into the pool and onto the bank
+        p.Beam("M 150 356 L 100 400", Hex("#B8C0F0"), 3.2f, 3);
+        p.Beam("M 186 356 L 250 390", Hex("#B8C0F0"), 3.2f, 3);
+        p.Lum("M 84 392 L 108 392 L 104 420 L 88 420 Z", SilverLine, Moonlight, 4, 255);
+        p.Lum("M 244 380 L 268 380 L 264 408 L 248 408 Z", PaleGold, Moonlight, 4, 255);
+        p.Beam("M 92 420 Q 70 450 60 480", Ice, 2.2f, 5);
+        p.Beam("M 262 408 Q 286 450 300 500", Ice, 2.2f, 5);
+        using (var ripple = Stroke(Ice.WithAlpha(170), 1.4f)) p.Canvas.DrawOval(new SKRect(270, 494, 330, 508), ripple);
+    }
+
+    /// <summary>18 — the full moon between two towers; a dog and a wolf call to it, a crayfish climbs out of the pool.</summary>
+    private static void Moon(Plate p)
+    {
+        p.FullMoon(200, 150, 70);
+        // her profile drawn on the disc
+        p.Beam("M 214 100 C 196 118, 200 130, 190 142 L 198 148 C 190 160, 196 178, 214 200", Hex("#8A88B8"), 1.6f, 0);
+        p.Rays(200, 150, 80, 118, 32, PaleGold, 0, 360, 1.2f);
+        for (int i = 0; i < 9; i++) p.Twinkle(130 + i * 17, 250 + (i % 3) * 14, 1.6f, PaleGold);
+        // two towers, far off
+        p.Dusk("M 20 380 L 26 240 L 78 240 L 84 380 Z", Hex("#1A1A52"), SilverLine);
+        p.Dusk("M 316 380 L 322 240 L 374 240 L 380 380 Z", Hex("#1A1A52"), SilverLine);
+        p.Light(52, 280, 12, PaleGold, 200);
+        p.Light(348, 280, 12, PaleGold, 200);
+        p.NightHill(380, 10, Hex("#141048"), 18);
+        // the path winding up between them
+        p.Beam("M 200 470 C 170 440, 230 420, 200 390", Hex("#8888C8"), 2, 3);
+        // the dog and the wolf, howling, drawn as dark shapes rimmed in moonlight
+        p.Howler(70, 474, 0.85f, true, Hex("#2A2A66"), Moonlight);
+        p.Howler(330, 474, 0.95f, false, Hex("#100C30"), Rose);
+        p.StarPool(480, 18, Moonlight);
+        // the crayfish crawling out
+        p.Lum("M 186 540 C 186 510, 214 510, 214 540 L 208 580 L 192 580 Z", Hex("#C86A8A"), Rose, 6, 255, Rose);
+        p.Beam("M 190 520 Q 172 508 170 492 M 210 520 Q 228 508 230 492", Rose, 2.4f, 3);
+        p.Lum("M 170 494 C 156 480, 160 462, 170 470 L 174 484 L 182 470 C 188 478, 184 494, 170 494 Z", Hex("#C86A8A"), Rose, 3, 255, Rose);
+        p.Lum("M 230 494 C 244 480, 240 462, 230 470 L 226 484 L 218 470 C 212 478, 216 494, 230 494 Z", Hex("#C86A8A"), Rose, 3, 255, Rose);
+        using (var seg = Stroke(Rose.WithAlpha(160), 1.2f))
+            for (int i = 0; i < 4; i++) p.Canvas.DrawLine(188, 530 + i * 12, 212, 530 + i * 12, seg);
+    }
+
+    /// <summary>19 — the sun rises huge over a garden wall; two children play in its light.</summary>
+    private static void Sun(Plate p)
+    {
+        using (var warm = Shaded(Radial(new SKPoint(200, 170), 330, new[] { PaleGold.WithAlpha(170), Ember.WithAlpha(70), Rose.WithAlpha(0) }, new[] { 0f, 0.5f, 1f })))
+            p.Canvas.DrawRect(0, 0, 400, 600, warm);
+        p.Rays(200, 170, 84, 190, 24, PaleGold, 0, 360, 3.4f);
+        using (var disc = Gfx.Circle(200, 170, 80)) p.Lum(disc, Hex("#F2D27A"), Hex("#FFF4CC"), 16, 255, Hex("#FFF4CC"));
+        p.Halo(200, 170, 58, Moonlight, 1.2f);
+        // the wall
+        p.Dusk("M -10 380 L 410 380 L 410 420 L -10 420 Z", Hex("#5A3E7A"), PaleGold);
+        using (var joint = Stroke(PaleGold.WithAlpha(120), 1.2f))
+            for (int x = 20; x < 400; x += 50) p.Canvas.DrawLine(x, 380, x, 420, joint);
+        p.Dusk("M -10 420 L 410 420 L 410 610 L -10 610 Z", Hex("#2E2A6A"), Lilac, 1);
+        // the two children, hand in hand
+        p.Spirit(150, 394, 170, P(110, 470), P(200, 450), Hex("#F0B080"), sway: -4, flare: 0.9f, haloColor: PaleGold);
+        p.Spirit(250, 394, 170, P(200, 450), P(290, 440), Hex("#F0A0B8"), sway: 4, flare: 0.9f, haloColor: PaleGold);
+        // drops of light falling from the sun
+        for (int i = 0; i < 8; i++) p.Twinkle(60 + i * 40, 300 + (i % 2) * 30, 2, PaleGold);
+    }
+
+    /// <summary>20 — a trumpet sounds from the clouds; the sleepers rise from their boats of stone with lifted arms.</summary>
+    private static void Judgement(Plate p)
+    {
+        p.Rays(200, 110, 40, 260, 26, PaleGold, 20, 160, 1.6f);
+        p.CloudBank(200, 190, 380, Hex("#8070C8"));
+        // the herald above the clouds, and his trumpet
+        p.Lum("M 200 120 C 150 60, 80 40, 40 70 C 90 90, 130 110, 190 140 Z", Hex("#B0A0E8"), Moonlight, 8, 140);
+        p.Lum("M 200 120 C 250 60, 320 40, 360 70 C 310 90, 270 110, 210 140 Z", Hex("#B0A0E8"), Moonlight, 8, 140);
+        p.Head(200, 96, 22, Hex("#D0B070"));
+        p.Halo(200, 96, 34, PaleGold);
+        p.Beam("M 214 114 L 280 200", PaleGold, 4, 6);
+        p.Lum("M 272 196 L 296 186 L 300 220 Z", PaleGold, Moonlight, 6, 255);
+        // three figures rising from their tombs, arms lifted
+        foreach (var (x, c) in new[] { (80f, Hex("#8FA8E6")), (200f, Hex("#D8D4F0")), (320f, Hex("#D090C8")) })
+        {
+            p.Spirit(x, 380, 150, P(x - 40, 320), P(x + 40, 320), c, flare: 0.7f, haloColor: PaleGold);
+            p.Dusk($"M {x - 56} 500 L {x + 56} 500 L {x + 48} 560 L {x - 48} 560 Z", Hex("#241E5E"), SilverLine);
+        }
+        p.StarPool(560, 20);
+    }
+
+    /// <summary>21 — the dancer turns inside an oval of stars; the four bright stars of the corners keep the world's quarters.</summary>
+    private static void World(Plate p)
+    {
+        p.Light(200, 310, 200, Lilac, 90);
+        // the oval of stars, like a garland
+        for (int i = 0; i < 36; i++)
+        {
+            var a = i * 10f * MathF.PI / 180;
+            float x = 200 + 118 * MathF.Cos(a), y = 310 + 200 * MathF.Sin(a);
+            p.Twinkle(x, y, i % 3 == 0 ? 2.8f : 1.8f, i % 2 == 0 ? PaleGold : Ice);
+        }
+        using (var ring = Stroke(PaleGold.WithAlpha(110), 1.2f)) p.Canvas.DrawOval(new SKRect(82, 110, 318, 510), ring);
+        // the dancer, one leg crossed, a scarf of light round her
+        p.Spirit(200, 200, 260, P(130, 270), P(276, 330), Hex("#C8A0E8"), sway: 20, flare: 0.85f);
+        p.Beam("M 150 250 C 230 260, 150 330, 260 360 C 290 370, 260 410, 230 430", Rose, 2.6f, 5);
+        p.Beam("M 130 270 L 120 244 M 276 330 L 290 308", PaleGold, 2.2f, 3);
+        // the four quarters: a bright star in each corner with its little figure of stars
+        foreach (var (x, y, s) in new[] { (48f, 70f, 1f), (352f, 70f, -1f), (48f, 540f, 1f), (352f, 540f, -1f) })
+        {
+            p.Twinkle(x, y, 4.4f, y < 300 ? Ice : PaleGold);
+            p.Asterism(new[] { x, y, x + s * 26, y + (y < 300 ? 22 : -22), x + s * 8, y + (y < 300 ? 40 : -40) }, new[] { 0, 1, 2 }, 2f, y < 300 ? Ice : PaleGold);
+        }
+    }
+}
