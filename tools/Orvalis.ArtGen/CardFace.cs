@@ -26,8 +26,105 @@ public static class CardFace
         Picture(c, pal, card);
         TopCartouche(c, pal, card);
         NameBanner(c, pal);
+        GildedEdge(c, pal.Shaded ? 0.55f : 1f, DeckSeed(pal.Name) * 100 + card.Number, pal.Shaded ? pal.PaperEdge : Lighter(pal.Paper, 0.5f));
+        PaperGrain(c, DeckSeed(pal.Name), pal.Shaded ? Lighter(pal.Paper, 0.6f) : Darker(pal.PaperEdge, 0.45f), pal.Shaded ? 0.6f : 1f);
         c.Restore();
         return surface.Snapshot();
+    }
+
+    /// <summary>A seed that stays the same from run to run for a deck's name (the runtime's string hash does not).</summary>
+    public static int DeckSeed(string deck)
+    {
+        int h = 17;
+        foreach (char ch in deck) h = unchecked(h * 31 + ch);
+        return h & 0x3FFF;
+    }
+
+    /// <summary>
+    /// The card stock's grain over the whole face: faint fibres and specks. The same sheet for
+    /// every card of a deck, so the plain cartouches stay alike from card to card.
+    /// </summary>
+    public static void PaperGrain(SKCanvas c, int seed, SKColor fibre, float strength = 1)
+    {
+        var rng = new Random(seed);
+        using var line = Stroke(fibre, 0.7f);
+        for (int i = 0; i < 380; i++)
+        {
+            float x = (float)rng.NextDouble() * Width, y = (float)rng.NextDouble() * Height;
+            float len = 3 + (float)rng.NextDouble() * 9, a = (float)(rng.NextDouble() * Math.PI);
+            line.Color = fibre.WithAlpha((byte)((14 + rng.Next(26)) * strength));
+            float bend = ((float)rng.NextDouble() - 0.5f) * 3;
+            using var path = new SKPathBuilder();
+            path.MoveTo(x, y);
+            path.QuadTo(x + MathF.Cos(a) * len / 2 - MathF.Sin(a) * bend, y + MathF.Sin(a) * len / 2 + MathF.Cos(a) * bend, x + MathF.Cos(a) * len, y + MathF.Sin(a) * len);
+            using var p = path.Detach();
+            c.DrawPath(p, line);
+        }
+        using var speck = Fill(fibre);
+        for (int i = 0; i < 160; i++)
+        {
+            speck.Color = fibre.WithAlpha((byte)((25 + rng.Next(45)) * strength));
+            c.DrawCircle((float)rng.NextDouble() * Width, (float)rng.NextDouble() * Height, 0.4f + (float)rng.NextDouble() * 0.8f, speck);
+        }
+    }
+
+    /// <summary>
+    /// The gilt round the card's edge, rubbed through where hands have held it: most at the corners, in
+    /// small flecks along the sides. Each card wears in its own way.
+    /// </summary>
+    public static void GildedEdge(SKCanvas c, float wear, int seed, SKColor beneath)
+    {
+        var outer = new SKRect(0, 0, Width, Height);
+        const float band = 7.5f;
+        using var edge = RoundRect(outer, Corner);
+        using var inside = RoundRect(new SKRect(band, band, Width - band, Height - band), Corner - band);
+        using var gilt = edge.Op(inside, SKPathOp.Difference) ?? new SKPath(edge);
+        using (var gold = Gold(outer)) c.DrawPath(gilt, gold);
+        using (var rim = Stroke(GoldDeep.WithAlpha(200), 1.2f))
+            c.DrawRoundRect(new SKRect(band, band, Width - band, Height - band), Corner - band, Corner - band, rim);
+        c.Save();
+        c.ClipPath(gilt, SKClipOperation.Intersect, true);
+        var rng = new Random(seed);
+        using var rub = Fill(beneath);
+        rub.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.1f);
+        var corners = new[] { new SKPoint(0, 0), new SKPoint(Width, 0), new SKPoint(0, Height), new SKPoint(Width, Height) };
+        foreach (var k in corners)
+        {
+            // the corners take the most handling: a broad worn patch and a scatter of flecks round it
+            int flecks = 10 + (int)(rng.Next(12) * wear);
+            for (int i = 0; i < flecks; i++)
+            {
+                float d = (float)rng.NextDouble() * 34 * wear + 4;
+                float x = k.X + (k.X == 0 ? d : -d) * (float)rng.NextDouble() * 1.4f, y = k.Y + (k.Y == 0 ? d : -d) * (float)rng.NextDouble() * 1.4f;
+                rub.Color = beneath.WithAlpha((byte)(120 + rng.Next(110)));
+                c.DrawOval(new SKRect(x - 3 - (float)rng.NextDouble() * 4, y - 2 - (float)rng.NextDouble() * 3, x + 3 + (float)rng.NextDouble() * 4, y + 2 + (float)rng.NextDouble() * 3), rub);
+            }
+        }
+        int along = (int)(40 * wear) + rng.Next(14);
+        for (int i = 0; i < along; i++)
+        {
+            float t = (float)rng.NextDouble();
+            var (x, y) = rng.Next(4) switch
+            {
+                0 => (t * Width, band * (float)rng.NextDouble()),
+                1 => (t * Width, Height - band * (float)rng.NextDouble()),
+                2 => (band * (float)rng.NextDouble(), t * Height),
+                _ => (Width - band * (float)rng.NextDouble(), t * Height),
+            };
+            float w = 1 + (float)rng.NextDouble() * 4;
+            rub.Color = beneath.WithAlpha((byte)(90 + rng.Next(120)));
+            c.DrawOval(new SKRect(x - w, y - w * 0.6f, x + w, y + w * 0.6f), rub);
+        }
+        // a few bright scratches where the gold was burnished
+        using var shine = Stroke(GoldShine.WithAlpha(170), 0.8f);
+        for (int i = 0; i < 10; i++)
+        {
+            float x = (float)rng.NextDouble() * Width;
+            bool top = rng.Next(2) == 0;
+            float y = top ? 2 + (float)rng.NextDouble() * 4 : Height - 2 - (float)rng.NextDouble() * 4;
+            c.DrawLine(x, y, x + 4 + (float)rng.NextDouble() * 8, y + ((float)rng.NextDouble() - 0.5f), shine);
+        }
+        c.Restore();
     }
 
     private static void PrintedFrame(SKCanvas c, Palette pal)

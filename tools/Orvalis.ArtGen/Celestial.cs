@@ -4,9 +4,9 @@ using static Orvalis.ArtGen.Gfx;
 namespace Orvalis.ArtGen;
 
 /// <summary>
-/// The celestial deck: the trumps drawn as a night sky. An indigo-to-violet ground sown with stars,
-/// silver line work and pale gold, each picture seen through an arched window with a constellation
-/// behind it, a silver banner and silver numerals.
+/// The celestial deck's face: an indigo-to-violet ground sown with stars, silver line work and pale gold,
+/// each picture (drawn by <see cref="CelesteTrumps"/>) seen through an arched window across a faint
+/// band of the Milky Way, a silver banner, a worn gilt edge.
 /// </summary>
 public static class Celestial
 {
@@ -73,6 +73,8 @@ public static class Celestial
         Window(c, card, rng);
         NumeralCartouche(c);
         NameBanner(c);
+        CardFace.GildedEdge(c, 0.6f, CardFace.DeckSeed(Palette.Name) * 100 + card.Number, Hex("#221650"));
+        CardFace.PaperGrain(c, CardFace.DeckSeed(Palette.Name), SilverLight, 0.55f);
         c.Restore();
         return surface.Snapshot();
     }
@@ -155,7 +157,6 @@ public static class Celestial
             c.DrawRect(art, glow);
         MilkyWay(c, art, rng);
 
-
         c.Save();
         c.Translate(art.Left, art.Top);
         c.Scale(art.Width / Plate.W, art.Height / Plate.H);
@@ -201,48 +202,6 @@ public static class Celestial
             using var dot = Fill(StarWhite.WithAlpha((byte)(90 + rng.Next(150))));
             c.DrawCircle(x, y, 0.6f + (float)rng.NextDouble() * 1.1f, dot);
         }
-    }
-
-    /// <summary>
-    /// A constellation of five to seven stars joined by fine pale-gold lines, in the upper sky behind
-    /// the figure; each card draws its own.
-    /// </summary>
-    private static void Constellation(SKCanvas c, SKRect art, Random rng)
-    {
-        int count = 5 + rng.Next(3);
-        var pts = new SKPoint[count];
-        bool left = rng.Next(2) == 0;
-        float x = left ? art.Left + 40 + (float)rng.NextDouble() * 40 : art.Right - 40 - (float)rng.NextDouble() * 40;
-        float y = art.Top + 90 + (float)rng.NextDouble() * 60;
-        double heading = left ? -0.3 : Math.PI + 0.3;
-        for (int i = 0; i < count; i++)
-        {
-            pts[i] = new SKPoint(x, y);
-            heading += (rng.NextDouble() - 0.5) * 1.6;
-            float step = 38 + (float)rng.NextDouble() * 34;
-            x = Math.Clamp(x + step * (float)Math.Cos(heading), art.Left + 24, art.Right - 24);
-            y = Math.Clamp(y + step * (float)Math.Sin(heading) * 0.8f, art.Top + 70, art.Top + art.Height * 0.55f);
-        }
-        using (var line = Stroke(PaleGold.WithAlpha(120), 1.1f))
-        {
-            line.PathEffect = SKPathEffect.CreateDash(new[] { 5f, 3.5f }, 0);
-            for (int i = 1; i < count; i++) c.DrawLine(pts[i - 1], pts[i], line);
-            // One branch off the middle star, as real figures have.
-            int mid = count / 2;
-            var branch = new SKPoint(pts[mid].X + (left ? 20 : -20), pts[mid].Y - 44);
-            c.DrawLine(pts[mid], branch, line);
-            StarPoint(c, branch, 2.4f);
-        }
-        foreach (var p in pts) StarPoint(c, p, 2.4f + (float)rng.NextDouble() * 2.2f);
-    }
-
-    private static void StarPoint(SKCanvas c, SKPoint p, float r)
-    {
-        using (var halo = Shaded(Radial(p, r * 4, new[] { PaleGold.WithAlpha(120), PaleGold.WithAlpha(0) })))
-            c.DrawCircle(p, r * 4, halo);
-        using var core = Fill(StarWhite);
-        c.DrawCircle(p, r * 0.75f, core);
-        if (r > 3.4f) Sparkle(c, p.X, p.Y, r * 2.6f, StarWhite);
     }
 
     /// <summary>A slim four-pointed star with a bright centre.</summary>

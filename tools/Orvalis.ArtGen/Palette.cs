@@ -16,6 +16,8 @@ public sealed class Palette
     public required SKColor Paper { get; init; }
     public required SKColor PaperEdge { get; init; }
     public required SKColor Detail { get; init; }
+    /// <summary>Printed from a cut block: stencilled colour a hair off the line, hatched shadows, a wavering gouged outline.</summary>
+    public bool Woodcut { get; init; }
 
     public SKColor this[Tone t] => Colors[t];
 
@@ -38,6 +40,7 @@ public sealed class Palette
         Paper = Hex("#F3E7C9"),
         PaperEdge = Hex("#E2CFA4"),
         Detail = Hex("#1E1A17"),
+        Woodcut = true,
     };
 
     public static readonly Palette GrandTarot = new()

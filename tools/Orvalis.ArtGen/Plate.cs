@@ -35,6 +35,11 @@ public sealed class Plate
 
     public void Shape(SKPath path, Tone tone, float inkScale = 1)
     {
+        if (Pal.Woodcut)
+        {
+            Woodcut(path, tone, inkScale);
+            return;
+        }
         using var paint = PaintFor(tone, path.Bounds);
         Canvas.DrawPath(path, paint);
         if (inkScale > 0)
@@ -42,6 +47,72 @@ public sealed class Plate
             using var ink = InkPaint(inkScale);
             Canvas.DrawPath(path, ink);
         }
+    }
+
+    // ----- the woodcut print -----
+
+    /// <summary>Counts the shapes cut so far, so each one's line wavers in its own way (and the same way on every run).</summary>
+    private int cuts;
+
+    /// <summary>
+    /// A shape as a woodcut prints it: the colour laid through a stencil a hair off the block, hatching
+    /// cut along the shape's shadow side, and a line that swells and wavers like a gouge.
+    /// </summary>
+    private void Woodcut(SKPath path, Tone tone, float inkScale)
+    {
+        int seed = ++cuts;
+        var b = path.Bounds;
+        using (var paint = PaintFor(tone, b))
+        {
+            Canvas.Save();
+            Canvas.Translate(1.1f, 0.7f);
+            Canvas.DrawPath(path, paint);
+            Canvas.Restore();
+        }
+        if (inkScale >= 0.7f && Math.Min(b.Width, b.Height) > 14) Hatch(path, tone);
+        if (inkScale > 0) WoodcutLine(path, inkScale, (uint)seed);
+    }
+
+    /// <summary>The shape's outline cut in the block: a wavering line, heavier on its shadow side.</summary>
+    public void WoodcutLine(SKPath path, float inkScale, uint seed)
+    {
+        using var ink = InkPaint(inkScale);
+        ink.PathEffect = SKPathEffect.CreateDiscrete(7, 0.55f * inkScale, seed);
+        Canvas.DrawPath(path, ink);
+        // the cut's heavy side: the same line again, a little down and to the right, thinner
+        using var heavy = Stroke(Pal.Ink, Pal.InkWidth * inkScale * 0.55f);
+        heavy.PathEffect = SKPathEffect.CreateDiscrete(9, 0.4f * inkScale, seed + 7);
+        Canvas.Save();
+        Canvas.Translate(0.9f * inkScale, 1.1f * inkScale);
+        Canvas.DrawPath(path, heavy);
+        Canvas.Restore();
+    }
+
+    /// <summary>
+    /// Parallel cuts along the inside of the shape's shadow side (lower right), the way a printed deck shades
+    /// a fold or the turn of a body; light tones take fewer cuts than dark ones.
+    /// </summary>
+    public void Hatch(SKPath path, Tone tone, float angle = 40)
+    {
+        var b = path.Bounds;
+        float depth = Math.Clamp(Math.Min(b.Width, b.Height) * 0.22f, 5, 26);
+        using var lit = Transformed(path, SKMatrix.CreateTranslation(-depth, -depth * 0.8f));
+        using var shadow = path.Op(lit, SKPathOp.Difference);
+        if (shadow == null || shadow.IsEmpty) return;
+        float spacing = tone is Tone.White or Tone.Flesh or Tone.Bone or Tone.Yellow or Tone.Gold or Tone.Sky ? 6.5f : 4.6f;
+        Canvas.Save();
+        Canvas.ClipPath(shadow, SKClipOperation.Intersect, true);
+        using var cut = Stroke(Pal.Ink.WithAlpha(185), 1.05f, SKStrokeCap.Butt);
+        double a = angle * Math.PI / 180;
+        float dx = (float)Math.Cos(a), dy = (float)Math.Sin(a);
+        float reach = b.Width + b.Height;
+        // lines across the bounds, perpendicular offsets from the bounds' centre
+        for (float o = -reach; o <= reach; o += spacing)
+        {
+            float cx = b.MidX - dy * o, cy = b.MidY + dx * o;
+            Canvas.DrawLine(cx - dx * reach, cy - dy * reach, cx + dx * reach, cy + dy * reach, cut);
+        }
+        Canvas.Restore();
     }
 
     public void Shape(string svg, Tone tone, float inkScale = 1)
@@ -104,6 +175,7 @@ public sealed class Plate
     public void Limb(Tone tone, float width, SKPath path)
     {
         using var ink = Stroke(Pal.Ink, width + Pal.InkWidth * 2);
+        if (Pal.Woodcut) ink.PathEffect = SKPathEffect.CreateDiscrete(8, 0.5f, (uint)++cuts);
         Canvas.DrawPath(path, ink);
         var b = path.Bounds;
         b.Inflate(width, width);
