@@ -1,8 +1,8 @@
 using SkiaSharp;
 using static Orvalis.ArtGen.Gfx;
-using static Orvalis.ArtGen.GrandTrumpsCraft;
+using static Orvalis.ArtGen.Grand.GrandTrumpsCraft;
 
-namespace Orvalis.ArtGen;
+namespace Orvalis.ArtGen.Grand;
 
 /// <summary>
 /// The twenty-two trumps of the 78-card deck, engraved in gold and blue: each its own composition, with the
@@ -30,7 +30,7 @@ public static partial class GrandTrumps
         p.Engrave("M 70 452 C 120 440, 200 446, 260 438 C 320 432, 370 440, 410 434 L 410 610 L 96 610 C 92 560, 80 500, 70 452 Z", Hex("#B9A57A"), 0.8f);
         p.Lines("M 100 480 Q 140 470 180 478 M 120 520 Q 170 512 220 520 M 110 560 Q 150 552 200 562 M 260 470 Q 300 462 350 470 M 280 540 Q 330 532 390 540", 1, 140);
         using (var drop = Svg("M 70 452 C 80 500, 92 560, 96 610 L 40 610 C 54 560, 60 500, 70 452 Z")) p.Shadow(drop, 0, 3.2f, Ink, 170);
-        p.Hound(300, 470, 0.7f, true, Ivory, leaping: true);
+        p.Hound(318, 470, 1.0f, true, Ivory, leaping: true);
         // Cloak streaming behind in the wind.
         p.Engrave("M 236 218 C 280 220, 330 240, 360 226 C 350 260, 320 300, 300 330 C 290 300, 270 270, 244 262 Z", Hex("#C86E4C"));
         p.Lines("M 250 230 Q 300 250 350 234 M 254 246 Q 300 270 330 270", 1, 140);
@@ -88,7 +88,7 @@ public static partial class GrandTrumps
         p.Engrave("M 348 458 L 366 458 L 370 600 L 344 600 Z", Wood);
         p.Vessel(90, 352, 48);
         p.Blade(160, 410, 92, 72, 7);
-        p.Coin(268, 404, 16);
+        p.GiltCoin(268, 404, 16);
         p.Rod(300, 414, 350, 392, 7);
         p.Lines("M 20 470 L 380 470", 0.1f, 0);
         using (var floor = Svg("M -5 540 L 405 540 L 405 605 L -5 605 Z")) p.Engrave(floor, Hex("#3A4C8C"), 0.9f, 1, false);
@@ -192,11 +192,11 @@ public static partial class GrandTrumps
         p.Gild("M 168 356 L 248 356 L 248 368 L 168 368 Z", 0.7f, false);
         // A red mantle from the shoulder down his back.
         p.Engrave("M 232 196 C 270 220, 280 300, 272 380 L 244 380 C 250 320, 246 250, 216 206 Z", Hex("#A8343E"));
-        p.Face(new Head { X = 206, Y = 160, R = 25, Turn = -1, Profile = true, Beard = true, Hair = HairGrey });
+        p.Portrait(new Head { X = 206, Y = 160, R = 25, Turn = -1, Profile = true, Beard = true, Hair = HairGrey });
         p.Crown(206, 140, 24, 22);
         // The sceptre held upright before him, the orb in his lap.
         p.Member(Slate, 12, new SKPoint(210, 214), new SKPoint(186, 260), new SKPoint(156, 262));
-        p.Hand(152, 262, 9);
+        p.Palm(152, 262, 9);
         p.Rod(150, 360, 150, 140, 6, Gilt);
         p.Gild("M 150 126 L 160 140 L 150 152 L 140 140 Z", 0.8f, false);
         using (var orb = Gfx.Circle(200, 340, 14)) p.Gild(orb, 0.8f, false);
@@ -235,13 +235,16 @@ public static partial class GrandTrumps
         // Two disciples kneel before him, seen from behind, their heads shaved in a ring.
         foreach (var (x, c) in new[] { (112f, Hex("#4E6CC0")), (288f, Hex("#D8B45C")) })
         {
-            p.Engrave($"M {x - 46} 605 C {x - 50} 540, {x - 40} 490, {x} 486 C {x + 40} 490, {x + 50} 540, {x + 46} 605 Z", c);
-            p.Lines($"M {x - 20} 500 Q {x - 26} 550 {x - 28} 600 M {x + 14} 500 Q {x + 20} 550 {x + 22} 600", 1, 140);
-            using var head = Gfx.Circle(x, 470, 22);
+            p.Engrave($"M {x - 70} 605 C {x - 74} 560, {x - 64} 516, {x - 30} 504 L {x + 30} 504 C {x + 64} 516, {x + 74} 560, {x + 70} 605 Z", c);
+            p.Lines($"M {x - 30} 520 Q {x - 38} 560 {x - 44} 600 M {x + 24} 520 Q {x + 30} 560 {x + 36} 600 M {x} 512 L {x} 600", 1, 140);
+            p.Engrave($"M {x - 40} 512 C {x - 30} 494, {x + 30} 494, {x + 40} 512 C {x + 30} 530, {x - 30} 530, {x - 40} 512 Z", Lighter(c, 0.25f), 0.6f);
+            using var head = Gfx.Oval(x, 478, 24, 27);
             p.Engrave(head, HairDark, 0.9f);
-            using var tonsure = Gfx.Oval(x, 462, 12, 8);
+            p.Lines($"M {x - 16} 470 Q {x - 20} 490 {x - 12} 500 M {x + 16} 470 Q {x + 20} 490 {x + 12} 500 M {x} 472 L {x} 502", 0.9f, 150, HairFair);
+            using var tonsure = Gfx.Oval(x, 464, 13, 9);
             p.Engrave(tonsure, Skin, 0.4f, 0.8f, false);
-            p.Engrave($"M {x - 26} 480 C {x - 20} 470, {x + 20} 470, {x + 26} 480 L {x + 30} 494 L {x - 30} 494 Z", Lighter(c, 0.2f), 0.6f);
+            using var ear = Gfx.Oval(x + (x < 200 ? 23 : -23), 482, 5, 8);
+            p.Engrave(ear, Skin, 0.3f, 0.8f, false);
         }
     }
 
@@ -253,7 +256,7 @@ public static partial class GrandTrumps
         p.Rays(200, 90, 56, 110, 36, GoldLight, 1.2f, 160);
         using (var disc = Gfx.Circle(200, 90, 56)) p.Gild(disc, 0.8f, false);
         p.Feathers(200, 84, 62, 30, Hex("#DCE4F6"));
-        p.Face(new Head { X = 200, Y = 70, R = 16, Turn = 0.3f, Hair = HairFair, Tilt = 10 });
+        p.Portrait(new Head { X = 200, Y = 70, R = 16, Turn = 0.3f, Hair = HairFair, Tilt = 10 });
         p.Engrave("M 186 92 C 184 110, 190 124, 200 126 C 212 124, 216 110, 214 92 Z", Skin, 0.5f);
         p.Lines("M 176 80 Q 160 100 176 120", 1.8f, 230, GoldDeep);
         p.Lines("M 176 80 L 176 120 M 176 100 L 226 130", 1, 220, Ink);
@@ -293,9 +296,6 @@ public static partial class GrandTrumps
         p.Keep(40, 250, 390, 26, Stone);
         p.Keep(360, 260, 390, 24, Stone);
         p.Land(390, Hex("#6A7A5E"), 71, 4);
-        // The two horses rear apart, one to each side.
-        p.Steed(120, 440, 0.95f, true, Ivory);
-        p.Steed(280, 440, 0.95f, false, Hex("#3A3F5C"));
         // The chariot: a square car under a starred canopy on four posts.
         p.Engrave("M 120 120 L 280 120 L 300 150 L 100 150 Z", Hex("#2E45A0"));
         for (int i = 0; i < 6; i++)
@@ -330,6 +330,9 @@ public static partial class GrandTrumps
                 p.Lines($"M {x} 480 L {e.X} {e.Y}", 2.4f, 220);
             }
         }
+        // The two horses pull apart, one to each side, the pale and the dark.
+        p.Steed(96, 540, 0.85f, true, Ivory);
+        p.Steed(304, 540, 0.85f, false, Hex("#3A3F5C"));
     }
 
     private static void Justice(Plate p)
@@ -373,14 +376,14 @@ public static partial class GrandTrumps
         // The cloak, its hood up, bent a little forward.
         p.Engrave("M 230 120 C 270 124, 300 200, 310 300 C 320 380, 330 440, 340 480 L 170 480 C 172 420, 176 360, 180 300 C 184 230, 196 150, 230 120 Z", Hex("#6D7896"));
         p.Lines("M 220 160 C 230 260, 240 380, 250 478 M 264 170 C 280 270, 300 380, 316 476 M 196 240 C 196 320, 192 400, 196 476", 1.2f, 150);
-        p.Face(new Head { X = 214, Y = 152, R = 22, Turn = -0.7f, Beard = true, Hair = HairGrey, Tilt = -6 });
+        p.Portrait(new Head { X = 214, Y = 152, R = 22, Turn = -0.7f, Beard = true, Hair = HairGrey, Tilt = -6 });
         p.Engrave("M 186 160 C 176 110, 212 80, 244 98 C 262 110, 266 150, 258 190 C 252 160, 240 130, 214 122 C 196 126, 188 140, 186 160 Z", Hex("#58627E"));
         // The arm with the lantern, the other on the staff.
         p.Member(Hex("#6D7896"), 16, new SKPoint(210, 220), new SKPoint(160, 250), new SKPoint(118, 210));
-        p.Hand(112, 204, 9, -120);
+        p.Palm(112, 204, 9, -120);
         p.Rod(296, 170, 320, 500, 7);
         p.Member(Hex("#6D7896"), 16, new SKPoint(254, 230), new SKPoint(286, 250), new SKPoint(298, 226));
-        p.Hand(300, 222, 9, -80);
+        p.Palm(300, 222, 9, -80);
         p.Engrave("M 180 470 C 186 462, 206 462, 210 474 L 210 484 L 178 484 Z", Wood, 0.6f);
     }
 
@@ -409,15 +412,15 @@ public static partial class GrandTrumps
             p.Gild(stud, 0.5f, false);
         }
         // A hound climbs on the right, a creature with a tail tumbles down the left.
-        p.Hound(330, 340, 0.62f, false, Hex("#C99A5A"));
+        p.Hound(340, 350, 0.85f, false, Hex("#C99A5A"));
         p.Canvas.Save();
         p.Canvas.RotateDegrees(150, 80, 340);
-        p.Hound(80, 380, 0.6f, true, Hex("#8A9AC0"));
+        p.Hound(80, 380, 0.85f, true, Hex("#8A9AC0"));
         p.Canvas.Restore();
         // The crowned sphinx on top with its sword.
         p.Engrave("M 150 198 C 150 170, 250 170, 252 198 L 250 206 L 150 206 Z", Hex("#D9C08A"));
         p.Engrave("M 160 176 C 160 140, 190 120, 212 128 C 232 136, 236 160, 232 180 L 166 184 Z", Hex("#4E6CC0"), 0.6f);
-        p.Face(new Head { X = 198, Y = 146, R = 17, Turn = -0.1f, Hair = HairDark });
+        p.Portrait(new Head { X = 198, Y = 146, R = 17, Turn = -0.1f, Hair = HairDark });
         p.Crown(198, 128, 16, 14);
         p.Engrave("M 236 190 C 256 184, 266 200, 276 186 C 272 204, 256 206, 240 202 Z", Hex("#D9C08A"), 0.6f);
         p.Blade(140, 200, 100, -30, 7);

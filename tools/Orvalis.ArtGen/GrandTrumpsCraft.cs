@@ -1,7 +1,7 @@
 using SkiaSharp;
 using static Orvalis.ArtGen.Gfx;
 
-namespace Orvalis.ArtGen;
+namespace Orvalis.ArtGen.Grand;
 
 /// <summary>
 /// The engraver's tools of the 78-card deck's trumps: every shape is filled with a soft gradient lit from the
@@ -207,7 +207,7 @@ public static class GrandTrumpsCraft
         p.Engrave(path, color, 0.8f, 0.9f, false);
     }
 
-    public static void Hand(this Plate p, float x, float y, float r, float angle = 0)
+    public static void Palm(this Plate p, float x, float y, float r, float angle = 0)
     {
         var c = p.Canvas;
         c.Save();
@@ -239,7 +239,7 @@ public static class GrandTrumpsCraft
     /// A head in three-quarter view (or in profile): an oval face lit from the left, almond eyes with dark
     /// irises and a clear brow so the face reads at the size of a card on the table.
     /// </summary>
-    public static void Face(this Plate p, Head h)
+    public static void Portrait(this Plate p, Head h)
     {
         var c = p.Canvas;
         float x = h.X, y = h.Y, r = h.R, t = h.Turn;

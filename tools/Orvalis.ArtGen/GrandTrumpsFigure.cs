@@ -1,8 +1,8 @@
 using SkiaSharp;
 using static Orvalis.ArtGen.Gfx;
-using static Orvalis.ArtGen.GrandTrumpsCraft;
+using static Orvalis.ArtGen.Grand.GrandTrumpsCraft;
 
-namespace Orvalis.ArtGen;
+namespace Orvalis.ArtGen.Grand;
 
 /// <summary>How a draped figure of the 78-card deck's trumps stands or sits, and where its hands go.</summary>
 public sealed record GrandPose
@@ -71,7 +71,7 @@ public static class GrandTrumpsFigure
         p.Gild($"M {x - r * 0.95f} {sy - r * 0.05f} Q {x} {sy + r * 1.0f} {x + r * 0.95f} {sy - r * 0.05f} Q {x} {sy + r * 0.55f} {x - r * 0.95f} {sy - r * 0.05f} Z", 0.7f, false);
         Arm(p, f, f.LeftShoulder, f.LeftHand ?? new SKPoint(x - sh * 1.1f, f.WaistY + r * 0.3f), -1);
         Arm(p, f, f.RightShoulder, f.RightHand ?? new SKPoint(x + sh * 1.1f, f.WaistY + r * 0.3f), 1);
-        p.Face(new Head { X = x, Y = f.HeadY, R = r, Turn = f.Turn, Hair = f.Hair, LongHair = f.LongHair, Beard = f.Beard, Closed = f.Closed, Profile = f.Profile, Tilt = f.Tilt });
+        p.Portrait(new Head { X = x, Y = f.HeadY, R = r, Turn = f.Turn, Hair = f.Hair, LongHair = f.LongHair, Beard = f.Beard, Closed = f.Closed, Profile = f.Profile, Tilt = f.Tilt });
     }
 
     private static void Arm(Plate p, GrandPose f, SKPoint shoulder, SKPoint hand, int side)
@@ -90,6 +90,6 @@ public static class GrandTrumpsFigure
         var cuff = new SKPoint(hand.X - dir.X / d * r * 0.45f, hand.Y - dir.Y / d * r * 0.45f);
         using var band = StrokeOutline(r * 0.22f, new SKPoint(cuff.X - dir.Y / d * r * 0.34f, cuff.Y + dir.X / d * r * 0.34f), new SKPoint(cuff.X + dir.Y / d * r * 0.34f, cuff.Y - dir.X / d * r * 0.34f));
         p.Gild(band, 0.6f, false);
-        if (f.Hands) p.Hand(hand.X, hand.Y, r * 0.36f, (float)(Math.Atan2(dir.Y, dir.X) * 180 / Math.PI));
+        if (f.Hands) p.Palm(hand.X, hand.Y, r * 0.36f, (float)(Math.Atan2(dir.Y, dir.X) * 180 / Math.PI));
     }
 }

@@ -1,8 +1,8 @@
 using SkiaSharp;
 using static Orvalis.ArtGen.Gfx;
-using static Orvalis.ArtGen.GrandTrumpsCraft;
+using static Orvalis.ArtGen.Grand.GrandTrumpsCraft;
 
-namespace Orvalis.ArtGen;
+namespace Orvalis.ArtGen.Grand;
 
 /// <summary>The trumps from Strength to the World.</summary>
 public static partial class GrandTrumps
@@ -34,8 +34,8 @@ public static partial class GrandTrumps
         }
         // The lion, its jaws held open in her hands.
         p.Lion(132, 500, 1.05f, true);
-        p.Hand(150, 356, 9, 200);
-        p.Hand(150, 428, 9, 160);
+        p.Palm(150, 356, 9, 200);
+        p.Palm(150, 428, 9, 160);
     }
 
     private static void Hanged(Plate p)
@@ -68,7 +68,7 @@ public static partial class GrandTrumps
         // A halo about the calm face, upside down.
         p.Glow(204, 440, 70, GoldLight, 170);
         p.Rays(204, 440, 34, 66, 28, GoldLight, 1, 150);
-        p.Face(new Head { X = 204, Y = 440, R = 24, Tilt = 180, Hair = HairFair, Closed = true });
+        p.Portrait(new Head { X = 204, Y = 440, R = 24, Tilt = 180, Hair = HairFair, Closed = true });
     }
 
     private static void Nameless(Plate p)
@@ -79,12 +79,12 @@ public static partial class GrandTrumps
         p.Engrave("M -10 420 C 100 410, 300 430, 410 416 L 410 610 L -10 610 Z", Hex("#2C2634"), 0.9f);
         p.Lines("M 0 460 Q 100 452 200 462 M 180 500 Q 280 490 400 500 M 0 540 Q 120 530 240 544 M 160 580 Q 280 570 400 584", 1, 130, Hex("#8A7A90"));
         // Heads and hands sprouting from the dark earth.
-        p.Face(new Head { X = 70, Y = 520, R = 17, Turn = 0.4f, Hair = HairFair, Closed = true });
+        p.Portrait(new Head { X = 70, Y = 520, R = 17, Turn = 0.4f, Hair = HairFair, Closed = true });
         p.Crown(70, 502, 15, 12);
-        p.Face(new Head { X = 330, Y = 540, R = 16, Turn = -0.3f, Hair = HairDark, Closed = true });
-        p.Hand(140, 560, 9, -90);
-        p.Hand(270, 470, 8, -70);
-        p.Hand(360, 476, 8, -110);
+        p.Portrait(new Head { X = 330, Y = 540, R = 16, Turn = -0.3f, Hair = HairDark, Closed = true });
+        p.Palm(140, 560, 9, -90);
+        p.Palm(270, 470, 8, -70);
+        p.Palm(360, 476, 8, -110);
         // The skeleton strides to the right, swinging its scythe low.
         var bone = Bone;
         p.Member(bone, 8, new SKPoint(196, 300), new SKPoint(170, 380), new SKPoint(150, 450));
@@ -124,7 +124,7 @@ public static partial class GrandTrumps
             p.Rod(x, 600, x + 4, 520, 3, Leaf);
             p.Engrave($"M {x + 4} 520 C {x - 8} 506, {x + 16} 496, {x + 16} 512 C {x + 14} 520, {x + 6} 524, {x + 4} 520 Z", Hex("#6A5ACD"), 0.5f, 0.7f, false);
         }
-        p.Feathers(200, 220, 170, 60, Hex("#C8A0B0"));
+        p.Feathers(200, 220, 160, 40, Hex("#AEB8D8"));
         p.Body(new GrandPose
         {
             X = 200, HeadY = 160, R = 23, Turn = 0.2f, Robe = Ivory, Sleeve = Ivory, HemY = 540, Hem = 2.3f, Hair = HairFair, LongHair = true,
@@ -173,7 +173,7 @@ public static partial class GrandTrumps
         foreach (var (x, turn) in new[] { (96f, 0.5f), (304f, -0.5f) })
         {
             p.Engrave($"M {x - 26} 500 C {x - 30} 460, {x - 22} 440, {x} 438 C {x + 22} 440, {x + 30} 460, {x + 26} 500 Z", Hex("#D8B08A"), 0.8f);
-            p.Face(new Head { X = x, Y = 418, R = 17, Turn = turn, Hair = HairDark });
+            p.Portrait(new Head { X = x, Y = 418, R = 17, Turn = turn, Hair = HairDark });
             p.Engrave($"M {x - 10} 404 L {x - 14} 390 L {x - 4} 402 Z M {x + 10} 404 L {x + 14} 390 L {x + 4} 402 Z", Bone, 0.4f, 0.7f, false);
             using var chain = Svg($"M {x} 446 C {x + (200 - x) * 0.3f} 480, {x + (200 - x) * 0.6f} 470, {(x < 200 ? 140 : 260)} 440");
             using var links = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 3, IsAntialias = true, Color = Hex("#B8BECC"), PathEffect = SKPathEffect.CreateDash(new[] { 6f, 3f }, 0) };
@@ -209,7 +209,7 @@ public static partial class GrandTrumps
             p.Member(Ivory, 10, new SKPoint(x + 10, y + 66), new SKPoint(x + 26, y + 96), new SKPoint(x + 36, y + 120));
             p.Member(c, 9, new SKPoint(x - 16, y + 18), new SKPoint(x - 40, y + 4), new SKPoint(x - 50, y - 20));
             p.Member(c, 9, new SKPoint(x + 16, y + 18), new SKPoint(x + 40, y + 10), new SKPoint(x + 48, y - 16));
-            p.Face(new Head { X = x, Y = y - 8, R = 16, Turn = 0.2f, Hair = HairDark });
+            p.Portrait(new Head { X = x, Y = y - 8, R = 16, Turn = 0.2f, Hair = HairDark });
             p.Canvas.Restore();
         }
         // A shower of coloured sparks.
@@ -227,11 +227,8 @@ public static partial class GrandTrumps
     {
         p.RuledSky(Hex("#0A1038"), Hex("#3A5AA8"), 460);
         p.GiltStar(200, 100, 52);
-        for (int i = 0; i < 7; i++)
-        {
-            var s = Polar(200, 110, 150, 180 + 15 + i * 25);
-            p.GiltStar(s.X, s.Y + 20, 14);
-        }
+        foreach (var (x, y) in new[] { (46f, 60f), (354f, 60f), (30f, 170f), (370f, 170f), (92f, 250f), (308f, 250f), (200f, 210f) })
+            p.GiltStar(x, y, 15);
         p.Land(450, Hex("#5A7E56"), 171, 5);
         // A tree with a bird on the right.
         p.Rod(350, 450, 352, 300, 10);
@@ -240,14 +237,16 @@ public static partial class GrandTrumps
         // The pool and the stream.
         p.Engrave("M -10 500 C 80 480, 200 500, 280 520 C 300 560, 260 590, 240 610 L -10 610 Z", Hex("#5E8ACD"), 0.6f);
         p.Lines("M 10 520 Q 60 512 120 522 M 40 560 Q 100 550 170 566 M 130 590 Q 180 582 230 596", 1, 150, Ivory);
-        // She kneels, one knee on the bank, her hair falling down her back.
-        p.Engrave("M 230 380 C 260 380, 290 420, 300 460 L 250 470 C 244 440, 232 420, 214 416 Z", Skin, 0.6f);
-        p.Engrave("M 200 400 C 200 440, 180 470, 150 480 L 160 496 C 200 490, 230 460, 236 420 Z", Skin, 0.6f);
-        p.Engrave("M 176 250 C 210 250, 238 300, 240 380 C 236 410, 210 420, 190 414 C 170 380, 168 300, 176 250 Z", Skin, 0.6f);
-        p.Engrave("M 190 330 C 210 326, 236 340, 244 380 C 246 410, 226 420, 198 416 Z", Hex("#C9D2EA"), 0.7f);
-        p.Face(new Head { X = 190, Y = 216, R = 22, Turn = -0.5f, Tilt = -10, Hair = HairFair, LongHair = true });
-        p.Member(Skin, 10, new SKPoint(180, 270), new SKPoint(130, 300), new SKPoint(100, 330));
-        p.Member(Skin, 10, new SKPoint(214, 276), new SKPoint(250, 320), new SKPoint(250, 360));
+        // She kneels on one knee at the water's edge, her hair falling down her back.
+        p.Member(Skin, 22, new SKPoint(226, 384), new SKPoint(190, 420), new SKPoint(160, 456));
+        p.Member(Skin, 18, new SKPoint(160, 456), new SKPoint(200, 470), new SKPoint(246, 472));
+        p.Member(Skin, 22, new SKPoint(236, 386), new SKPoint(270, 400), new SKPoint(296, 430), new SKPoint(290, 470));
+        p.Engrave("M 280 466 L 304 466 L 306 476 L 276 476 Z", Skin, 0.5f);
+        p.Engrave("M 196 262 C 214 254, 244 262, 248 290 C 252 330, 250 370, 244 394 L 206 394 C 200 360, 190 300, 196 262 Z", Skin, 0.6f);
+        p.Engrave("M 200 360 C 220 352, 250 356, 262 380 C 262 400, 240 410, 214 408 C 200 396, 196 376, 200 360 Z", Hex("#C9D2EA"), 0.7f);
+        p.Portrait(new Head { X = 214, Y = 220, R = 23, Turn = -0.5f, Tilt = -10, Hair = HairFair, LongHair = true });
+        p.Member(Skin, 10, new SKPoint(202, 278), new SKPoint(150, 300), new SKPoint(104, 330));
+        p.Member(Skin, 10, new SKPoint(238, 282), new SKPoint(262, 322), new SKPoint(252, 356));
         p.Vessel(96, 330, 40, true, 70);
         p.Vessel(250, 354, 40, true, 100);
         foreach (var (x1, y1, x2, y2) in new[] { (70f, 344f, 60f, 500f), (224f, 372f, 210f, 480f) })
@@ -278,8 +277,8 @@ public static partial class GrandTrumps
         p.Keep(350, 260, 440, 30, Stone, lit: true);
         p.Land(430, Hex("#4A6A58"), 181, 4);
         // The two dogs bay at her, one pale, one dark.
-        p.Hound(130, 470, 0.75f, false, Ivory, baying: true);
-        p.Hound(270, 470, 0.75f, true, Hex("#6A5A4A"), baying: true);
+        p.Hound(120, 486, 0.95f, false, Ivory, baying: true);
+        p.Hound(280, 486, 0.95f, true, Hex("#6A5A4A"), baying: true);
         // The pond and the crayfish climbing out of it.
         p.Engrave("M 60 520 C 120 500, 280 500, 340 520 C 360 560, 320 600, 200 604 C 80 600, 40 560, 60 520 Z", Hex("#2A4A8A"), 0.8f);
         p.Lines("M 90 540 Q 140 534 190 544 M 220 560 Q 270 552 310 562 M 110 580 Q 160 574 220 586", 1, 150, Sky);
@@ -296,7 +295,7 @@ public static partial class GrandTrumps
         p.Rays(200, 130, 76, 130, 48, GoldLight, 1, 200, 3.75f);
         using (var disc = Gfx.Circle(200, 130, 74)) p.Gild(disc, 1, false);
         // The sun's face.
-        p.Face(new Head { X = 200, Y = 128, R = 42, SkinTone = Hex("#F6D98A"), Hair = Hex("#B8902E") });
+        p.Portrait(new Head { X = 200, Y = 128, R = 42, SkinTone = Hex("#F6D98A"), Hair = Hex("#B8902E") });
         // Drops of light falling.
         for (int i = 0; i < 10; i++)
         {
@@ -344,14 +343,14 @@ public static partial class GrandTrumps
         p.Billow(90, 200, 180);
         p.Billow(310, 200, 180);
         p.Engrave("M 170 150 C 160 200, 170 220, 200 226 C 230 220, 240 200, 230 150 Z", Hex("#4E6CC0"));
-        p.Face(new Head { X = 200, Y = 112, R = 24, Turn = -0.3f, Tilt = 10, Hair = HairFair, LongHair = true });
+        p.Portrait(new Head { X = 200, Y = 112, R = 24, Turn = -0.3f, Tilt = 10, Hair = HairFair, LongHair = true });
         p.Billow(200, 230, 200);
         // The trumpet and its banner.
-        p.Engrave("M 170 160 L 86 260 L 96 266 L 178 168 Z", Hex("#E2C36E"), 0.7f);
-        p.Gild("M 86 260 C 70 270, 64 290, 76 298 C 92 292, 104 278, 96 266 Z", 0.8f, false);
+        p.Gild("M 172 160 L 100 246 L 108 252 L 178 166 Z", 0.7f, false);
+        p.Gild("M 104 240 C 90 262, 66 276, 52 284 C 60 296, 70 304, 80 306 C 84 290, 96 268, 114 254 Z", 0.9f, false);
         p.Engrave("M 130 210 L 170 210 L 170 250 L 130 250 Z", Ivory, 0.3f, 0.8f, false);
         p.Engrave("M 147 214 L 153 214 L 153 246 L 147 246 Z M 134 227 L 166 227 L 166 233 L 134 233 Z", Hex("#B84A4A"), 0.1f, 0.5f, false);
-        p.Hand(168, 158, 9, -40);
+        p.Palm(168, 158, 9, -40);
         // The open tomb, and the risen with their hands joined.
         p.Land(500, Hex("#5C6E8A"), 201, 4);
         p.Engrave("M 120 470 L 280 470 L 290 540 L 110 540 Z", Stone);
@@ -360,10 +359,10 @@ public static partial class GrandTrumps
         {
             float r = 20;
             p.Engrave($"M {x - 30} {y + 130} C {x - 32} {y + 80}, {x - 28} {y + 40}, {x} {y + 30} C {x + 28} {y + 40}, {x + 32} {y + 80}, {x + 30} {y + 130} Z", Skin, 0.6f);
-            p.Face(new Head { X = x, Y = y, R = r, Turn = turn, Tilt = -6, Hair = hair, LongHair = x > 300 });
+            p.Portrait(new Head { X = x, Y = y, R = r, Turn = turn, Tilt = -6, Hair = hair, LongHair = x > 300 });
             p.Member(Skin, 8, new SKPoint(x - 20, y + 44), new SKPoint(x - 16, y + 70), new SKPoint(x, y + 56));
             p.Member(Skin, 8, new SKPoint(x + 20, y + 44), new SKPoint(x + 16, y + 70), new SKPoint(x, y + 56));
-            p.Hand(x, y + 50, 7, -90);
+            p.Palm(x, y + 50, 7, -90);
         }
         p.Engrave("M 110 520 L 290 520 L 296 560 L 104 560 Z", Darker(Stone, 0.1f));
     }
@@ -379,18 +378,20 @@ public static partial class GrandTrumps
         p.Engrave("M 180 230 C 200 226, 216 230, 224 240 C 232 290, 224 340, 214 372 L 184 372 C 176 330, 174 280, 180 230 Z", Skin, 0.6f);
         p.Engrave("M 172 210 C 140 240, 150 300, 176 340 C 210 380, 230 400, 246 380 C 226 360, 200 330, 196 300 C 192 260, 210 230, 232 214 C 214 204, 190 204, 172 210 Z", Hex("#8A5AA8"));
         p.Lines("M 176 230 C 166 270, 176 310, 196 340 M 190 224 C 180 260, 186 300, 206 336", 1.1f, 150);
-        p.Face(new Head { X = 200, Y = 178, R = 22, Turn = -0.4f, Tilt = -8, Hair = HairDark, LongHair = true });
+        p.Portrait(new Head { X = 200, Y = 178, R = 22, Turn = -0.4f, Tilt = -8, Hair = HairDark, LongHair = true });
         p.Member(Skin, 8, new SKPoint(180, 234), new SKPoint(150, 270), new SKPoint(140, 304));
         p.Member(Skin, 8, new SKPoint(220, 236), new SKPoint(256, 250), new SKPoint(262, 280));
         p.Rod(132, 320, 148, 280, 4, Gilt);
         p.Rod(256, 300, 270, 256, 4, Gilt);
-        p.Hand(140, 300, 7, 120);
-        p.Hand(262, 280, 7, 60);
+        p.Palm(140, 300, 7, 120);
+        p.Palm(262, 280, 7, 60);
         // The four living creatures in the corners: the angel, the eagle, the bull and the lion.
         p.Feathers(56, 74, 40, 20, Ivory);
-        p.Face(new Head { X = 56, Y = 70, R = 18, Turn = 0.4f, Hair = HairFair });
-        p.Engrave("M 330 100 C 320 70, 340 50, 360 56 C 372 60, 380 70, 376 80 L 392 86 L 372 92 C 364 104, 344 110, 330 100 Z", Hex("#8A6A44"));
-        using (var eye = Fill(Ink)) p.Canvas.DrawCircle(360, 72, 3, eye);
+        p.Portrait(new Head { X = 56, Y = 70, R = 18, Turn = 0.4f, Hair = HairFair });
+        p.Feathers(346, 96, 42, 30, Hex("#8A6A44"));
+        p.Engrave("M 326 110 C 318 76, 336 52, 358 56 C 372 60, 380 70, 378 80 L 394 92 L 376 94 C 368 108, 348 120, 326 110 Z", Hex("#A27C4C"));
+        p.Gild("M 376 76 L 396 90 L 374 94 C 378 88, 378 82, 376 76 Z", 0.7f, false);
+        using (var eye = Fill(Ink)) p.Canvas.DrawCircle(362, 72, 3.2f, eye);
         p.Engrave("M 30 540 C 26 510, 50 496, 70 496 C 90 496, 112 510, 108 540 C 104 566, 86 576, 70 576 C 54 576, 34 566, 30 540 Z", Hex("#A87A52"));
         p.Engrave("M 34 506 C 18 496, 12 484, 18 474 C 26 486, 34 492, 44 498 Z M 104 506 C 120 496, 126 484, 120 474 C 112 486, 104 492, 94 498 Z", Bone, 0.5f);
         using (var ink = Fill(Ink))
@@ -398,6 +399,6 @@ public static partial class GrandTrumps
             p.Canvas.DrawCircle(58, 528, 3, ink);
             p.Canvas.DrawCircle(82, 528, 3, ink);
         }
-        p.Lion(350, 590, 0.55f, false);
+        p.Lion(334, 588, 0.62f, false);
     }
 }

@@ -1,8 +1,8 @@
 using SkiaSharp;
 using static Orvalis.ArtGen.Gfx;
-using static Orvalis.ArtGen.GrandTrumpsCraft;
+using static Orvalis.ArtGen.Grand.GrandTrumpsCraft;
 
-namespace Orvalis.ArtGen;
+namespace Orvalis.ArtGen.Grand;
 
 /// <summary>The objects and creatures of the 78-card deck's trumps, engraved like the figures that hold them.</summary>
 public static class GrandTrumpsProps
@@ -64,7 +64,7 @@ public static class GrandTrumpsProps
         c.Restore();
     }
 
-    public static void Coin(this Plate p, float cx, float cy, float r)
+    public static void GiltCoin(this Plate p, float cx, float cy, float r)
     {
         using var disc = Gfx.Circle(cx, cy, r);
         p.Gild(disc, 0.9f, false);
@@ -101,23 +101,24 @@ public static class GrandTrumpsProps
         p.Gild($"M {cx - w * 0.9f} {top + h * 0.9f} L {cx + w * 0.9f} {top + h * 0.9f} L {cx + w * 0.7f} {top + h} L {cx - w * 0.7f} {top + h} Z", 0.8f, false);
     }
 
-    /// <summary>Feathered wings spread from (cx, cy), each a fan of engraved quills.</summary>
+    /// <summary>Feathered wings spread from (cx, cy): each a fan of broad engraved quills, the longest on top.</summary>
     public static void Feathers(this Plate p, float cx, float cy, float span, float lift, SKColor color, bool left = true, bool right = true)
     {
         foreach (int side in new[] { -1, 1 })
         {
             if (side < 0 && !left || side > 0 && !right) continue;
-            for (int i = 5; i >= 0; i--)
+            for (int i = 6; i >= 0; i--)
             {
-                float t = i / 5f;
+                float t = i / 6f;
                 float len = span * (1 - t * 0.45f);
-                float ang = -lift + t * (lift + 70);
-                var tip = new SKPoint(cx + side * len * (float)Math.Cos(ang * Math.PI / 180), cy - len * (float)Math.Sin(ang * Math.PI / 180) * 0.9f);
-                var baseA = new SKPoint(cx + side * 8, cy + t * span * 0.25f);
-                float wv = span * 0.09f;
-                using var quill = Svg($"M {baseA.X} {baseA.Y - wv} Q {(baseA.X + tip.X) / 2} {(baseA.Y + tip.Y) / 2 - wv * 1.4f} {tip.X} {tip.Y} Q {(baseA.X + tip.X) / 2 + side * wv * 0.2f} {(baseA.Y + tip.Y) / 2 + wv * 1.2f} {baseA.X} {baseA.Y + wv} Z");
-                p.Engrave(quill, Lerp(color, Ivory, t * 0.4f), 0.8f, 0.8f, false);
-                p.Lines($"M {baseA.X} {baseA.Y} Q {(baseA.X + tip.X) / 2} {(baseA.Y + tip.Y) / 2 - wv * 0.2f} {tip.X} {tip.Y}", 0.7f, 140);
+                float ang = lift + 10 - t * 75;
+                var tip = new SKPoint(cx + side * len * (float)Math.Cos(ang * Math.PI / 180), cy - len * (float)Math.Sin(ang * Math.PI / 180));
+                var root = new SKPoint(cx + side * 6, cy + t * span * 0.12f);
+                float wv = span * 0.11f;
+                var mid = new SKPoint((root.X + tip.X) / 2, (root.Y + tip.Y) / 2);
+                using var quill = Svg($"M {root.X} {root.Y - wv * 0.5f} C {mid.X} {mid.Y - wv * 1.6f}, {tip.X - side * wv} {tip.Y - wv * 0.6f}, {tip.X} {tip.Y} C {tip.X - side * wv * 0.4f} {tip.Y + wv * 1.2f}, {mid.X} {mid.Y + wv * 1.4f}, {root.X} {root.Y + wv * 0.6f} Z");
+                p.Engrave(quill, Lerp(color, Ivory, t * 0.35f), 0.9f, 0.8f, false);
+                p.Lines($"M {root.X} {root.Y} Q {mid.X} {mid.Y - wv * 0.2f} {tip.X} {tip.Y}", 0.7f, 140);
             }
         }
     }
@@ -181,22 +182,32 @@ public static class GrandTrumpsProps
         c.Restore();
     }
 
-    /// <summary>A horse's forepart seen three-quarters, rearing a little; (x, y) is its chest.</summary>
+    /// <summary>A horse's forepart seen three-quarters, a fore leg raised; (x, y) is its chest.</summary>
     public static void Steed(this Plate p, float x, float y, float s, bool facingLeft, SKColor coat)
     {
         var c = p.Canvas;
         c.Save();
         c.Translate(x, y);
         c.Scale(facingLeft ? s : -s, s);
-        p.Member(Darker(coat, 0.15f), 12, new SKPoint(6, 10), new SKPoint(-10, 40), new SKPoint(-28, 36), new SKPoint(-34, 60));
-        p.Engrave("M 60 -10 C 50 30, 30 50, 0 46 C -20 44, -30 20, -26 -10 C -24 -40, -10 -70, 4 -96 C 10 -110, 20 -120, 26 -124 L 30 -136 L 38 -124 C 40 -116, 38 -100, 40 -90 C 50 -70, 62 -40, 60 -10 Z", coat);
-        p.Engrave("M 4 -96 C -14 -104, -30 -106, -44 -98 C -52 -92, -52 -84, -44 -80 C -34 -78, -20 -80, -6 -74 Z", coat, 0.8f);
-        p.Engrave("M 26 -124 C 36 -100, 46 -80, 56 -44 C 50 -54, 42 -60, 38 -66 C 34 -84, 30 -104, 20 -118 Z", Darker(coat, 0.45f), 0.9f, 0.8f, false);
-        p.Member(coat, 13, new SKPoint(-6, 20), new SKPoint(-30, 10), new SKPoint(-46, 26), new SKPoint(-44, 44));
-        using var eye = Fill(Ink);
-        c.DrawOval(new SKRect(-16, -100, -9, -94), eye);
-        p.Lines("M -44 -90 L -38 -88 M -2 -100 L -30 -86 L -40 -80 M 12 -80 L 30 -30", 1.3f, 200);
-        p.Gild("M -2 -76 C 20 -70, 40 -60, 58 -30 L 54 -24 C 38 -50, 18 -64, -4 -70 Z", 0.7f, false);
+        // Drawn facing left: the far leg planted, the near one lifted.
+        p.Member(Darker(coat, 0.18f), 13, new SKPoint(10, 10), new SKPoint(4, 50), new SKPoint(8, 80));
+        p.Engrave("M -2 78 L 20 78 L 22 90 L -4 90 Z", Ink, 0.2f, 0.8f, false);
+        // Chest and neck, the mane down its crest.
+        p.Engrave("M 50 20 C 40 44, 14 52, -8 40 C -26 28, -30 0, -24 -30 C -20 -60, -14 -90, -2 -112 C 8 -124, 24 -126, 34 -114 C 44 -90, 56 -40, 50 20 Z", coat);
+        p.Engrave("M 8 -124 C 30 -126, 44 -100, 54 -50 C 58 -30, 56 -10, 52 8 C 46 -20, 40 -60, 28 -90 C 22 -104, 16 -114, 8 -124 Z", Darker(coat, 0.5f), 0.9f, 0.8f, false);
+        // The head, long and tapering to the muzzle.
+        p.Engrave("M 10 -118 C -8 -130, -34 -118, -52 -84 C -60 -70, -56 -56, -44 -56 C -34 -58, -24 -70, -10 -80 C 2 -88, 14 -100, 10 -118 Z", coat, 0.8f);
+        p.Engrave("M 4 -122 L 2 -146 L 14 -126 Z", coat, 0.5f, 0.8f, false);
+        p.Engrave("M -4 -120 L -12 -142 L 2 -124 Z", Darker(coat, 0.1f), 0.5f, 0.8f, false);
+        using (var eye = Fill(Ink)) c.DrawOval(new SKRect(-18, -108, -9, -101), eye);
+        using (var nostril = Fill(Ink.WithAlpha(200))) c.DrawOval(new SKRect(-52, -70, -45, -64), nostril);
+        p.Lines("M -48 -60 L -38 -62", 1.3f, 220);
+        // Bridle and breast strap in gold.
+        p.Lines("M 6 -112 L -40 -70 M -14 -92 L -24 -62 M -40 -70 L -44 -58", 2.2f, 230, GoldDark);
+        p.Gild("M -22 -8 C 0 -2, 30 0, 52 -12 L 52 -4 C 30 8, 0 8, -22 0 Z", 0.7f, false);
+        // The near fore leg lifted and bent at the knee.
+        p.Member(coat, 14, new SKPoint(-6, 12), new SKPoint(-30, 30), new SKPoint(-40, 20), new SKPoint(-46, 46));
+        p.Engrave("M -56 44 L -36 44 L -38 56 L -58 54 Z", Ink, 0.2f, 0.8f, false);
         c.Restore();
     }
 
