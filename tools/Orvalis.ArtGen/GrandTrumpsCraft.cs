@@ -272,13 +272,13 @@ public static class GrandTrumpsCraft
                 float w = r * 0.21f * (h.Profile ? 0.8f : 1), hh = r * 0.1f;
                 using var eye = Svg($"M {ex - w} {ey} Q {ex} {ey - hh * 1.5f} {ex + w} {ey} Q {ex} {ey + hh * 1.2f} {ex - w} {ey} Z");
                 c.DrawPath(eye, white);
-                c.DrawCircle(ex + t * w * 0.3f, ey, r * 0.085f, dark);
+                c.DrawCircle(ex + t * w * 0.3f, ey, r * 0.1f, dark);
                 using var lid = Stroke(Hex("#2A1C14"), Math.Max(1.2f, r * 0.08f));
                 c.DrawPath(Svg($"M {ex - w} {ey} Q {ex} {ey - hh * 1.5f} {ex + w} {ey}"), lid);
             }
         }
         // Brows.
-        using var brow = Stroke(Darker(h.Hair, 0.25f), Math.Max(1.4f, r * 0.1f));
+        using var brow = Stroke(Darker(h.Hair, 0.45f), Math.Max(1.6f, r * 0.12f));
         if (!h.Profile)
         {
             c.DrawLine(fx - gap - r * 0.24f, ey - r * 0.2f, fx - gap + r * 0.2f, ey - r * 0.27f, brow);

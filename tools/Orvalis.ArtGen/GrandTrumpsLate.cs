@@ -18,24 +18,39 @@ public static partial class GrandTrumps
             using var bloom = Gfx.Circle(x, y, 7);
             p.Engrave(bloom, i % 2 == 0 ? Hex("#D86A78") : Ivory, 0.4f, 0.7f, false);
         }
-        p.Body(new GrandPose
+        // She stands behind the lion and leans over it, so her hands are given in her own upright frame.
+        var lean = SKMatrix.CreateRotationDegrees(-16, 214, 480);
+        var upright = SKMatrix.CreateRotationDegrees(16, 214, 480);
+        var upperJaw = upright.MapPoint(new SKPoint(130, 410));
+        var lowerJaw = upright.MapPoint(new SKPoint(146, 458));
+        var woman = new GrandPose
         {
-            X = 236, HeadY = 170, R = 23, Turn = -0.5f, Tilt = 6, Robe = Ivory, Mantle = Hex("#4E6CC0"), Sleeve = Ivory, HemY = 560, Hem = 2.4f,
-            Hair = HairFair, LongHair = true, LeftHand = new SKPoint(150, 356), RightHand = new SKPoint(178, 410),
-        });
+            X = 214, HeadY = 206, R = 23, Turn = -0.5f, Tilt = 8, Robe = Ivory, Mantle = Hex("#4E6CC0"), Sleeve = Ivory, HemY = 480, Hem = 2.3f,
+            Hair = HairFair, LongHair = true, LeftHand = upperJaw, RightHand = lowerJaw, Hands = false,
+        };
+        p.Canvas.Save();
+        p.Canvas.Concat(lean);
+        p.Body(woman);
         // The wide-brimmed hat curling at both ends.
-        p.Gild("M 176 142 C 168 124, 196 126, 212 134 C 230 118, 262 118, 276 136 C 292 128, 310 132, 298 146 C 280 158, 190 160, 176 142 Z", 0.9f, false);
-        p.Engrave("M 206 136 C 210 112, 256 110, 262 134 Z", Hex("#4E6CC0"), 0.6f);
-        // A garland of roses about her waist.
+        p.Gild("M 156 180 C 148 162, 176 164, 192 172 C 210 156, 242 156, 256 174 C 272 166, 290 170, 278 184 C 260 196, 170 198, 156 180 Z", 0.9f, false);
+        p.Engrave("M 186 174 C 190 150, 236 148, 242 172 Z", Hex("#4E6CC0"), 0.6f);
         for (int i = 0; i < 5; i++)
         {
-            using var rose = Gfx.Circle(210 + i * 14, 292 + (i % 2) * 4, 5);
+            using var rose = Gfx.Circle(190 + i * 12, woman.WaistY - 6 + (i % 2) * 4, 4.5f);
             p.Engrave(rose, Hex("#D86A78"), 0.3f, 0.6f, false);
         }
-        // The lion, its jaws held open in her hands.
-        p.Lion(132, 500, 1.05f, true);
-        p.Palm(150, 356, 9, 200);
-        p.Palm(150, 428, 9, 160);
+        p.Canvas.Restore();
+        // The lion before her, its jaws held open; her forearms come over the mane.
+        p.Lion(172, 512, 1.2f, true);
+        p.Canvas.Save();
+        p.Canvas.Concat(lean);
+        foreach (var (shoulder, hand) in new[] { (woman.LeftShoulder, upperJaw), (woman.RightShoulder, lowerJaw) })
+        {
+            var from = new SKPoint(shoulder.X + (hand.X - shoulder.X) * 0.5f, shoulder.Y + (hand.Y - shoulder.Y) * 0.5f);
+            p.Member(Ivory, 14, from, hand);
+            p.Palm(hand.X - 2, hand.Y + 2, 9, (float)(Math.Atan2(hand.Y - shoulder.Y, hand.X - shoulder.X) * 180 / Math.PI));
+        }
+        p.Canvas.Restore();
     }
 
     private static void Hanged(Plate p)
@@ -73,7 +88,7 @@ public static partial class GrandTrumps
 
     private static void Nameless(Plate p)
     {
-        p.RuledSky(Hex("#1A1030"), Hex("#7A4A5A"), 420);
+        p.RuledSky(Hex("#0C0A22"), Hex("#5A3450"), 420);
         p.Glow(300, 410, 160, Hex("#E89A6A"), 120);
         p.Range(420, 80, Hex("#3A2E48"), 131, 6);
         p.Engrave("M -10 420 C 100 410, 300 430, 410 416 L 410 610 L -10 610 Z", Hex("#2C2634"), 0.9f);
@@ -87,22 +102,22 @@ public static partial class GrandTrumps
         p.Palm(360, 476, 8, -110);
         // The skeleton strides to the right, swinging its scythe low.
         var bone = Bone;
-        p.Member(bone, 8, new SKPoint(196, 300), new SKPoint(170, 380), new SKPoint(150, 450));
-        p.Member(bone, 8, new SKPoint(214, 300), new SKPoint(250, 370), new SKPoint(262, 448));
+        p.Member(bone, 12, new SKPoint(196, 300), new SKPoint(170, 380), new SKPoint(150, 450));
+        p.Member(bone, 12, new SKPoint(214, 300), new SKPoint(250, 370), new SKPoint(262, 448));
         p.Engrave("M 136 446 L 160 446 L 162 456 L 130 456 Z", bone, 0.5f);
         p.Engrave("M 254 444 L 282 444 L 282 454 L 250 454 Z", bone, 0.5f);
         p.Engrave("M 180 290 C 190 276, 222 276, 232 290 C 230 306, 182 306, 180 290 Z", bone, 0.6f);
-        p.Member(bone, 6, new SKPoint(206, 290), new SKPoint(200, 220), new SKPoint(204, 160));
+        p.Member(bone, 9, new SKPoint(206, 290), new SKPoint(200, 220), new SKPoint(204, 160));
         for (int k = 0; k < 5; k++)
         {
             float y = 180 + k * 17;
-            p.Lines($"M 204 {y} C 184 {y + 2}, 176 {y + 10}, 180 {y + 18} M 204 {y} C 224 {y + 2}, 232 {y + 10}, 228 {y + 18}", 4.5f, 230, bone);
+            p.Lines($"M 204 {y} C 184 {y + 2}, 176 {y + 10}, 180 {y + 18} M 204 {y} C 224 {y + 2}, 232 {y + 10}, 228 {y + 18}", 6.5f, 240, bone);
             p.Lines($"M 204 {y} C 184 {y + 2}, 176 {y + 10}, 180 {y + 18} M 204 {y} C 224 {y + 2}, 232 {y + 10}, 228 {y + 18}", 0.9f, 200);
         }
-        p.Skull(212, 130, 24, 0.5f);
+        p.Skull(212, 128, 28, 0.5f);
         // Arms to the snath; the blade sweeps over the field.
-        p.Member(bone, 6, new SKPoint(188, 176), new SKPoint(160, 230), new SKPoint(196, 262));
-        p.Member(bone, 6, new SKPoint(222, 176), new SKPoint(260, 200), new SKPoint(290, 196));
+        p.Member(bone, 9, new SKPoint(188, 176), new SKPoint(160, 230), new SKPoint(196, 262));
+        p.Member(bone, 9, new SKPoint(222, 176), new SKPoint(260, 200), new SKPoint(290, 196));
         p.Rod(330, 130, 120, 420, 6);
         p.Engrave("M 120 420 C 150 440, 230 452, 320 440 C 250 444, 170 436, 126 412 Z", Hex("#D6DBE6"), 0.6f);
         p.Lines("M 130 420 C 180 438, 240 444, 300 440", 0.8f, 170);
