@@ -29,6 +29,8 @@ public sealed record GrandPose
     public float Tilt { get; init; }
     public bool Girdle { get; init; } = true;
     public bool Hands { get; init; } = true;
+    /// <summary>The seat and footstool under a seated figure.</summary>
+    public SKColor Seat { get; init; } = Hex("#8D97B8");
 
     public float ShoulderY => HeadY + R * 1.75f;
     public float ShoulderHalf => R * 1.6f;
@@ -46,8 +48,24 @@ public static class GrandTrumpsFigure
         if (f.Seated)
         {
             float waist = f.WaistY, knee = waist + r * 0.9f;
+            // The shins are shorter than a standing figure's skirt: the feet rest on a footstool down to HemY.
+            float feet = Math.Min(f.HemY - r * 0.6f, knee + r * 5.2f);
+            // The back of the throne rises behind the shoulders, with gilt finials.
+            float back = f.HeadY - r * 0.4f;
+            p.Engrave($"M {x - r * 2.9f} {waist} L {x - r * 2.9f} {back + r} Q {x - r * 2.9f} {back} {x - r * 1.9f} {back} L {x + r * 1.9f} {back} Q {x + r * 2.9f} {back} {x + r * 2.9f} {back + r} L {x + r * 2.9f} {waist} Z", f.Seat);
+            p.Lines($"M {x - r * 2.5f} {back + r * 0.8f} L {x - r * 2.5f} {waist} M {x + r * 2.5f} {back + r * 0.8f} L {x + r * 2.5f} {waist}", 1, 150);
+            foreach (float side in new[] { -1f, 1f })
+            {
+                using var finial = Gfx.Circle(x + side * r * 2.9f, back + r * 0.2f, r * 0.35f);
+                p.Gild(finial, 0.7f, false);
+            }
+            p.Engrave($"M {x - r * 3.6f} {waist - r * 0.2f} L {x + r * 3.6f} {waist - r * 0.2f} L {x + r * 3.5f} {feet} L {x - r * 3.5f} {feet} Z", f.Seat);
+            p.Lines($"M {x - r * 3.35f} {waist + r * 0.2f} L {x + r * 3.35f} {waist + r * 0.2f}", 1, 150);
+            p.Engrave($"M {x - r * 3.0f} {feet - r * 0.2f} L {x + r * 3.0f} {feet - r * 0.2f} L {x + r * 3.3f} {f.HemY} L {x - r * 3.3f} {f.HemY} Z", Darker(f.Seat, 0.15f));
+            foreach (float side in new[] { -1f, 1f })
+                p.Engrave($"M {x + side * r * 0.5f} {feet - r * 0.5f} C {x + side * r * 0.6f} {feet + r * 0.3f}, {x + side * r * 1.5f} {feet + r * 0.3f}, {x + side * r * 1.6f} {feet - r * 0.1f} L {x + side * r * 1.4f} {feet - r * 0.6f} Z", Wood, 0.5f, 0.8f, false);
             // Skirt from the knees to the feet, then the lap, then the bodice.
-            p.Drape(x + f.Sway, knee, f.HemY, r * 2.4f, r * f.Hem, f.Robe, 0, 5);
+            p.Drape(x + f.Sway, knee, feet - r * 0.3f, r * 2.4f, r * f.Hem, f.Robe, 0, 5);
             p.Engrave($"M {x - sh * 0.9f} {waist - r * 0.4f} C {x - r * 2.9f} {waist}, {x - r * 2.8f} {knee + r * 0.6f}, {x - r * 2.3f} {knee + r * 0.8f} L {x + r * 2.3f} {knee + r * 0.8f} C {x + r * 2.8f} {knee + r * 0.6f}, {x + r * 2.9f} {waist}, {x + sh * 0.9f} {waist - r * 0.4f} Z", f.Robe, 0.9f);
             p.Lines($"M {x - r * 2.2f} {knee + r * 0.4f} Q {x} {knee - r * 0.3f} {x + r * 2.2f} {knee + r * 0.4f} M {x - r * 0.3f} {waist + r * 0.1f} Q {x - r * 0.5f} {knee} {x - r * 0.9f} {knee + r * 0.7f} M {x + r * 0.4f} {waist + r * 0.1f} Q {x + r * 0.6f} {knee} {x + r} {knee + r * 0.7f}", 1, 150);
             p.Drape(x, sy, waist, sh, sh * 0.92f, f.Robe, 0, 2);
