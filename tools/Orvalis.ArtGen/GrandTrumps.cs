@@ -258,9 +258,13 @@ public static partial class GrandTrumps
         p.Feathers(200, 84, 62, 30, Hex("#DCE4F6"));
         p.Portrait(new Head { X = 200, Y = 70, R = 16, Turn = 0.3f, Hair = HairFair, Tilt = 10 });
         p.Engrave("M 186 92 C 184 110, 190 124, 200 126 C 212 124, 216 110, 214 92 Z", Skin, 0.5f);
-        p.Lines("M 176 80 Q 160 100 176 120", 1.8f, 230, GoldDeep);
-        p.Lines("M 176 80 L 176 120 M 176 100 L 226 130", 1, 220, Ink);
-        p.Gild("M 226 130 L 218 122 L 224 136 Z", 0.5f, false);
+        // His bow drawn, the arrow aimed down at the young man.
+        p.Lines("M 170 74 Q 146 104 178 134", 4, 255, Wood);
+        p.Lines("M 170 74 Q 146 104 178 134", 1, 220, Ink);
+        p.Lines("M 170 74 L 178 134", 0.9f, 230, Ivory);
+        p.Lines("M 160 104 L 214 150", 2.2f, 255, Ink);
+        p.Gild("M 222 158 L 206 150 L 216 142 Z", 0.6f, false);
+        p.Palm(166, 104, 6, 30);
         p.Land(470, Hex("#5C7E52"), 61, 6);
         // The young man between the two women: the elder crowned on his right, the younger with flowers on his left.
         p.Body(new GrandPose
@@ -420,6 +424,7 @@ public static partial class GrandTrumps
         // The crowned sphinx on top with its sword.
         p.Engrave("M 150 198 C 150 170, 250 170, 252 198 L 250 206 L 150 206 Z", Hex("#D9C08A"));
         p.Engrave("M 160 176 C 160 140, 190 120, 212 128 C 232 136, 236 160, 232 180 L 166 184 Z", Hex("#4E6CC0"), 0.6f);
+        p.Lines("M 166 150 L 168 180 M 174 140 L 176 182 M 222 140 L 224 182 M 230 150 L 230 180", 2.2f, 230, Gilt);
         p.Portrait(new Head { X = 198, Y = 146, R = 17, Turn = -0.1f, Hair = HairDark });
         p.Crown(198, 128, 16, 14);
         p.Engrave("M 236 190 C 256 184, 266 200, 276 186 C 272 204, 256 206, 240 202 Z", Hex("#D9C08A"), 0.6f);
