@@ -388,8 +388,9 @@ public static partial class GrandTrumps
         p.Glow(200, 300, 170, GoldLight, 110);
         p.Wreath(200, 300, 110, 190);
         // The dancer, one leg crossed, a long sash about her, a wand in each hand.
-        p.Member(Skin, 12, new SKPoint(196, 360), new SKPoint(190, 420), new SKPoint(192, 470));
-        p.Member(Skin, 12, new SKPoint(208, 360), new SKPoint(238, 392), new SKPoint(200, 420));
+        p.Member(Skin, 15, new SKPoint(196, 360), new SKPoint(190, 420), new SKPoint(192, 470));
+        p.Member(Skin, 15, new SKPoint(208, 360), new SKPoint(238, 392), new SKPoint(200, 420));
+        p.Engrave("M 180 468 L 200 468 L 204 478 L 176 478 Z", Skin, 0.4f);
         p.Engrave("M 180 230 C 200 226, 216 230, 224 240 C 232 290, 224 340, 214 372 L 184 372 C 176 330, 174 280, 180 230 Z", Skin, 0.6f);
         p.Engrave("M 172 210 C 140 240, 150 300, 176 340 C 210 380, 230 400, 246 380 C 226 360, 200 330, 196 300 C 192 260, 210 230, 232 214 C 214 204, 190 204, 172 210 Z", Hex("#8A5AA8"));
         p.Lines("M 176 230 C 166 270, 176 310, 196 340 M 190 224 C 180 260, 186 300, 206 336", 1.1f, 150);
@@ -404,7 +405,8 @@ public static partial class GrandTrumps
         p.Feathers(56, 74, 40, 20, Ivory);
         p.Portrait(new Head { X = 56, Y = 70, R = 18, Turn = 0.4f, Hair = HairFair });
         p.Feathers(346, 96, 42, 30, Hex("#8A6A44"));
-        p.Engrave("M 326 110 C 318 76, 336 52, 358 56 C 372 60, 380 70, 378 80 L 394 92 L 376 94 C 368 108, 348 120, 326 110 Z", Hex("#A27C4C"));
+        p.Engrave("M 330 112 C 322 78, 338 56, 358 58 C 370 60, 378 68, 378 78 L 392 90 L 376 94 C 368 106, 350 118, 330 112 Z", Bone);
+        p.Lines("M 340 70 Q 350 80 346 100 M 356 66 Q 364 80 360 104", 0.9f, 150);
         p.Gild("M 376 76 L 396 90 L 374 94 C 378 88, 378 82, 376 76 Z", 0.7f, false);
         using (var eye = Fill(Ink)) p.Canvas.DrawCircle(362, 72, 3.2f, eye);
         p.Engrave("M 30 540 C 26 510, 50 496, 70 496 C 90 496, 112 510, 108 540 C 104 566, 86 576, 70 576 C 54 576, 34 566, 30 540 Z", Hex("#A87A52"));
@@ -414,6 +416,6 @@ public static partial class GrandTrumps
             p.Canvas.DrawCircle(58, 528, 3, ink);
             p.Canvas.DrawCircle(82, 528, 3, ink);
         }
-        p.Lion(334, 588, 0.62f, false);
+        p.Lion(300, 586, 0.56f, false);
     }
 }

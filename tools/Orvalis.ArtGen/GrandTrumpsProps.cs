@@ -140,12 +140,22 @@ public static class GrandTrumpsProps
         p.Engrave($"M -34 {-56 + lift} C -20 {-66 + lift}, 20 -64, 40 -56 C 46 -46, 42 -34, 30 -32 C 10 -30, -14 {-32 + lift}, -30 {-36 + lift} Z", coat, 0.8f, 0.9f, false);
         p.Member(coat, 7.5f, new SKPoint(14, -36 + lift / 3), new SKPoint(18, -18), new SKPoint(leaping ? 30 : 16, leaping ? -6 : 0));
         p.Member(coat, 7.5f, new SKPoint(-20, -38 + lift), new SKPoint(-24, -18 + lift), new SKPoint(leaping ? -50 : -22, leaping ? -30 : 0));
-        // Neck and head, raised when it bays.
-        float hy = baying ? -96 : -72 + lift;
-        p.Engrave($"M -36 {-58 + lift} C -44 {hy + 14}, -44 {hy + 6}, -40 {hy} C -52 {hy - 6}, -64 {hy - 2 - (baying ? 10 : 0)}, -70 {hy + 4 - (baying ? 12 : 0)} C -66 {hy + 12}, -58 {hy + 14}, -50 {hy + 14} C -46 {hy + 24}, -40 {-44 + lift}, -26 {-40 + lift} Z", coat, 0.7f, 0.9f, false);
+        // Neck and head; a baying hound throws its head back.
+        float hy = -72 + lift;
+        if (baying)
+        {
+            c.Save();
+            c.RotateDegrees(38, -32, -50);
+        }
+        p.Engrave($"M -36 {-58 + lift} C -44 {hy + 14}, -44 {hy + 6}, -40 {hy} C -52 {hy - 6}, -64 {hy - 2}, -70 {hy + 4} C -66 {hy + 12}, -58 {hy + 14}, -50 {hy + 14} C -46 {hy + 24}, -40 {-44 + lift}, -26 {-40 + lift} Z", coat, 0.7f, 0.9f, false);
         p.Engrave($"M -38 {hy} C -32 {hy - 8}, -28 {hy - 4}, -30 {hy + 10} C -34 {hy + 8}, -36 {hy + 4}, -38 {hy} Z", Darker(coat, 0.3f), 0.6f, 0.8f, false);
         using var eye = Fill(Ink);
         c.DrawCircle(-50, hy + 3, 2.2f, eye);
+        if (baying)
+        {
+            p.Lines($"M -70 {hy + 6} L -56 {hy + 10}", 1.4f, 230);
+            c.Restore();
+        }
         c.Restore();
     }
 
