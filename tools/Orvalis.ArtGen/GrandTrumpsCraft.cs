@@ -233,6 +233,8 @@ public static class GrandTrumpsCraft
         public bool Profile { get; init; }
         public float Tilt { get; init; }
         public SKColor SkinTone { get; init; } = Skin;
+        /// <summary>No hair over the brow: a sun's or a moon's face.</summary>
+        public bool Bare { get; init; }
     }
 
     /// <summary>
@@ -249,7 +251,8 @@ public static class GrandTrumpsCraft
         if (h.LongHair)
             p.Engrave($"M {x - r * 1.05f} {y - r * 0.3f} C {x - r * 1.6f} {y + r * 0.8f}, {x - r * 1.3f} {y + r * 2.1f}, {x - r * 0.9f} {y + r * 2.5f} L {x + r * 0.9f} {y + r * 2.5f} C {x + r * 1.3f} {y + r * 2.1f}, {x + r * 1.6f} {y + r * 0.8f}, {x + r * 1.05f} {y - r * 0.3f} Z", h.Hair, 0.9f, 0.9f, false);
         // Neck.
-        p.Engrave($"M {x - r * 0.36f + t * r * 0.1f} {y + r * 0.6f} L {x - r * 0.4f} {y + r * 1.55f} L {x + r * 0.4f} {y + r * 1.55f} L {x + r * 0.36f + t * r * 0.1f} {y + r * 0.6f} Z", Darker(h.SkinTone, 0.06f), 0.9f, 0.8f, false);
+        if (!h.Bare)
+            p.Engrave($"M {x - r * 0.36f + t * r * 0.1f} {y + r * 0.6f} L {x - r * 0.4f} {y + r * 1.55f} L {x + r * 0.4f} {y + r * 1.55f} L {x + r * 0.36f + t * r * 0.1f} {y + r * 0.6f} Z", Darker(h.SkinTone, 0.06f), 0.9f, 0.8f, false);
         // The face: an egg, narrower at the chin, pushed towards the side it turns to.
         float jaw = h.Profile ? 0.75f : 0.82f;
         p.Engrave($"M {x} {y - r * 1.05f} C {x + r * 0.85f} {y - r * 1.05f}, {x + r * (0.98f + t * 0.05f)} {y - r * 0.2f}, {x + r * (0.9f - Math.Max(0, -t) * 0.15f)} {y + r * 0.35f} C {x + r * jaw * 0.8f} {y + r * 0.95f}, {x + r * (0.25f + t * 0.25f)} {y + r * 1.2f}, {x + t * r * 0.2f} {y + r * 1.2f} C {x - r * (0.25f - t * 0.25f)} {y + r * 1.2f}, {x - r * jaw * 0.8f} {y + r * 0.95f}, {x - r * (0.9f - Math.Max(0, t) * 0.15f)} {y + r * 0.35f} C {x - r * (0.98f - t * 0.05f)} {y - r * 0.2f}, {x - r * 0.85f} {y - r * 1.05f}, {x} {y - r * 1.05f} Z", h.SkinTone, 0.45f, 0.9f, false);
@@ -306,8 +309,11 @@ public static class GrandTrumpsCraft
         if (h.Beard) p.Lines($"M {fx - r * 0.25f} {ey + r * 0.62f} Q {fx} {ey + r * 0.7f} {fx + r * 0.25f} {ey + r * 0.62f}", Math.Max(1.1f, r * 0.07f), 230, Hex("#2A1C14"));
         // Hair over the brow, parted towards the turn.
         float part = x - t * r * 0.35f;
+        if (!h.Bare)
+        {
         p.Engrave($"M {x - r * 1.02f} {y + r * 0.2f} C {x - r * 1.15f} {y - r * 1.05f}, {x - r * 0.4f} {y - r * 1.35f}, {part} {y - r * 1.15f} C {x + r * 0.5f} {y - r * 1.35f}, {x + r * 1.15f} {y - r * 1.0f}, {x + r * 1.02f} {y + r * 0.2f} C {x + r * 0.85f} {y - r * 0.35f}, {x + r * 0.45f} {y - r * 0.62f}, {part} {y - r * 0.55f} C {x - r * 0.45f} {y - r * 0.62f}, {x - r * 0.85f} {y - r * 0.35f}, {x - r * 1.02f} {y + r * 0.2f} Z", h.Hair, 0.9f, 0.9f, false);
         p.Lines($"M {part} {y - r * 1.1f} Q {x - r * 0.7f} {y - r * 0.9f} {x - r * 0.9f} {y - r * 0.1f} M {part} {y - r * 1.1f} Q {x + r * 0.7f} {y - r * 0.9f} {x + r * 0.9f} {y - r * 0.1f}", 0.8f, 140, Lighter(h.Hair, 0.4f));
+        }
         c.Restore();
     }
 

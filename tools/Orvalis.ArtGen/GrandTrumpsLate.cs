@@ -191,7 +191,8 @@ public static partial class GrandTrumps
             p.Portrait(new Head { X = x, Y = 418, R = 17, Turn = turn, Hair = HairDark });
             p.Engrave($"M {x - 10} 404 L {x - 14} 390 L {x - 4} 402 Z M {x + 10} 404 L {x + 14} 390 L {x + 4} 402 Z", Bone, 0.4f, 0.7f, false);
             using var chain = Svg($"M {x} 446 C {x + (200 - x) * 0.3f} 480, {x + (200 - x) * 0.6f} 470, {(x < 200 ? 140 : 260)} 440");
-            using var links = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 3, IsAntialias = true, Color = Hex("#B8BECC"), PathEffect = SKPathEffect.CreateDash(new[] { 6f, 3f }, 0) };
+            using (var under = Stroke(Ink, 6.5f)) p.Canvas.DrawPath(chain, under);
+            using var links = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 4.5f, IsAntialias = true, Color = Hex("#C8CEDC"), PathEffect = SKPathEffect.CreateDash(new[] { 7f, 2.5f }, 0) };
             p.Canvas.DrawPath(chain, links);
         }
     }
@@ -310,7 +311,7 @@ public static partial class GrandTrumps
         p.Rays(200, 130, 76, 130, 48, GoldLight, 1, 200, 3.75f);
         using (var disc = Gfx.Circle(200, 130, 74)) p.Gild(disc, 1, false);
         // The sun's face.
-        p.Portrait(new Head { X = 200, Y = 128, R = 42, SkinTone = Hex("#F6D98A"), Hair = Hex("#B8902E") });
+        p.Portrait(new Head { X = 200, Y = 132, R = 40, SkinTone = Hex("#F6D98A"), Hair = Hex("#B8902E"), Bare = true });
         // Drops of light falling.
         for (int i = 0; i < 10; i++)
         {
