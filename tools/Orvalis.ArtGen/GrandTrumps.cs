@@ -90,7 +90,6 @@ public static partial class GrandTrumps
         p.Blade(160, 410, 92, 72, 7);
         p.GiltCoin(268, 404, 16);
         p.Rod(300, 414, 350, 392, 7);
-        p.Lines("M 20 470 L 380 470", 0.1f, 0);
         using (var floor = Svg("M -5 540 L 405 540 L 405 605 L -5 605 Z")) p.Engrave(floor, Hex("#3A4C8C"), 0.9f, 1, false);
         p.Lines("M 0 560 L 400 560 M 0 582 L 400 582 M 100 540 L 80 605 M 200 540 L 200 605 M 300 540 L 320 605", 1, 120);
     }

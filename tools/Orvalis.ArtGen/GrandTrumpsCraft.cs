@@ -277,7 +277,8 @@ public static class GrandTrumpsCraft
                 c.DrawPath(eye, white);
                 c.DrawCircle(ex + t * w * 0.3f, ey, r * 0.1f, dark);
                 using var lid = Stroke(Hex("#2A1C14"), Math.Max(1.2f, r * 0.08f));
-                c.DrawPath(Svg($"M {ex - w} {ey} Q {ex} {ey - hh * 1.5f} {ex + w} {ey}"), lid);
+                using var upper = Svg($"M {ex - w} {ey} Q {ex} {ey - hh * 1.5f} {ex + w} {ey}");
+                c.DrawPath(upper, lid);
             }
         }
         // Brows.
@@ -290,10 +291,10 @@ public static class GrandTrumpsCraft
         else c.DrawLine(fx + t * r * 0.1f, ey - r * 0.25f, fx + t * r * 0.5f, ey - r * 0.22f, brow);
         // Nose and mouth.
         float nx = fx + t * r * 0.18f;
-        if (h.Profile)
-            c.DrawPath(Svg($"M {x + t * r * 0.9f} {ey - r * 0.1f} L {x + t * r * 1.12f} {ey + r * 0.38f} L {x + t * r * 0.92f} {ey + r * 0.45f}"), ink);
-        else
-            c.DrawPath(Svg($"M {nx} {ey + r * 0.05f} L {nx + t * r * 0.12f - r * 0.04f} {ey + r * 0.4f} L {nx + r * 0.1f} {ey + r * 0.44f}"), ink);
+        using (var nose = h.Profile
+                   ? Svg($"M {x + t * r * 0.9f} {ey - r * 0.1f} L {x + t * r * 1.12f} {ey + r * 0.38f} L {x + t * r * 0.92f} {ey + r * 0.45f}")
+                   : Svg($"M {nx} {ey + r * 0.05f} L {nx + t * r * 0.12f - r * 0.04f} {ey + r * 0.4f} L {nx + r * 0.1f} {ey + r * 0.44f}"))
+            c.DrawPath(nose, ink);
         if (!h.Beard)
         {
             float mx = h.Profile ? x + t * r * 0.72f : fx + t * r * 0.06f;

@@ -254,18 +254,21 @@ public static partial class GrandTrumps
         p.Engrave("M -10 500 C 80 480, 200 500, 280 520 C 300 560, 260 590, 240 610 L -10 610 Z", Hex("#5E8ACD"), 0.6f);
         p.Lines("M 10 520 Q 60 512 120 522 M 40 560 Q 100 550 170 566 M 130 590 Q 180 582 230 596", 1, 150, Ivory);
         // She kneels on one knee at the water's edge, her hair falling down her back.
+        p.Engrave("M 206 204 C 236 200, 262 240, 266 290 C 270 330, 262 360, 270 392 C 250 380, 244 340, 240 300 C 236 262, 224 236, 206 224 Z", HairFair, 0.9f, 0.9f, false);
+        p.Lines("M 220 214 C 244 240, 252 290, 256 360 M 214 222 C 236 250, 242 300, 248 370", 0.9f, 150, Lighter(HairFair, 0.4f));
         p.Member(Skin, 22, new SKPoint(226, 384), new SKPoint(190, 420), new SKPoint(160, 456));
         p.Member(Skin, 18, new SKPoint(160, 456), new SKPoint(200, 470), new SKPoint(246, 472));
         p.Member(Skin, 22, new SKPoint(236, 386), new SKPoint(270, 400), new SKPoint(296, 430), new SKPoint(290, 470));
         p.Engrave("M 280 466 L 304 466 L 306 476 L 276 476 Z", Skin, 0.5f);
-        p.Engrave("M 196 262 C 214 254, 244 262, 248 290 C 252 330, 250 370, 244 394 L 206 394 C 200 360, 190 300, 196 262 Z", Skin, 0.6f);
+        p.Engrave("M 190 270 C 184 300, 196 328, 204 346 C 198 364, 198 382, 204 396 L 252 396 C 258 380, 256 360, 246 344 C 252 318, 248 290, 238 268 C 222 256, 204 256, 190 270 Z", Skin, 0.6f);
+        p.Lines("M 204 300 Q 214 312 226 304 M 212 346 Q 226 352 242 346", 0.9f, 140);
         p.Engrave("M 200 360 C 220 352, 250 356, 262 380 C 262 400, 240 410, 214 408 C 200 396, 196 376, 200 360 Z", Hex("#C9D2EA"), 0.7f);
         p.Portrait(new Head { X = 214, Y = 220, R = 23, Turn = -0.5f, Tilt = -10, Hair = HairFair, LongHair = true });
         p.Member(Skin, 10, new SKPoint(202, 278), new SKPoint(150, 300), new SKPoint(104, 330));
-        p.Member(Skin, 10, new SKPoint(238, 282), new SKPoint(262, 322), new SKPoint(252, 356));
+        p.Member(Skin, 10, new SKPoint(236, 282), new SKPoint(266, 330), new SKPoint(272, 388));
         p.Vessel(96, 330, 40, true, 70);
-        p.Vessel(250, 354, 40, true, 100);
-        foreach (var (x1, y1, x2, y2) in new[] { (70f, 344f, 60f, 500f), (224f, 372f, 210f, 480f) })
+        p.Vessel(276, 386, 38, true, 130);
+        foreach (var (x1, y1, x2, y2) in new[] { (70f, 344f, 60f, 500f), (250f, 400f, 286f, 470f) })
         {
             using var water = Svg($"M {x1} {y1} C {x1 - 10} {(y1 + y2) / 2}, {x2} {y2 - 30}, {x2} {y2}");
             using var paint = Stroke(Hex("#CFE0F6"), 4);
