@@ -55,7 +55,8 @@ public static partial class GrandTrumps
 
     private static void Hanged(Plate p)
     {
-        p.RuledSky(Hex("#101A48"), Hex("#3A5298"), 600);
+        p.RuledSky(Hex("#101A48"), Hex("#8A9CCC"), 540);
+        p.Range(540, 90, Hex("#6A7CAE"), 122, 6);
         p.Land(540, Hex("#3E5A48"), 121, 5);
         // Two trees with lopped branches and the beam between them.
         foreach (float x in new[] { 60f, 340f })
@@ -68,9 +69,17 @@ public static partial class GrandTrumps
                 p.Engrave($"M {x + side * 10} {y} L {x + side * 26} {y - 10} L {x + side * 28} {y - 2} L {x + side * 12} {y + 10} Z", Hex("#4E6A40"), 0.6f, 0.8f, false);
             }
         }
+        foreach (float x in new[] { 60f, 340f })
+            foreach (var (dx, dy, rr) in new[] { (-26f, 62f, 26f), (22f, 58f, 24f), (0f, 40f, 28f) })
+            {
+                using var leaves = Gfx.Circle(x + dx, dy, rr);
+                p.Engrave(leaves, Hex("#2F6A56"), 1, 0.9f, false);
+            }
         p.Engrave("M 40 70 L 360 70 L 360 92 L 40 92 Z", Wood);
         p.Lines("M 60 78 L 340 78 M 80 86 L 320 86", 0.8f, 130);
         // Hanging by the right foot, the left leg crossed behind the knee, hands tied behind his back.
+        p.Canvas.Save();
+        p.Canvas.Scale(1.22f, 1.22f, 206, 92);
         p.Lines("M 210 92 L 210 118", 2.4f, 230);
         p.Member(Hex("#4E6CC0"), 15, new SKPoint(210, 124), new SKPoint(206, 190), new SKPoint(200, 260));
         p.Member(Hex("#4E6CC0"), 15, new SKPoint(190, 256), new SKPoint(150, 230), new SKPoint(196, 190));
@@ -84,6 +93,7 @@ public static partial class GrandTrumps
         p.Glow(204, 440, 70, GoldLight, 170);
         p.Rays(204, 440, 34, 66, 28, GoldLight, 1, 150);
         p.Portrait(new Head { X = 204, Y = 440, R = 24, Tilt = 180, Hair = HairFair, Closed = true });
+        p.Canvas.Restore();
     }
 
     private static void Nameless(Plate p)
