@@ -382,8 +382,7 @@ public static partial class GrandTrumps
         p.Palm(168, 158, 9, -40);
         // The open tomb, and the risen with their hands joined.
         p.Land(500, Hex("#5C6E8A"), 201, 4);
-        p.Engrave("M 120 470 L 280 470 L 290 540 L 110 540 Z", Stone);
-        p.Engrave("M 134 460 L 266 460 L 270 480 L 130 480 Z", Hex("#2A3050"), 0.4f, 0.9f, false);
+        p.Engrave("M 134 458 L 266 458 L 272 482 L 128 482 Z", Hex("#2A3050"), 0.4f, 0.9f, false);
         foreach (var (x, y, turn, hair) in new[] { (200f, 404f, 0f, HairFair), (80f, 420f, 0.5f, HairDark), (320f, 424f, -0.5f, HairGrey) })
         {
             float r = 20;
@@ -393,7 +392,14 @@ public static partial class GrandTrumps
             p.Member(Skin, 8, new SKPoint(x + 20, y + 44), new SKPoint(x + 16, y + 70), new SKPoint(x, y + 56));
             p.Palm(x, y + 50, 7, -90);
         }
+        // The tomb's front before the one who rises from it, its lid pushed aside.
+        p.Engrave("M 124 478 L 276 478 L 288 540 L 112 540 Z", Stone);
+        p.Lines("M 150 494 L 250 494 L 256 526 L 144 526 Z", 1, 150);
         p.Engrave("M 110 520 L 290 520 L 296 560 L 104 560 Z", Darker(Stone, 0.1f));
+        p.Canvas.Save();
+        p.Canvas.RotateDegrees(-14, 300, 560);
+        p.Engrave("M 250 540 L 380 540 L 380 560 L 250 560 Z", Lighter(Stone, 0.08f));
+        p.Canvas.Restore();
     }
 
     private static void World(Plate p)
