@@ -414,14 +414,18 @@ public static partial class GrandTrumps
             using var stud = Gfx.Circle(e.X, e.Y, 4);
             p.Gild(stud, 0.5f, false);
         }
-        // A hound climbs on the right, a creature with a tail tumbles down the left.
-        p.Hound(340, 350, 0.85f, false, Hex("#C99A5A"));
+        // A hound climbs the right of the rim; another tumbles down the left.
+        p.Canvas.Save();
+        p.Canvas.RotateDegrees(-38, 338, 330);
+        p.Hound(338, 330, 0.9f, false, Hex("#C99A5A"));
+        p.Canvas.Restore();
         p.Canvas.Save();
         p.Canvas.RotateDegrees(150, 80, 340);
-        p.Hound(80, 380, 0.85f, true, Hex("#8A9AC0"));
+        p.Hound(80, 380, 0.9f, true, Hex("#8A9AC0"));
         p.Canvas.Restore();
         // The crowned sphinx on top with its sword.
-        p.Engrave("M 150 198 C 150 170, 250 170, 252 198 L 250 206 L 150 206 Z", Hex("#D9C08A"));
+        p.Engrave("M 136 204 C 134 172, 170 164, 206 168 C 244 170, 266 182, 268 204 Z", Hex("#D9C08A"));
+        p.Engrave("M 132 196 L 170 196 L 172 206 L 128 206 Z", Hex("#C9AE78"), 0.6f);
         p.Engrave("M 160 176 C 160 140, 190 120, 212 128 C 232 136, 236 160, 232 180 L 166 184 Z", Hex("#4E6CC0"), 0.6f);
         p.Lines("M 166 150 L 168 180 M 174 140 L 176 182 M 222 140 L 224 182 M 230 150 L 230 180", 2.2f, 230, Gilt);
         p.Portrait(new Head { X = 198, Y = 146, R = 17, Turn = -0.1f, Hair = HairDark });
