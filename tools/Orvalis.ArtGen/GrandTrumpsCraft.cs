@@ -55,8 +55,8 @@ public static class GrandTrumpsCraft
             c.DrawPath(path, fill);
         if (shade > 0)
         {
-            p.Hatch(path, 40, 4.2f, 0.9f, Darker(color, 0.6f), 0.38f, (byte)(150 * Math.Min(1, shade)));
-            p.Hatch(path, -40, 4.6f, 0.8f, Darker(color, 0.7f), 0.7f, (byte)(140 * Math.Min(1, shade)));
+            p.Hatch(path, 40, 4.0f, 1.0f, Darker(color, 0.62f), 0.32f, (byte)(185 * Math.Min(1, shade)));
+            p.Hatch(path, -40, 4.4f, 0.9f, Darker(color, 0.7f), 0.62f, (byte)(170 * Math.Min(1, shade)));
         }
         // A sheen on the lit side.
         c.Save();
