@@ -151,10 +151,9 @@ public static partial class GrandTrumps
                 p.Gild($"M {x + 6} {y - 40 + k * 9} Q {x + 12} {y - 44 + k * 9} {x + 12} {y - 34 + k * 9} Q {x + 6} {y - 32 + k * 9} {x + 6} {y - 40 + k * 9} Z", 0.5f, false);
         }
         // The cushioned seat and her star-crowned figure, turned to her right.
-        p.Engrave("M 110 330 C 110 300, 300 300, 300 330 L 300 470 L 110 470 Z", Hex("#B4485A"));
         p.Body(new GrandPose
         {
-            X = 200, HeadY = 148, R = 24, Turn = 0.4f, Seated = true, Robe = Hex("#EDE1C4"), Mantle = Hex("#4E6CC0"), Sleeve = Hex("#EDE1C4"), HemY = 540, Hem = 3,
+            X = 200, HeadY = 148, R = 24, Turn = 0.4f, Seated = true, Seat = Hex("#A8485A"), Robe = Hex("#EDE1C4"), Mantle = Hex("#4E6CC0"), Sleeve = Hex("#EDE1C4"), HemY = 540, Hem = 3,
             LongHair = true, Hair = HairFair, LeftHand = new SKPoint(132, 300), RightHand = new SKPoint(254, 236),
         });
         for (int i = 0; i < 7; i++)
@@ -351,7 +350,7 @@ public static partial class GrandTrumps
         p.Lines("M 0 530 L 400 530 M 0 566 L 400 566 M 50 500 L 20 605 M 150 500 L 140 605 M 250 500 L 260 605 M 350 500 L 380 605", 1, 120);
         p.Body(new GrandPose
         {
-            X = 200, HeadY = 150, R = 24, Seated = true, Robe = Hex("#C9D2E8"), Mantle = Hex("#B84A4A"), Sleeve = Hex("#C9D2E8"), HemY = 540, Hem = 3,
+            X = 200, HeadY = 150, R = 24, Seated = true, Seat = Stone, Robe = Hex("#C9D2E8"), Mantle = Hex("#B84A4A"), Sleeve = Hex("#C9D2E8"), HemY = 540, Hem = 3,
             Hair = HairFair, LongHair = true, LeftHand = new SKPoint(128, 280), RightHand = new SKPoint(262, 226),
         });
         p.Crown(200, 126, 22, 20, 3);

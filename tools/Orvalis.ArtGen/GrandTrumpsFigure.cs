@@ -29,7 +29,7 @@ public sealed record GrandPose
     public float Tilt { get; init; }
     public bool Girdle { get; init; } = true;
     public bool Hands { get; init; } = true;
-    /// <summary>The seat and footstool under a seated figure.</summary>
+    /// <summary>The throne of a seated figure (standing on the floor at HemY) and the footstool before it.</summary>
     public SKColor Seat { get; init; } = Hex("#8D97B8");
 
     public float ShoulderY => HeadY + R * 1.75f;
@@ -59,9 +59,11 @@ public static class GrandTrumpsFigure
                 using var finial = Gfx.Circle(x + side * r * 2.9f, back + r * 0.2f, r * 0.35f);
                 p.Gild(finial, 0.7f, false);
             }
-            p.Engrave($"M {x - r * 3.6f} {waist - r * 0.2f} L {x + r * 3.6f} {waist - r * 0.2f} L {x + r * 3.5f} {feet} L {x - r * 3.5f} {feet} Z", f.Seat);
+            p.Engrave($"M {x - r * 3.6f} {waist - r * 0.2f} L {x + r * 3.6f} {waist - r * 0.2f} L {x + r * 3.5f} {f.HemY} L {x - r * 3.5f} {f.HemY} Z", f.Seat);
+            p.Lines($"M {x - r * 3.5f} {feet + r * 0.4f} L {x + r * 3.5f} {feet + r * 0.4f}", 1, 150);
             p.Lines($"M {x - r * 3.35f} {waist + r * 0.2f} L {x + r * 3.35f} {waist + r * 0.2f}", 1, 150);
-            p.Engrave($"M {x - r * 3.0f} {feet - r * 0.2f} L {x + r * 3.0f} {feet - r * 0.2f} L {x + r * 3.3f} {f.HemY} L {x - r * 3.3f} {f.HemY} Z", Darker(f.Seat, 0.15f));
+            float stool = Math.Min(f.HemY, feet + r * 1.6f);
+            p.Engrave($"M {x - r * 3.0f} {feet - r * 0.2f} L {x + r * 3.0f} {feet - r * 0.2f} L {x + r * 3.3f} {stool} L {x - r * 3.3f} {stool} Z", Darker(f.Seat, 0.15f));
             foreach (float side in new[] { -1f, 1f })
                 p.Engrave($"M {x + side * r * 0.5f} {feet - r * 0.5f} C {x + side * r * 0.6f} {feet + r * 0.3f}, {x + side * r * 1.5f} {feet + r * 0.3f}, {x + side * r * 1.6f} {feet - r * 0.1f} L {x + side * r * 1.4f} {feet - r * 0.6f} Z", Wood, 0.5f, 0.8f, false);
             // Skirt from the knees to the feet, then the lap, then the bodice.
