@@ -13,7 +13,7 @@ public static class Catalogue
         {
             int n = i;
             yield return new Asset($"cards/GrandTarot/{n:00}.png",
-                () => CardFace.Render(n < 22 ? Majors.Card(n) : Minors.Card(n), Palette.GrandTarot));
+                () => CardFace.Render(n < 22 ? Grand.GrandTrumps.Card(n) : Minors.Card(n), Palette.GrandTarot));
         }
         for (int i = 0; i < 22; i++)
         {
