@@ -135,6 +135,7 @@ public sealed class SaveManager : Component
             {
                 drawer.ResetTheTiroir();
                 drawer.CheckTheExtra(SaveKeys.ExtraBonusName);
+                GameManager?.NoteDrawerEmptied();
             });
 
         CheckIfTimeSpanPlayedTimeExist();

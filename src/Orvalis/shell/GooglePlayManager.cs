@@ -46,6 +46,11 @@ public sealed class GooglePlayManager : Component
 
     public void SignOut() => Service.SignOut(_ => { });
 
+    /// <summary>The first status line of a start without a profile: which cloud is looked at.</summary>
+    public static string CheckingLine(IGamesService service, bool french) => service is ICloudAccount
+        ? (french ? "- Vérification du cloud d'Orvalis" : "- Checking the Orvalis cloud")
+        : (french ? "- Vérification du dossier cloud" : "- Checking the cloud folder");
+
     /// <summary>How status texts name a service's cloud.</summary>
     public static string CloudName(IGamesService service, bool french) => service is ICloudAccount
         ? (french ? "le cloud d'Orvalis" : "the Orvalis cloud")
