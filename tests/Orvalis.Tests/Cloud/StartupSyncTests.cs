@@ -76,6 +76,10 @@ public class StartupSyncTests
         var shown = CloudGame.Shown(rig);
         Assert.Equal(rig.StatusLines.Length + rig.StatusLines[^1], shown[0]);
         Assert.Equal("1" + rig.StatusLines[0], shown[^1]);
+        // the list shows as many of the newest lines as it has room for
+        var drawn = Enumerable.Range(0, rig.Status.contentforTxt!.ChildCount).Count(i => rig.Status.contentforTxt.GetChild(i).GameObject.ActiveSelf);
+        Assert.Equal(Math.Min(shown.Length, rig.Status.maxShownLines), drawn);
+        Assert.True(rig.Status.contentforTxt.GetChild(0).GameObject.ActiveSelf);
         rig.Status.okButton!.GetComponent<Button>()!.Press();
         Assert.True(rig.Manager.BookLaunched);
         Assert.False(rig.Status.connectionPannel!.ActiveSelf);
@@ -187,7 +191,7 @@ public class StartupSyncTests
             Assert.Contains("- Pas connecté", rig.StatusLines);
             Assert.Contains(rig.StatusLines, l => l.Contains("options du livre", StringComparison.Ordinal));
             Assert.Equal("- Prêt, sans synchronisation", rig.StatusLines[^1]);
-            Assert.Equal("Pas de connexion avec le cloud d'Orvalis : votre progression reste sur cet ordinateur seulement. Vous pouvez continuer.", rig.Status.timeText!.Text);
+            Assert.Equal("Pas de connexion avec le cloud d'Orvalis\u00a0: votre progression reste sur cet ordinateur seulement. Vous pouvez continuer.", rig.Status.timeText!.Text);
         }
     }
 
