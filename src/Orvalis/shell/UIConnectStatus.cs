@@ -6,7 +6,7 @@ namespace Orvalis;
 /// The connection status screen of start-up: numbered lines, newest first, a skip control that unlocks
 /// after ten seconds, and an OK control once the synchronisation is over.
 /// </summary>
-public sealed class UIConnectStatus : Component
+public sealed class UIConnectStatus : Component, IAutomationTarget
 {
     public List<GameObject> textsObjects = new();
     public GameObject? connectionPannel;
@@ -175,6 +175,32 @@ public sealed class UIConnectStatus : Component
             _ => readyFailed,
         };
         if (timeText != null) timeText.Text = words.GetText(french ? PlayerLanguage.Français : PlayerLanguage.English).Replace("{cloud}", cloudName, StringComparison.Ordinal);
+    }
+
+    // automation lists the lines shown, newest first, one a line
+    public string AutomationKind => "StatusLines";
+    public string AutomationText
+    {
+        get
+        {
+            var text = new System.Text.StringBuilder();
+            foreach (var child in contentforTxt?.Children ?? (IReadOnlyList<Transform>)Array.Empty<Transform>())
+            {
+                if (!child.GameObject.ActiveSelf || child.GameObject.GetComponent<TextLabel>() is not { } label) continue;
+                if (text.Length > 0) text.Append('\n');
+                text.Append(label.PlainText);
+            }
+            return text.ToString();
+        }
+    }
+    public bool AutomationInteractable => false;
+
+    public bool TryGetScreenRect(System.Numerics.Vector2 viewport, out Rect rect)
+    {
+        rect = default;
+        if (connectionPannel == null || !connectionPannel.ActiveInHierarchy || contentforTxt?.GameObject.GetComponent<UIRect>() is not { } r) return false;
+        rect = r.GetScreenRect(viewport);
+        return rect.width > 0;
     }
 
     /// <summary>The OK control of the ready state.</summary>
