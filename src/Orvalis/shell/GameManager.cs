@@ -151,7 +151,16 @@ public sealed class GameManager : Singleton<GameManager>
     {
         syncRunning = false;
         var status = UIConnectStatus;
-        if (status != null && status.skipped) return;
+        if (status != null && status.skipped)
+        {
+            // the book is open already; a copy that came after Skip emptied the bonus drawer, which is filled again
+            if (BookLaunched && drawerEmptied)
+            {
+                drawerEmptied = false;
+                TiroirUi?.CheckTheDailyBonus(SaveManager?.CheckIfInfoStructExist() == true);
+            }
+            return;
+        }
         if (status?.connectionPannel == null || !status.connectionPannel.ActiveSelf)
         {
             LaunchBook();

@@ -173,7 +173,8 @@ public class StartupSyncTests
             Assert.True(rig.Clock.WaitFor(() => rig.Book.firstName.Text == "Cloé"), "the late copy was not loaded");
             Assert.Equal(42, rig.Screen.profile.DrawPoints);
             Assert.False(rig.Status.connectionPannel.ActiveSelf);
-            Assert.Equal(launches, rig.Drawer.calls.Count(c => c.StartsWith("CheckTheDailyBonus", StringComparison.Ordinal)));
+            // the book is not started again; only the bonus drawer, emptied by the reload, is filled again
+            Assert.Equal(launches + 1, rig.Drawer.calls.Count(c => c.StartsWith("CheckTheDailyBonus", StringComparison.Ordinal)));
             Assert.DoesNotContain("- Synchronization is complete", rig.StatusLines);
         }
     }
