@@ -4,7 +4,8 @@ namespace Orvalis.Engine;
 
 /// <summary>
 /// The scene and its clock. One <see cref="Frame(float)"/> call advances game time and runs, in order:
-/// Start of new components, Update, routines, LateUpdate, end-of-frame routines, then destructions.
+/// work other threads posted to <see cref="MainThread"/>, Start of new components, Update, routines,
+/// LateUpdate, end-of-frame routines, then destructions.
 /// </summary>
 public sealed class World
 {
@@ -28,6 +29,8 @@ public sealed class World
     public DiagnosticConsole Console { get; } = new();
     public GameRandom Random { get; }
     public PlatformServices Platform { get; }
+    /// <summary>What other threads hand back to this one; run at the start of every frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
     /// <summary>Per-frame hooks of engine subsystems (boxes, tweens, gestures), run after LateUpdate.</summary>
     public event Action<World>? LateFrame;
     /// <summary>Raised once objects or components have been destroyed (subsystems drop what belonged to them).</summary>
@@ -63,6 +66,7 @@ public sealed class World
         Time.DeltaTime = dt * Time.TimeScale;
         Time.Time += Time.DeltaTime;
 
+        if (MainThread.Count > 0) MainThread.Pump(Console);
         RunStarts();
         int count = live.Count;
         for (int i = 0; i < count; i++)

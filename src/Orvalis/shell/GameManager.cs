@@ -62,12 +62,15 @@ public sealed class GameManager : Singleton<GameManager>
         }
         else
         {
-            UiConnectTxt = Fr() ? "- Vérification du dossier cloud" : "- Checking the cloud folder";
+            UiConnectTxt = GooglePlayManager.CheckingLine(GamesService.Of(World), Fr());
             CheckGooglePlay();
         }
     }
 
     private bool Fr() => DeviceLanguageIsFrench(World);
+
+    /// <summary>The cloud this game syncs with, as a status text names it ("the Orvalis cloud", "the cloud folder").</summary>
+    public string CloudName(bool french) => GooglePlayManager.CloudName(GamesService.Of(World), french);
 
     public void StartInitializing()
     {
@@ -102,16 +105,23 @@ public sealed class GameManager : Singleton<GameManager>
     public void Initialize(bool connected)
     {
         if (googleplayManager != null) googleplayManager.googlePlayConnectionTimeOut -= Initialize;
-        if (!connected) { StartTheBook(); return; }
+        if (!connected)
+        {
+            NoteSyncOutcome(CloudSyncOutcome.NotConnected);
+            StartTheBook();
+            return;
+        }
         if (gpSaveManager == null)
         {
             // No cloud copy to compare with: the local save stands as it is, and the status says so.
             UiConnectTxt = Fr() ? "- Sauvegarde locale conservée" : "- Local save kept";
+            NoteSyncOutcome(CloudSyncOutcome.NothingToSync);
             StartTheBook();
             return;
         }
         UiConnectTxt = Fr() ? "- Synchronisation en cours" : "- Syncing in Progress";
-        syncStarted = true;
+        syncRunning = true;
+        syncOutcome = CloudSyncOutcome.None;
         gpSaveManager.saveFoundAndOpened += SaveFound;
         gpSaveManager.OpenGameToSync(SaveKeys.FileStem);
     }
@@ -119,27 +129,59 @@ public sealed class GameManager : Singleton<GameManager>
     public void SaveFound(bool found)
     {
         if (gpSaveManager != null) gpSaveManager.saveFoundAndOpened -= SaveFound;
-        if (!found) StartTheBook();
+        if (!found)
+        {
+            if (syncOutcome == CloudSyncOutcome.None) NoteSyncOutcome(CloudSyncOutcome.NothingToSync);
+            StartTheBook();
+        }
     }
+
+    /// <summary>How the cloud sync of this run ended; the status screen's ready state says it.</summary>
+    public CloudSyncOutcome SyncOutcome => syncOutcome;
+    private CloudSyncOutcome syncOutcome;
+
+    /// <summary>True while a sync waits for the cloud: another is not started over it.</summary>
+    public bool SyncRunning => syncRunning;
+    private bool syncRunning;
+
+    /// <summary>The cloud sync tells how it ended, before it goes on to the book.</summary>
+    public void NoteSyncOutcome(CloudSyncOutcome outcome) => syncOutcome = outcome;
 
     public void StartTheBook()
     {
+        syncRunning = false;
         var status = UIConnectStatus;
-        if (status != null && status.skipped) return;
+        if (status != null && status.skipped)
+        {
+            // the book is open already; a copy that came after Skip emptied the bonus drawer, which is filled again
+            if (BookLaunched && drawerEmptied)
+            {
+                drawerEmptied = false;
+                TiroirUi?.CheckTheDailyBonus(SaveManager?.CheckIfInfoStructExist() == true);
+            }
+            return;
+        }
         if (status?.connectionPannel == null || !status.connectionPannel.ActiveSelf)
         {
             LaunchBook();
             return;
         }
-        status.ConnectionReady();
-        // only a sync that ran may say it is complete
-        UiConnectTxt = syncStarted
-            ? (Fr() ? "- Synchronisation terminée" : "- Synchronization is complete")
-            : (Fr() ? "- Prêt" : "- Ready");
+        bool fr = Fr();
+        status.ConnectionReady(syncOutcome, CloudName(fr));
+        // only a sync that finished may say it is complete
+        UiConnectTxt = syncOutcome switch
+        {
+            CloudSyncOutcome.Loaded or CloudSyncOutcome.Uploaded or CloudSyncOutcome.AlreadySynced or CloudSyncOutcome.NothingToSync
+                => fr ? "- Synchronisation terminée" : "- Synchronization is complete",
+            CloudSyncOutcome.Failed => fr ? "- Synchronisation non terminée" : "- Synchronization not finished",
+            _ => fr ? "- Prêt, sans synchronisation" : "- Ready, not synchronized",
+        };
     }
 
-    /// <summary>True once the cloud copy has been asked for in this run.</summary>
-    private bool syncStarted;
+    private bool drawerEmptied;
+
+    /// <summary>The save store reloaded the save and emptied the bonus drawer: the next launch of the book fills it again.</summary>
+    public void NoteDrawerEmptied() => drawerEmptied = true;
 
     /// <summary>True once the book has been launched in this run.</summary>
     public bool BookLaunched { get; private set; }
@@ -152,7 +194,17 @@ public sealed class GameManager : Singleton<GameManager>
         UIConnectStatus?.ShowStatusScreen(false);
         var save = SaveManager;
         bool profile = save != null && save.CheckIfSaveExist() && save.CheckIfKeyExist(SaveKeys.InfoStruct);
+        if (BookLaunched)
+        {
+            // a sync over the open book: it is shown again with what the save now holds, not opened a second time;
+            // a reloaded save emptied the bonus drawer, which is filled again
+            if (drawerEmptied) TiroirUi?.CheckTheDailyBonus(profile);
+            drawerEmptied = false;
+            SetBook();
+            return;
+        }
         BookLaunched = true;
+        drawerEmptied = false;
         TiroirUi?.CheckTheDailyBonus(profile);
         // the book comes when that reading is over
         if (readingAtStart is { } asked && StartTheAskedReading(asked) != null) return;
@@ -206,13 +258,34 @@ public sealed class GameManager : Singleton<GameManager>
     }
 
     /// <summary>
-    /// After the player signed in from the book: runs the cloud sync with the status screen over the open
-    /// book, as at start-up.
+    /// After the player signed in from the open book: the same cloud sync as at start-up, with the status screen
+    /// over the book; its OK (or Skip) closes the screen and shows the book with what the sync brought, without
+    /// opening it again. Nothing happens while another sync still waits for the cloud.
     /// </summary>
     public void SyncAfterSignIn()
     {
-        UIConnectStatus?.ShowStatusScreen(true);
-        Initialize(true);
+        if (syncRunning)
+        {
+            World.Console.Log("cloud: a sync is already under way; the sign-in is synchronised by it");
+            return;
+        }
+        var status = UIConnectStatus;
+        if (status != null)
+        {
+            status.ShowStatusScreen(false);
+            status.StartNewRun();
+            status.ShowStatusScreen(true);
+        }
+        // the play time of this run is kept before the counter restarts for the comparison
+        var counter = ObjetsReferencer.ManagerReference.timeProgress;
+        if (counter != null && SaveManager is { } save && save.CheckIfSaveExist())
+        {
+            counter.SaveTotalPlayTime();
+            save.CheckIfTimeSpanPlayedTimeExist();
+        }
+        bool signedIn = GamesService.Of(World).IsSignedIn;
+        UiConnectTxt = signedIn ? (Fr() ? "- Connecté" : "- Connected") : (Fr() ? "- Pas connecté" : "- Not connected");
+        Initialize(signedIn);
     }
 
     public void ConnectButton() => ConnectToSocial();
