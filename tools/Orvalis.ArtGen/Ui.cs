@@ -38,6 +38,10 @@ public static partial class Ui
         yield return new Asset("ui/point_destiny.png", () => Paint(96, 96, (c, w, h) => Point(c, w, h, 1)));
         yield return new Asset("ui/point_karma.png", () => Paint(96, 96, (c, w, h) => Point(c, w, h, 2)));
         yield return new Asset("ui/logo.png", () => Paint(1024, 256, Logo));
+        yield return new Asset("ui/candle.png", () => Paint(200, 600, Scenery.Candle));
+        yield return new Asset("ui/page_corner.png", () => Paint(128, 128, Scenery.PageCorner));
+        yield return new Asset("ui/page_foot.png", () => Paint(320, 40, Scenery.PageFoot));
+        yield return new Asset("ui/initial.png", () => Paint(128, 128, Scenery.Initial));
     }
 
     public static SKImage Paint(int w, int h, Action<SKCanvas, int, int> draw)
