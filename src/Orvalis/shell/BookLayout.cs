@@ -21,8 +21,8 @@ public static class BookLayout
 
     // The dress of every page: gilt corners, the number in a rule at the foot, the initial of a text.
     public const float CornerSize = 40, CornerInset = 8;
-    public static readonly Vector2 FootSize = new(220, 26);
-    public const float FootInset = 10;
+    public static readonly Vector2 FootSize = new(280, 34);
+    public const float FootInset = 6;
     public const float InitialSize = 84, InitialGap = 10, InitialLetterSize = 62;
 
     // The type sizes of the pages (a page element's style).

@@ -36,14 +36,14 @@ public static class PageDress
         var foot = UiKit.Placed(page, "PageFoot", new Vector2(0.5f, 1), new Vector2(0, -BookLayout.FootInset), BookLayout.FootSize, new Vector2(0.5f, 1));
         UiKit.Image(foot, new Sprite(FootPicture), Color.White);
         var label = UiKit.Label(UiKit.Stretched(foot, "PageNumber"), number.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            BookLayout.CaptionSize, GameSkin.Ink, TextAlignment.Center);
+            BookLayout.SmallSize, GameSkin.Ink, TextAlignment.Center);
         return label;
     }
 
     /// <summary>
     /// Opens a page's text with an illuminated initial: the first letter of each language's words is
-    /// painted on the initial, which hangs in the text's left margin, and the rest of the words run
-    /// from the top-left beside it. A text that does not open on a letter is left as it is.
+    /// painted on the initial, which hangs in the text's left margin level with the first line, and the
+    /// rest of the words run left-aligned beside it. A text that does not open on a letter is left as it is.
     /// </summary>
     public static void DropCap(TextLabel text, StringClass words)
     {
@@ -55,7 +55,7 @@ public static class PageDress
         // the text gives up the initial's width on its left, and keeps its right edge
         rect.anchoredPosition = new Vector2(rect.anchoredPosition.X + room * (1 - rect.pivot.X), rect.anchoredPosition.Y);
         rect.sizeDelta = new Vector2(rect.sizeDelta.X - room, rect.sizeDelta.Y);
-        text.alignment = TextAlignment.TopLeft;
+        text.alignment = TextAlignment.Left;
         localiser.textEn = Rest(words.TextEn);
         localiser.textFr = Rest(words.TextFr);
         localiser.SetLanguageText();
@@ -66,6 +66,9 @@ public static class PageDress
         var letter = UiKit.Label(UiKit.Stretched(initial, "Letter", 6, 4, 6, 8), words.TextEn[..1], BookLayout.InitialLetterSize, GameSkin.GoldLight, TextAlignment.Center);
         letter.bold = true;
         UiKit.Localise(letter, words.TextEn[..1], words.TextFr[..1]);
+        var hanging = text.GameObject.AddComponent<HangingInitial>();
+        hanging.text = text;
+        hanging.initial = initial.GetComponent<UIRect>();
     }
 
     private static bool OpensOnLetter(string s) => s.Length > 1 && char.IsLetter(s[0]) && !char.IsSurrogate(s[0]);

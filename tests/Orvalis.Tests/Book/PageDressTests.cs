@@ -94,7 +94,14 @@ public class PageDressTests
         var b = body.GetComponent<UIRect>()!.GetScreenRect(h.Viewport);
         var c = initial.GetComponent<UIRect>()!.GetScreenRect(h.Viewport);
         Assert.True(c.XMax <= b.XMin && MathF.Abs(c.YMin - b.YMin) < 1, $"initial {c} beside the text {b}");
-        Assert.Equal(TextAlignment.TopLeft, body.alignment);
+        Assert.Equal(TextAlignment.Left, body.alignment);
+        // once the window has laid the text out, in the middle of its rectangle, the initial comes down to its first line
+        var bodyRect = body.GetComponent<UIRect>()!;
+        body.ReportLayout(bodyRect.sizeDelta.X, 150);
+        h.Frame();
+        float scale = b.height / bodyRect.sizeDelta.Y;
+        c = initial.GetComponent<UIRect>()!.GetScreenRect(h.Viewport);
+        Assert.Equal(b.YMin + (bodyRect.sizeDelta.Y - 150) / 2 * scale, c.YMin, 1f);
 
         var other = h.Player.Langue == PlayerLanguage.English ? PlayerLanguage.Français : PlayerLanguage.English;
         h.Player.Langue = other;
