@@ -50,7 +50,7 @@ public static class AmbienceBuilder
 
         // the pool of light on the cloth, under the slots and cards
         var pool = new GameObject(world, "CandleLight", candle.Transform);
-        pool.Transform.LocalPosition = new Vector3(2.4f, 0.9f, 0.03f);
+        pool.Transform.LocalPosition = new Vector3(1.8f, 0.8f, 0.03f);
         var light = pool.AddComponent<SpriteRenderer>();
         light.sprite = new Sprite("art/ui/glow.png");
         light.sortingOrder = -9;
@@ -72,7 +72,7 @@ public static class AmbienceBuilder
         halo.size = flicker.haloSize;
         flicker.flame = flame;
         flicker.light = light;
-        flicker.cloth = table.cameraManager.cloth;
+        flicker.view = table.camTirage;
         light.size = flicker.lightSize;
         flame.size = flicker.flameSize;
     }

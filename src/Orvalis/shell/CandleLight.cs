@@ -12,13 +12,13 @@ public sealed class CandleLight : Component
 {
     public SpriteRenderer? flame;
     public SpriteRenderer? light;
-    /// <summary>The table's picture, which the reading's framing moves and stretches; the candle keeps its place on it.</summary>
-    public SpriteRenderer? cloth;
-    /// <summary>Where on the cloth's picture the candle stands, from its bottom-left corner (0..1).</summary>
-    public Vector2 onCloth = new(0.045f, 0.3f);
+    /// <summary>The table's camera, which each reading stands where the whole reading fits the window; the candle keeps to the corner it sees.</summary>
+    public VirtualCamera? view;
+    /// <summary>Where the candle stands from the bottom-left corner of what the table's camera sees (world units on the table).</summary>
+    public Vector2 fromCorner = new(0.9f, 1.5f);
     public Vector2 flameSize = new(0.32f, 0.62f);
-    public Vector2 lightSize = new(17f, 14f);
-    public Color lightColor = new(1f, 0.74f, 0.4f, 0.3f);
+    public Vector2 lightSize = new(12f, 10f);
+    public Color lightColor = new(1f, 0.74f, 0.4f, 0.34f);
     /// <summary>The bright air round the flame itself.</summary>
     public SpriteRenderer? halo;
     public Vector2 haloSize = new(1.5f, 1.5f);
@@ -38,10 +38,14 @@ public sealed class CandleLight : Component
         // keep the phase small so the waves stay smooth in single precision over a long evening
         if (time > 6283.1853f) time -= 6283.1853f;
         float f = Flicker(time);
-        if (cloth?.size is { } size)
+        var viewport = World.Platform.Viewport;
+        if (view != null && viewport.X > 0 && viewport.Y > 0)
         {
-            var c = cloth.Transform.Position;
-            var at = new Vector3(c.X + (onCloth.X - 0.5f) * size.X, c.Y + (onCloth.Y - 0.5f) * size.Y, Transform.Position.Z);
+            // the table is the plane z = 0; the camera looks along +z
+            var eye = view.Transform.Position;
+            float halfHeight = -eye.Z * MathF.Tan(view.fieldOfView * MathF.PI / 360f);
+            float halfWidth = halfHeight * viewport.X / viewport.Y;
+            var at = new Vector3(eye.X - halfWidth + fromCorner.X, eye.Y - halfHeight + fromCorner.Y, Transform.Position.Z);
             if (at != Transform.Position) Transform.Position = at;
         }
         if (flame != null)

@@ -84,10 +84,13 @@ public class DealFlourishTests
         Assert.False(flourish.IsPlaying);
     }
 
-    [Fact]
-    public void The_candle_flickers_over_the_table_and_the_dust_drifts_over_the_book_without_allocating()
+    [Theory]
+    [InlineData(1920, 1080, "PPF", "Marseille")]
+    [InlineData(1024, 768, "CrossStaff", "GrandTarot")]
+    public void The_candle_flickers_over_the_table_and_the_dust_drifts_over_the_book_without_allocating(int width, int height, string spread, string deck)
     {
         using var h = new TableHarness();
+        h.world.Platform.Viewport = new Vector2(width, height);
         var candle = h.world.Roots.SelectMany(r => r.GetComponentsInChildren<CandleLight>(true)).Single();
         var dust = h.world.Roots.SelectMany(r => r.GetComponentsInChildren<LightDust>(true)).Single();
         Assert.True(dust.GameObject.ActiveInHierarchy, "the dust shows over the open book");
@@ -100,17 +103,19 @@ public class DealFlourishTests
         Assert.All(dust.motes, m => Assert.InRange(m.color.a, 0f, dust.brightest));
         Assert.Equal(0, Allocations.OfSteadyRound(() => h.Frame(30)));
 
-        var d = h.Start("PPF", "Marseille", Plain);
+        var d = h.Start(spread, deck, Plain);
         h.Run(3f);
         Assert.True(candle.GameObject.ActiveInHierarchy);
+        var seen = h.Screen(candle.Transform.Position);
+        Assert.True(seen.X > 0 && seen.X < width && seen.Y > 0 && seen.Y < height, $"the candle at {seen} is in the window");
         var alphas = new List<float>();
         for (int i = 0; i < 120; i++) { h.Frame(); alphas.Add(candle.light!.color.a); }
         // soft: the light breathes, but by no more than its depth either side
         Assert.True(alphas.Max() - alphas.Min() > 0.01f, "the light flickers");
         Assert.All(alphas, a => Assert.InRange(a, candle.lightColor.a * (1 - candle.depth) - 1e-4f, candle.lightColor.a * (1 + candle.depth) + 1e-4f));
         // the candle stands on the table's edge, clear of the spread and its row of cards
-        var spread = TableFraming.Union(TableFraming.Spread(d), TableFraming.Row(ObjetsReferencer.DeskReference.cardsParent!.Position, d.cardsGO.Count));
-        Assert.True(candle.Transform.Position.X + AmbienceBuilder.CandleSize.X / 2 < spread.XMin, "left of the spread and the row");
+        var laidOut = TableFraming.Union(TableFraming.Spread(d), TableFraming.Row(ObjetsReferencer.DeskReference.cardsParent!.Position, d.cardsGO.Count));
+        Assert.True(candle.Transform.Position.X + AmbienceBuilder.CandleSize.X / 2 < laidOut.XMin, "left of the spread and the row");
         Assert.Equal(0, Allocations.OfSteadyRound(() => h.Frame(30)));
     }
 }
