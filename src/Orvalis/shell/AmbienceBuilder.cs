@@ -10,7 +10,7 @@ namespace Orvalis;
 public static class AmbienceBuilder
 {
     public const int DustMotes = 26;
-    public static readonly Vector2 MoteSize = new(10, 10);
+    public static readonly Vector2 MoteSize = new(18, 18);
     public static readonly Vector2 CandleSize = new(0.62f, 1.86f);
     /// <summary>The flame's foot, from the candle's centre.</summary>
     public static readonly Vector3 WickTop = new(0.0f, 0.86f, -0.01f);

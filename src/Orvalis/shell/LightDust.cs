@@ -15,7 +15,7 @@ public sealed class LightDust : Component
     public Vector2 area = new(1200, 820);
     public Color tint = new(1f, 0.9f, 0.62f, 1f);
     /// <summary>The strongest a mote ever shines: a faint dust, never a veil over the words.</summary>
-    public float brightest = 0.3f;
+    public float brightest = 0.45f;
 
     private float time;
     private UIRect?[] rects = Array.Empty<UIRect?>();
