@@ -68,10 +68,15 @@ public static class SoundWiring
         {
             flourish.riffleSound = board.Channel(CardRiffle);
             flourish.dealSound = board.Channel(CardDeal);
-            // the show before a deal must not move the shuffle: its cues vary by a generator of their own
+            // the show before a deal must not move the shuffle: its cues vary by a generator of their own,
+            // and only a little, so that the riffle keeps time with the hands
             foreach (var listener in listenersParent.GameObject.GetComponentsInChildren<GameEventListener>(true))
                 if ((listener.Event == flourish.riffleSound || listener.Event == flourish.dealSound) && listener.GetComponent<SoundPitcher>() is { } pitcher)
+                {
                     pitcher.random = new GameRandom(listener.Event!.name.Length);
+                    pitcher.min = 0.95f;
+                    pitcher.max = 1.05f;
+                }
         }
         if (desk.plumerotator != null) desk.plumerotator.karmaSound = board.Channel(KarmaSpent);
         if (managers.plateauManager != null) managers.plateauManager.angelSoundEvent = board.Channel(GuideSpeaks);
