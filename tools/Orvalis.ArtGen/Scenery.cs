@@ -350,4 +350,117 @@ public static class Scenery
             }
         }
     }
+
+    /// <summary>A beeswax candle in a brass chamberstick, seen from the side, its wick ready for the flame.</summary>
+    public static void Candle(SKCanvas c, int w, int h)
+    {
+        float cx = w / 2f;
+        // the chamberstick: a dished saucer with a rolled rim and a ring handle
+        var saucer = new SKRect(cx - 92, h - 96, cx + 92, h - 40);
+        using (var shadow = Soft(SKColors.Black.WithAlpha(150), 10)) c.DrawOval(new SKRect(saucer.Left + 6, saucer.Top + 22, saucer.Right + 10, saucer.Bottom + 18), shadow);
+        using (var ring = Stroke(GoldDark, 9)) c.DrawOval(new SKRect(cx + 70, h - 100, cx + 100, h - 62), ring);
+        using (var ringLight = Stroke(GoldLight.WithAlpha(180), 2.5f)) c.DrawArc(new SKRect(cx + 70, h - 100, cx + 100, h - 62), 200, 120, false, ringLight);
+        using (var under = Shaded(SKShader.CreateLinearGradient(new SKPoint(saucer.Left, 0), new SKPoint(saucer.Right, 0),
+                   new[] { GoldDeep, GoldMid, GoldShine, GoldMid, GoldDeep }, new[] { 0f, 0.3f, 0.42f, 0.7f, 1f }, SKShaderTileMode.Clamp)))
+            c.DrawOval(saucer, under);
+        var dish = new SKRect(saucer.Left + 12, saucer.Top + 4, saucer.Right - 12, saucer.Bottom - 22);
+        using (var inside = Shaded(Radial(new SKPoint(cx - 20, dish.MidY), 90, new[] { GoldLight, GoldMid, GoldDark })))
+            c.DrawOval(dish, inside);
+        using (var rim = Stroke(GoldShine.WithAlpha(200), 2)) c.DrawOval(dish, rim);
+        // the socket the candle stands in
+        var socket = new SKRect(cx - 34, h - 122, cx + 34, h - 80);
+        using (var sock = Shaded(SKShader.CreateLinearGradient(new SKPoint(socket.Left, 0), new SKPoint(socket.Right, 0),
+                   new[] { GoldDeep, GoldLight, GoldShine, GoldMid, GoldDeep }, new[] { 0f, 0.25f, 0.4f, 0.7f, 1f }, SKShaderTileMode.Clamp)))
+            c.DrawRoundRect(socket, 8, 8, sock);
+
+        // the wax: warm ivory, lit from the flame above and the room on the left
+        float top = 150, bottom = h - 112, half = 38;
+        var wax = new SKRect(cx - half, top, cx + half, bottom);
+        using (var body = Shaded(SKShader.CreateLinearGradient(new SKPoint(wax.Left, 0), new SKPoint(wax.Right, 0),
+                   new[] { Hex("#B89A68"), Hex("#F3E4C0"), Hex("#FFF6DC"), Hex("#E2CB98"), Hex("#8E7245") }, new[] { 0f, 0.28f, 0.42f, 0.72f, 1f }, SKShaderTileMode.Clamp)))
+            c.DrawRect(wax, body);
+        using (var glowTop = Shaded(Vertical(new SKRect(wax.Left, top, wax.Right, top + 120), Hex("#FFE3A0").WithAlpha(150), Hex("#FFE3A0").WithAlpha(0))))
+            c.DrawRect(new SKRect(wax.Left, top, wax.Right, top + 120), glowTop);
+        // drips run down from the softened rim
+        var rng = new Random(600);
+        foreach (var (x, len) in new[] { (-30f, 70f), (-8f, 150f), (14f, 48f), (30f, 105f) })
+        {
+            float dx = cx + x, r = 6 + (float)rng.NextDouble() * 3;
+            using var drip = Svg($"M {dx - r} {top + 4} L {dx - r} {top + len} C {dx - r} {top + len + r * 1.6f}, {dx + r} {top + len + r * 1.6f}, {dx + r} {top + len} L {dx + r} {top + 4} Z");
+            using var dp = Shaded(SKShader.CreateLinearGradient(new SKPoint(dx - r, 0), new SKPoint(dx + r, 0),
+                new[] { Hex("#D9C08C"), Hex("#FFF8E4"), Hex("#C7AA74") }, SKShaderTileMode.Clamp));
+            c.DrawPath(drip, dp);
+        }
+        // the melted cup at the top, and the wick standing in it
+        var cup = new SKRect(cx - half, top - 12, cx + half, top + 12);
+        using (var melt = Shaded(Radial(new SKPoint(cx, top), half, new[] { Hex("#FFF1C0"), Hex("#F2D58E"), Hex("#D8B36A") })))
+            c.DrawOval(cup, melt);
+        using (var lip = Stroke(Hex("#FFF9E8").WithAlpha(220), 2)) c.DrawArc(cup, 180, 180, false, lip);
+        using (var wick = Stroke(Hex("#2A1A10"), 4)) c.DrawLine(cx, top, cx + 2, 118, wick);
+        using (var ember = Soft(Hex("#FF7A2A"), 2)) c.DrawCircle(cx + 2, 120, 3.5f, ember);
+        using (var edge = Stroke(Hex("#5A4222").WithAlpha(120), 1.5f)) { c.DrawLine(wax.Left, top, wax.Left, bottom, edge); c.DrawLine(wax.Right, top, wax.Right, bottom, edge); }
+    }
+
+    /// <summary>A gilded corner piece for the book's pages: a quarter of a scrolled frame with a fleuron (top-left; the others are turned from it).</summary>
+    public static void PageCorner(SKCanvas c, int w, int h)
+    {
+        float m = 10;
+        using var frame = Svg($"M {m} {h - 8} L {m} {m + 26} C {m} {m + 10}, {m + 10} {m}, {m + 26} {m} L {w - 8} {m}");
+        using var inner = Svg($"M {m + 16} {h - 30} L {m + 16} {m + 34} C {m + 16} {m + 24}, {m + 24} {m + 16}, {m + 34} {m + 16} L {w - 30} {m + 16}");
+        using (var s1 = GoldStroke(new SKRect(0, 0, w, h), 4.5f)) { DropLine(c, frame, 4.5f); c.DrawPath(frame, s1); }
+        using (var s2 = GoldStroke(new SKRect(0, 0, w, h), 2f)) c.DrawPath(inner, s2);
+        // a scroll curling out of the corner along both edges
+        using var curl = Svg($"M {m + 16} {m + 16} C {m + 60} {m + 30}, {m + 70} {m + 70}, {m + 44} {m + 74} C {m + 28} {m + 76}, {m + 26} {m + 56}, {m + 42} {m + 54} M {m + 16} {m + 16} C {m + 30} {m + 60}, {m + 70} {m + 70}, {m + 74} {m + 44} C {m + 76} {m + 28}, {m + 56} {m + 26}, {m + 54} {m + 42}");
+        using (var s3 = GoldStroke(new SKRect(0, 0, w, h), 3f)) { DropLine(c, curl, 3f); c.DrawPath(curl, s3); }
+        using var leaf = Fleuron(m + 34, m + 34, 22, 135);
+        GoldLeaf(c, leaf);
+        using var dot = Circle(m + 16, m + 16, 5);
+        GoldLeaf(c, dot);
+    }
+
+    /// <summary>The rule at the foot of a page that holds its number: two tapering gilt strokes with a fleuron at each end, open in the middle.</summary>
+    public static void PageFoot(SKCanvas c, int w, int h)
+    {
+        float cy = h / 2f, gap = 46;
+        foreach (int side in new[] { -1, 1 })
+        {
+            float x0 = w / 2f + side * gap, x1 = w / 2f + side * (w / 2f - 24);
+            using var taper = Svg($"M {x0} {cy} C {(x0 + x1) / 2} {cy - 4}, {(x0 + x1) / 2} {cy - 2}, {x1} {cy} C {(x0 + x1) / 2} {cy + 2}, {(x0 + x1) / 2} {cy + 4}, {x0} {cy} Z");
+            GoldLeaf(c, taper);
+            using var leaf = Fleuron(x1, cy, 14, side * 90);
+            GoldLeaf(c, leaf);
+            using var bead = Circle(x0 - side * 8, cy, 3.5f);
+            GoldLeaf(c, bead);
+        }
+    }
+
+    /// <summary>The ground of an illuminated initial: a gilt square with a deep red field and white vine tendrils, the letter laid over it by the game.</summary>
+    public static void Initial(SKCanvas c, int w, int h)
+    {
+        var outer = new SKRect(6, 6, w - 6, h - 6);
+        using (var shadow = Soft(SKColors.Black.WithAlpha(110), 5)) c.DrawRect(new SKRect(outer.Left + 3, outer.Top + 4, outer.Right + 3, outer.Bottom + 4), shadow);
+        using (var gold = Gold(outer)) c.DrawRect(outer, gold);
+        var field = new SKRect(16, 16, w - 16, h - 16);
+        using (var red = Shaded(Radial(new SKPoint(w * 0.4f, h * 0.35f), w * 0.8f, new[] { Hex("#B02A3C"), Hex("#7A1222"), Hex("#4A0812") })))
+            c.DrawRect(field, red);
+        // vine tendrils in the field's corners, where the letter leaves room
+        using var vine = Stroke(Hex("#F6E6C4").WithAlpha(170), 2.2f);
+        foreach (var (sx, sy) in new[] { (1, 1), (-1, 1), (1, -1), (-1, -1) })
+        {
+            float x = sx > 0 ? field.Left + 6 : field.Right - 6, y = sy > 0 ? field.Top + 6 : field.Bottom - 6;
+            using var tendril = Svg($"M {x} {y} C {x + sx * 30} {y + sy * 4}, {x + sx * 30} {y + sy * 26}, {x + sx * 14} {y + sy * 24} C {x + sx * 6} {y + sy * 22}, {x + sx * 8} {y + sy * 14}, {x + sx * 15} {y + sy * 15}");
+            c.DrawPath(tendril, vine);
+            using var berry = Fill(GoldLight);
+            c.DrawCircle(x + sx * 4, y + sy * 30, 3, berry);
+            c.DrawCircle(x + sx * 30, y + sy * 4, 3, berry);
+        }
+        using (var inner = Stroke(GoldShine.WithAlpha(200), 1.5f)) c.DrawRect(field, inner);
+        using (var edge = Stroke(GoldDeep, 2)) c.DrawRect(outer, edge);
+    }
+
+    private static void DropLine(SKCanvas c, SKPath path, float width)
+    {
+        using var shadow = Stroke(SKColors.Black.WithAlpha(90), width);
+        c.Save(); c.Translate(1.2f, 1.8f); c.DrawPath(path, shadow); c.Restore();
+    }
 }

@@ -38,6 +38,10 @@ public static partial class Ui
         yield return new Asset("ui/point_destiny.png", () => Paint(96, 96, (c, w, h) => Point(c, w, h, 1)));
         yield return new Asset("ui/point_karma.png", () => Paint(96, 96, (c, w, h) => Point(c, w, h, 2)));
         yield return new Asset("ui/logo.png", () => Paint(1024, 256, Logo));
+        yield return new Asset("ui/candle.png", () => Paint(200, 600, Scenery.Candle));
+        yield return new Asset("ui/page_corner.png", () => Paint(128, 128, Scenery.PageCorner));
+        yield return new Asset("ui/page_foot.png", () => Paint(320, 40, Scenery.PageFoot));
+        yield return new Asset("ui/initial.png", () => Paint(128, 128, Scenery.Initial));
     }
 
     public static SKImage Paint(int w, int h, Action<SKCanvas, int, int> draw)
@@ -144,43 +148,6 @@ public static partial class Ui
         using var nib = Svg($"M {cx - 7} 510 L {cx + 7} 510 L {cx + 5} 560 L {cx} 588 L {cx - 5} 560 Z");
         GoldShape(c, nib, 1);
         using (var slit = Stroke(GoldDeep, 1.2f)) c.DrawLine(cx, 556, cx, 586, slit);
-        c.Restore();
-    }
-
-    private static void Guide(SKCanvas c, int w, int h)
-    {
-        var pal = new Palette
-        {
-            Name = "Guide",
-            Colors = new(Palette.GrandTarot.Colors)
-            {
-                [Tone.Red] = Hex("#9A2436"), [Tone.Blue] = Hex("#22357A"), [Tone.White] = Hex("#FBF5E6"),
-                [Tone.Flesh] = Hex("#F3D2B4"), [Tone.Hair] = Hex("#E8C070"),
-            },
-            Ink = Hex("#6A4A24"), InkWidth = 2.2f, Shaded = true, GoldLeaf = true,
-            Paper = Hex("#000000"), PaperEdge = Hex("#000000"), Detail = Hex("#E7CB7A"),
-        };
-        // A halo of light behind the figure.
-        using (var glow = Shaded(Radial(new SKPoint(w / 2f, 260), 300, new[] { GoldShine.WithAlpha(120), GoldLight.WithAlpha(40), GoldLight.WithAlpha(0) }, new[] { 0f, 0.5f, 1f })))
-            c.DrawCircle(w / 2f, 260, 300, glow);
-        c.Save();
-        float s = 1.3f;
-        c.Translate(w / 2f - 200 * s, 14);
-        c.Scale(s, s);
-        var p = new Plate(c, pal);
-        p.Wings(200, 200, 190, Tone.White);
-        using (var halo = GoldStroke(new SKRect(150, 40, 250, 140), 5)) c.DrawCircle(200, 118, 44, halo);
-        var f = new Person
-        {
-            X = 200, Top = 90, Height = 500, Robe = Tone.Blue, Cloak = Tone.Red, Sleeve = Tone.Blue, LongHair = true,
-            Hair = Tone.Hair, LeftHand = new SKPoint(128, 360), RightHand = new SKPoint(290, 150),
-        };
-        p.Figure(f);
-        // An open book held against the body, and a hand raised in greeting.
-        p.Book(168, 340, 110);
-        p.Hand(128, 360, f.Height);
-        p.Hand(210, 362, f.Height);
-        p.StarShape(200, 520, 14, 5, 8, Tone.Gold, -90, 0.6f);
         c.Restore();
     }
 

@@ -34,6 +34,8 @@ public static class Catalogue
         new("scrollAppears", "ScrollAppearsEvent", 0.55, Effects.ScrollAppears),
         new("pointsUp", "pointsUp", 0.6, Effects.PointsUp),
         new("pointsDown", "pointsDown", 0.55, Effects.PointsDown),
+        new("riffle", "cardRiffle", 0.7, Effects.Riffle),
+        new("deal", "cardDeal", 0.6, Effects.Deal),
     ];
 
     /// <summary>In the order of the options' track list: the track number is the index here.</summary>

@@ -404,4 +404,54 @@ public static class Effects
         Reverb.Apply(m.Data, Rate, 0.7, 0.45, 0.35);
         return Finish(m.Data, Rate, 0.003, 0.35, lowpass: 10000);
     }
+
+    /// <summary>A riffle shuffle: two halves purring into each other, then the pack squared twice on the cloth.</summary>
+    public static double[] Riffle()
+    {
+        const double len = 1.05, purr = 0.62;
+        var m = new Mix(len, Rate);
+        var rng = new Rng(121);
+        // the flicks come fast in the middle of the riffle and slower at its ends, as the thumbs let go
+        double t = 0.01;
+        for (int i = 0; t < purr; i++)
+        {
+            double u = t / purr;
+            double gap = 0.006 + 0.016 * Pow(2 * Math.Abs(u - 0.45), 1.5);
+            double amp = 0.35 + 0.4 * Math.Sin(Math.PI * Math.Min(1, u * 1.1));
+            NoiseBurst(m, t, amp, 0.0004, rng.Range(0.0025, 0.005), rng.Range(2600, 4600), 1.3, rng, 0.04);
+            NoiseThud(m, t, 0.25 * amp, 0.0005, 0.006, 900, rng, 0.05);
+            t += gap * rng.Range(0.8, 1.25);
+        }
+        // a soft breath of paper under the flicks
+        var bp = new Svf(Rate, 2000, 0.6);
+        for (int n = 0; n < m.Index(purr); n++)
+        {
+            double tt = (double)n / Rate;
+            double env = SmoothStep(tt / 0.08) * SmoothStep((purr - tt) / 0.1);
+            bp.Process(rng.Bipolar());
+            m.Data[n] += 0.12 * env * bp.BandNormalised;
+        }
+        NoiseThud(m, 0.7, 0.8, 0.001, 0.02, 1300, rng);
+        NoiseBurst(m, 0.7, 0.25, 0.0006, 0.005, 3000, 1.0, rng);
+        NoiseThud(m, 0.86, 0.55, 0.001, 0.018, 1200, rng);
+        return Finish(m.Data, Rate, 0.002, 0.08, lowpass: 9000);
+    }
+
+    /// <summary>The deal: cards snapped off the pack one after another as the row spreads out.</summary>
+    public static double[] Deal()
+    {
+        const double len = 0.75;
+        var m = new Mix(len, Rate);
+        var rng = new Rng(122);
+        const int cards = 14;
+        for (int i = 0; i < cards; i++)
+        {
+            double u = (double)i / (cards - 1);
+            double at = 0.01 + 0.5 * u * (0.7 + 0.3 * u);
+            double amp = 0.7 * (1 - 0.45 * u);
+            NoiseBurst(m, at, amp, 0.0005, rng.Range(0.004, 0.008), rng.Range(1800, 3200), 1.1, rng, 0.06);
+            NoiseThud(m, at + 0.004, 0.35 * amp, 0.001, 0.012, 700, rng, 0.08);
+        }
+        return Finish(m.Data, Rate, 0.002, 0.12, lowpass: 8000);
+    }
 }

@@ -37,6 +37,8 @@ public sealed class DeskReference
     /// <summary>The book view's camera (always on, lowest priority): the view when the table cameras are off.</summary>
     public VirtualCamera? camBook;
     public GraphicRaycaster? deskUIRaycaster;
+    /// <summary>The dealer's pack shown on the pile before a deal.</summary>
+    public DealFlourish? dealFlourish;
 
     /// <summary>The reading in progress, read from the book at every call.</summary>
     public Draw? CurrentDraw => book?.currentDraw is { IsDestroyed: false } d ? d : null;

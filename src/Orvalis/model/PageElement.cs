@@ -17,4 +17,6 @@ public sealed class PageElement
     public string? style;
     /// <summary>A <see cref="Orvalis.Engine.TextAlignment"/> name.</summary>
     public string? align;
+    /// <summary>A text that opens with an illuminated initial hanging in its left margin.</summary>
+    public bool dropCap;
 }

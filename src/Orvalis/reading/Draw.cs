@@ -92,6 +92,7 @@ public sealed class Draw : Component, IKeepableReading
         this.cardsParent = cardsParent;
         if (cardsGO.Count > 0) return;
         this.Wait(2f, Create);
+        DeskRef.dealFlourish?.Play(this);
     }
 
     /// <summary>

@@ -19,6 +19,12 @@ public static class BookLayout
     public const float HotSpotWidth = 110, HotSpotInset = 30;
     public const float Margin = 56;
 
+    // The dress of every page: gilt corners, the number in a rule at the foot, the initial of a text.
+    public const float CornerSize = 40, CornerInset = 8;
+    public static readonly Vector2 FootSize = new(280, 34);
+    public const float FootInset = 6;
+    public const float InitialSize = 84, InitialGap = 10, InitialLetterSize = 62;
+
     // The type sizes of the pages (a page element's style).
     public const float TitleSize = 54, HeadingSize = 43.2f, TextSize = 30, SmallSize = 24, CaptionSize = 20;
     public static readonly Vector2 FieldSize = new(400, 58);

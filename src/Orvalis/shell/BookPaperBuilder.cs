@@ -24,7 +24,7 @@ public sealed class BookPaperBuilder
         this.browser = browser;
     }
 
-    public List<(GameObject front, GameObject back)> Build() => new()
+    public List<(GameObject front, GameObject back)> Build() => Dressed(new()
     {
         (TitlePage(), TextPage("Page Welcome", "welcome", "Title", "Body")),
         (TextPage("Page Rules", "rules", "Title", "Body"), SignPage()),
@@ -35,7 +35,27 @@ public sealed class BookPaperBuilder
         (ScrollPage("Page Saved", "saved", "review"), StatisticsPages().left),
         (StatisticsPages().right, OptionsPage()),
         (TextPage("Page Advert", "advert", "Title", "Body"), TextPage("Page End", "end", "Body")),
-    };
+    });
+
+    /// <summary>
+    /// Every page in gilt corners and numbered in reading order, as a printed book: the title page counts
+    /// as the first and, as in print, shows no number.
+    /// </summary>
+    private static List<(GameObject front, GameObject back)> Dressed(List<(GameObject front, GameObject back)> papers)
+    {
+        int number = 0;
+        foreach (var (front, back) in papers)
+        {
+            foreach (var page in new[] { front, back })
+            {
+                number++;
+                if (number == 1) continue;
+                PageDress.Corners(page);
+                PageDress.Number(page, number);
+            }
+        }
+        return papers;
+    }
 
     // the statistics face each other over a paper's turn: the back of one paper and the front of the next
     private (GameObject left, GameObject right)? statistics;
@@ -53,7 +73,11 @@ public sealed class BookPaperBuilder
     private GameObject TextPage(string name, string file, params string[] texts)
     {
         var page = Page(name);
-        foreach (var t in texts) sheet.Text(page, file, t);
+        foreach (var t in texts)
+        {
+            var label = sheet.Text(page, file, t);
+            if (sheet.Element(file, t).dropCap) PageDress.DropCap(label, sheet.Words(file, t));
+        }
         return page;
     }
 

@@ -37,6 +37,7 @@ public static class MainScreenAssembler
         s.table = TableSceneBuilder.Build(world, s.spreads!, s.profile);
         s.book = BookSceneBuilder.Build(world, s.content, s.spreads!, s.profile, options.Browser);
         BonusDrawerBuilder.Build(world, s.book.root, new BookPages(s.content, world.Console));
+        AmbienceBuilder.Build(world, s.table, s.book);
 
         var loader = services.AddComponent<AssetLoader>();
         loader.content = s.content;

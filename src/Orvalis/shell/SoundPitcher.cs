@@ -9,6 +9,8 @@ public sealed class SoundPitcher : Component
     public float max = 1.1f;
     public float voluMemin = 0.8f;
     public float volumeMax = 1f;
+    /// <summary>Draws from a generator of its own instead of the game's, for a cue that must leave the game's draws untouched.</summary>
+    public GameRandom? random;
 
     /// <summary>The values of the last draw.</summary>
     public float pitch { get; private set; } = 1f;
@@ -16,7 +18,8 @@ public sealed class SoundPitcher : Component
 
     public void PitchTheSound()
     {
-        pitch = World.Random.Range(min, max);
-        volume = World.Random.Range(voluMemin, volumeMax);
+        var r = random ?? World.Random;
+        pitch = r.Range(min, max);
+        volume = r.Range(voluMemin, volumeMax);
     }
 }

@@ -31,6 +31,8 @@ public static class SoundWiring
     public const string ScrollAppears = "ScrollAppearsEvent";
     public const string PointsUp = "pointsUp";
     public const string PointsDown = "pointsDown";
+    public const string CardRiffle = "cardRiffle";
+    public const string CardDeal = "cardDeal";
 
     public static void Wire(World world, MainScreen s, SoundBoard board, Transform listenersParent)
     {
@@ -62,6 +64,20 @@ public static class SoundWiring
         foreach (var back in s.content.cardBacks)
             if (TableCardTemplates.For(world, back)?.GetComponent<CardDrawer>() is { } card)
                 card.revealCardEventSound = board.Channel(CardRevealed);
+        if (desk.dealFlourish is { } flourish)
+        {
+            flourish.riffleSound = board.Channel(CardRiffle);
+            flourish.dealSound = board.Channel(CardDeal);
+            // the show before a deal must not move the shuffle: its cues vary by a generator of their own,
+            // and only a little, so that the riffle keeps time with the hands
+            foreach (var listener in listenersParent.GameObject.GetComponentsInChildren<GameEventListener>(true))
+                if ((listener.Event == flourish.riffleSound || listener.Event == flourish.dealSound) && listener.GetComponent<SoundPitcher>() is { } pitcher)
+                {
+                    pitcher.random = new GameRandom(listener.Event!.name.Length);
+                    pitcher.min = 0.95f;
+                    pitcher.max = 1.05f;
+                }
+        }
         if (desk.plumerotator != null) desk.plumerotator.karmaSound = board.Channel(KarmaSpent);
         if (managers.plateauManager != null) managers.plateauManager.angelSoundEvent = board.Channel(GuideSpeaks);
         if (desk.objectTweener is { } tweener)
