@@ -13,7 +13,8 @@ namespace Orvalis.FrameTime;
 /// each interval figure with its ratio to the bare window's. Scenes: the book on the spread catalogue, the
 /// table of a reading with the 22-card and the 78-card deck, a card dragged over the 78-card table, the
 /// statistics pages and the saved-readings list of a player with 100 saved readings; with each, the resident
-/// memory of both processes (the game's at the end of its measuring window, the bare window's as it closes).
+/// memory of both processes (the game's at the end of its measuring window, the bare window's as it closes),
+/// and the game's at the 78-card table in a run without the automation file, against the bare window's.
 ///   dotnet run -c Release --project bench/Orvalis.FrameTime -- [seconds] [path/to/Orvalis.Desktop.dll] [path/to/Orvalis.BareFrame.dll]
 /// Needs Xvfb and xdotool, and both programs built in Release.
 /// </summary>
@@ -44,6 +45,7 @@ public static class Program
             var book = Wanted("book") ? Measure(x, work, seconds, "book open on the catalogue", Catalogue(x, gameDll, work, seconds)) : none;
             var small = Wanted("table22") ? Measure(x, work, seconds, "reading table, 22-card deck", Table(x, gameDll, work, seconds, "Marseille", 22, false)) : none;
             var big = Wanted("table78") ? Measure(x, work, seconds, "reading table, 78-card deck", Table(x, gameDll, work, seconds, "GrandTarot", 78, false)) : none;
+            long tableMemory = Wanted("table78") ? TableMemory(x, gameDll, work, "GrandTarot") : -1;
             var drag = Wanted("drag78") ? Measure(x, work, seconds, "a card dragged over the 78-card table", Table(x, gameDll, work, seconds, "GrandTarot", 78, true)) : none;
             if (Wanted("statistics")) Measure(x, work, seconds, "statistics pages with 100 saved readings", Statistics(x, gameDll, work, seconds));
             if (Wanted("saved")) Measure(x, work, seconds, "saved-readings list of 100 readings in the scroll", SavedReadings(x, gameDll, work, seconds));
@@ -52,7 +54,7 @@ public static class Program
             Console.Out.WriteLine(FormattableString.Invariant(
                 $"78-card table: game {big.game:F2} ms / bare {big.bare:F2} ms = {big.game / big.bare:F2}x, p99 {big.gameP99:F2} ms; dragging {drag.game:F2} ms / {drag.bare:F2} ms = {drag.game / drag.bare:F2}x; book {book.game / book.bare:F2}x"));
             Console.Out.WriteLine(FormattableString.Invariant(
-                $"memory at the 78-card table: game {Resident.MiB(big.gameResident)} MiB / bare {Resident.MiB(big.bareResident)} MiB = {(big.gameResident > 0 && big.bareResident > 0 ? big.gameResident / (double)big.bareResident : double.NaN):F2}x"));
+                $"memory at the 78-card table: game {Resident.MiB(tableMemory)} MiB / bare {Resident.MiB(big.bareResident)} MiB = {(tableMemory > 0 && big.bareResident > 0 ? tableMemory / (double)big.bareResident : double.NaN):F2}x (with the automation file the harness reads: {Resident.MiB(big.gameResident)} MiB)"));
         }
         catch (Exception e) when (e is TimeoutException or InvalidOperationException)
         {
@@ -108,6 +110,40 @@ public static class Program
             double t = elapsed * 2 * Math.PI / 2.5;
             x.Tool("mousemove", I(640 + 260 * Math.Cos(t)), I(520 + 60 * Math.Sin(t)));
         });
+    }
+
+    /// <summary>
+    /// The game's resident memory at the table of a reading with the whole deck dealt face down, in a run of its
+    /// own without the automation file (whose snapshots of every frame the game would not write for a player),
+    /// with a frame log as the bare window keeps one: taken once the reading offers its cards and the figure
+    /// has held still for two seconds (the deal and its fan-out over).
+    /// </summary>
+    private static long TableMemory(Display x, string dll, string work, string deck)
+    {
+        var data = Path.Combine(work, deck + "-memory-data");
+        Directory.CreateDirectory(data);
+        using var game = Game.Start(x, dll, "--dev", "--lang", "en", "--offline", "--fps", "0", "--frame-log", Path.Combine(work, deck + "-memory.frames"),
+            "--data-dir", data, "--reading", "CrossStaff", "--deck", deck);
+        var until = DateTime.UtcNow.AddSeconds(180);
+        while (!game.Errors.Contains("DrawStateSelection", StringComparison.Ordinal))
+        {
+            if (DateTime.UtcNow > until) throw new TimeoutException("the reading never offered its cards: " + game.Errors);
+            Thread.Sleep(50);
+        }
+        // then until the figure holds still (within 1 MiB over two seconds), four seconds at the least
+        var since = DateTime.UtcNow;
+        var readings = new List<long>();
+        while (true)
+        {
+            Thread.Sleep(500);
+            readings.Add(game.ResidentBytes());
+            if (DateTime.UtcNow > until) break;
+            if (DateTime.UtcNow - since < TimeSpan.FromSeconds(4) || readings.Count < 5) continue;
+            var last = readings.TakeLast(5).ToList();
+            if (last.Max() - last.Min() <= 1 << 20) break;
+        }
+        game.Close(x);
+        return readings[^1];
     }
 
     /// <summary>Some frames before the first snapshot that holds a card: the frame that dealt them was drawn just before it.</summary>

@@ -55,6 +55,7 @@ public class CardFaceLoadingTests
             h.Frame();
         }
         Assert.Equal(78, d.cardsGO.Count);
+        Assert.Equal(78, h.Table.cardsParent.children.Count); // the card made ahead of the deal to warm it is gone
 
         // a card laid in a slot asks for its face at once, long before it is turned
         var first = h.DragRowCardTo(d, d.carteHoldersUser[0]);
