@@ -188,7 +188,7 @@ public class TextureResidencyTests
         Assert.Collection(r.failures,
             f => { Assert.Equal("art/cards/X/missing.png", f.path); Assert.Null(f.why); },
             f => { Assert.Equal("art/cards/X/broken.png", f.path); Assert.Contains("zlib", f.why!.Message); });
-        Assert.False(r.faces.MayExist("art/cards/X/broken.png"));
+        Assert.False(r.faces.TryGetSize("art/cards/X/broken.png", out _, out _));
         Assert.False(r.faces.TryGetSize("art/cards/X/missing.png", out _, out _));
     }
 

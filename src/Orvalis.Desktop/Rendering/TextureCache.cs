@@ -35,11 +35,8 @@ public sealed class TextureCache : IDisposable
     /// <summary>True when the content folder holds the file (without loading it).</summary>
     public bool Exists(string contentPath)
     {
-        if (onDemand(contentPath))
-        {
-            if (!faces.MayExist(contentPath)) return false;
-            return FullPath(contentPath) is { } f && File.Exists(f);
-        }
+        // asked every frame by what draws it: known from the residency once its header has been read
+        if (onDemand(contentPath)) return faces.TryGetSize(contentPath, out _, out _);
         if (textures.TryGetValue(contentPath, out var t)) return t != null;
         return FullPath(contentPath) is { } full && File.Exists(full);
     }

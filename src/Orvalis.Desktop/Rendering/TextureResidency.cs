@@ -83,9 +83,6 @@ public sealed class TextureResidency<T> : IDisposable where T : class, IDisposab
         get { foreach (var e in entries.Values) if (e.texture != null) yield return e.path; }
     }
 
-    /// <summary>False for a picture known to be missing or broken.</summary>
-    public bool MayExist(string path) => !entries.TryGetValue(path, out var e) || !e.failed;
-
     /// <summary>The picture will be shown soon: decode it ahead and keep it until as many releases.</summary>
     public void Hold(string path)
     {
