@@ -193,7 +193,7 @@ public sealed class TextureResidency<T> : IDisposable where T : class, IDisposab
             return;
         }
         try { e.texture = upload(e.path, picture); }
-        catch (Exception x) when (x is InvalidOperationException or ArgumentException or NotSupportedException)
+        catch (Exception x) when (x is not OutOfMemoryException)
         {
             Fail(e, x);
             return;
