@@ -122,6 +122,9 @@ public static class Program
     {
         var data = Path.Combine(work, deck + "-memory-data");
         Directory.CreateDirectory(data);
+        // on a display of its own: what earlier windows left on the shared one shows in a client's memory
+        using var own = Display.Start();
+        x = own ?? x;
         using var game = Game.Start(x, dll, "--dev", "--lang", "en", "--offline", "--fps", "0", "--frame-log", Path.Combine(work, deck + "-memory.frames"),
             "--data-dir", data, "--reading", "CrossStaff", "--deck", deck);
         var until = DateTime.UtcNow.AddSeconds(180);
