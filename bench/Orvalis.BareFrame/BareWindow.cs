@@ -151,7 +151,22 @@ public sealed class BareWindow : Game
             sb.Append(CultureInfo.InvariantCulture, $"{i + 1} {presented[i] * toMs:F4} {interval:F4} {works[i] * toMs:F4} {bytes[i]} {options.Quads + 1 + options.Glyphs} {options.Glyphs} {(long)options.Width * options.Height + (long)options.Quads * w * h}\n");
         }
         File.WriteAllText(options.Log, sb.ToString());
+        // the resident memory of the process as it drew its last frames, for the harness's memory figure
+        Console.Out.WriteLine(FormattableString.Invariant($"resident {ResidentBytes()}"));
         base.OnExiting(sender, args);
+    }
+
+    /// <summary>The process's resident set (VmRSS), or the working set where /proc is not there.</summary>
+    private static long ResidentBytes()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture) * 1024;
+        }
+        catch (IOException) { }
+        return Environment.WorkingSet;
     }
 
     protected override void UnloadContent()

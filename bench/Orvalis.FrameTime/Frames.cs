@@ -8,6 +8,8 @@ public sealed class Frames
     public readonly List<double> interval = new(), work = new();
     public readonly List<long> bytes = new();
     public readonly List<double> sprites = new(), glyphs = new(), pixels = new();
+    /// <summary>The process's resident memory at the end of the measuring window, in bytes (-1: not taken).</summary>
+    public long resident = -1;
 
     public readonly record struct Line(int frame, double presentedMs);
 

@@ -13,6 +13,9 @@ public sealed class Game : IDisposable
 
     public string Errors { get { lock (errors) return errors.ToString(); } }
 
+    /// <summary>The game's resident memory now (VmRSS of its process), in bytes; -1 once it has gone.</summary>
+    public long ResidentBytes() => Resident.Of(process.Id);
+
     public static Game Start(Display x, string dll, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };

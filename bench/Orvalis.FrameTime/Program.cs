@@ -12,7 +12,9 @@ namespace Orvalis.FrameTime;
 /// median and 99th percentile of the interval, of the game's own work, and the bytes that work allocated,
 /// each interval figure with its ratio to the bare window's. Scenes: the book on the spread catalogue, the
 /// table of a reading with the 22-card and the 78-card deck, a card dragged over the 78-card table, the
-/// statistics pages and the saved-readings list of a player with 100 saved readings.
+/// statistics pages and the saved-readings list of a player with 100 saved readings; with each, the resident
+/// memory of both processes (the game's at the end of its measuring window, the bare window's as it closes),
+/// and the game's at the 78-card table in a run without the automation file, against the bare window's.
 ///   dotnet run -c Release --project bench/Orvalis.FrameTime -- [seconds] [path/to/Orvalis.Desktop.dll] [path/to/Orvalis.BareFrame.dll]
 /// Needs Xvfb and xdotool, and both programs built in Release.
 /// </summary>
@@ -24,6 +26,10 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // --only=table78,drag78 measures just those scenes (book, table22, table78, drag78, statistics, saved)
+        var only = args.Where(a => a.StartsWith("--only=", StringComparison.Ordinal)).SelectMany(a => a[7..].Split(',', StringSplitOptions.RemoveEmptyEntries)).ToHashSet(StringComparer.Ordinal);
+        args = args.Where(a => !a.StartsWith("--only=", StringComparison.Ordinal)).ToArray();
+        bool Wanted(string scene) => only.Count == 0 || only.Contains(scene);
         double seconds = args.Length > 0 && double.TryParse(args[0], NumberStyles.Float, Inv, out var s) ? s : 10;
         string built = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../.."));
         string gameDll = args.Length > 1 ? args[1] : Path.Combine(built, "src/Orvalis.Desktop/bin/Release/net10.0/Orvalis.Desktop.dll");
@@ -35,16 +41,20 @@ public static class Program
         var work = Directory.CreateTempSubdirectory("orvalis-frames-").FullName;
         try
         {
-            var book = Measure(x, work, seconds, "book open on the catalogue", Catalogue(x, gameDll, work, seconds));
-            var small = Measure(x, work, seconds, "reading table, 22-card deck", Table(x, gameDll, work, seconds, "Marseille", 22, false));
-            var big = Measure(x, work, seconds, "reading table, 78-card deck", Table(x, gameDll, work, seconds, "GrandTarot", 78, false));
-            var drag = Measure(x, work, seconds, "a card dragged over the 78-card table", Table(x, gameDll, work, seconds, "GrandTarot", 78, true));
-            Measure(x, work, seconds, "statistics pages with 100 saved readings", Statistics(x, gameDll, work, seconds));
-            Measure(x, work, seconds, "saved-readings list of 100 readings in the scroll", SavedReadings(x, gameDll, work, seconds));
+            var none = (game: double.NaN, bare: double.NaN, gameP99: double.NaN, gameResident: -1L, bareResident: -1L);
+            var book = Wanted("book") ? Measure(x, work, seconds, "book open on the catalogue", Catalogue(x, gameDll, work, seconds)) : none;
+            var small = Wanted("table22") ? Measure(x, work, seconds, "reading table, 22-card deck", Table(x, gameDll, work, seconds, "Marseille", 22, false)) : none;
+            var big = Wanted("table78") ? Measure(x, work, seconds, "reading table, 78-card deck", Table(x, gameDll, work, seconds, "GrandTarot", 78, false)) : none;
+            long tableMemory = Wanted("table78") ? TableMemory(x, gameDll, work, "GrandTarot") : -1;
+            var drag = Wanted("drag78") ? Measure(x, work, seconds, "a card dragged over the 78-card table", Table(x, gameDll, work, seconds, "GrandTarot", 78, true)) : none;
+            if (Wanted("statistics")) Measure(x, work, seconds, "statistics pages with 100 saved readings", Statistics(x, gameDll, work, seconds));
+            if (Wanted("saved")) Measure(x, work, seconds, "saved-readings list of 100 readings in the scroll", SavedReadings(x, gameDll, work, seconds));
             Console.Out.WriteLine(FormattableString.Invariant(
                 $"growth from 22 to 78 cards (median interval): game {big.game / small.game:F2}x, bare {big.bare / small.bare:F2}x"));
             Console.Out.WriteLine(FormattableString.Invariant(
                 $"78-card table: game {big.game:F2} ms / bare {big.bare:F2} ms = {big.game / big.bare:F2}x, p99 {big.gameP99:F2} ms; dragging {drag.game:F2} ms / {drag.bare:F2} ms = {drag.game / drag.bare:F2}x; book {book.game / book.bare:F2}x"));
+            Console.Out.WriteLine(FormattableString.Invariant(
+                $"memory at the 78-card table: game {Resident.MiB(tableMemory)} MiB / bare {Resident.MiB(big.bareResident)} MiB = {(tableMemory > 0 && big.bareResident > 0 ? tableMemory / (double)big.bareResident : double.NaN):F2}x (with the automation file the harness reads: {Resident.MiB(big.gameResident)} MiB)"));
         }
         catch (Exception e) when (e is TimeoutException or InvalidOperationException)
         {
@@ -85,8 +95,9 @@ public static class Program
         {
             var frames = Window(x, game, a, log, seconds);
             var deal = Frames.Read(log, line => line.frame >= dealFrom && line.frame <= dealTo);
+            var longest = deal.interval.OrderByDescending(v => v).Take(3).Select(v => v.ToString("F1", Inv));
             Console.Out.WriteLine(FormattableString.Invariant(
-                $"deal of {cards} cards: {deal.interval.Count} frames, longest {(deal.interval.Count > 0 ? deal.interval.Max() : double.NaN):F1} ms, {deal.interval.Count(v => v > 50)} over 50 ms"));
+                $"deal of {cards} cards: {deal.interval.Count} frames, longest {string.Join(" / ", longest)} ms, {deal.interval.Count(v => v > 50)} over 50 ms"));
             return frames;
         }
         Thread.Sleep(3000);
@@ -99,6 +110,43 @@ public static class Program
             double t = elapsed * 2 * Math.PI / 2.5;
             x.Tool("mousemove", I(640 + 260 * Math.Cos(t)), I(520 + 60 * Math.Sin(t)));
         });
+    }
+
+    /// <summary>
+    /// The game's resident memory at the table of a reading with the whole deck dealt face down, in a run of its
+    /// own without the automation file (whose snapshots of every frame the game would not write for a player),
+    /// with a frame log as the bare window keeps one: taken once the reading offers its cards and the figure
+    /// has held still for two seconds (the deal and its fan-out over).
+    /// </summary>
+    private static long TableMemory(Display x, string dll, string work, string deck)
+    {
+        var data = Path.Combine(work, deck + "-memory-data");
+        Directory.CreateDirectory(data);
+        // on a display of its own: what earlier windows left on the shared one shows in a client's memory
+        using var own = Display.Start();
+        x = own ?? x;
+        using var game = Game.Start(x, dll, "--dev", "--lang", "en", "--offline", "--fps", "0", "--frame-log", Path.Combine(work, deck + "-memory.frames"),
+            "--data-dir", data, "--reading", "CrossStaff", "--deck", deck);
+        var until = DateTime.UtcNow.AddSeconds(180);
+        while (!game.Errors.Contains("DrawStateSelection", StringComparison.Ordinal))
+        {
+            if (DateTime.UtcNow > until) throw new TimeoutException("the reading never offered its cards: " + game.Errors);
+            Thread.Sleep(50);
+        }
+        // then until the figure holds still (within 1 MiB over two seconds), four seconds at the least
+        var since = DateTime.UtcNow;
+        var readings = new List<long>();
+        while (true)
+        {
+            Thread.Sleep(500);
+            readings.Add(game.ResidentBytes());
+            if (DateTime.UtcNow > until) break;
+            if (DateTime.UtcNow - since < TimeSpan.FromSeconds(4) || readings.Count < 5) continue;
+            var last = readings.TakeLast(5).ToList();
+            if (last.Max() - last.Min() <= 1 << 20) break;
+        }
+        game.Close(x);
+        return readings[^1];
     }
 
     /// <summary>Some frames before the first snapshot that holds a card: the frame that dealt them was drawn just before it.</summary>
@@ -242,9 +290,12 @@ public static class Program
             else Thread.Sleep(50);
         }
         int to = a.Read()!.frame;
+        long resident = game.ResidentBytes();
         if (during != null) x.Tool("mouseup", "1");
         game.Close(x);
-        return Frames.Read(log, line => line.frame >= from && line.frame <= to);
+        var frames = Frames.Read(log, line => line.frame >= from && line.frame <= to);
+        frames.resident = resident;
+        return frames;
     }
 
     /// <summary>The bare window drawing what the game drew (its median sprites, glyphs among them), measured as long, after its own settling.</summary>
@@ -263,14 +314,16 @@ public static class Program
         psi.Environment["DISPLAY"] = x.Name;
         using var p = System.Diagnostics.Process.Start(psi)!;
         var errors = p.StandardError.ReadToEndAsync();
-        p.StandardOutput.ReadToEnd();
+        var printed = p.StandardOutput.ReadToEnd();
         if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the bare window did not finish"); }
         if (!File.Exists(log)) throw new InvalidOperationException("the bare window wrote no frames: " + errors.Result);
-        return Frames.Read(log, line => line.presentedMs >= settle * 1000);
+        var frames = Frames.Read(log, line => line.presentedMs >= settle * 1000);
+        frames.resident = Resident.Printed(printed);
+        return frames;
     }
 
-    /// <summary>Prints the scene's figures against the bare window's in the same run; returns the medians and the game's p99.</summary>
-    private static (double game, double bare, double gameP99) Measure(Display x, string work, double seconds, string name, Frames r)
+    /// <summary>Prints the scene's figures against the bare window's in the same run; returns the medians, the game's p99 and both resident memories.</summary>
+    private static (double game, double bare, double gameP99, long gameResident, long bareResident) Measure(Display x, string work, double seconds, string name, Frames r)
     {
         var bare = Bare(x, work, r, seconds);
         double gm = Frames.Quantile(r.interval, 0.5), g99 = Frames.Quantile(r.interval, 0.99);
@@ -278,8 +331,8 @@ public static class Program
         var b = r.bytes.Select(v => (double)v).ToList();
         int allocating = r.bytes.Count(v => v > 0);
         Console.Out.WriteLine(FormattableString.Invariant(
-            $"{name}: {r.interval.Count} frames ({Frames.Quantile(r.sprites, 0.5):F0} sprites, {Frames.Quantile(r.glyphs, 0.5):F0} glyphs, {Frames.Quantile(r.pixels, 0.5) / (1280.0 * 720):F1} screens of pixels); drawn interval median {gm:F2} ms (bare {bm:F2}, {gm / bm:F2}x), p99 {g99:F2} ms (bare {b99:F2}, {g99 / b99:F2}x); game work median {Frames.Quantile(r.work, 0.5):F2} ms, p99 {Frames.Quantile(r.work, 0.99):F2} ms; allocated per frame median {Frames.Quantile(b, 0.5):F0} B, mean {(b.Count > 0 ? b.Average() : 0):F1} B, max {(b.Count > 0 ? b.Max() : 0):F0} B, {allocating} frames allocating"));
-        return (gm, bm, g99);
+            $"{name}: {r.interval.Count} frames ({Frames.Quantile(r.sprites, 0.5):F0} sprites, {Frames.Quantile(r.glyphs, 0.5):F0} glyphs, {Frames.Quantile(r.pixels, 0.5) / (1280.0 * 720):F1} screens of pixels); drawn interval median {gm:F2} ms (bare {bm:F2}, {gm / bm:F2}x), p99 {g99:F2} ms (bare {b99:F2}, {g99 / b99:F2}x); game work median {Frames.Quantile(r.work, 0.5):F2} ms, p99 {Frames.Quantile(r.work, 0.99):F2} ms; allocated per frame median {Frames.Quantile(b, 0.5):F0} B, mean {(b.Count > 0 ? b.Average() : 0):F1} B, max {(b.Count > 0 ? b.Max() : 0):F0} B, {allocating} frames allocating; resident {Resident.MiB(r.resident)} MiB (bare {Resident.MiB(bare.resident)} MiB)"));
+        return (gm, bm, g99, r.resident, bare.resident);
     }
 
     /// <summary>Writes the save file of a player who filled the form on an earlier day, as the save store writes it.</summary>

@@ -60,6 +60,7 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
         now = time;
         var vp = new NVec2(size.Width, size.Height);
         list.Build(world, vp, this);
+        textures.PrepareFrame(list);
 
         var passes = list.Passes;
         bool cleared = false;
@@ -474,15 +475,14 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
 
     public bool TryGetSize(string texture, out NVec2 pixelSize)
     {
-        var t = textures.Exists(texture) ? textures.Get(texture) : null;
-        if (t == null)
-        {
-            pixelSize = default;
-            return false;
-        }
-        pixelSize = new NVec2(t.Width, t.Height);
-        return true;
+        bool known = textures.TryGetSize(texture, out int w, out int h);
+        pixelSize = known ? new NVec2(w, h) : default;
+        return known;
     }
+
+    public void Prefetch(string texture) => textures.Prefetch(texture);
+
+    public void Release(string texture) => textures.Release(texture);
 
     private readonly Dictionary<(TextLabel, int, int, float), float> measured = new();
 

@@ -3,36 +3,51 @@ using Orvalis.Engine;
 
 namespace Orvalis.Desktop.Rendering;
 
-/// <summary>Textures by content path ("art/ui/table.png"), loaded once with premultiplied alpha. A missing or broken file is logged once and drawn as nothing.</summary>
+/// <summary>
+/// Textures by content path ("art/ui/table.png"), with premultiplied alpha. Most load once, when first asked
+/// for, and stay. The card faces load on demand (<see cref="TextureResidency{T}"/>): decoded by worker threads
+/// when the game says a face will soon show or when a frame is about to draw it, uploaded a few per frame, and
+/// freed once nothing holds or draws them. A missing or broken file is logged once and drawn as nothing.
+/// </summary>
 public sealed class TextureCache : IDisposable
 {
     private readonly GraphicsDevice device;
     private readonly string? contentRoot;
     private readonly DiagnosticConsole console;
+    private readonly TimeProvider clock;
+    private readonly Func<string, bool> onDemand;
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+    private readonly TextureResidency<Texture2D> faces;
 
-    public TextureCache(GraphicsDevice device, string? contentRoot, DiagnosticConsole console)
+    public TextureCache(GraphicsDevice device, string? contentRoot, DiagnosticConsole console, TimeProvider? clock = null, Func<string, bool>? onDemand = null)
     {
         this.device = device;
         this.contentRoot = contentRoot;
         this.console = console;
+        this.clock = clock ?? TimeProvider.System;
+        this.onDemand = onDemand ?? CardFaces.IsFace;
+        faces = new TextureResidency<Texture2D>(DecodeFile, Upload, null, Failed, ReadSize);
     }
+
+    /// <summary>The on-demand pictures' residency (which faces are in memory, uploads so far).</summary>
+    public TextureResidency<Texture2D> Faces => faces;
 
     /// <summary>True when the content folder holds the file (without loading it).</summary>
     public bool Exists(string contentPath)
     {
+        // asked every frame by what draws it: known from the residency once its header has been read
+        if (onDemand(contentPath)) return faces.TryGetSize(contentPath, out _, out _);
         if (textures.TryGetValue(contentPath, out var t)) return t != null;
-        if (contentRoot == null) return false;
-        var full = ContentFolder.Resolve(contentRoot, contentPath);
-        return full != null && File.Exists(full);
+        return FullPath(contentPath) is { } full && File.Exists(full);
     }
 
     public Texture2D? Get(string? contentPath)
     {
         if (string.IsNullOrEmpty(contentPath)) return null;
+        if (onDemand(contentPath)) return faces.Get(contentPath);
         if (textures.TryGetValue(contentPath, out var cached)) return cached;
         Texture2D? texture = null;
-        var full = contentRoot == null ? null : ContentFolder.Resolve(contentRoot, contentPath);
+        var full = FullPath(contentPath);
         if (full == null || !File.Exists(full))
         {
             console.LogWarning($"picture {contentPath} not found");
@@ -54,11 +69,78 @@ public sealed class TextureCache : IDisposable
         return texture;
     }
 
+    /// <summary>The picture's size in pixels; an on-demand picture's comes from its file's header, without loading it.</summary>
+    public bool TryGetSize(string contentPath, out int width, out int height)
+    {
+        if (!string.IsNullOrEmpty(contentPath) && onDemand(contentPath)) return faces.TryGetSize(contentPath, out width, out height);
+        var t = Exists(contentPath) ? Get(contentPath) : null;
+        width = t?.Width ?? 0;
+        height = t?.Height ?? 0;
+        return t != null;
+    }
+
+    /// <summary>The game will show this picture soon: an on-demand one is decoded ahead and kept until released.</summary>
+    public void Prefetch(string contentPath)
+    {
+        if (!string.IsNullOrEmpty(contentPath) && onDemand(contentPath)) faces.Hold(contentPath);
+    }
+
+    public void Release(string contentPath)
+    {
+        if (!string.IsNullOrEmpty(contentPath) && onDemand(contentPath)) faces.Release(contentPath);
+    }
+
+    /// <summary>
+    /// Before a frame is drawn: uploads a few faces decoded ahead, frees the unused, and starts decoding together
+    /// every face this frame draws that is not in memory yet, so that a page of them waits for the slowest, not the sum.
+    /// </summary>
+    public void PrepareFrame(DrawList list)
+    {
+        faces.BeginFrame(clock.GetUtcNow());
+        var items = list.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var path = items[i].sprite?.Texture;
+            if (path != null && onDemand(path) && faces.StateOf(path) == Residency.Absent) faces.Hint(path);
+        }
+    }
+
     /// <summary>Keeps a picture made at run time under its own name.</summary>
     public void Put(string id, Texture2D texture) => textures[id] = texture;
 
+    private string? FullPath(string contentPath) => contentRoot == null ? null : ContentFolder.Resolve(contentRoot, contentPath);
+
+    private DecodedPicture? DecodeFile(string contentPath)
+    {
+        var full = FullPath(contentPath);
+        if (full == null || !File.Exists(full)) return null;
+        return PictureDecoder.Decode(full);
+    }
+
+    private Texture2D Upload(string contentPath, DecodedPicture picture)
+    {
+        var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color) { Name = contentPath };
+        try { texture.SetData(picture.Pixels); }
+        catch
+        {
+            texture.Dispose();
+            throw;
+        }
+        return texture;
+    }
+
+    private (int width, int height)? ReadSize(string contentPath) =>
+        FullPath(contentPath) is { } full && PictureDecoder.TryReadPngSize(full, out int w, out int h) ? (w, h) : null;
+
+    private void Failed(string contentPath, Exception? why)
+    {
+        if (why == null) console.LogWarning($"picture {contentPath} not found");
+        else console.LogWarning($"picture {contentPath} could not be read: {why.Message}");
+    }
+
     public void Dispose()
     {
+        faces.Dispose();
         foreach (var t in textures.Values) t?.Dispose();
         textures.Clear();
     }

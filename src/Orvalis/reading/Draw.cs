@@ -91,6 +91,7 @@ public sealed class Draw : Component, IKeepableReading
         Book = book;
         this.cardsParent = cardsParent;
         if (cardsGO.Count > 0) return;
+        this.Wait(1f, () => DealRehearsal.Run(World, deck, cardsParent));
         this.Wait(2f, Create);
         DeskRef.dealFlourish?.Play(this);
     }

@@ -62,6 +62,8 @@ public static class TableCardTemplates
         // The face side looks the other way: the card shows it once turned half round.
         var faceSide = new GameObject(world, "FaceSide", root.Transform);
         faceSide.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        // hidden until the card turns (CardSides shows it): a deck dealt face down never draws, nor loads, a face
+        faceSide.SetActive(false);
         drawer.faceObject = Sprite(world, faceSide, "Face", null, size, 1, 0.002f, null);
         var sheen = Sprite(world, faceSide, "Frame", new Sprite("art/ui/glow.png"), new Vector2(Width * 1.04f, Height * 1.03f), 2, 0.004f, new Material(shine));
         sheen.color = new Color(1f, 0.93f, 0.72f, 0f);
@@ -86,6 +88,7 @@ public static class TableCardTemplates
         sides.back = drawer.backCover.GameObject;
         sides.face = faceSide;
         root.AddComponent<TableCardInput>();
+        root.AddComponent<CardFaceHold>();
         return root;
     }
 

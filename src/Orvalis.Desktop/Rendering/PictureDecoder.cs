@@ -1,0 +1,51 @@
+using System.Buffers.Binary;
+using StbImageSharp;
+
+namespace Orvalis.Desktop.Rendering;
+
+/// <summary>Decodes picture files off the drawing thread (no graphics device needed) and reads a PNG's size from its header.</summary>
+public static class PictureDecoder
+{
+    private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+
+    /// <summary>The file's pixels as RGBA with premultiplied alpha, as the texture cache draws them.</summary>
+    public static DecodedPicture Decode(string file)
+    {
+        using var stream = File.OpenRead(file);
+        var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+        Premultiply(image.Data);
+        return new DecodedPicture(image.Width, image.Height, image.Data);
+    }
+
+    /// <summary>Multiplies each pixel's colour by its alpha, rounding to the nearest value.</summary>
+    public static void Premultiply(Span<byte> rgba)
+    {
+        for (int i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            if (a == 255) continue;
+            rgba[i] = (byte)((rgba[i] * a + 127) / 255);
+            rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+        }
+    }
+
+    /// <summary>The width and height a PNG file's header gives, without decoding it; false for anything else.</summary>
+    public static bool TryReadPngSize(string file, out int width, out int height)
+    {
+        width = height = 0;
+        Span<byte> head = stackalloc byte[24];
+        try
+        {
+            using var stream = File.OpenRead(file);
+            if (stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length) return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        if (!head[..8].SequenceEqual(PngSignature) || head[12] != 'I' || head[13] != 'H' || head[14] != 'D' || head[15] != 'R') return false;
+        long w = BinaryPrimitives.ReadUInt32BigEndian(head[16..]), h = BinaryPrimitives.ReadUInt32BigEndian(head[20..]);
+        if (w <= 0 || h <= 0 || w > int.MaxValue || h > int.MaxValue) return false;
+        width = (int)w;
+        height = (int)h;
+        return true;
+    }
+}
