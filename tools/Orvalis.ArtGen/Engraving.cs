@@ -21,7 +21,7 @@ public static class Engraving
         Name = "GrandTarotEngraved",
         Colors = new()
         {
-            [Tone.Red] = Hex("#B4584A"), [Tone.Blue] = Hex("#3E5CA8"), [Tone.Yellow] = Hex("#E2C271"),
+            [Tone.Red] = Hex("#9E3B4C"), [Tone.Blue] = Hex("#3E5CA8"), [Tone.Yellow] = Hex("#E2C271"),
             [Tone.Flesh] = Hex("#F4DCC2"), [Tone.Green] = Hex("#5E8C78"), [Tone.White] = Hex("#FAF5E8"),
             [Tone.Dark] = Hex("#222B52"), [Tone.Gold] = Hex("#D9B55A"), [Tone.Brown] = Hex("#8B6547"),
             [Tone.Stone] = Hex("#CEC6B4"), [Tone.Water] = Hex("#7F9FD0"), [Tone.Ground] = Hex("#C9BC93"),
@@ -79,6 +79,7 @@ public static class Engraving
         double a = angleDeg * Math.PI / 180, a2 = (angleDeg + 76) * Math.PI / 180;
         float ca = (float)Math.Cos(a), sa = (float)Math.Sin(a), ca2 = (float)Math.Cos(a2), sa2 = (float)Math.Sin(a2);
         float half = period / 2;
+        float lift = cross ? 0.3f : 0.42f;
         var ivory = Ivory;
         var navy = Navy;
         for (int y = 0; y < h; y++)
@@ -92,10 +93,10 @@ public static class Engraving
                 float r = px[i] * inv, g = px[i + 1] * inv, b = px[i + 2] * inv;
                 float lum = (0.3f * r + 0.59f * g + 0.11f * b) / 255f;
                 float depth = 1 - lum;
-                float cover = Line(x * ca + y * sa, period, half, (depth - 0.1f) * 1.05f);
+                float cover = Line(x * ca + y * sa, period, half, (depth - (cross ? 0.2f : 0.1f)) * 1.05f);
                 if (cross && depth > 0.5f) cover = Math.Max(cover, Line(x * ca2 + y * sa2, period * 1.15f, half * 1.15f, (depth - 0.5f) * 1.3f));
                 // The tint between the lines and the ink on them, both taken from the painted colour.
-                float tr = r + (ivory.Red - r) * 0.42f, tg = g + (ivory.Green - g) * 0.42f, tb = b + (ivory.Blue - b) * 0.42f;
+                float tr = r + (ivory.Red - r) * lift, tg = g + (ivory.Green - g) * lift, tb = b + (ivory.Blue - b) * lift;
                 float dr = r * 0.42f + navy.Red * 0.4f, dg = g * 0.42f + navy.Green * 0.4f, db = b * 0.42f + navy.Blue * 0.45f;
                 float or = tr + (dr - tr) * cover, og = tg + (dg - tg) * cover, ob = tb + (db - tb) * cover;
                 // Printed in a limited set of inks: steps of colour keep the plates small on disk.
@@ -127,23 +128,23 @@ public static class Engraving
     {
         var c = p.Canvas;
         var all = new SKRect(0, 0, Plate.W, Plate.H);
-        (string top, string low) = sky switch
+        (string top, string mid, string low) = sky switch
         {
-            Sky.Dawn => ("#8DA2D2", "#F4E2C0"),
-            Sky.Dusk => ("#52649E", "#E7C99A"),
-            Sky.Storm => ("#3A4468", "#9AA0B4"),
-            Sky.Night => ("#1E2A5A", "#51639E"),
-            Sky.Dark => ("#10173A", "#E6C690"),
-            Sky.Hall => ("#B9AE95", "#D8CDB2"),
-            Sky.Snow => ("#6E7C9E", "#C9CFDC"),
-            _ => ("#93A9D8", "#F1EDE0"),
+            Sky.Dawn => ("#2C3F88", "#7E8FC4", "#F0D9B0"),
+            Sky.Dusk => ("#3A2F62", "#7A5A80", "#DDA87E"),
+            Sky.Storm => ("#262C4A", "#474F72", "#8890A8"),
+            Sky.Night => ("#0F1840", "#1E2C66", "#3C4F90"),
+            Sky.Dark => ("#0C1230", "#1A2248", "#E6C690"),
+            Sky.Hall => ("#B9AE95", "#C9BEA4", "#D8CDB2"),
+            Sky.Snow => ("#2E3C6C", "#5A6894", "#B8C2DA"),
+            _ => ("#1F3378", "#3D58A6", "#9FB2E0"),
         };
-        using (var fill = Shaded(Vertical(all, Hex(top), Hex(low), Hex(low))))
+        using (var fill = Shaded(Vertical(all, Hex(top), Hex(mid), Hex(low))))
             c.DrawRect(all, fill);
         switch (sky)
         {
             case Sky.Day or Sky.Dawn:
-                using (var glow = Shaded(Radial(new SKPoint(300, 120), 220, new[] { Ivory.WithAlpha(230), Ivory.WithAlpha(0) })))
+                using (var glow = Shaded(Radial(new SKPoint(300, 120), 160, new[] { Ivory.WithAlpha(150), Ivory.WithAlpha(0) })))
                     c.DrawRect(all, glow);
                 p.Cloud(86, 96, 110, Tone.White);
                 p.Cloud(312, 60, 80, Tone.White);

@@ -40,7 +40,7 @@ public static class MinorCourts
             X = 170, Top = 140, Height = 440, Tunic = true, Robe = Tone.Yellow, Sleeve = Tone.Red, Cloak = Tone.Red, Legs = Tone.Blue,
             Hat = Headwear.WideHat, HatTone = Tone.Red, Hair = Tone.Hair, Stride = 6, LeftHand = new SKPoint(250, 380), RightHand = new SKPoint(256, 250),
         };
-        p.Figure(page);
+        p.Body(page);
         p.Shape("M 190 130 C 220 90, 250 80, 270 90 C 240 100, 220 116, 196 138 Z", Tone.Red, 0.7f);
         p.Wand(268, 570, 252, 90, 13);
         foreach (float y in new[] { 120f, 170f }) p.Oval(262, y, 12, 6, Tone.Green, 0.6f);
@@ -57,7 +57,7 @@ public static class MinorCourts
             X = 190, Top = 130, Height = 450, Tunic = true, Robe = Tone.Blue, Sleeve = Tone.White, Legs = Tone.Red, Hat = Headwear.Cap, HatTone = Tone.Blue,
             LongHair = true, Hair = Tone.Brown, LeftHand = new SKPoint(140, 330), RightHand = new SKPoint(262, 262),
         };
-        p.Figure(page);
+        p.Body(page);
         for (int i = 0; i < 5; i++) p.Flower(160 + i % 2 * 50, 250 + i * 22, 8, Tone.Red);
         p.Cup(270, 214, 110);
         p.Fish(272, 150, 22, -70, Tone.Blue);
@@ -76,7 +76,7 @@ public static class MinorCourts
         };
         // Hair and cloak streaming in the wind.
         p.Shape("M 180 170 C 120 160, 80 190, 40 180 C 80 200, 120 200, 180 200 Z", Tone.Hair, 0.7f);
-        p.Figure(page);
+        p.Body(page);
         p.SwordAt(250, 20, 260, 14, 1.1f);
         p.Hand(244, 134, page.Height);
     }
@@ -93,7 +93,7 @@ public static class MinorCourts
             X = 200, Top = 150, Height = 430, Tunic = true, Robe = Tone.Green, Sleeve = Tone.Brown, Legs = Tone.Brown, Cloak = Tone.Blue, Hat = Headwear.Hood, HatTone = Tone.Red,
             LeftHand = new SKPoint(176, 240), RightHand = new SKPoint(226, 240),
         };
-        p.Figure(page);
+        p.Body(page);
         p.Coin(201, 214, 40);
         p.Hand(176, 240, page.Height);
         p.Hand(226, 240, page.Height);
@@ -169,7 +169,7 @@ public static class MinorCourts
             X = 200, Top = 120, Height = 390, Seated = true, Robe = Tone.Yellow, Cloak = Tone.Red, Sleeve = Tone.Yellow, Hat = Headwear.Crown, LongHair = true, Hair = Tone.Hair,
             RightHand = new SKPoint(276, 300), LeftHand = new SKPoint(130, 330),
         };
-        p.Figure(queen);
+        p.Body(queen);
         p.Wand(282, 480, 282, 120, 13);
         p.Hand(276, 300, queen.Height);
         p.Curve("M 130 330 Q 120 300 118 270", 1.4f);
@@ -189,7 +189,7 @@ public static class MinorCourts
             X = 200, Top = 130, Height = 390, Seated = true, Robe = Tone.Blue, Cloak = Tone.White, Sleeve = Tone.Blue, Hat = Headwear.Crown, LongHair = true, Hair = Tone.Brown,
             RightHand = new SKPoint(226, 296), LeftHand = new SKPoint(174, 296),
         };
-        p.Figure(queen);
+        p.Body(queen);
         // Her covered cup, lid and cross.
         p.Cup(200, 260, 100, Tone.Gold, Tone.Blue);
         p.Shape("M 166 212 Q 200 176 234 212 Z", Tone.Gold, 0.7f);
@@ -215,7 +215,7 @@ public static class MinorCourts
             X = 220, Top = 140, Height = 380, Seated = true, Robe = Tone.White, Cloak = Tone.Blue, Sleeve = Tone.White, Hat = Headwear.Crown, Hair = Tone.Dark,
             RightHand = new SKPoint(300, 240), LeftHand = new SKPoint(80, 280),
         };
-        p.Figure(queen);
+        p.Body(queen);
         p.SwordAt(300, 140, 260, 0, 1.2f);
         p.Hand(300, 240, queen.Height);
         p.Box(-10, 520, 410, 610, Tone.Stone);
@@ -226,14 +226,13 @@ public static class MinorCourts
         p.Hills(420, Tone.Green, 76, 18);
         p.Ground(470, Tone.Green, 76);
         p.Throne(200, 130, 500, 124, Tone.Stone, Tone.Gold);
-        p.OxHead(200, 150, 30);
         p.Garland(20, 380, 50, 30);
         var queen = new Person
         {
             X = 200, Top = 140, Height = 380, Seated = true, Robe = Tone.Red, Cloak = Tone.Green, Sleeve = Tone.White, Hat = Headwear.Veil, HatTone = Tone.White, LongHair = true, Hair = Tone.Dark,
             LeftHand = new SKPoint(176, 350), RightHand = new SKPoint(224, 350),
         };
-        p.Figure(queen);
+        p.Body(queen);
         p.Coin(200, 352, 34);
         p.Hand(176, 350, queen.Height);
         p.Hand(224, 350, queen.Height);
@@ -254,7 +253,7 @@ public static class MinorCourts
             X = 200, Top = 120, Height = 390, Seated = true, Robe = Tone.Red, Cloak = Tone.Yellow, Sleeve = Tone.Red, Hat = Headwear.Crown, Beard = true, Hair = Tone.Brown,
             RightHand = new SKPoint(284, 320), LeftHand = new SKPoint(150, 360),
         };
-        p.Figure(king);
+        p.Body(king);
         p.Wand(290, 500, 290, 110, 14);
         foreach (float y in new[] { 130f, 180f }) p.Flower(290, y, 10, Tone.Red);
         p.Hand(284, 320, king.Height);
@@ -274,7 +273,7 @@ public static class MinorCourts
             X = 200, Top = 110, Height = 380, Seated = true, Robe = Tone.Blue, Cloak = Tone.Yellow, Sleeve = Tone.Blue, Hat = Headwear.Crown, Beard = true, Hair = Tone.Hair,
             RightHand = new SKPoint(270, 300), LeftHand = new SKPoint(130, 300),
         };
-        p.Figure(king);
+        p.Body(king);
         p.Cup(130, 270, 70);
         p.Hand(130, 300, king.Height);
         p.Sceptre(270, 420, 270, 200);
@@ -292,7 +291,7 @@ public static class MinorCourts
             X = 200, Top = 130, Height = 380, Seated = true, Robe = Tone.Blue, Cloak = Tone.Purple, Sleeve = Tone.Silver, Hat = Headwear.Crown, HatTone = Tone.Silver, Beard = true, Hair = Tone.Stone,
             RightHand = new SKPoint(290, 320), LeftHand = new SKPoint(140, 380),
         };
-        p.Figure(king);
+        p.Body(king);
         p.SwordAt(290, 200, 290, 0, 1.3f);
         p.Hand(290, 320, king.Height);
         p.Box(-10, 500, 410, 610, Tone.Stone);
@@ -311,7 +310,7 @@ public static class MinorCourts
             X = 200, Top = 120, Height = 390, Seated = true, Robe = Tone.Purple, Cloak = Tone.Green, Sleeve = Tone.Purple, Hat = Headwear.Crown, Beard = true, Hair = Tone.White,
             LeftHand = new SKPoint(150, 390), RightHand = new SKPoint(270, 310),
         };
-        p.Figure(king);
+        p.Body(king);
         p.Coin(150, 370, 34);
         p.Hand(150, 390, king.Height);
         p.Sceptre(270, 440, 270, 210, Tone.Gold);

@@ -53,8 +53,8 @@ public static class MinorCups
             X = 300, Top = 170, Height = 400, Robe = Tone.Red, Cloak = Tone.Blue, Sleeve = Tone.White, LongHair = true, Hat = Headwear.Laurel,
             LeftHand = new SKPoint(222, 330), RightHand = new SKPoint(340, 360),
         };
-        p.Figure(man);
-        p.Figure(woman);
+        p.Body(man);
+        p.Body(woman);
         p.Cup(172, 296, 80);
         p.Cup(228, 296, 80);
         p.Hand(178, 330, 400);
@@ -82,7 +82,7 @@ public static class MinorCups
                 X = x, Top = 190 + Math.Abs(lift) * 2, Height = 350, Robe = robe, Sleeve = robe, Hair = hair, LongHair = true, Hat = hat, HatTone = Tone.Blue,
                 RightHand = new SKPoint(x + 20 + lift, 150), LeftHand = new SKPoint(x - 44, 330),
             };
-            p.Figure(f);
+            p.Body(f);
             p.Cup(x + 20 + lift, 118, 70);
             p.Hand(x + 20 + lift, 150, f.Height);
         }
@@ -105,7 +105,7 @@ public static class MinorCups
             X = 140, Top = 250, Height = 300, Seated = true, Robe = Tone.Blue, Sleeve = Tone.Blue, Hair = Tone.Brown, Cloak = Tone.Red,
             LeftHand = new SKPoint(160, 330), RightHand = new SKPoint(120, 330),
         };
-        p.Figure(man);
+        p.Body(man);
         foreach (var x in new[] { 210f, 270f, 330f }) p.Cup(x, 520, 90);
         p.CloudHand(320, 260, false);
         p.Cup(322, 220, 90);
@@ -148,8 +148,8 @@ public static class MinorCups
             X = 270, Top = 300, Height = 220, Robe = Tone.White, Sleeve = Tone.Blue, LongHair = true, Hair = Tone.Hair,
             LeftHand = new SKPoint(228, 392), RightHand = new SKPoint(300, 410),
         };
-        p.Figure(boy);
-        p.Figure(girl);
+        p.Body(boy);
+        p.Body(girl);
         void Filled(float x, float y, float h)
         {
             p.Cup(x, y, h);
@@ -209,7 +209,7 @@ public static class MinorCups
             X = 200, Top = 250, Height = 300, Seated = true, Robe = Tone.Red, Sleeve = Tone.Red, Cloak = Tone.White, Hat = Headwear.WideHat, HatTone = Tone.Red,
             Beard = true, Hair = Tone.Brown, LeftHand = new SKPoint(226, 342), RightHand = new SKPoint(174, 342),
         };
-        p.Figure(man);
+        p.Body(man);
         p.Box(-10, 540, 410, 610, Tone.Stone);
     }
 
@@ -230,9 +230,9 @@ public static class MinorCups
         p.Ground(470, Tone.Green, 47);
         var man = new Person { X = 130, Top = 290, Height = 250, Robe = Tone.Blue, Sleeve = Tone.Blue, Tunic = true, Legs = Tone.Red, Hair = Tone.Brown, RightHand = new SKPoint(174, 250), LeftHand = new SKPoint(100, 310) };
         var wife = new Person { X = 200, Top = 295, Height = 245, Robe = Tone.Red, Sleeve = Tone.Red, LongHair = true, LeftHand = new SKPoint(160, 250), RightHand = new SKPoint(240, 250) };
-        p.Figure(man);
-        p.Figure(wife);
+        p.Body(man);
+        p.Body(wife);
         foreach (var (x, robe) in new[] { (280f, Tone.Yellow), (340f, Tone.Blue) })
-            p.Figure(new Person { X = x, Top = 400, Height = 150, Tunic = true, Robe = robe, Sleeve = robe, Legs = Tone.White, Stride = 8, LeftHand = new SKPoint(x - 26, 398), RightHand = new SKPoint(x + 26, 398) });
+            p.Body(new Person { X = x, Top = 400, Height = 150, Tunic = true, Robe = robe, Sleeve = robe, Legs = Tone.White, Stride = 8, LeftHand = new SKPoint(x - 26, 398), RightHand = new SKPoint(x + 26, 398) });
     }
 }

@@ -46,7 +46,7 @@ public static class MinorPentacles
             X = 200, Top = 150, Height = 420, Tunic = true, Robe = Tone.Red, Sleeve = Tone.Red, Legs = Tone.Green, Hat = Headwear.WideHat, HatTone = Tone.Red,
             Stride = 22, BentLeg = true, LeftHand = new SKPoint(110, 330), RightHand = new SKPoint(290, 290),
         };
-        p.Figure(juggler);
+        p.Body(juggler);
         p.Lemniscate(200, 310, 94, 46);
         p.Coin(110, 316, 36);
         p.Coin(290, 276, 36);
@@ -65,7 +65,7 @@ public static class MinorPentacles
             X = 205, Top = 170, Height = 270, Tunic = true, Robe = Tone.Stone, Sleeve = Tone.Blue, Legs = Tone.Blue, Hat = Headwear.Cap, HatTone = Tone.Blue,
             RightHand = new SKPoint(240, 220), LeftHand = new SKPoint(170, 300),
         };
-        p.Figure(mason);
+        p.Body(mason);
         p.Staff(240, 220, 260, 190, Tone.Brown, 6);
         p.Box(254, 178, 276, 196, Tone.Brown, 0.6f);
         var monk = new Person
@@ -78,8 +78,8 @@ public static class MinorPentacles
             X = 340, Top = 270, Height = 310, Robe = Tone.Blue, Cloak = Tone.Purple, Sleeve = Tone.Purple, Hat = Headwear.WideHat, HatTone = Tone.Purple,
             LeftHand = new SKPoint(300, 380), RightHand = new SKPoint(360, 420),
         };
-        p.Figure(monk);
-        p.Figure(lord);
+        p.Body(monk);
+        p.Body(lord);
         p.Shape("M 100 372 L 310 362 L 312 402 L 102 412 Z", Tone.White, 0.7f);
         p.Detail("M 130 380 L 200 378 M 130 392 L 280 388 M 220 372 L 220 400", 1.2f, 190);
         p.Hand(110, 390, 300);
@@ -96,7 +96,7 @@ public static class MinorPentacles
             X = 200, Top = 150, Height = 380, Seated = true, Robe = Tone.Red, Cloak = Tone.Blue, Sleeve = Tone.Red, Hat = Headwear.Crown,
             Beard = true, Hair = Tone.Brown, LeftHand = new SKPoint(222, 270), RightHand = new SKPoint(178, 270),
         };
-        p.Figure(miser);
+        p.Body(miser);
         p.Coin(200, 272, 34);
         p.Hand(178, 270, 380);
         p.Hand(222, 270, 380);
@@ -118,7 +118,7 @@ public static class MinorPentacles
             X = 150, Top = 250, Height = 320, Tunic = true, Robe = Tone.Stone, Sleeve = Tone.Stone, Legs = Tone.Brown, Hat = Headwear.Hood, HatTone = Tone.Brown,
             Stride = 14, LeftHand = new SKPoint(110, 360), RightHand = new SKPoint(190, 360),
         };
-        p.Figure(cripple);
+        p.Body(cripple);
         p.Crutch(110, 360, 90, 570);
         p.Crutch(190, 360, 212, 570);
         p.Hand(110, 360, 320);
@@ -136,7 +136,7 @@ public static class MinorPentacles
             X = 200, Top = 150, Height = 420, Robe = Tone.Red, Cloak = Tone.Blue, Sleeve = Tone.Red, Hat = Headwear.WideHat, HatTone = Tone.Blue,
             Hair = Tone.Brown, LeftHand = new SKPoint(150, 240), RightHand = new SKPoint(260, 330),
         };
-        p.Figure(merchant);
+        p.Body(merchant);
         p.Scales(150, 200, 80);
         p.Hand(150, 240, 420);
         for (int i = 0; i < 4; i++) p.Coin(80 + i * 80, 80 + (i % 3 == 0 ? 20 : 0), 22);
@@ -149,7 +149,7 @@ public static class MinorPentacles
                 X = x, Top = 380, Height = 200, Seated = true, Robe = robe, Sleeve = robe, Hat = Headwear.Hood, HatTone = robe,
                 LeftHand = new SKPoint(x - 20, 410), RightHand = new SKPoint(x + 20, 410),
             };
-            p.Figure(beggar);
+            p.Body(beggar);
         }
     }
 
@@ -170,7 +170,7 @@ public static class MinorPentacles
         };
         p.Staff(150, 250, 120, 585, Tone.Brown, 8);
         p.Shape("M 104 580 L 140 580 L 146 596 L 100 596 Z", Tone.Silver, 0.8f);
-        p.Figure(farmer);
+        p.Body(farmer);
     }
 
     private static void Eight(Plate p)
@@ -187,7 +187,7 @@ public static class MinorPentacles
             X = 170, Top = 190, Height = 360, Seated = true, Robe = Tone.Red, Sleeve = Tone.Red, Hair = Tone.Brown, Hat = Headwear.Cap, HatTone = Tone.Blue,
             LeftHand = new SKPoint(200, 380), RightHand = new SKPoint(236, 330),
         };
-        p.Figure(smith);
+        p.Body(smith);
         // The workbench in front of him.
         p.Box(100, 400, 300, 420, Tone.Brown);
         p.Box(120, 420, 140, 540, Tone.Brown);
@@ -212,7 +212,7 @@ public static class MinorPentacles
             X = 200, Top = 150, Height = 430, Robe = Tone.Yellow, Cloak = Tone.Blue, Sleeve = Tone.Yellow, LongHair = true, Hair = Tone.Hair, Hat = Headwear.WideHat, HatTone = Tone.Blue,
             LeftHand = new SKPoint(140, 280), RightHand = new SKPoint(250, 330),
         };
-        p.Figure(lady);
+        p.Body(lady);
         p.Oval(140, 282, 12, 14, Tone.Brown, 0.7f);
         p.Bird(148, 250, 26, Tone.Brown);
         p.Flower(200, 380, 12, Tone.Red);
@@ -230,10 +230,10 @@ public static class MinorPentacles
             X = 60, Top = 260, Height = 340, Seated = true, Robe = Tone.Purple, Cloak = Tone.Gold, Sleeve = Tone.Purple, Beard = true, Hair = Tone.White, Hat = Headwear.Hood, HatTone = Tone.Gold,
             RightHand = new SKPoint(100, 420),
         };
-        p.Figure(elder);
-        p.Figure(new Person { X = 190, Top = 250, Height = 330, Tunic = true, Robe = Tone.Blue, Sleeve = Tone.Blue, Legs = Tone.Red, Hair = Tone.Brown, RightHand = new SKPoint(226, 360) });
-        p.Figure(new Person { X = 250, Top = 265, Height = 315, Robe = Tone.Red, Sleeve = Tone.Red, LongHair = true, LeftHand = new SKPoint(226, 360) });
-        p.Figure(new Person { X = 140, Top = 430, Height = 150, Tunic = true, Robe = Tone.Yellow, Sleeve = Tone.Yellow, Legs = Tone.Blue });
+        p.Body(elder);
+        p.Body(new Person { X = 190, Top = 250, Height = 330, Tunic = true, Robe = Tone.Blue, Sleeve = Tone.Blue, Legs = Tone.Red, Hair = Tone.Brown, RightHand = new SKPoint(226, 360) });
+        p.Body(new Person { X = 250, Top = 265, Height = 315, Robe = Tone.Red, Sleeve = Tone.Red, LongHair = true, LeftHand = new SKPoint(226, 360) });
+        p.Body(new Person { X = 140, Top = 430, Height = 150, Tunic = true, Robe = Tone.Yellow, Sleeve = Tone.Yellow, Legs = Tone.Blue });
         p.Dog(290, 600, 0.9f, false, Tone.White);
         p.Dog(320, 596, 0.7f, false, Tone.Stone);
         // Ten coins laid over the scene in the tree of ten.

@@ -307,6 +307,29 @@ public static class MinorScenery
 
     // ----- people -----
 
+    /// <summary>
+    /// A person, with eyes, brows and mouth drawn bolder over the figure's fine features so a face still reads
+    /// when the card lies small on the table.
+    /// </summary>
+    public static void Body(this Plate p, Person f)
+    {
+        p.Figure(f);
+        var c = f.Head;
+        float r = f.HeadRadius;
+        using var ink = Stroke(Hex("#3A2A1E"), Math.Max(1.6f, r * 0.14f));
+        using var dot = Fill(Hex("#2A1E16"));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            p.Canvas.DrawCircle(c.X + side * r * 0.34f, c.Y + r * 0.06f, r * 0.13f, dot);
+            p.Canvas.DrawLine(c.X + side * r * 0.56f, c.Y - r * 0.2f, c.X + side * r * 0.16f, c.Y - r * 0.26f, ink);
+        }
+        if (!f.Beard)
+        {
+            using var lips = Stroke(Hex("#8A3A34"), Math.Max(1.4f, r * 0.11f));
+            p.Canvas.DrawArc(new SKRect(c.X - r * 0.24f, c.Y + r * 0.36f, c.X + r * 0.24f, c.Y + r * 0.62f), 20, 140, false, lips);
+        }
+    }
+
     /// <summary>A figure in a hooded cloak seen from behind, from <paramref name="top"/> to the feet <paramref name="h"/> below.</summary>
     public static void FromBehind(this Plate p, float x, float top, float h, Tone cloak, Tone hood, float lean = 0)
     {
@@ -369,7 +392,7 @@ public static class MinorScenery
         p.Horse(x, ground, scale, facingRight, coat, Tone.Hair, saddle);
         float riderX = facingRight ? x + 93 * scale : x + 107 * scale;
         var placed = rider with { X = riderX, Top = ground - 240 * scale, Height = 173 * scale, Mounted = true };
-        p.Figure(placed);
+        p.Body(placed);
         float legX = riderX + (facingRight ? 4 : -4) * scale;
         p.Limb(rider.Legs, 13 * scale, new SKPoint(legX, ground - 135 * scale), new SKPoint(legX + (facingRight ? 20 : -20) * scale, ground - 105 * scale), new SKPoint(legX + (facingRight ? 12 : -12) * scale, ground - 64 * scale));
         p.Oval(legX + (facingRight ? 18 : -18) * scale, ground - 60 * scale, 12 * scale, 5 * scale, Tone.Brown, 0.8f);

@@ -47,7 +47,7 @@ public static class MinorSwords
             X = 200, Top = 180, Height = 340, Seated = true, Robe = Tone.White, Sleeve = Tone.White, LongHair = true, Hair = Tone.Dark,
             LeftHand = new SKPoint(226, 264), RightHand = new SKPoint(174, 264),
         };
-        p.Figure(woman);
+        p.Body(woman);
         p.Blindfold(woman);
         p.SwordAt(120, 190, 300, -48, 1.1f);
         p.SwordAt(280, 190, 300, 48, 1.1f);
@@ -103,7 +103,7 @@ public static class MinorSwords
         };
         p.SwordAt(220, 180, 230, -20, 1);
         p.SwordAt(244, 180, 230, -10, 1);
-        p.Figure(man);
+        p.Body(man);
         p.Hand(226, 250, man.Height);
         p.SwordAt(344, 470, 220, 180, 1);
         p.Hand(330, 370, man.Height);
@@ -123,7 +123,7 @@ public static class MinorSwords
             LeftHand = new SKPoint(54, 300), RightHand = new SKPoint(104, 280),
         };
         p.Staff(120, 180, 60, 560, Tone.Brown, 7);
-        p.Figure(ferryman);
+        p.Body(ferryman);
         p.FromBehind(150, 340, 110, Tone.Blue, Tone.Blue);
         p.FromBehind(186, 370, 70, Tone.Red, Tone.Hair);
         p.Boat(200, 470, 340);
@@ -143,7 +143,7 @@ public static class MinorSwords
             X = 230, Top = 200, Height = 360, Tunic = true, Robe = Tone.Yellow, Sleeve = Tone.Red, Legs = Tone.Red, Hat = Headwear.Cap, HatTone = Tone.Red,
             Stride = 34, LeftHand = new SKPoint(190, 330), RightHand = new SKPoint(270, 320),
         };
-        p.Figure(thief);
+        p.Body(thief);
         for (int i = 0; i < 5; i++) p.SwordAt(210 + i * 14, 320, 250, 60 + i * 4, 0.8f);
         p.Hand(190, 330, thief.Height);
         p.Hand(270, 320, thief.Height);
@@ -166,7 +166,7 @@ public static class MinorSwords
             X = 200, Top = 180, Height = 370, Robe = Tone.Red, Sleeve = Tone.Red, LongHair = true, Hair = Tone.Brown,
             LeftHand = new SKPoint(180, 330), RightHand = new SKPoint(220, 330),
         };
-        p.Figure(woman);
+        p.Body(woman);
         p.Bound(woman);
         p.Blindfold(woman);
     }
@@ -181,7 +181,7 @@ public static class MinorSwords
             X = 150, Top = 250, Height = 300, Seated = true, Robe = Tone.White, Sleeve = Tone.White, Hair = Tone.Dark, LongHair = true,
             LeftHand = new SKPoint(138, 278), RightHand = new SKPoint(162, 278),
         };
-        p.Figure(sleeper);
+        p.Body(sleeper);
         p.Bed(20, 380, 470, Tone.Blue);
     }
 

@@ -7,7 +7,7 @@ public static class MinorWands
 {
     public static (Sky, Action<Plate>) Scene(int rank) => rank switch
     {
-        1 => (Sky.Day, Ace),
+        1 => (Sky.Dawn, Ace),
         2 => (Sky.Day, Two),
         3 => (Sky.Dawn, Three),
         4 => (Sky.Day, Four),
@@ -22,7 +22,7 @@ public static class MinorWands
     private static void Ace(Plate p)
     {
         p.Hills(470, Tone.Green, 22);
-        p.Castle(300, 455, 60);
+        p.Castle(90, 450, 70, Tone.Red);
         p.Rope(Tone.Water, 14, "M 60 610 C 120 540, 240 540, 210 480");
         p.Wand(140, 540, 262, 70, 24);
         foreach (var (x, y) in new[] { (215f, 180f), (250f, 120f), (190f, 260f) })
@@ -41,7 +41,7 @@ public static class MinorWands
             X = 210, Top = 128, Height = 420, Robe = Tone.Red, Cloak = Tone.Blue, Sleeve = Tone.Red, Hat = Headwear.WideHat, HatTone = Tone.Blue,
             Hair = Tone.Brown, LeftHand = new SKPoint(150, 300), RightHand = new SKPoint(296, 290),
         };
-        p.Figure(man);
+        p.Body(man);
         p.Circle(150, 278, 22, Tone.Water, 0.9f);
         p.Detail("M 130 272 Q 150 262 170 272 M 134 288 Q 150 296 166 288 M 150 256 L 150 300", 1.3f, 200);
         p.Hand(150, 300, man.Height);
@@ -83,7 +83,7 @@ public static class MinorWands
                 X = x, Top = 300, Height = 180, Robe = robe, Sleeve = robe, Hair = hair, LongHair = x > 200, Hat = Headwear.Laurel,
                 LeftHand = new SKPoint(x - 32, 282), RightHand = new SKPoint(x + 32, 282),
             };
-            p.Figure(f);
+            p.Body(f);
             p.Flower(x - 32, 270, 10, Tone.White);
             p.Flower(x + 32, 270, 10, Tone.Red);
         }
@@ -106,7 +106,7 @@ public static class MinorWands
                 X = x, Top = top, Height = 250, Tunic = true, Robe = robe, Sleeve = robe, Legs = Tone.Blue, Hat = hat, HatTone = Tone.Red,
                 Stride = 10, RightHand = hand, LeftHand = new SKPoint(x - (tilt > 0 ? 26 : -26), top + 70),
             };
-            p.Figure(f);
+            p.Body(f);
             p.WandAt(hand.X, hand.Y - 20, 250, tilt, 10);
             p.Hand(hand.X, hand.Y, f.Height);
         }
@@ -148,7 +148,7 @@ public static class MinorWands
             X = 150, Top = 130, Height = 300, Tunic = true, Robe = Tone.Green, Sleeve = Tone.Blue, Legs = Tone.Brown, Hair = Tone.Brown,
             Stride = 16, LeftHand = new SKPoint(200, 240), RightHand = new SKPoint(246, 210),
         };
-        p.Figure(man);
+        p.Body(man);
         p.WandAt(238, 220, 250, 62, 12);
         p.Hand(200, 240, man.Height);
         p.Hand(246, 210, man.Height);
@@ -182,7 +182,7 @@ public static class MinorWands
             X = 110, Top = 170, Height = 380, Tunic = true, Robe = Tone.Blue, Sleeve = Tone.Blue, Legs = Tone.Red, Hair = Tone.Hair,
             LeftHand = new SKPoint(70, 330), RightHand = new SKPoint(150, 300),
         };
-        p.Figure(man);
+        p.Body(man);
         p.Bandage(man);
         p.Wand(152, 560, 152, 130, 13);
         p.Hand(150, 300, man.Height);
@@ -201,7 +201,7 @@ public static class MinorWands
             X = 170, Top = 200, Height = 360, Tunic = true, Robe = Tone.Red, Sleeve = Tone.Red, Legs = Tone.Blue, Hair = Tone.Brown,
             Stride = 12, LeftHand = new SKPoint(190, 290), RightHand = new SKPoint(220, 300),
         };
-        p.Figure(man);
+        p.Body(man);
         for (int i = 0; i < 10; i++) p.WandAt(228 + (i - 4.5f) * 8, 250, 300, -8 + i * 1.5f, 10);
         p.Hand(190, 290, man.Height);
         p.Hand(220, 300, man.Height);

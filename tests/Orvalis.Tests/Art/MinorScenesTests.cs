@@ -97,6 +97,18 @@ public class MinorScenesTests
         return thumb;
     }
 
+    /// <summary>How alike two thumbnails are in their drawing, whatever their colours: 1 for the same picture, near 0 for unrelated ones.</summary>
+    private static double Likeness(float[] a, float[] b)
+    {
+        double ma = a.Average(), mb = b.Average(), ab = 0, aa = 0, bb = 0;
+        for (int i = 0; i < a.Length; i++)
+        {
+            double da = a[i] - ma, db = b[i] - mb;
+            ab += da * db; aa += da * da; bb += db * db;
+        }
+        return ab / Math.Sqrt(aa * bb + 1e-9);
+    }
+
     [Fact]
     public void Every_minor_is_painted_from_a_scene_of_its_own_courts_included()
     {
@@ -106,12 +118,10 @@ public class MinorScenesTests
         for (int a = 0; a < thumbs.Count; a++)
             for (int b = a + 1; b < thumbs.Count; b++)
             {
-                float sum = 0;
-                for (int i = 0; i < thumbs[a].t.Length; i++) sum += Math.Abs(thumbs[a].t[i] - thumbs[b].t[i]);
-                float mean = sum / thumbs[a].t.Length;
-                // Courts sharing one figure drawn the same way, or pip cards of one layout, come within 3 grey levels
-                // of each other; the closest two different scenes (two stormy skies) are over 19 apart.
-                if (mean < 12) faults.Add($"{thumbs[a].n} and {thumbs[b].n} differ by only {mean:0.0} grey levels");
+                // A court drawn as the same figure in another suit's colours, or pips laid out alike, come out
+                // at 0.98–0.99; the two closest different scenes here are below 0.8.
+                double likeness = Likeness(thumbs[a].t, thumbs[b].t);
+                if (likeness > 0.9) faults.Add($"{thumbs[a].n} and {thumbs[b].n} are drawn alike ({likeness:0.00})");
             }
         Assert.Empty(faults);
     }
