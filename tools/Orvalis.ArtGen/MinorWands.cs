@@ -22,7 +22,7 @@ public static class MinorWands
     private static void Ace(Plate p)
     {
         p.Hills(470, Tone.Green, 22);
-        p.Castle(90, 450, 70, Tone.Red);
+        p.Castle(330, 462, 64, Tone.Red);
         p.Rope(Tone.Water, 14, "M 60 610 C 120 540, 240 540, 210 480");
         p.Wand(140, 540, 262, 70, 24);
         foreach (var (x, y) in new[] { (215f, 180f), (250f, 120f), (190f, 260f) })
@@ -163,7 +163,7 @@ public static class MinorWands
     private static void Eight(Plate p)
     {
         p.Hills(440, Tone.Green, 29, 22);
-        p.Castle(320, 440, 56);
+        p.Castle(70, 436, 56);
         p.Rope(Tone.Water, 26, "M 20 610 C 80 540, 250 520, 200 450");
         for (int i = 0; i < 8; i++)
         {

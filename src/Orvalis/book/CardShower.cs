@@ -125,7 +125,7 @@ public sealed class CardShower : Component, IFocusHandler, IScrollHandler, IAuto
         var sb = new System.Text.StringBuilder();
         var scene = card.Scene(l);
         if (!string.IsNullOrWhiteSpace(scene))
-            sb.Append("<b>").Append(l == PlayerLanguage.Français ? "L'image" : "The picture").Append("</b>\n").Append(scene);
+            sb.Append(Card.Heading(l == PlayerLanguage.Français ? "L'image" : "The picture")).Append(scene);
         foreach (var (key, en, fr) in Headings)
         {
             if (!card.stringTexts.TryGetValue(key, out var text)) continue;

@@ -37,8 +37,8 @@ public class MinorScenesTests
     }
 
     [Theory]
-    [InlineData(PlayerLanguage.English, "<b>The picture</b>\nA merchant holding a pair of scales")]
-    [InlineData(PlayerLanguage.Français, "<b>L'image</b>\nUn marchand tenant une balance")]
+    [InlineData(PlayerLanguage.English, "<u><size=130%>The picture</size></u>\n\nA merchant holding a pair of scales")]
+    [InlineData(PlayerLanguage.Français, "<u><size=130%>L'image</size></u>\n\nUn marchand tenant une balance")]
     public void The_card_browser_shows_what_the_picture_shows_above_the_meanings(PlayerLanguage language, string opening)
     {
         var lib = Load();
@@ -47,7 +47,7 @@ public class MinorScenesTests
         Assert.StartsWith(opening, text);
         Assert.Contains(six.stringTexts["Default"].GetText(language), text);
         // A deck that describes no picture opens straight on its meanings.
-        Assert.DoesNotContain("<b>The picture</b>", CardShower.AllMeanings(lib.FindDeck("Marseille")!.cards[0], PlayerLanguage.English));
+        Assert.DoesNotContain("The picture", CardShower.AllMeanings(lib.FindDeck("Marseille")!.cards[0], PlayerLanguage.English));
     }
 
     [Fact]
