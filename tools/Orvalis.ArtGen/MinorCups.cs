@@ -207,7 +207,7 @@ public static class MinorCups
         var man = new Person
         {
             X = 200, Top = 250, Height = 300, Seated = true, Robe = Tone.Red, Sleeve = Tone.Red, Cloak = Tone.White, Hat = Headwear.WideHat, HatTone = Tone.Red,
-            Beard = true, Hair = Tone.Brown, LeftHand = new SKPoint(226, 342), RightHand = new SKPoint(174, 342),
+            Hair = Tone.Brown, LeftHand = new SKPoint(226, 342), RightHand = new SKPoint(174, 342),
         };
         p.Body(man);
         p.Box(-10, 540, 410, 610, Tone.Stone);
