@@ -104,9 +104,14 @@ public static class MinorCourts
     private static void KnightOfWands(Plate p)
     {
         p.Hills(470, Tone.Ground, 33, 40);
-        p.Mounted(60, 540, 1.45f, -16, true, Tone.Brown, Tone.Red,
-            new Person { Robe = Tone.Yellow, Sleeve = Tone.Red, Cloak = Tone.Red, Hat = Headwear.Helmet, Legs = Tone.Silver, RightHand = new SKPoint(270, 190) },
-            (q, f) => { q.Wand(262, 330, 300, 60, 13); q.Hand(270, 190, f.Height); });
+        p.Mounted(30, 560, 1.7f, -16, true, Tone.Brown, Tone.Red,
+            new Person { Robe = Tone.Yellow, Sleeve = Tone.Red, Cloak = Tone.Red, Hat = Headwear.Helmet, Legs = Tone.Silver, RightHand = new SKPoint(0.36f, 0.02f) },
+            (q, f) =>
+            {
+                var hand = f.RightHand!.Value;
+                q.Wand(hand.X - 12, hand.Y + 130, hand.X + 26, hand.Y - 150, 13);
+                q.Hand(hand.X, hand.Y, f.Height);
+            });
     }
 
     private static void KnightOfCups(Plate p)
@@ -114,13 +119,14 @@ public static class MinorCourts
         p.Hills(430, Tone.Green, 47, 20);
         p.Rope(Tone.Water, 30, "M -10 520 C 120 480, 260 500, 410 470");
         p.Tree(350, 470, 120);
-        p.Mounted(30, 560, 1.5f, 0, true, Tone.White, Tone.Blue,
-            new Person { Robe = Tone.Blue, Sleeve = Tone.White, Hat = Headwear.Helmet, Legs = Tone.Silver, Hair = Tone.Hair, RightHand = new SKPoint(300, 310) },
+        p.Mounted(20, 570, 1.7f, 0, true, Tone.White, Tone.Blue,
+            new Person { Robe = Tone.Blue, Sleeve = Tone.White, Hat = Headwear.Helmet, Legs = Tone.Silver, Hair = Tone.Hair, RightHand = new SKPoint(0.5f, 0.3f) },
             (q, f) =>
             {
-                q.Wings(f.Head.X, f.Top + 6, 26, Tone.White);
-                q.Cup(300, 274, 70);
-                q.Hand(300, 310, f.Height);
+                var hand = f.RightHand!.Value;
+                q.Wings(f.Head.X, f.Top + 6, 22, Tone.White);
+                q.Cup(hand.X, hand.Y - 32, 64);
+                q.Hand(hand.X, hand.Y, f.Height);
             });
     }
 
@@ -134,9 +140,14 @@ public static class MinorCourts
             p.Tree(x, 480, 110, Tone.Green);
             p.Canvas.RestoreToCount(save);
         }
-        p.Mounted(40, 560, 1.5f, -6, false, Tone.Stone, Tone.Red,
-            new Person { Robe = Tone.Silver, Sleeve = Tone.Silver, Cloak = Tone.Red, Hat = Headwear.Helmet, Legs = Tone.Silver, LeftHand = new SKPoint(100, 150) },
-            (q, f) => { q.SwordAt(90, 60, 230, -24, 1.2f); q.Hand(100, 150, f.Height); });
+        p.Mounted(30, 570, 1.7f, -6, false, Tone.Stone, Tone.Red,
+            new Person { Robe = Tone.Silver, Sleeve = Tone.Silver, Cloak = Tone.Red, Hat = Headwear.Helmet, Legs = Tone.Silver, LeftHand = new SKPoint(-0.34f, -0.02f) },
+            (q, f) =>
+            {
+                var hand = f.LeftHand!.Value;
+                q.SwordAt(hand.X - 36, hand.Y - 80, 220, -24, 1.2f);
+                q.Hand(hand.X, hand.Y, f.Height);
+            });
         for (int i = 0; i < 4; i++) p.Detail($"M {250 + i * 30} {150 + i * 40} Q {300 + i * 20} {140 + i * 40} {360} {160 + i * 40}", 1.6f, 180);
     }
 
@@ -144,14 +155,15 @@ public static class MinorCourts
     {
         p.Hills(400, Tone.Green, 75, 12);
         p.Furrows(450, Tone.Brown);
-        p.Mounted(30, 570, 1.55f, 0, true, Tone.Dark, Tone.Red,
-            new Person { Robe = Tone.Silver, Sleeve = Tone.Silver, Cloak = Tone.Red, Hat = Headwear.Helmet, Legs = Tone.Silver, RightHand = new SKPoint(250, 300) },
+        p.Mounted(25, 580, 1.75f, 0, true, Tone.Dark, Tone.Red,
+            new Person { Robe = Tone.Silver, Sleeve = Tone.Silver, Cloak = Tone.Red, Hat = Headwear.Helmet, Legs = Tone.Silver, RightHand = new SKPoint(0.3f, 0.34f) },
             (q, f) =>
             {
-                q.Oval(f.Head.X - 10, f.Top - 14, 10, 5, Tone.Green, 0.5f);
-                q.Oval(f.Head.X + 8, f.Top - 16, 10, 5, Tone.Green, 0.5f);
-                q.Coin(250, 270, 30);
-                q.Hand(250, 300, f.Height);
+                var hand = f.RightHand!.Value;
+                q.Oval(f.Head.X - 8, f.Top - 8, 9, 4.5f, Tone.Green, 0.5f);
+                q.Oval(f.Head.X + 7, f.Top - 10, 9, 4.5f, Tone.Green, 0.5f);
+                q.Coin(hand.X, hand.Y - 26, 26);
+                q.Hand(hand.X, hand.Y, f.Height);
             });
     }
 

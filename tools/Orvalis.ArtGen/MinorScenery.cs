@@ -384,18 +384,28 @@ public static class MinorScenery
         }
     }
 
-    /// <summary>A horse and its rider as one group, turned and placed by the canvas; (x, ground) under the hind hooves.</summary>
+    /// <summary>
+    /// A horse and its rider as one group, turned and placed by the canvas; (x, ground) under the hind hooves. The
+    /// rider's hands are given from the top of the head, in parts of the rider's height; the callback draws what
+    /// they hold, with the rider as placed.
+    /// </summary>
     public static void Mounted(this Plate p, float x, float ground, float scale, float tilt, bool facingRight, Tone coat, Tone saddle, Person rider, Action<Plate, Person>? hands = null)
     {
         var save = p.Canvas.Save();
         p.Canvas.RotateDegrees(facingRight ? tilt : -tilt, x + 100 * scale, ground);
         p.Horse(x, ground, scale, facingRight, coat, Tone.Hair, saddle);
-        float riderX = facingRight ? x + 93 * scale : x + 107 * scale;
-        var placed = rider with { X = riderX, Top = ground - 240 * scale, Height = 173 * scale, Mounted = true };
+        float riderX = x + 100 * scale, h = 132 * scale, top = ground - 98 * scale - h * 0.56f;
+        SKPoint? Place(SKPoint? part) => part is { } r ? new SKPoint(riderX + r.X * h, top + r.Y * h) : null;
+        var placed = rider with
+        {
+            X = riderX, Top = top, Height = h, Mounted = true, Tunic = true,
+            RightHand = Place(rider.RightHand), LeftHand = Place(rider.LeftHand),
+        };
         p.Body(placed);
-        float legX = riderX + (facingRight ? 4 : -4) * scale;
-        p.Limb(rider.Legs, 13 * scale, new SKPoint(legX, ground - 135 * scale), new SKPoint(legX + (facingRight ? 20 : -20) * scale, ground - 105 * scale), new SKPoint(legX + (facingRight ? 12 : -12) * scale, ground - 64 * scale));
-        p.Oval(legX + (facingRight ? 18 : -18) * scale, ground - 60 * scale, 12 * scale, 5 * scale, Tone.Brown, 0.8f);
+        // The leg on the near side, down the horse's flank to the stirrup.
+        float side = facingRight ? 1 : -1, seat = ground - 100 * scale;
+        p.Limb(rider.Legs, 11 * scale, new SKPoint(riderX, seat), new SKPoint(riderX + side * 16 * scale, seat + 22 * scale), new SKPoint(riderX + side * 8 * scale, seat + 50 * scale));
+        p.Oval(riderX + side * 13 * scale, seat + 53 * scale, 10 * scale, 4.5f * scale, Tone.Brown, 0.8f);
         hands?.Invoke(p, placed);
         p.Canvas.RestoreToCount(save);
     }

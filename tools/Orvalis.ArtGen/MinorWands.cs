@@ -116,16 +116,17 @@ public static class MinorWands
     {
         p.Hills(430, Tone.Green, 27, 16);
         p.Mounted(46, 470, 1.35f, 0, true, Tone.White, Tone.Blue,
-            new Person { Robe = Tone.Red, Sleeve = Tone.Red, Cloak = Tone.Blue, Hat = Headwear.Laurel, Hair = Tone.Brown, Legs = Tone.Red, RightHand = new SKPoint(240, 210) },
+            new Person { Robe = Tone.Red, Sleeve = Tone.Red, Cloak = Tone.Blue, Hat = Headwear.Laurel, Hair = Tone.Brown, Legs = Tone.Red, RightHand = new SKPoint(0.34f, 0.12f) },
             (q, f) =>
             {
-                q.Wand(246, 300, 262, 70, 12);
+                var hand = f.RightHand!.Value;
+                q.Wand(hand.X + 2, hand.Y + 100, hand.X + 16, hand.Y - 140, 12);
                 foreach (float a in new[] { 0f, 45, 90, 135, 180, 225, 270, 315 })
                 {
-                    var pt = Gfx.Polar(262, 94, 20, a);
+                    var pt = Gfx.Polar(hand.X + 15, hand.Y - 118, 20, a);
                     q.Oval(pt.X, pt.Y, 7, 4, Tone.Green, 0.5f);
                 }
-                q.Hand(240, 210, f.Height);
+                q.Hand(hand.X, hand.Y, f.Height);
             });
         // The crowd, and five staffs raised above it.
         var xs = new[] { 30f, 110f, 190f, 280f, 360f };
