@@ -91,12 +91,13 @@ public static class MinorCourts
         var page = new Person
         {
             X = 200, Top = 150, Height = 430, Tunic = true, Robe = Tone.Green, Sleeve = Tone.Brown, Legs = Tone.Brown, Cloak = Tone.Blue, Hat = Headwear.Hood, HatTone = Tone.Red,
-            LeftHand = new SKPoint(176, 240), RightHand = new SKPoint(226, 240),
+            LeftHand = new SKPoint(172, 300), RightHand = new SKPoint(230, 300),
         };
         p.Body(page);
-        p.Coin(201, 214, 40);
-        p.Hand(176, 240, page.Height);
-        p.Hand(226, 240, page.Height);
+        // Held out at the chest, below the eyes that study it.
+        p.Coin(201, 270, 36);
+        p.Hand(172, 300, page.Height);
+        p.Hand(230, 300, page.Height);
     }
 
     // ----- knights: one horse, four gaits -----
