@@ -116,10 +116,16 @@ public sealed class CardShower : Component, IFocusHandler, IScrollHandler, IAuto
         ("Yes or No", "Yes or no", "Oui ou non"), ("Yes or NoR", "Yes or no, reversed", "Oui ou non, inversée"),
     };
 
-    /// <summary>Every meaning text the card has, in the player's language, each under its heading (its own, when the text opens with one).</summary>
+    /// <summary>
+    /// What the picture shows (when the deck describes it), then every meaning text the card has, in the player's
+    /// language, each under its heading (its own, when the text opens with one).
+    /// </summary>
     public static string AllMeanings(Card card, PlayerLanguage l)
     {
         var sb = new System.Text.StringBuilder();
+        var scene = card.Scene(l);
+        if (!string.IsNullOrWhiteSpace(scene))
+            sb.Append(Card.Heading(l == PlayerLanguage.Français ? "L'image" : "The picture")).Append(scene);
         foreach (var (key, en, fr) in Headings)
         {
             if (!card.stringTexts.TryGetValue(key, out var text)) continue;

@@ -129,6 +129,7 @@ public static class DeckPagesSceneBuilder
         view.AddComponent<RectMask>();
         var body = Placed(view, "content", TopCentre, Vector2.Zero, new Vector2(524, 1600), TopCentre);
         s.meaningText = Label(body, "", 26, GameSkin.Ink, TextAlignment.TopLeft, wrap: true);
+        s.meaningText.GameObject.AddComponent<MeaningAutomation>();
         var scroll = page.AddComponent<ScrollRect>();
         scroll.viewport = view.GetComponent<UIRect>();
         scroll.content = body.GetComponent<UIRect>();

@@ -13,11 +13,17 @@ public sealed class Card
     public PlayerInfos? playerInfos;
     public string cardNameEn = "";
     public string cardNameFr = "";
+    /// <summary>What the card's picture shows, in each language; empty for a card whose deck gives none.</summary>
+    public string sceneEn = "";
+    public string sceneFr = "";
     public bool isYes;
     public bool isMaybe;
     public Dictionary<string, StringClass> stringTexts = new();
 
     public string CardName => playerInfos?.Langue == PlayerLanguage.Français ? cardNameFr : cardNameEn;
+
+    /// <summary>The description of the card's picture in the language, or empty.</summary>
+    public string Scene(PlayerLanguage l) => l == PlayerLanguage.Français ? sceneFr : sceneEn;
 
     /// <summary>The meaning text under a theme's key ("Default" without a theme), with "R" for a reversed card; empty when missing.</summary>
     public string GetMeaning(string meaning, bool reversed)

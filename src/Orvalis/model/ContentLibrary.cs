@@ -210,11 +210,15 @@ public sealed class ContentLibrary
                 playerInfos = playerInfos,
                 cardNameEn = data.cardNameEn,
                 cardNameFr = data.cardNameFr,
+                sceneEn = data.sceneEn ?? "",
+                sceneFr = data.sceneFr ?? "",
                 isYes = data.isYes,
                 isMaybe = data.isMaybe,
                 stringTexts = data.stringTexts ?? new(),
                 sprite = Picture(file, "sprite", data.sprite),
             };
+            if (string.IsNullOrWhiteSpace(card.sceneEn) != string.IsNullOrWhiteSpace(card.sceneFr))
+                Problem(file, string.IsNullOrWhiteSpace(card.sceneEn) ? "sceneEn" : "sceneFr", "the picture's description is given in one language only");
             deck.cards.Add(card);
         }
     }
@@ -343,6 +347,8 @@ public sealed class ContentLibrary
         [JsonRequired] public string cardNameEn { get; set; } = "";
         [JsonRequired] public string cardNameFr { get; set; } = "";
         public string? sprite { get; set; }
+        public string? sceneEn { get; set; }
+        public string? sceneFr { get; set; }
         public bool isYes { get; set; }
         public bool isMaybe { get; set; }
         public Dictionary<string, StringClass>? stringTexts { get; set; }
