@@ -216,6 +216,43 @@ public static partial class CelesteTrumps
         Head(p, x, headY, r, robe);
     }
 
+    /// <summary>
+    /// A rounded limb of light from <paramref name="a"/> to <paramref name="b"/>, <paramref name="wa"/> wide at its
+    /// start and <paramref name="wb"/> at its end: a thigh, a shin, a forearm that tapers the way a body does.
+    /// </summary>
+    public static SKPath TaperPath(SKPoint a, SKPoint b, float wa, float wb)
+    {
+        float dx = b.X - a.X, dy = b.Y - a.Y, len = MathF.Max(0.001f, MathF.Sqrt(dx * dx + dy * dy));
+        float nx = -dy / len, ny = dx / len;
+        using var side = new SKPathBuilder();
+        side.MoveTo(a.X + nx * wa / 2, a.Y + ny * wa / 2);
+        // the sides swell a little past the middle, like a calf or a forearm
+        side.QuadTo((a.X + b.X) / 2 + nx * (wa + wb) * 0.29f, (a.Y + b.Y) / 2 + ny * (wa + wb) * 0.29f, b.X + nx * wb / 2, b.Y + ny * wb / 2);
+        side.LineTo(b.X - nx * wb / 2, b.Y - ny * wb / 2);
+        side.QuadTo((a.X + b.X) / 2 - nx * (wa + wb) * 0.29f, (a.Y + b.Y) / 2 - ny * (wa + wb) * 0.29f, a.X - nx * wa / 2, a.Y - ny * wa / 2);
+        side.Close();
+        using var body = side.Detach();
+        using var start = Gfx.Circle(a.X, a.Y, wa / 2);
+        using var end = Gfx.Circle(b.X, b.Y, wb / 2);
+        using var capped = body.Op(start, SKPathOp.Union) ?? new SKPath(body);
+        return capped.Op(end, SKPathOp.Union) ?? new SKPath(capped);
+    }
+
+    /// <summary>A limb of light (see <see cref="TaperPath"/>) through a chain of joints, each segment tapering to the next width.</summary>
+    public static void Taper(this Plate p, SKPoint[] joints, float[] widths, SKColor body, SKColor? lit = null, float glow = 6)
+    {
+        var whole = TaperPath(joints[0], joints[1], widths[0], widths[1]);
+        for (int i = 2; i < joints.Length; i++)
+        {
+            using var seg = TaperPath(joints[i - 1], joints[i], widths[i - 1], widths[i]);
+            var joined = whole.Op(seg, SKPathOp.Union);
+            if (joined == null) continue;
+            whole.Dispose();
+            whole = joined;
+        }
+        using (whole) p.Lum(whole, body, lit, glow, 255);
+    }
+
     /// <summary>A head of light, faceless like a star seen close, with a fall of hair in the robe's colour.</summary>
     public static void Head(this Plate p, float x, float y, float r, SKColor hair)
     {

@@ -37,16 +37,29 @@ public static partial class CelesteTrumps
         p.Beam("M 40 96 Q 200 76 360 96", Hex("#8FB0D8"), 5);
         for (int i = 0; i < 7; i++) p.Twinkle(60 + i * 47, 90 - MathF.Sin(i / 6f * MathF.PI) * 10, 2.2f);
         p.Beam("M 206 96 L 206 140", SilverLine, 1.4f, 2);
-        // the figure, upside down: one leg straight, the other folded behind it
-        p.Lum("M 196 140 L 216 140 L 222 300 L 190 300 Z", Hex("#6A86D6"), Hex("#B8C8F0"), 8, 255);
-        p.Lum("M 212 178 L 258 224 L 224 264 L 214 248 L 236 226 L 210 202 Z", Hex("#6A86D6"), Hex("#B8C8F0"), 6, 255);
-        p.Lum("M 170 300 C 170 290, 240 290, 240 300 L 250 420 Q 206 436 160 420 Z", Hex("#5A6ED0"), Hex("#A0B0F0"), 10, 255);
-        // arms folded behind the back show as two bright elbows
-        p.Light(160, 350, 16, Moonlight, 160);
-        p.Light(250, 350, 16, Moonlight, 160);
+        // the figure, upside down: one leg straight from the rope, the other folded behind its knee in a figure four
+        var leg = Hex("#6A86D6");
+        var legLit = Hex("#B8C8F0");
+        p.Taper(new[] { P(214, 290), P(262, 236), P(214, 198) }, new[] { 30f, 22f, 14f }, Hex("#5A74C8"), legLit);
+        p.Taper(new[] { P(206, 144), P(204, 218), P(206, 296) }, new[] { 13f, 21f, 32f }, leg, legLit);
+        p.Lum("M 200 146 C 196 132, 204 124, 224 126 C 234 128, 232 140, 216 146 Z", Hex("#C0A060"), PaleGold, 3, 255, PaleGold);
+        p.Beam("M 196 136 L 218 136", PaleGold, 1.4f, 2);
+        // the tunic falls towards his head; its belt and a row of buttons catch the light
+        p.Lum("M 178 292 C 196 286, 222 286, 236 292 C 242 330, 252 380, 250 418 C 238 432, 172 432, 160 418 C 160 380, 170 330, 178 292 Z", Hex("#5A6ED0"), Hex("#A0B0F0"), 10, 255);
+        p.Beam("M 176 306 Q 206 300 238 306", PaleGold, 2.4f, 3);
+        for (int i = 0; i < 5; i++) p.Twinkle(206, 326 + i * 18, 1.6f, PaleGold);
+        // arms folded behind the back: the elbows bent out on either side
+        p.Taper(new[] { P(166, 412), P(146, 370), P(176, 340) }, new[] { 18f, 15f, 12f }, Hex("#5A6ED0"), Hex("#A0B0F0"), 5);
+        p.Taper(new[] { P(244, 412), P(266, 370), P(236, 340) }, new[] { 18f, 15f, 12f }, Hex("#5A6ED0"), Hex("#A0B0F0"), 5);
+        p.Light(146, 370, 14, Moonlight, 150);
+        p.Light(266, 370, 14, Moonlight, 150);
         // head and the light spilling from it
         p.Halo(205, 460, 40, PaleGold);
+        // his face upside down, as he hangs
+        int turned = p.Canvas.Save();
+        p.Canvas.RotateDegrees(180, 205, 460);
         Head(p, 205, 460, 24, Hex("#C0A060"));
+        p.Canvas.RestoreToCount(turned);
         p.Beam("M 190 488 Q 180 520 170 560 M 205 490 L 205 570 M 220 488 Q 230 520 240 560", PaleGold, 1.6f, 4);
         p.Light(205, 572, 60, PaleGold, 150);
     }
@@ -209,16 +222,40 @@ public static partial class CelesteTrumps
         // the path winding up between them
         p.Beam("M 200 470 C 170 440, 230 420, 200 390", Hex("#8888C8"), 2, 3);
         // the dog and the wolf, howling, drawn as dark shapes rimmed in moonlight
-        p.Howler(70, 474, 0.85f, true, Hex("#2A2A66"), Moonlight);
-        p.Howler(330, 474, 0.95f, false, Hex("#100C30"), Rose);
+        p.Howler(34, 474, 0.85f, true, Hex("#2A2A66"), Moonlight);
+        p.Howler(366, 474, 0.95f, false, Hex("#100C30"), Rose);
         p.StarPool(480, 18, Moonlight);
-        // the crayfish crawling out
-        p.Lum("M 186 540 C 186 510, 214 510, 214 540 L 208 580 L 192 580 Z", Hex("#C86A8A"), Rose, 6, 255, Rose);
-        p.Beam("M 190 520 Q 172 508 170 492 M 210 520 Q 228 508 230 492", Rose, 2.4f, 3);
-        p.Lum("M 170 494 C 156 480, 160 462, 170 470 L 174 484 L 182 470 C 188 478, 184 494, 170 494 Z", Hex("#C86A8A"), Rose, 3, 255, Rose);
-        p.Lum("M 230 494 C 244 480, 240 462, 230 470 L 226 484 L 218 470 C 212 478, 216 494, 230 494 Z", Hex("#C86A8A"), Rose, 3, 255, Rose);
-        using (var seg = Stroke(Rose.WithAlpha(160), 1.2f))
-            for (int i = 0; i < 4; i++) p.Canvas.DrawLine(188, 530 + i * 12, 212, 530 + i * 12, seg);
+        // the crayfish climbing out of the pool, claws raised to the moon
+        var shell = Hex("#C86A8A");
+        using (var feelers = Stroke(Rose.WithAlpha(200), 1.4f))
+        {
+            using var f = Svg("M 192 470 C 176 430, 150 410, 118 400 M 208 470 C 224 430, 250 410, 282 400");
+            p.Canvas.DrawPath(f, feelers);
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            float y = 500 + i * 14;
+            p.Beam($"M 184 {y} L {160 - i * 4} {y + 12} L {152 - i * 6} {y + 26}", Rose, 1.8f, 2);
+            p.Beam($"M 216 {y} L {240 + i * 4} {y + 12} L {248 + i * 6} {y + 26}", Rose, 1.8f, 2);
+        }
+        foreach (int side in new[] { -1, 1 })
+        {
+            // the arm bent at the elbow, and the two-fingered claw
+            p.Taper(new[] { P(200 + side * 16, 482), P(200 + side * 44, 474), P(200 + side * 48, 444) }, new[] { 9f, 8f, 10f }, shell, Rose, 3);
+            float cx = 200 + side * 50, cy = 428;
+            p.Lum($"M {cx - 12} {cy + 18} C {cx - 20} {cy}, {cx - 16} {cy - 26}, {cx - 4} {cy - 34} C {cx - 6} {cy - 18}, {cx - 2} {cy - 8}, {cx + 2} {cy} C {cx + 6} {cy - 10}, {cx + 12} {cy - 22}, {cx + 14} {cy - 30} C {cx + 22} {cy - 14}, {cx + 18} {cy + 8}, {cx + 12} {cy + 18} Z",
+                shell, Rose, 4, 255, Rose);
+        }
+        // the shell, and the tail in bands
+        using (var head = Gfx.Oval(200, 494, 20, 30)) p.Lum(head, shell, Rose, 6, 255, Rose);
+        for (int i = 0; i < 5; i++)
+        {
+            float y = 522 + i * 13, w = 18 - i * 2.2f;
+            p.Lum($"M {200 - w} {y} Q 200 {y - 6} {200 + w} {y} L {200 + w - 2} {y + 14} Q 200 {y + 10} {200 - w + 2} {y + 14} Z", shell, Rose, 3, 255, Rose);
+        }
+        p.Lum("M 200 584 C 184 590, 176 600, 180 604 L 220 604 C 224 600, 216 590, 200 584 Z", shell, Rose, 3, 255, Rose);
+        p.Twinkle(192, 476, 1.4f, Moonlight);
+        p.Twinkle(208, 476, 1.4f, Moonlight);
     }
 
     /// <summary>19 — the sun rises huge over a garden wall; two children play in its light.</summary>
@@ -274,10 +311,14 @@ public static partial class CelesteTrumps
             p.Twinkle(x, y, i % 3 == 0 ? 2.8f : 1.8f, i % 2 == 0 ? PaleGold : Ice);
         }
         using (var ring = Stroke(PaleGold.WithAlpha(110), 1.2f)) p.Canvas.DrawOval(new SKRect(82, 110, 318, 510), ring);
-        // the dancer, one leg crossed, a scarf of light round her
+        // the dancer: one leg straight, the other crossed behind it at the knee
+        p.Taper(new[] { P(212, 420), P(236, 462), P(214, 486) }, new[] { 16f, 12f, 8f }, Hex("#B090D8"), Moonlight, 4);
+        p.Taper(new[] { P(196, 420), P(194, 470), P(196, 512) }, new[] { 17f, 12f, 8f }, Hex("#C8A0E8"), Moonlight, 4);
         p.Spirit(200, 200, 260, P(130, 270), P(276, 330), Hex("#C8A0E8"), sway: 20, flare: 0.85f);
-        p.Beam("M 150 250 C 230 260, 150 330, 260 360 C 290 370, 260 410, 230 430", Rose, 2.6f, 5);
-        p.Beam("M 130 270 L 120 244 M 276 330 L 290 308", PaleGold, 2.2f, 3);
+        // her scarf, a broad ribbon of rose light wound about her and trailing below
+        p.Lum("M 124 264 C 188 246, 258 276, 240 320 C 222 360, 166 352, 180 392 C 192 424, 262 420, 292 462 L 280 474 C 252 440, 184 450, 164 402 C 146 356, 204 346, 222 318 C 236 292, 184 276, 132 282 Z",
+            Hex("#D890C8").WithAlpha(200), Moonlight.WithAlpha(220), 6, 90, Rose);
+        p.Beam("M 124 264 C 188 246, 258 276, 240 320 C 222 360, 166 352, 180 392 C 192 424, 262 420, 292 462", Rose, 1.6f, 4);
         // the four quarters: a bright star in each corner with its little figure of stars
         foreach (var (x, y, s) in new[] { (48f, 70f, 1f), (352f, 70f, -1f), (48f, 540f, 1f), (352f, 540f, -1f) })
         {

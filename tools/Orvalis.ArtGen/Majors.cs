@@ -117,23 +117,64 @@ public static class Majors
         p.Hand(262, 330, f.Height);
     }
 
+    /// <summary>
+    /// The emperor sits in profile, facing left, on a throne seen from the side: one leg crossed over the other
+    /// in a figure four, the sceptre held up before him, his shield with the eagle leaning at his feet.
+    /// </summary>
     private static void Emperor(Plate p)
     {
         p.NightGlints(104, 200, 14);
         p.Ground(505, Tone.Green, 14);
-        p.Throne(200, 140, 480, 112, Tone.Blue);
-        var f = new Person
-        {
-            X = 200, Top = 118, Height = 380, Seated = true, Robe = Tone.Red, Cloak = Tone.Blue, Sleeve = Tone.Red,
-            Hat = Headwear.Crown, Beard = true, Hair = Tone.White,
-            LeftHand = new SKPoint(142, 318), RightHand = new SKPoint(276, 262),
-        };
-        p.Figure(f);
-        p.Sceptre(274, 330, 282, 150);
-        p.Hand(276, 262, f.Height);
-        p.Orb(134, 304, 18);
-        p.Hand(142, 318, f.Height);
-        p.Shield(300, 470, 70);
+        // drawn a little larger than life, standing on the ground line
+        int saved = p.Canvas.Save();
+        p.Canvas.Scale(1.18f, 1.18f, 214, 503);
+        // The throne from the side: a tall back post, a seat, a front leg.
+        p.Box(258, 150, 280, 502, Tone.Yellow);
+        p.Circle(269, 146, 13, Tone.Yellow);
+        p.Box(248, 196, 262, 350, Tone.Blue, 0.8f);
+        p.Box(178, 352, 280, 372, Tone.Yellow);
+        p.Box(184, 372, 200, 502, Tone.Yellow);
+        p.Detail("M 262 200 L 262 344 M 188 380 L 188 496", 1.4f, 150);
+        // The cloak hangs from his shoulders down the back of the throne.
+        p.Shape("M 236 198 C 262 214, 272 280, 270 352 C 254 360, 238 356, 228 348 C 236 300, 236 250, 236 198 Z", Tone.Red);
+        // The leg crossed over the other knee, its foot tucked behind the upright shin.
+        p.Limb(Tone.Red, 19, new SKPoint(238, 334), new SKPoint(160, 318));
+        p.Limb(Tone.Red, 17, new SKPoint(160, 318), new SKPoint(220, 422));
+        p.Shape("M 212 414 C 226 410, 240 418, 242 428 C 232 432, 218 432, 210 426 Z", Tone.Brown, 0.8f);
+        // The upright leg, and its shoe pointing the way he faces.
+        p.Limb(Tone.Red, 20, new SKPoint(240, 350), new SKPoint(184, 356));
+        p.Limb(Tone.Red, 18, new SKPoint(184, 356), new SKPoint(182, 484));
+        p.Shape("M 192 476 C 192 490, 184 498, 176 498 L 146 498 C 146 488, 160 480, 172 478 Z", Tone.Brown, 0.8f);
+        // Body in profile: back against the throne, chest forward, the skirt of the tunic over his lap.
+        p.Shape("M 220 200 C 240 196, 254 204, 256 226 C 260 262, 260 300, 256 336 C 254 350, 246 360, 232 362 L 176 362 C 166 360, 160 350, 164 338 C 170 328, 186 326, 196 322 C 196 300, 190 268, 196 240 C 200 220, 208 204, 220 200 Z", Tone.Blue);
+        p.Detail("M 186 334 Q 212 342 240 344 M 196 348 Q 220 354 246 352", 1.5f, 160);
+        p.Shape("M 200 304 L 254 300 L 256 314 L 200 318 Z", Tone.Yellow, 0.7f);
+        // The collar of his order with its pendant.
+        p.Shape("M 212 206 C 216 232, 232 240, 248 226 L 244 218 C 232 228, 222 222, 220 204 Z", Tone.Yellow, 0.7f);
+        p.Circle(230, 244, 7, Tone.Yellow, 0.6f);
+        // His hand on his belt.
+        p.Limb(Tone.Red, 22, new SKPoint(242, 222), new SKPoint(258, 268), new SKPoint(232, 300));
+        p.Hand(230, 302, 380);
+        // Head in profile: white hair and beard, the nose and eye looking left.
+        p.Box(220, 184, 238, 206, Tone.Flesh, 0.8f);
+        p.Shape("M 222 142 C 244 136, 258 150, 256 170 C 255 184, 248 194, 238 196 L 216 196 C 208 192, 206 184, 206 178 L 198 172 L 204 164 C 204 152, 210 144, 222 142 Z", Tone.Flesh);
+        p.Shape("M 232 146 C 252 144, 262 160, 258 180 C 256 192, 248 198, 240 198 C 242 184, 242 170, 238 160 C 236 152, 232 148, 232 146 Z", Tone.White, 0.8f);
+        p.Shape("M 240 178 C 238 196, 228 214, 206 218 C 210 208, 208 196, 210 188 C 218 190, 228 188, 240 178 Z", Tone.White, 0.8f);
+        p.Detail("M 206 178 Q 212 182 216 180", 1.6f, 220);
+        using (var eye = Fill(p.Pal.Shaded ? Hex("#3A2E22") : p.Pal.Ink)) p.Canvas.DrawCircle(213, 160, 2.6f, eye);
+        p.Detail("M 208 152 L 220 150", 1.6f, 200);
+        // A crown over a close cap.
+        p.Shape("M 210 148 C 216 134, 244 130, 254 144 L 254 150 L 210 154 Z", Tone.Red, 0.8f);
+        p.Shape("M 206 146 L 204 120 L 216 134 L 226 114 L 234 132 L 246 112 L 250 132 L 260 120 L 258 146 Z", Tone.Yellow);
+        p.Circle(226, 114, 4, Tone.Red, 0.5f);
+        p.Circle(246, 112, 4, Tone.Red, 0.5f);
+        // The sceptre raised before him.
+        p.Sceptre(166, 322, 168, 176);
+        p.Limb(Tone.Red, 22, new SKPoint(226, 222), new SKPoint(196, 276), new SKPoint(172, 262));
+        p.Hand(168, 262, 380);
+        // His shield with the eagle, leaning at his feet against the throne.
+        p.Shield(262, 446, 76);
+        p.Canvas.RestoreToCount(saved);
     }
 
     private static void Pope(Plate p)
