@@ -174,17 +174,22 @@ public static partial class CelesteTrumps
         p.Beam("M 290 130 L 290 330", SilverLine, 2.6f);
         p.Lum("M 90 130 Q 200 90 310 130 L 300 150 Q 200 116 100 150 Z", Hex("#3E3490"), Lilac, 6, 255);
         for (int i = 0; i < 6; i++) p.Twinkle(118 + i * 33, 122 + (i % 2) * 6, 1.8f);
-        p.Spirit(200, 190, 230, P(140, 250), P(270, 220), Hex("#90A0E8"), flare: 0.8f);
+        p.Spirit(200, 190, 190, P(144, 246), P(270, 220), Hex("#90A0E8"), flare: 0.9f);
         // a wand held high
         p.Beam("M 270 220 L 280 160", PaleGold, 3);
         p.Twinkle(281, 156, 3.4f);
         // the moon boat
         p.Lum("M 60 310 Q 200 430 340 310 Q 300 350 200 356 Q 100 350 60 310 Z", Hex("#D8DCF0"), Moonlight, 10, 255);
-        // the two steeds drawn in stars: one bright, one dark
-        p.Asterism(new float[] { 70, 460, 110, 450, 150, 470, 130, 420, 118, 396, 100, 520, 160, 520 }, new[] { 0, 1, 2, 6, -1, 1, 3, 4, -1, 0, 5 }, 2.8f, Moonlight);
-        p.Asterism(new float[] { 330, 460, 290, 450, 250, 470, 270, 420, 282, 396, 300, 520, 240, 520 }, new[] { 0, 1, 2, 6, -1, 1, 3, 4, -1, 0, 5 }, 2.8f, Rose);
-        p.Beam("M 150 470 Q 180 400 200 356", PaleGold, 1, 2);
-        p.Beam("M 250 470 Q 220 400 200 356", PaleGold, 1, 2);
+        // the two steeds, one of silver light and one of shadow, a few stars of their constellations on them
+        p.Steed(176, 548, 0.95f, false, Hex("#C8CEF0"), Moonlight, false);
+        p.Steed(224, 548, 0.95f, true, Hex("#1C1450"), Rose, true);
+        // the night mist they step out of
+        p.Nebula(200, 500, 120, Lilac, 71);
+        p.Asterism(new float[] { 150, 430, 120, 470, 112, 520 }, new[] { 0, 1, 2 }, 2.4f, Moonlight);
+        p.Asterism(new float[] { 250, 430, 280, 470, 288, 520 }, new[] { 0, 1, 2 }, 2.4f, Rose);
+        // the reins, from the charioteer's boat to their mouths
+        p.Beam("M 186 354 Q 120 370 70 426", PaleGold, 1, 2);
+        p.Beam("M 214 354 Q 280 370 330 426", PaleGold, 1, 2);
         p.NightHill(560, 14, Hex("#1A1650"), 7);
     }
 

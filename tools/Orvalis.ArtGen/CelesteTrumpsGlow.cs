@@ -299,6 +299,37 @@ public static partial class CelesteTrumps
         }
     }
 
+    /// <summary>
+    /// The forequarters of a horse stepping out of the dark, head high; (x, ground) under the withers' line, the
+    /// hindquarters lost in the night. A bright steed is a shape of light, a dark one a shadow rimmed with light.
+    /// </summary>
+    public static void Steed(this Plate p, float x, float ground, float scale, bool facingRight, SKColor body, SKColor rim, bool dark)
+    {
+        using var path = Svg("M 0 44 C 20 34, 40 20, 52 0 C 60 -14, 66 -24, 72 -30 L 70 -46 L 80 -34 C 92 -28, 104 -12, 116 4 C 120 10, 120 18, 112 20 C 104 22, 96 18, 90 14 C 84 26, 86 44, 90 58 C 94 70, 94 80, 90 86 L 108 96 L 106 118 L 96 116 L 98 102 L 82 98 L 78 148 L 64 148 L 64 104 C 40 106, 14 104, 2 94 C -8 80, -8 56, 0 44 Z");
+        var m = SKMatrix.CreateScale(facingRight ? scale : -scale, scale).PostConcat(SKMatrix.CreateTranslation(x, ground - 148 * scale));
+        path.Transform(m);
+        if (dark)
+        {
+            using (var fill = Shaded(Vertical(path.Bounds, Lighter(body, 0.18f), body, body.WithAlpha(120))))
+                p.Canvas.DrawPath(path, fill);
+            using var glowLine = Stroke(rim.WithAlpha(130), 5f);
+            glowLine.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3.5f);
+            p.Canvas.DrawPath(path, glowLine);
+            using var line = Stroke(rim.WithAlpha(230), 1.7f);
+            p.Canvas.DrawPath(path, line);
+        }
+        else p.Lum(path, body, Moonlight, 9, 110);
+        // the mane, a ripple of light down the neck
+        using (var mane = Svg("M 70 -28 C 60 -12, 48 6, 30 24 M 62 -16 C 52 0, 40 14, 22 30"))
+        {
+            mane.Transform(m);
+            using var hair = Stroke((dark ? rim : Moonlight).WithAlpha(200), 2f);
+            p.Canvas.DrawPath(mane, hair);
+        }
+        var eye = m.MapPoint(new SKPoint(92, -16));
+        p.Twinkle(eye.X, eye.Y, 1.8f, dark ? rim : Ice);
+    }
+
     /// <summary>A dog sitting on its haunches, muzzle raised to the sky, dark and rimmed with light; (x, ground) under its tail.</summary>
     public static void Howler(this Plate p, float x, float ground, float scale, bool facingRight, SKColor body, SKColor rim)
     {

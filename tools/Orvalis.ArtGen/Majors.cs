@@ -200,9 +200,18 @@ public static class Majors
         // Two tonsured acolytes kneel with their backs to us.
         foreach (float x in new[] { 110f, 290f })
         {
-            p.Shape($"M {x - 62} 610 C {x - 60} 540, {x - 40} 520, {x} 518 C {x + 40} 520, {x + 60} 540, {x + 62} 610 Z", x < 200 ? Tone.Red : Tone.Blue);
-            p.Circle(x, 500, 30, Tone.Hair);
-            p.Circle(x, 494, 13, Tone.Flesh, 0.6f);
+            float toward = x < 200 ? 1 : -1;
+            var robe = x < 200 ? Tone.Red : Tone.Blue;
+            // one hand lifted towards him, the sleeve falling back from it
+            p.Limb(robe, 22, new SKPoint(x + toward * 38, 548), new SKPoint(x + toward * 58, 500), new SKPoint(x + toward * 60, 462));
+            p.Hand(x + toward * 60, 458, 420);
+            p.Shape($"M {x - 62} 610 C {x - 60} 540, {x - 40} 520, {x} 518 C {x + 40} 520, {x + 60} 540, {x + 62} 610 Z", robe);
+            // the hood folded down over the shoulders
+            p.Shape($"M {x - 34} 526 C {x - 30} 556, {x + 30} 556, {x + 34} 526 C {x + 20} 516, {x - 20} 516, {x - 34} 526 Z", Tone.Yellow, 0.8f);
+            p.Oval(x - 25, 500, 6, 10, Tone.Flesh, 0.6f);
+            p.Oval(x + 25, 500, 6, 10, Tone.Flesh, 0.6f);
+            p.Circle(x, 496, 25, Tone.Brown);
+            p.Circle(x, 490, 12, Tone.Flesh, 0.6f);
         }
     }
 
@@ -471,13 +480,18 @@ public static class Majors
         };
         p.Figure(f);
         p.Flower(200, 104, 10, Tone.Red);
-        // Water flowing from one vase to the other.
-        using (var stream = Svg("M 142 258 C 190 250, 240 300, 264 358"))
+        // Water flowing from the vase held high into the one held low.
+        using (var stream = Svg("M 146 252 C 192 248, 242 296, 270 356"))
             p.Limb(Tone.Water, 10, stream);
-        p.Shape("M 110 236 L 146 244 C 154 262, 146 286, 124 292 C 104 290, 96 266, 102 248 Z", Tone.Blue);
-        p.Shape("M 252 360 L 290 360 C 300 380, 294 404, 272 410 C 250 404, 244 380, 252 360 Z", Tone.Red);
+        int tilted = p.Canvas.Save();
+        p.Canvas.RotateDegrees(-35, 126, 270);
+        p.Shape("M 112 238 L 140 238 L 136 250 C 152 258, 154 284, 138 294 C 128 300, 116 300, 108 292 C 94 280, 98 258, 116 250 Z", Tone.Yellow);
+        p.Box(110, 232, 142, 240, Tone.Yellow, 0.7f);
+        p.Canvas.RestoreToCount(tilted);
+        p.Shape("M 258 354 L 286 354 L 282 366 C 298 374, 300 400, 284 410 C 274 416, 262 416, 254 410 C 240 398, 244 374, 260 366 Z", Tone.Red);
+        p.Box(256, 348, 288, 356, Tone.Red, 0.7f);
         p.Hand(128, 270, f.Height);
-        p.Hand(276, 380, f.Height);
+        p.Hand(276, 384, f.Height);
     }
 
     private static void Devil(Plate p)
