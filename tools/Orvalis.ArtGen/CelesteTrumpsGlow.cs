@@ -200,8 +200,9 @@ public static partial class CelesteTrumps
         // arms behind the robe's edge so the sleeves seem to come out of it
         p.Beam($"M {x - sh * 0.8f} {shoulder + r * 0.4f} Q {(x - sh + leftHand.X) / 2 - r * 0.6f} {(shoulder + leftHand.Y) / 2 + r} {leftHand.X} {leftHand.Y}", Mix(robe, Moonlight, 0.45f), r * 0.5f, 5);
         p.Beam($"M {x + sh * 0.8f} {shoulder + r * 0.4f} Q {(x + sh + rightHand.X) / 2 + r * 0.6f} {(shoulder + rightHand.Y) / 2 + r} {rightHand.X} {rightHand.Y}", Mix(robe, Moonlight, 0.45f), r * 0.5f, 5);
-        p.Lum($"M {x - r * 0.5f} {neck} C {x - sh} {shoulder - r * 0.2f}, {x - sh * 1.1f} {shoulder + r}, {x - sh * 0.95f} {shoulder + height * 0.2f} C {x - hw * 0.7f + sway * 0.5f} {hem - height * 0.25f}, {x - hw + sway} {hem - height * 0.08f}, {x - hw * 1.05f + sway} {hem} Q {x + sway} {hem - r * 1.2f} {x + hw * 1.05f + sway} {hem} C {x + hw + sway} {hem - height * 0.08f}, {x + hw * 0.7f + sway * 0.5f} {hem - height * 0.25f}, {x + sh * 0.95f} {shoulder + height * 0.2f} C {x + sh * 1.1f} {shoulder + r}, {x + sh} {shoulder - r * 0.2f}, {x + r * 0.5f} {neck} Z",
-            robe, Mix(robe, Moonlight, 0.7f), 10, 40);
+        using var body = Svg($"M {x - r * 0.5f} {neck} C {x - sh} {shoulder - r * 0.2f}, {x - sh * 1.1f} {shoulder + r}, {x - sh * 0.95f} {shoulder + height * 0.2f} C {x - hw * 0.7f + sway * 0.5f} {hem - height * 0.25f}, {x - hw + sway} {hem - height * 0.08f}, {x - hw * 1.05f + sway} {hem} Q {x + sway} {hem - r * 1.2f} {x + hw * 1.05f + sway} {hem} C {x + hw + sway} {hem - height * 0.08f}, {x + hw * 0.7f + sway * 0.5f} {hem - height * 0.25f}, {x + sh * 0.95f} {shoulder + height * 0.2f} C {x + sh * 1.1f} {shoulder + r}, {x + sh} {shoulder - r * 0.2f}, {x + r * 0.5f} {neck} Z");
+        p.Lum(body, robe, Mix(robe, Moonlight, 0.7f), 10, 40);
+        Modelled(p, body, x + sway * 0.5f, hw);
         // folds of light down the robe
         using (var fold = Stroke(Moonlight.WithAlpha(90), 1.2f))
         {
@@ -251,6 +252,34 @@ public static partial class CelesteTrumps
             whole = joined;
         }
         using (whole) p.Lum(whole, body, lit, glow, 255);
+    }
+
+    /// <summary>
+    /// Rounds a shape of light: the side away from the light (upper left) falls into soft shadow, and a bright
+    /// rim runs down the lit side, so a robe reads as a body turning in the glow rather than a flat cut-out.
+    /// </summary>
+    public static void Modelled(Plate p, SKPath shape, float centreX, float halfWidth)
+    {
+        var b = shape.Bounds;
+        int saved = p.Canvas.Save();
+        p.Canvas.ClipPath(shape, SKClipOperation.Intersect, true);
+        using (var shade = Shaded(SKShader.CreateLinearGradient(new SKPoint(centreX - halfWidth * 0.2f, 0), new SKPoint(centreX + halfWidth * 1.1f, 0),
+                   new[] { Night.WithAlpha(0), Night.WithAlpha(70), Night.WithAlpha(150) }, new[] { 0f, 0.55f, 1f }, SKShaderTileMode.Clamp)))
+            p.Canvas.DrawRect(b, shade);
+        using (var rim = Stroke(Moonlight.WithAlpha(170), 5))
+        {
+            rim.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f);
+            p.Canvas.Translate(3, 2);
+            p.Canvas.DrawPath(shape, rim);
+        }
+        p.Canvas.RestoreToCount(saved);
+        // the rim shows only on the lit side: draw the shade again over the rim's far side
+        saved = p.Canvas.Save();
+        p.Canvas.ClipPath(shape, SKClipOperation.Intersect, true);
+        using (var far = Shaded(SKShader.CreateLinearGradient(new SKPoint(centreX, 0), new SKPoint(centreX + halfWidth, 0),
+                   new[] { Night.WithAlpha(0), Night.WithAlpha(120) }, null, SKShaderTileMode.Clamp)))
+            p.Canvas.DrawRect(new SKRect(centreX, b.Top, b.Right, b.Bottom), far);
+        p.Canvas.RestoreToCount(saved);
     }
 
     /// <summary>A head of light, faceless like a star seen close, with a fall of hair in the robe's colour.</summary>
