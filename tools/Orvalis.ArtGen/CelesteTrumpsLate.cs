@@ -10,21 +10,26 @@ public static partial class CelesteTrumps
     {
         p.Beam("M 150 112 C 120 82, 80 96, 100 116 C 120 136, 180 88, 200 108 C 220 128, 180 142, 150 112", PaleGold, 2.2f);
         p.Spirit(150, 180, 330, P(250, 340), P(86, 300), Hex("#E0A8C0"), sway: -14, flare: 1.05f, haloColor: Rose);
-        // the lion: its mane a ring of light, its body a line of stars
-        p.Light(284, 370, 120, PaleGold, 110);
-        p.Rays(284, 366, 40, 84, 26, PaleGold, 0, 360, 2.6f);
-        foreach (float ex in new[] { 258f, 310f })
-            using (var ear = Gfx.Circle(ex, 330, 10)) p.Lum(ear, Hex("#C8A450"), Moonlight, 3, 255);
-        using (var head = Gfx.Oval(284, 368, 38, 42)) p.Lum(head, Hex("#D9B860"), Moonlight, 6, 255);
-        p.Lum("M 266 378 Q 284 404 302 378 Q 284 412 266 378 Z", Hex("#F0DCA0"), Moonlight, 0, 255);
+        // the lion of the summer stars lying at her feet: a body of gold light, a mane in flames, its stars on its flank
+        p.Light(290, 420, 130, PaleGold, 90);
+        p.Beam("M 384 430 C 398 398, 392 366, 370 368", PaleGold, 3, 4);
+        using (var body = Svg("M 268 400 C 300 380, 356 388, 378 418 C 392 444, 390 490, 376 524 L 360 524 L 356 494 C 334 502, 304 502, 290 496 L 288 524 L 272 524 L 266 476 C 256 452, 256 420, 268 400 Z"))
+        {
+            p.Lum(body, Hex("#C8A04C"), Hex("#F0DCA0"), 8, 255, PaleGold);
+            CelesteTrumps.Modelled(p, body, 320, 70);
+        }
+        using (var mane = Gfx.Star(262, 392, 64, 46, 16)) p.Lum(mane, Hex("#B8883C"), PaleGold, 6, 255, PaleGold);
+        foreach (float ex in new[] { 238f, 286f })
+            using (var ear = Gfx.Circle(ex, 358, 9)) p.Lum(ear, Hex("#C8A450"), Moonlight, 3, 255);
+        using (var head = Gfx.Oval(262, 394, 34, 38)) p.Lum(head, Hex("#D9B860"), Moonlight, 6, 255);
+        p.Lum("M 246 404 Q 262 428 278 404 Q 262 436 246 404 Z", Hex("#F0DCA0"), Moonlight, 0, 255);
         using (var eye = Stroke(Night, 2.4f))
         {
-            p.Canvas.DrawLine(266, 356, 278, 360, eye);
-            p.Canvas.DrawLine(302, 356, 290, 360, eye);
+            p.Canvas.DrawLine(246, 384, 256, 388, eye);
+            p.Canvas.DrawLine(278, 384, 268, 388, eye);
         }
-        p.Lum("M 278 374 L 290 374 L 284 382 Z", Night, Night, 0, 255, Night);
-        p.Asterism(new float[] { 300, 380, 310, 440, 260, 470, 190, 480, 150, 520, 210, 540, 330, 520, 360, 560 },
-            new[] { 0, 1, 2, 3, 4, -1, 3, 5, -1, 1, 6, 7 }, 3f);
+        p.Lum("M 256 400 L 268 400 L 262 408 Z", Night, Night, 0, 255, Night);
+        p.Asterism(new float[] { 300, 404, 340, 420, 366, 452, 330, 470, 300, 470 }, new[] { 0, 1, 2, 3, 4 }, 2.6f);
         p.Light(250, 340, 30, Moonlight, 200);
     }
 
@@ -165,14 +170,22 @@ public static partial class CelesteTrumps
         p.Canvas.RotateDegrees(-24, 240, 180);
         p.Lum("M 200 200 L 206 170 L 220 186 L 234 160 L 248 186 L 262 170 L 268 200 Z", PaleGold, Moonlight, 6, 255);
         p.Canvas.Restore();
-        // the two falling figures
-        foreach (var (x, y, a) in new[] { (96f, 330f, 150f), (320f, 400f, -150f) })
+        // the two falling figures, thrown head first, arms flung out and legs kicking
+        foreach (var (x, y, a, robe) in new[] { (88f, 372f, 158f, Hex("#7F8FE0")), (322f, 430f, -148f, Hex("#C890D8")) })
         {
             p.Canvas.Save();
             p.Canvas.RotateDegrees(a, x, y);
-            p.Lum($"M {x - 12} {y - 30} L {x + 12} {y - 30} L {x + 18} {y + 30} L {x - 18} {y + 30} Z", Hex("#7F8FE0"), Moonlight, 6, 255);
-            using (var head = Gfx.Circle(x, y - 42, 11)) p.Lum(head, Hex("#D9D6F2"), Moonlight, 3, 255);
-            p.Beam($"M {x - 12} {y - 22} L {x - 34} {y - 48} M {x + 12} {y - 22} L {x + 34} {y - 48}", Hex("#B0B8F0"), 2.6f, 3);
+            var limb = Mix(robe, Moonlight, 0.35f);
+            p.Taper(new[] { P(x - 16, y - 34), P(x - 40, y - 56), P(x - 50, y - 84) }, new[] { 11f, 9f, 7f }, limb, Moonlight, 4);
+            p.Taper(new[] { P(x + 16, y - 34), P(x + 42, y - 50), P(x + 56, y - 74) }, new[] { 11f, 9f, 7f }, limb, Moonlight, 4);
+            p.Taper(new[] { P(x - 9, y + 14), P(x - 20, y + 44), P(x - 14, y + 76) }, new[] { 14f, 11f, 8f }, limb, Moonlight, 4);
+            p.Taper(new[] { P(x + 9, y + 14), P(x + 34, y + 36), P(x + 30, y + 66) }, new[] { 14f, 11f, 8f }, limb, Moonlight, 4);
+            using (var body = Svg($"M {x - 14} {y - 42} C {x - 4} {y - 46}, {x + 4} {y - 46}, {x + 14} {y - 42} C {x + 20} {y - 20}, {x + 24} {y}, {x + 24} {y + 20} Q {x} {y + 26} {x - 24} {y + 20} C {x - 24} {y}, {x - 20} {y - 20}, {x - 14} {y - 42} Z"))
+            {
+                p.Lum(body, robe, Moonlight, 7, 255);
+                CelesteTrumps.Modelled(p, body, x, 24);
+            }
+            Head(p, x, y - 58, 14, robe);
             p.Canvas.Restore();
         }
         var rng = new Random(161);
