@@ -582,27 +582,40 @@ public static class Majors
         p.StarShape(200, 112, 74, 30, 8, Tone.Gold, -90);
         p.StarShape(200, 112, 50, 20, 8, Tone.Red, -67.5f, 0.7f);
         p.StarShape(200, 112, 30, 12, 8, Tone.Gold, -90, 0.6f);
-        var small = new[] { (58f, 70f), (342f, 70f), (80f, 190f), (320f, 190f), (40f, 290f), (360f, 290f), (200f, 236f) };
+        var small = new[] { (58f, 70f), (342f, 70f), (80f, 190f), (320f, 190f), (40f, 290f), (360f, 290f), (268f, 232f) };
         for (int i = 0; i < small.Length; i++)
             p.StarShape(small[i].Item1, small[i].Item2, 22, 9, 8, i % 2 == 0 ? Tone.Yellow : Tone.Blue, -90, 0.7f);
         // A tree with a bird on the hill.
         p.Staff(330, 440, 330, 350, Tone.Brown, 10);
         p.Circle(330, 330, 36, Tone.Green);
         p.Bird(336, 306, 22, Tone.Dark);
-        var f = new Person
-        {
-            X = 196, Top = 300, Height = 240, Seated = true, Robe = Tone.Blue, Sleeve = Tone.Flesh, LongHair = true,
-            Hair = Tone.Blue, LeftHand = new SKPoint(126, 418), RightHand = new SKPoint(262, 404), Belt = false,
-        };
-        p.Figure(f);
-        foreach (var (x, y, target) in new[] { (120f, 430f, new SKPoint(96, 520)), (270f, 414f, new SKPoint(300, 500)) })
+        // She kneels at the water's edge: one knee on the bank, the other raised, a jug in each hand.
+        int saved = p.Canvas.Save();
+        p.Canvas.Scale(1.3f, 1.3f, 200, 500);
+        p.Limb(Tone.Flesh, 18, new SKPoint(216, 414), new SKPoint(228, 494), new SKPoint(290, 500));
+        p.Oval(298, 500, 12, 6, Tone.Flesh, 0.7f);
+        p.Limb(Tone.Flesh, 19, new SKPoint(188, 414), new SKPoint(142, 418), new SKPoint(146, 492));
+        p.Oval(138, 496, 13, 6, Tone.Flesh, 0.7f);
+        // long hair falling down her back
+        p.Shape("M 178 318 C 170 350, 176 390, 186 410 L 222 410 C 230 380, 228 340, 216 316 Z", Tone.Hair, 0.8f);
+        // a blue shift, gathered at the shoulders, falling over her thighs
+        p.Shape("M 180 352 C 192 346, 208 346, 220 352 C 226 376, 230 398, 234 420 C 216 432, 184 432, 166 422 C 170 404, 174 392, 174 380 C 176 366, 178 358, 180 352 Z", Tone.Blue);
+        p.Detail("M 190 372 Q 186 400 176 420 M 210 372 Q 214 400 222 424", 1.5f, 150);
+        p.Box(193, 334, 207, 350, Tone.Flesh, 0.8f);
+        p.Circle(200, 320, 19, Tone.Flesh);
+        p.Shape("M 181 320 C 178 296, 222 296, 219 320 C 212 308, 188 308, 181 320 Z", Tone.Hair, 0.8f);
+        p.Face(200, 320, 19);
+        p.Limb(Tone.Flesh, 13, new SKPoint(184, 362), new SKPoint(142, 370), new SKPoint(114, 388));
+        p.Limb(Tone.Flesh, 13, new SKPoint(216, 362), new SKPoint(250, 374), new SKPoint(266, 396));
+        foreach (var (x, y, target) in new[] { (108f, 398f, new SKPoint(88, 530)), (274f, 404f, new SKPoint(316, 470)) })
         {
             using var water = Svg($"M {x} {y + 16} Q {x + (target.X - x) * 0.2f} {target.Y - 40} {target.X} {target.Y}");
             p.Limb(Tone.Water, 7, water);
             p.Shape($"M {x - 14} {y - 8} L {x + 14} {y - 8} C {x + 20} {y + 8}, {x + 14} {y + 22}, {x} {y + 24} C {x - 14} {y + 22}, {x - 20} {y + 8}, {x - 14} {y - 8} Z", Tone.Red);
         }
-        p.Hand(126, 418, f.Height);
-        p.Hand(262, 404, f.Height);
+        p.Hand(114, 388, 300);
+        p.Hand(266, 396, 300);
+        p.Canvas.RestoreToCount(saved);
     }
 
     private static void Moon(Plate p)
@@ -681,8 +694,18 @@ public static class Majors
         var right = new Person { X = 322, Top = 320, Height = 240, Robe = Tone.Flesh, Sleeve = Tone.Flesh, LeftHand = new SKPoint(296, 380), RightHand = new SKPoint(306, 380), Belt = false };
         p.Figure(left);
         p.Figure(right);
-        var mid = new Person { X = 200, Top = 330, Height = 250, Robe = Tone.Flesh, Sleeve = Tone.Flesh, Belt = false, LeftHand = new SKPoint(176, 390), RightHand = new SKPoint(224, 390) };
-        p.Figure(mid);
+        // The one in the middle rises from the tomb with his back to us, arms lifted towards the angel.
+        p.Limb(Tone.Flesh, 15, new SKPoint(184, 396), new SKPoint(160, 364), new SKPoint(146, 326));
+        p.Limb(Tone.Flesh, 15, new SKPoint(216, 396), new SKPoint(240, 364), new SKPoint(254, 326));
+        p.Hand(146, 322, 300);
+        p.Hand(254, 322, 300);
+        p.Shape("M 168 462 C 166 424, 170 398, 184 390 C 194 384, 206 384, 216 390 C 230 398, 234 424, 232 462 Z", Tone.Flesh);
+        p.Detail("M 200 398 Q 197 424 200 452 M 184 404 Q 190 414 198 416 M 216 404 Q 210 414 202 416", 1.6f, 170);
+        p.Box(194, 370, 206, 388, Tone.Flesh, 0.8f);
+        p.Oval(181, 364, 4, 7, Tone.Flesh, 0.6f);
+        p.Oval(219, 364, 4, 7, Tone.Flesh, 0.6f);
+        p.Circle(200, 360, 19, Tone.Hair);
+        p.Detail("M 188 352 Q 200 346 212 352 M 186 362 Q 200 356 214 362", 1.4f, 150);
         p.Shape("M 122 450 L 278 450 L 290 600 L 110 600 Z", Tone.Green);
         p.Box(114, 440, 286, 458, Tone.Stone);
     }
