@@ -289,6 +289,9 @@ public static partial class CelesteTrumps
             Mix(hair, Night, 0.25f), Mix(hair, Moonlight, 0.3f), 0, 200);
         using var face = Gfx.Oval(x, y, r * 0.78f, r);
         p.Lum(face, Hex("#D9D6F2"), Moonlight, 4, 255);
+        // the cheek away from the light a little in shadow
+        using (var cheek = Shaded(SKShader.CreateRadialGradient(new SKPoint(x - r * 0.3f, y - r * 0.35f), r * 1.5f, new[] { Night.WithAlpha(0), Night.WithAlpha(0), Night.WithAlpha(90) }, new[] { 0f, 0.55f, 1f }, SKShaderTileMode.Clamp)))
+            p.Canvas.DrawPath(face, cheek);
         // closed eyes: two fine arcs, the calm of a sleeper
         using var lid = Stroke(Hex("#55508F").WithAlpha(200), Math.Max(1f, r * 0.08f));
         p.Canvas.DrawArc(new SKRect(x - r * 0.5f, y - r * 0.1f, x - r * 0.12f, y + r * 0.18f), 20, 140, false, lid);
