@@ -205,12 +205,21 @@ public static partial class CelesteTrumps
             p.StarShape(x, y, 12, 4.5f, 8, Tone.Yellow, -90, 0);
         p.StarPool(470, 17, PaleGold);
         p.Dusk("M -10 470 L 150 470 C 160 520, 150 560, 140 610 L -10 610 Z", Hex("#172050"), Lilac);
-        // the kneeling figure
-        p.Lum("M 150 330 C 120 340, 110 400, 120 450 L 100 470 L 220 470 C 210 430, 200 380, 190 340 Z", Hex("#9FB8F0"), Moonlight, 10, 200);
-        p.Head(172, 316, 20, Hex("#C0B0E8"));
-        // two jars and two streams: into the pool and onto the bank
-        p.Beam("M 150 356 L 100 400", Hex("#B8C0F0"), 3.2f, 3);
-        p.Beam("M 186 356 L 250 390", Hex("#B8C0F0"), 3.2f, 3);
+        // the kneeling figure: one knee on the bank, the other raised, arms out to the two jars
+        var robe = Hex("#9FB8F0");
+        var limb = Mix(robe, Moonlight, 0.35f);
+        p.Taper(new[] { P(128, 424), P(118, 468), P(66, 472) }, new[] { 20f, 15f, 10f }, Mix(robe, Night, 0.15f), Moonlight, 5);
+        p.Taper(new[] { P(136, 420), P(182, 418), P(188, 468) }, new[] { 20f, 15f, 10f }, limb, Moonlight, 5);
+        p.Taper(new[] { P(160, 344), P(212, 362), P(252, 380) }, new[] { 10f, 8f, 6f }, Mix(robe, Night, 0.1f), Moonlight, 4);
+        using (var dress = Svg("M 140 330 C 128 350, 122 390, 118 432 C 140 448, 172 442, 192 426 C 182 400, 172 360, 166 330 Z"))
+        {
+            p.Lum(dress, robe, Moonlight, 10, 200);
+            CelesteTrumps.Modelled(p, dress, 154, 34);
+        }
+        p.Taper(new[] { P(144, 344), P(116, 372), P(96, 394) }, new[] { 10f, 8f, 6f }, limb, Moonlight, 4);
+        p.Head(156, 308, 20, Hex("#C0B0E8"));
+        p.Light(96, 394, 14, Moonlight, 170);
+        p.Light(252, 380, 14, Moonlight, 170);
         p.Lum("M 84 392 L 108 392 L 104 420 L 88 420 Z", SilverLine, Moonlight, 4, 255);
         p.Lum("M 244 380 L 268 380 L 264 408 L 248 408 Z", PaleGold, Moonlight, 4, 255);
         p.Beam("M 92 420 Q 70 450 60 480", Ice, 2.2f, 5);
