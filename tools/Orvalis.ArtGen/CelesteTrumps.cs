@@ -110,19 +110,37 @@ public static partial class CelesteTrumps
     {
         // the mountains and the throne of rock
         p.Dusk("M -10 480 L 70 330 L 120 400 L 190 250 L 270 390 L 330 300 L 410 450 L 410 610 L -10 610 Z", Hex("#1A1650"), Lilac);
-        p.Dusk("M 100 560 L 100 250 Q 100 200 140 200 L 260 200 Q 300 200 300 250 L 300 560 Z", Hex("#251C62"), PaleGold, 2);
+        p.Dusk("M 110 540 L 110 210 Q 110 170 150 170 L 250 170 Q 290 170 290 210 L 290 540 Z", Hex("#4C40A8"), PaleGold, 2.4f);
         // ram's horns carved on the throne's shoulders
-        p.Beam("M 110 250 C 70 230, 80 190, 110 196 C 130 200, 126 222, 110 220", PaleGold, 2.6f);
-        p.Beam("M 290 250 C 330 230, 320 190, 290 196 C 270 200, 274 222, 290 220", PaleGold, 2.6f);
-        p.Spirit(200, 250, 300, P(132, 380), P(272, 330), Hex("#C25A6A"), flare: 1.1f);
+        p.Beam("M 118 214 C 78 194, 88 154, 118 160 C 138 164, 134 186, 118 184", PaleGold, 2.6f);
+        p.Beam("M 282 214 C 322 194, 312 154, 282 160 C 262 164, 266 186, 282 184", PaleGold, 2.6f);
+        // the arms and the seat of the throne
+        p.Dusk("M 92 372 L 148 372 L 148 396 L 92 396 Z", Hex("#5E50C0"), PaleGold, 2);
+        p.Dusk("M 252 372 L 308 372 L 308 396 L 252 396 Z", Hex("#5E50C0"), PaleGold, 2);
+        p.Dusk("M 96 440 L 304 440 L 304 462 L 96 462 Z", Hex("#5E50C0"), PaleGold, 2);
+        p.Spirit(200, 230, 230, P(134, 352), P(276, 312), Hex("#C25A6A"), flare: 1.15f);
+        // seated: his knees under the robe, its fall to his feet before the seat
+        var robe = Hex("#C25A6A");
+        using (var lap = Svg("M 148 412 C 158 398, 190 398, 199 408 C 208 398, 242 398, 252 412 L 258 442 C 230 452, 170 452, 142 442 Z"))
+        {
+            p.Lum(lap, robe, Mix(robe, Moonlight, 0.55f), 6, 200);
+            CelesteTrumps.Modelled(p, lap, 200, 64);
+        }
+        using (var fall = Svg("M 154 446 C 180 452, 220 452, 246 446 C 244 476, 246 504, 250 528 Q 200 518 150 528 C 154 504, 156 476, 154 446 Z"))
+        {
+            p.Lum(fall, Darker(robe, 0.15f), robe, 6, 120);
+            CelesteTrumps.Modelled(p, fall, 200, 50);
+        }
+        foreach (float fx in new[] { 176f, 224f })
+            using (var foot = Gfx.Oval(fx, 530, 14, 6)) p.Lum(foot, PaleGold, Moonlight, 3, 255);
         // a square crown of light
-        p.Lum("M 180 214 L 186 194 L 194 206 L 200 188 L 206 206 L 214 194 L 220 214 Z", PaleGold, null, 4, 255);
+        p.Lum("M 182 212 L 187 194 L 194 204 L 200 188 L 206 204 L 213 194 L 218 212 Z", PaleGold, null, 4, 255);
         // orb and sceptre
-        using (var orb = Gfx.Circle(128, 374, 14)) p.Lum(orb, PaleGold, Moonlight, 6, 255);
-        p.Beam("M 272 330 L 284 190", PaleGold, 3.4f);
-        p.Twinkle(285, 184, 4.5f);
+        using (var orb = Gfx.Circle(130, 346, 14)) p.Lum(orb, PaleGold, Moonlight, 6, 255);
+        p.Beam("M 276 312 L 286 160", PaleGold, 3.4f);
+        p.Twinkle(287, 154, 4.5f);
         // the ram: four stars in a bent line
-        p.Asterism(new float[] { 70, 110, 120, 80, 190, 96, 230, 82 }, new[] { 0, 1, 2, 3 }, 3f);
+        p.Asterism(new float[] { 70, 96, 120, 66, 190, 82, 230, 68 }, new[] { 0, 1, 2, 3 }, 3f);
     }
 
     /// <summary>5 — the teacher blesses from within three rings of light, two keys crossed below, two listeners kneeling.</summary>
@@ -174,17 +192,22 @@ public static partial class CelesteTrumps
         p.Beam("M 290 130 L 290 330", SilverLine, 2.6f);
         p.Lum("M 90 130 Q 200 90 310 130 L 300 150 Q 200 116 100 150 Z", Hex("#3E3490"), Lilac, 6, 255);
         for (int i = 0; i < 6; i++) p.Twinkle(118 + i * 33, 122 + (i % 2) * 6, 1.8f);
-        p.Spirit(200, 190, 230, P(140, 250), P(270, 220), Hex("#90A0E8"), flare: 0.8f);
+        p.Spirit(200, 190, 190, P(144, 246), P(270, 220), Hex("#90A0E8"), flare: 0.9f);
         // a wand held high
         p.Beam("M 270 220 L 280 160", PaleGold, 3);
         p.Twinkle(281, 156, 3.4f);
         // the moon boat
         p.Lum("M 60 310 Q 200 430 340 310 Q 300 350 200 356 Q 100 350 60 310 Z", Hex("#D8DCF0"), Moonlight, 10, 255);
-        // the two steeds drawn in stars: one bright, one dark
-        p.Asterism(new float[] { 70, 460, 110, 450, 150, 470, 130, 420, 118, 396, 100, 520, 160, 520 }, new[] { 0, 1, 2, 6, -1, 1, 3, 4, -1, 0, 5 }, 2.8f, Moonlight);
-        p.Asterism(new float[] { 330, 460, 290, 450, 250, 470, 270, 420, 282, 396, 300, 520, 240, 520 }, new[] { 0, 1, 2, 6, -1, 1, 3, 4, -1, 0, 5 }, 2.8f, Rose);
-        p.Beam("M 150 470 Q 180 400 200 356", PaleGold, 1, 2);
-        p.Beam("M 250 470 Q 220 400 200 356", PaleGold, 1, 2);
+        // the two steeds, one of silver light and one of shadow, a few stars of their constellations on them
+        p.Steed(176, 548, 0.95f, false, Hex("#C8CEF0"), Moonlight, false);
+        p.Steed(224, 548, 0.95f, true, Hex("#1C1450"), Rose, true);
+        // the night mist they step out of
+        p.Nebula(200, 500, 120, Lilac, 71);
+        p.Asterism(new float[] { 150, 430, 120, 470, 112, 520 }, new[] { 0, 1, 2 }, 2.4f, Moonlight);
+        p.Asterism(new float[] { 250, 430, 280, 470, 288, 520 }, new[] { 0, 1, 2 }, 2.4f, Rose);
+        // the reins, from the charioteer's boat to their mouths
+        p.Beam("M 186 354 Q 120 370 70 426", PaleGold, 1, 2);
+        p.Beam("M 214 354 Q 280 370 330 426", PaleGold, 1, 2);
         p.NightHill(560, 14, Hex("#1A1650"), 7);
     }
 

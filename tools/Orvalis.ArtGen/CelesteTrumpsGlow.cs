@@ -200,8 +200,9 @@ public static partial class CelesteTrumps
         // arms behind the robe's edge so the sleeves seem to come out of it
         p.Beam($"M {x - sh * 0.8f} {shoulder + r * 0.4f} Q {(x - sh + leftHand.X) / 2 - r * 0.6f} {(shoulder + leftHand.Y) / 2 + r} {leftHand.X} {leftHand.Y}", Mix(robe, Moonlight, 0.45f), r * 0.5f, 5);
         p.Beam($"M {x + sh * 0.8f} {shoulder + r * 0.4f} Q {(x + sh + rightHand.X) / 2 + r * 0.6f} {(shoulder + rightHand.Y) / 2 + r} {rightHand.X} {rightHand.Y}", Mix(robe, Moonlight, 0.45f), r * 0.5f, 5);
-        p.Lum($"M {x - r * 0.5f} {neck} C {x - sh} {shoulder - r * 0.2f}, {x - sh * 1.1f} {shoulder + r}, {x - sh * 0.95f} {shoulder + height * 0.2f} C {x - hw * 0.7f + sway * 0.5f} {hem - height * 0.25f}, {x - hw + sway} {hem - height * 0.08f}, {x - hw * 1.05f + sway} {hem} Q {x + sway} {hem - r * 1.2f} {x + hw * 1.05f + sway} {hem} C {x + hw + sway} {hem - height * 0.08f}, {x + hw * 0.7f + sway * 0.5f} {hem - height * 0.25f}, {x + sh * 0.95f} {shoulder + height * 0.2f} C {x + sh * 1.1f} {shoulder + r}, {x + sh} {shoulder - r * 0.2f}, {x + r * 0.5f} {neck} Z",
-            robe, Mix(robe, Moonlight, 0.7f), 10, 40);
+        using var body = Svg($"M {x - r * 0.5f} {neck} C {x - sh} {shoulder - r * 0.2f}, {x - sh * 1.1f} {shoulder + r}, {x - sh * 0.95f} {shoulder + height * 0.2f} C {x - hw * 0.7f + sway * 0.5f} {hem - height * 0.25f}, {x - hw + sway} {hem - height * 0.08f}, {x - hw * 1.05f + sway} {hem} Q {x + sway} {hem - r * 1.2f} {x + hw * 1.05f + sway} {hem} C {x + hw + sway} {hem - height * 0.08f}, {x + hw * 0.7f + sway * 0.5f} {hem - height * 0.25f}, {x + sh * 0.95f} {shoulder + height * 0.2f} C {x + sh * 1.1f} {shoulder + r}, {x + sh} {shoulder - r * 0.2f}, {x + r * 0.5f} {neck} Z");
+        p.Lum(body, robe, Mix(robe, Moonlight, 0.7f), 10, 40);
+        Modelled(p, body, x + sway * 0.5f, hw);
         // folds of light down the robe
         using (var fold = Stroke(Moonlight.WithAlpha(90), 1.2f))
         {
@@ -216,6 +217,71 @@ public static partial class CelesteTrumps
         Head(p, x, headY, r, robe);
     }
 
+    /// <summary>
+    /// A rounded limb of light from <paramref name="a"/> to <paramref name="b"/>, <paramref name="wa"/> wide at its
+    /// start and <paramref name="wb"/> at its end: a thigh, a shin, a forearm that tapers the way a body does.
+    /// </summary>
+    public static SKPath TaperPath(SKPoint a, SKPoint b, float wa, float wb)
+    {
+        float dx = b.X - a.X, dy = b.Y - a.Y, len = MathF.Max(0.001f, MathF.Sqrt(dx * dx + dy * dy));
+        float nx = -dy / len, ny = dx / len;
+        using var side = new SKPathBuilder();
+        side.MoveTo(a.X + nx * wa / 2, a.Y + ny * wa / 2);
+        // the sides swell a little past the middle, like a calf or a forearm
+        side.QuadTo((a.X + b.X) / 2 + nx * (wa + wb) * 0.29f, (a.Y + b.Y) / 2 + ny * (wa + wb) * 0.29f, b.X + nx * wb / 2, b.Y + ny * wb / 2);
+        side.LineTo(b.X - nx * wb / 2, b.Y - ny * wb / 2);
+        side.QuadTo((a.X + b.X) / 2 - nx * (wa + wb) * 0.29f, (a.Y + b.Y) / 2 - ny * (wa + wb) * 0.29f, a.X - nx * wa / 2, a.Y - ny * wa / 2);
+        side.Close();
+        using var body = side.Detach();
+        using var start = Gfx.Circle(a.X, a.Y, wa / 2);
+        using var end = Gfx.Circle(b.X, b.Y, wb / 2);
+        using var capped = body.Op(start, SKPathOp.Union) ?? new SKPath(body);
+        return capped.Op(end, SKPathOp.Union) ?? new SKPath(capped);
+    }
+
+    /// <summary>A limb of light (see <see cref="TaperPath"/>) through a chain of joints, each segment tapering to the next width.</summary>
+    public static void Taper(this Plate p, SKPoint[] joints, float[] widths, SKColor body, SKColor? lit = null, float glow = 6)
+    {
+        var whole = TaperPath(joints[0], joints[1], widths[0], widths[1]);
+        for (int i = 2; i < joints.Length; i++)
+        {
+            using var seg = TaperPath(joints[i - 1], joints[i], widths[i - 1], widths[i]);
+            var joined = whole.Op(seg, SKPathOp.Union);
+            if (joined == null) continue;
+            whole.Dispose();
+            whole = joined;
+        }
+        using (whole) p.Lum(whole, body, lit, glow, 255);
+    }
+
+    /// <summary>
+    /// Rounds a shape of light: the side away from the light (upper left) falls into soft shadow, and a bright
+    /// rim runs down the lit side, so a robe reads as a body turning in the glow rather than a flat cut-out.
+    /// </summary>
+    public static void Modelled(Plate p, SKPath shape, float centreX, float halfWidth)
+    {
+        var b = shape.Bounds;
+        int saved = p.Canvas.Save();
+        p.Canvas.ClipPath(shape, SKClipOperation.Intersect, true);
+        using (var shade = Shaded(SKShader.CreateLinearGradient(new SKPoint(centreX - halfWidth * 0.2f, 0), new SKPoint(centreX + halfWidth * 1.1f, 0),
+                   new[] { Night.WithAlpha(0), Night.WithAlpha(70), Night.WithAlpha(150) }, new[] { 0f, 0.55f, 1f }, SKShaderTileMode.Clamp)))
+            p.Canvas.DrawRect(b, shade);
+        using (var rim = Stroke(Moonlight.WithAlpha(170), 5))
+        {
+            rim.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f);
+            p.Canvas.Translate(3, 2);
+            p.Canvas.DrawPath(shape, rim);
+        }
+        p.Canvas.RestoreToCount(saved);
+        // the rim shows only on the lit side: draw the shade again over the rim's far side
+        saved = p.Canvas.Save();
+        p.Canvas.ClipPath(shape, SKClipOperation.Intersect, true);
+        using (var far = Shaded(SKShader.CreateLinearGradient(new SKPoint(centreX, 0), new SKPoint(centreX + halfWidth, 0),
+                   new[] { Night.WithAlpha(0), Night.WithAlpha(120) }, null, SKShaderTileMode.Clamp)))
+            p.Canvas.DrawRect(new SKRect(centreX, b.Top, b.Right, b.Bottom), far);
+        p.Canvas.RestoreToCount(saved);
+    }
+
     /// <summary>A head of light, faceless like a star seen close, with a fall of hair in the robe's colour.</summary>
     public static void Head(this Plate p, float x, float y, float r, SKColor hair)
     {
@@ -223,6 +289,9 @@ public static partial class CelesteTrumps
             Mix(hair, Night, 0.25f), Mix(hair, Moonlight, 0.3f), 0, 200);
         using var face = Gfx.Oval(x, y, r * 0.78f, r);
         p.Lum(face, Hex("#D9D6F2"), Moonlight, 4, 255);
+        // the cheek away from the light a little in shadow
+        using (var cheek = Shaded(SKShader.CreateRadialGradient(new SKPoint(x - r * 0.3f, y - r * 0.35f), r * 1.5f, new[] { Night.WithAlpha(0), Night.WithAlpha(0), Night.WithAlpha(90) }, new[] { 0f, 0.55f, 1f }, SKShaderTileMode.Clamp)))
+            p.Canvas.DrawPath(face, cheek);
         // closed eyes: two fine arcs, the calm of a sleeper
         using var lid = Stroke(Hex("#55508F").WithAlpha(200), Math.Max(1f, r * 0.08f));
         p.Canvas.DrawArc(new SKRect(x - r * 0.5f, y - r * 0.1f, x - r * 0.12f, y + r * 0.18f), 20, 140, false, lid);
@@ -260,6 +329,37 @@ public static partial class CelesteTrumps
             float x = (float)rng.NextDouble() * 360, w = 12 + (float)rng.NextDouble() * 40;
             p.Canvas.DrawLine(x, y, x + w, y, line);
         }
+    }
+
+    /// <summary>
+    /// The forequarters of a horse stepping out of the dark, head high; (x, ground) under the withers' line, the
+    /// hindquarters lost in the night. A bright steed is a shape of light, a dark one a shadow rimmed with light.
+    /// </summary>
+    public static void Steed(this Plate p, float x, float ground, float scale, bool facingRight, SKColor body, SKColor rim, bool dark)
+    {
+        using var path = Svg("M 0 44 C 20 34, 40 20, 52 0 C 60 -14, 66 -24, 72 -30 L 70 -46 L 80 -34 C 92 -28, 104 -12, 116 4 C 120 10, 120 18, 112 20 C 104 22, 96 18, 90 14 C 84 26, 86 44, 90 58 C 94 70, 94 80, 90 86 L 108 96 L 106 118 L 96 116 L 98 102 L 82 98 L 78 148 L 64 148 L 64 104 C 40 106, 14 104, 2 94 C -8 80, -8 56, 0 44 Z");
+        var m = SKMatrix.CreateScale(facingRight ? scale : -scale, scale).PostConcat(SKMatrix.CreateTranslation(x, ground - 148 * scale));
+        path.Transform(m);
+        if (dark)
+        {
+            using (var fill = Shaded(Vertical(path.Bounds, Lighter(body, 0.18f), body, body.WithAlpha(120))))
+                p.Canvas.DrawPath(path, fill);
+            using var glowLine = Stroke(rim.WithAlpha(130), 5f);
+            glowLine.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3.5f);
+            p.Canvas.DrawPath(path, glowLine);
+            using var line = Stroke(rim.WithAlpha(230), 1.7f);
+            p.Canvas.DrawPath(path, line);
+        }
+        else p.Lum(path, body, Moonlight, 9, 110);
+        // the mane, a ripple of light down the neck
+        using (var mane = Svg("M 70 -28 C 60 -12, 48 6, 30 24 M 62 -16 C 52 0, 40 14, 22 30"))
+        {
+            mane.Transform(m);
+            using var hair = Stroke((dark ? rim : Moonlight).WithAlpha(200), 2f);
+            p.Canvas.DrawPath(mane, hair);
+        }
+        var eye = m.MapPoint(new SKPoint(92, -16));
+        p.Twinkle(eye.X, eye.Y, 1.8f, dark ? rim : Ice);
     }
 
     /// <summary>A dog sitting on its haunches, muzzle raised to the sky, dark and rimmed with light; (x, ground) under its tail.</summary>

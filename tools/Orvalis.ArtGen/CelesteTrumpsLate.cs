@@ -10,21 +10,26 @@ public static partial class CelesteTrumps
     {
         p.Beam("M 150 112 C 120 82, 80 96, 100 116 C 120 136, 180 88, 200 108 C 220 128, 180 142, 150 112", PaleGold, 2.2f);
         p.Spirit(150, 180, 330, P(250, 340), P(86, 300), Hex("#E0A8C0"), sway: -14, flare: 1.05f, haloColor: Rose);
-        // the lion: its mane a ring of light, its body a line of stars
-        p.Light(284, 370, 120, PaleGold, 110);
-        p.Rays(284, 366, 40, 84, 26, PaleGold, 0, 360, 2.6f);
-        foreach (float ex in new[] { 258f, 310f })
-            using (var ear = Gfx.Circle(ex, 330, 10)) p.Lum(ear, Hex("#C8A450"), Moonlight, 3, 255);
-        using (var head = Gfx.Oval(284, 368, 38, 42)) p.Lum(head, Hex("#D9B860"), Moonlight, 6, 255);
-        p.Lum("M 266 378 Q 284 404 302 378 Q 284 412 266 378 Z", Hex("#F0DCA0"), Moonlight, 0, 255);
+        // the lion of the summer stars lying at her feet: a body of gold light, a mane in flames, its stars on its flank
+        p.Light(290, 420, 130, PaleGold, 90);
+        p.Beam("M 384 430 C 398 398, 392 366, 370 368", PaleGold, 3, 4);
+        using (var body = Svg("M 268 400 C 300 380, 356 388, 378 418 C 392 444, 390 490, 376 524 L 360 524 L 356 494 C 334 502, 304 502, 290 496 L 288 524 L 272 524 L 266 476 C 256 452, 256 420, 268 400 Z"))
+        {
+            p.Lum(body, Hex("#C8A04C"), Hex("#F0DCA0"), 8, 255, PaleGold);
+            CelesteTrumps.Modelled(p, body, 320, 70);
+        }
+        using (var mane = Gfx.Star(262, 392, 64, 46, 16)) p.Lum(mane, Hex("#B8883C"), PaleGold, 6, 255, PaleGold);
+        foreach (float ex in new[] { 238f, 286f })
+            using (var ear = Gfx.Circle(ex, 358, 9)) p.Lum(ear, Hex("#C8A450"), Moonlight, 3, 255);
+        using (var head = Gfx.Oval(262, 394, 34, 38)) p.Lum(head, Hex("#D9B860"), Moonlight, 6, 255);
+        p.Lum("M 246 404 Q 262 428 278 404 Q 262 436 246 404 Z", Hex("#F0DCA0"), Moonlight, 0, 255);
         using (var eye = Stroke(Night, 2.4f))
         {
-            p.Canvas.DrawLine(266, 356, 278, 360, eye);
-            p.Canvas.DrawLine(302, 356, 290, 360, eye);
+            p.Canvas.DrawLine(246, 384, 256, 388, eye);
+            p.Canvas.DrawLine(278, 384, 268, 388, eye);
         }
-        p.Lum("M 278 374 L 290 374 L 284 382 Z", Night, Night, 0, 255, Night);
-        p.Asterism(new float[] { 300, 380, 310, 440, 260, 470, 190, 480, 150, 520, 210, 540, 330, 520, 360, 560 },
-            new[] { 0, 1, 2, 3, 4, -1, 3, 5, -1, 1, 6, 7 }, 3f);
+        p.Lum("M 256 400 L 268 400 L 262 408 Z", Night, Night, 0, 255, Night);
+        p.Asterism(new float[] { 300, 404, 340, 420, 366, 452, 330, 470, 300, 470 }, new[] { 0, 1, 2, 3, 4 }, 2.6f);
         p.Light(250, 340, 30, Moonlight, 200);
     }
 
@@ -37,16 +42,29 @@ public static partial class CelesteTrumps
         p.Beam("M 40 96 Q 200 76 360 96", Hex("#8FB0D8"), 5);
         for (int i = 0; i < 7; i++) p.Twinkle(60 + i * 47, 90 - MathF.Sin(i / 6f * MathF.PI) * 10, 2.2f);
         p.Beam("M 206 96 L 206 140", SilverLine, 1.4f, 2);
-        // the figure, upside down: one leg straight, the other folded behind it
-        p.Lum("M 196 140 L 216 140 L 222 300 L 190 300 Z", Hex("#6A86D6"), Hex("#B8C8F0"), 8, 255);
-        p.Lum("M 212 178 L 258 224 L 224 264 L 214 248 L 236 226 L 210 202 Z", Hex("#6A86D6"), Hex("#B8C8F0"), 6, 255);
-        p.Lum("M 170 300 C 170 290, 240 290, 240 300 L 250 420 Q 206 436 160 420 Z", Hex("#5A6ED0"), Hex("#A0B0F0"), 10, 255);
-        // arms folded behind the back show as two bright elbows
-        p.Light(160, 350, 16, Moonlight, 160);
-        p.Light(250, 350, 16, Moonlight, 160);
+        // the figure, upside down: one leg straight from the rope, the other folded behind its knee in a figure four
+        var leg = Hex("#6A86D6");
+        var legLit = Hex("#B8C8F0");
+        p.Taper(new[] { P(214, 290), P(262, 236), P(214, 198) }, new[] { 30f, 22f, 14f }, Hex("#5A74C8"), legLit);
+        p.Taper(new[] { P(206, 144), P(204, 218), P(206, 296) }, new[] { 13f, 21f, 32f }, leg, legLit);
+        p.Lum("M 200 146 C 196 132, 204 124, 224 126 C 234 128, 232 140, 216 146 Z", Hex("#C0A060"), PaleGold, 3, 255, PaleGold);
+        p.Beam("M 196 136 L 218 136", PaleGold, 1.4f, 2);
+        // the tunic falls towards his head; its belt and a row of buttons catch the light
+        p.Lum("M 178 292 C 196 286, 222 286, 236 292 C 242 330, 252 380, 250 418 C 238 432, 172 432, 160 418 C 160 380, 170 330, 178 292 Z", Hex("#5A6ED0"), Hex("#A0B0F0"), 10, 255);
+        p.Beam("M 176 306 Q 206 300 238 306", PaleGold, 2.4f, 3);
+        for (int i = 0; i < 5; i++) p.Twinkle(206, 326 + i * 18, 1.6f, PaleGold);
+        // arms folded behind the back: the elbows bent out on either side
+        p.Taper(new[] { P(166, 412), P(146, 370), P(176, 340) }, new[] { 18f, 15f, 12f }, Hex("#5A6ED0"), Hex("#A0B0F0"), 5);
+        p.Taper(new[] { P(244, 412), P(266, 370), P(236, 340) }, new[] { 18f, 15f, 12f }, Hex("#5A6ED0"), Hex("#A0B0F0"), 5);
+        p.Light(146, 370, 14, Moonlight, 150);
+        p.Light(266, 370, 14, Moonlight, 150);
         // head and the light spilling from it
         p.Halo(205, 460, 40, PaleGold);
+        // his face upside down, as he hangs
+        int turned = p.Canvas.Save();
+        p.Canvas.RotateDegrees(180, 205, 460);
         Head(p, 205, 460, 24, Hex("#C0A060"));
+        p.Canvas.RestoreToCount(turned);
         p.Beam("M 190 488 Q 180 520 170 560 M 205 490 L 205 570 M 220 488 Q 230 520 240 560", PaleGold, 1.6f, 4);
         p.Light(205, 572, 60, PaleGold, 150);
     }
@@ -152,14 +170,22 @@ public static partial class CelesteTrumps
         p.Canvas.RotateDegrees(-24, 240, 180);
         p.Lum("M 200 200 L 206 170 L 220 186 L 234 160 L 248 186 L 262 170 L 268 200 Z", PaleGold, Moonlight, 6, 255);
         p.Canvas.Restore();
-        // the two falling figures
-        foreach (var (x, y, a) in new[] { (96f, 330f, 150f), (320f, 400f, -150f) })
+        // the two falling figures, thrown head first, arms flung out and legs kicking
+        foreach (var (x, y, a, robe) in new[] { (88f, 372f, 158f, Hex("#7F8FE0")), (322f, 430f, -148f, Hex("#C890D8")) })
         {
             p.Canvas.Save();
             p.Canvas.RotateDegrees(a, x, y);
-            p.Lum($"M {x - 12} {y - 30} L {x + 12} {y - 30} L {x + 18} {y + 30} L {x - 18} {y + 30} Z", Hex("#7F8FE0"), Moonlight, 6, 255);
-            using (var head = Gfx.Circle(x, y - 42, 11)) p.Lum(head, Hex("#D9D6F2"), Moonlight, 3, 255);
-            p.Beam($"M {x - 12} {y - 22} L {x - 34} {y - 48} M {x + 12} {y - 22} L {x + 34} {y - 48}", Hex("#B0B8F0"), 2.6f, 3);
+            var limb = Mix(robe, Moonlight, 0.35f);
+            p.Taper(new[] { P(x - 16, y - 34), P(x - 40, y - 56), P(x - 50, y - 84) }, new[] { 11f, 9f, 7f }, limb, Moonlight, 4);
+            p.Taper(new[] { P(x + 16, y - 34), P(x + 42, y - 50), P(x + 56, y - 74) }, new[] { 11f, 9f, 7f }, limb, Moonlight, 4);
+            p.Taper(new[] { P(x - 9, y + 14), P(x - 20, y + 44), P(x - 14, y + 76) }, new[] { 14f, 11f, 8f }, limb, Moonlight, 4);
+            p.Taper(new[] { P(x + 9, y + 14), P(x + 34, y + 36), P(x + 30, y + 66) }, new[] { 14f, 11f, 8f }, limb, Moonlight, 4);
+            using (var body = Svg($"M {x - 14} {y - 42} C {x - 4} {y - 46}, {x + 4} {y - 46}, {x + 14} {y - 42} C {x + 20} {y - 20}, {x + 24} {y}, {x + 24} {y + 20} Q {x} {y + 26} {x - 24} {y + 20} C {x - 24} {y}, {x - 20} {y - 20}, {x - 14} {y - 42} Z"))
+            {
+                p.Lum(body, robe, Moonlight, 7, 255);
+                CelesteTrumps.Modelled(p, body, x, 24);
+            }
+            Head(p, x, y - 58, 14, robe);
             p.Canvas.Restore();
         }
         var rng = new Random(161);
@@ -179,12 +205,21 @@ public static partial class CelesteTrumps
             p.StarShape(x, y, 12, 4.5f, 8, Tone.Yellow, -90, 0);
         p.StarPool(470, 17, PaleGold);
         p.Dusk("M -10 470 L 150 470 C 160 520, 150 560, 140 610 L -10 610 Z", Hex("#172050"), Lilac);
-        // the kneeling figure
-        p.Lum("M 150 330 C 120 340, 110 400, 120 450 L 100 470 L 220 470 C 210 430, 200 380, 190 340 Z", Hex("#9FB8F0"), Moonlight, 10, 200);
-        p.Head(172, 316, 20, Hex("#C0B0E8"));
-        // two jars and two streams: into the pool and onto the bank
-        p.Beam("M 150 356 L 100 400", Hex("#B8C0F0"), 3.2f, 3);
-        p.Beam("M 186 356 L 250 390", Hex("#B8C0F0"), 3.2f, 3);
+        // the kneeling figure: one knee on the bank, the other raised, arms out to the two jars
+        var robe = Hex("#9FB8F0");
+        var limb = Mix(robe, Moonlight, 0.35f);
+        p.Taper(new[] { P(128, 424), P(118, 468), P(66, 472) }, new[] { 20f, 15f, 10f }, Mix(robe, Night, 0.15f), Moonlight, 5);
+        p.Taper(new[] { P(136, 420), P(182, 418), P(188, 468) }, new[] { 20f, 15f, 10f }, limb, Moonlight, 5);
+        p.Taper(new[] { P(160, 344), P(212, 362), P(252, 380) }, new[] { 10f, 8f, 6f }, Mix(robe, Night, 0.1f), Moonlight, 4);
+        using (var dress = Svg("M 140 330 C 128 350, 122 390, 118 432 C 140 448, 172 442, 192 426 C 182 400, 172 360, 166 330 Z"))
+        {
+            p.Lum(dress, robe, Moonlight, 10, 200);
+            CelesteTrumps.Modelled(p, dress, 154, 34);
+        }
+        p.Taper(new[] { P(144, 344), P(116, 372), P(96, 394) }, new[] { 10f, 8f, 6f }, limb, Moonlight, 4);
+        p.Head(156, 308, 20, Hex("#C0B0E8"));
+        p.Light(96, 394, 14, Moonlight, 170);
+        p.Light(252, 380, 14, Moonlight, 170);
         p.Lum("M 84 392 L 108 392 L 104 420 L 88 420 Z", SilverLine, Moonlight, 4, 255);
         p.Lum("M 244 380 L 268 380 L 264 408 L 248 408 Z", PaleGold, Moonlight, 4, 255);
         p.Beam("M 92 420 Q 70 450 60 480", Ice, 2.2f, 5);
@@ -209,16 +244,40 @@ public static partial class CelesteTrumps
         // the path winding up between them
         p.Beam("M 200 470 C 170 440, 230 420, 200 390", Hex("#8888C8"), 2, 3);
         // the dog and the wolf, howling, drawn as dark shapes rimmed in moonlight
-        p.Howler(70, 474, 0.85f, true, Hex("#2A2A66"), Moonlight);
-        p.Howler(330, 474, 0.95f, false, Hex("#100C30"), Rose);
+        p.Howler(34, 474, 0.85f, true, Hex("#2A2A66"), Moonlight);
+        p.Howler(366, 474, 0.95f, false, Hex("#100C30"), Rose);
         p.StarPool(480, 18, Moonlight);
-        // the crayfish crawling out
-        p.Lum("M 186 540 C 186 510, 214 510, 214 540 L 208 580 L 192 580 Z", Hex("#C86A8A"), Rose, 6, 255, Rose);
-        p.Beam("M 190 520 Q 172 508 170 492 M 210 520 Q 228 508 230 492", Rose, 2.4f, 3);
-        p.Lum("M 170 494 C 156 480, 160 462, 170 470 L 174 484 L 182 470 C 188 478, 184 494, 170 494 Z", Hex("#C86A8A"), Rose, 3, 255, Rose);
-        p.Lum("M 230 494 C 244 480, 240 462, 230 470 L 226 484 L 218 470 C 212 478, 216 494, 230 494 Z", Hex("#C86A8A"), Rose, 3, 255, Rose);
-        using (var seg = Stroke(Rose.WithAlpha(160), 1.2f))
-            for (int i = 0; i < 4; i++) p.Canvas.DrawLine(188, 530 + i * 12, 212, 530 + i * 12, seg);
+        // the crayfish climbing out of the pool, claws raised to the moon
+        var shell = Hex("#C86A8A");
+        using (var feelers = Stroke(Rose.WithAlpha(200), 1.4f))
+        {
+            using var f = Svg("M 192 470 C 176 430, 150 410, 118 400 M 208 470 C 224 430, 250 410, 282 400");
+            p.Canvas.DrawPath(f, feelers);
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            float y = 500 + i * 14;
+            p.Beam($"M 184 {y} L {160 - i * 4} {y + 12} L {152 - i * 6} {y + 26}", Rose, 1.8f, 2);
+            p.Beam($"M 216 {y} L {240 + i * 4} {y + 12} L {248 + i * 6} {y + 26}", Rose, 1.8f, 2);
+        }
+        foreach (int side in new[] { -1, 1 })
+        {
+            // the arm bent at the elbow, and the two-fingered claw
+            p.Taper(new[] { P(200 + side * 16, 482), P(200 + side * 44, 474), P(200 + side * 48, 444) }, new[] { 9f, 8f, 10f }, shell, Rose, 3);
+            float cx = 200 + side * 50, cy = 428;
+            p.Lum($"M {cx - 12} {cy + 18} C {cx - 20} {cy}, {cx - 16} {cy - 26}, {cx - 4} {cy - 34} C {cx - 6} {cy - 18}, {cx - 2} {cy - 8}, {cx + 2} {cy} C {cx + 6} {cy - 10}, {cx + 12} {cy - 22}, {cx + 14} {cy - 30} C {cx + 22} {cy - 14}, {cx + 18} {cy + 8}, {cx + 12} {cy + 18} Z",
+                shell, Rose, 4, 255, Rose);
+        }
+        // the shell, and the tail in bands
+        using (var head = Gfx.Oval(200, 494, 20, 30)) p.Lum(head, shell, Rose, 6, 255, Rose);
+        for (int i = 0; i < 5; i++)
+        {
+            float y = 522 + i * 13, w = 18 - i * 2.2f;
+            p.Lum($"M {200 - w} {y} Q 200 {y - 6} {200 + w} {y} L {200 + w - 2} {y + 14} Q 200 {y + 10} {200 - w + 2} {y + 14} Z", shell, Rose, 3, 255, Rose);
+        }
+        p.Lum("M 200 584 C 184 590, 176 600, 180 604 L 220 604 C 224 600, 216 590, 200 584 Z", shell, Rose, 3, 255, Rose);
+        p.Twinkle(192, 476, 1.4f, Moonlight);
+        p.Twinkle(208, 476, 1.4f, Moonlight);
     }
 
     /// <summary>19 — the sun rises huge over a garden wall; two children play in its light.</summary>
@@ -274,10 +333,14 @@ public static partial class CelesteTrumps
             p.Twinkle(x, y, i % 3 == 0 ? 2.8f : 1.8f, i % 2 == 0 ? PaleGold : Ice);
         }
         using (var ring = Stroke(PaleGold.WithAlpha(110), 1.2f)) p.Canvas.DrawOval(new SKRect(82, 110, 318, 510), ring);
-        // the dancer, one leg crossed, a scarf of light round her
+        // the dancer: one leg straight, the other crossed behind it at the knee
+        p.Taper(new[] { P(212, 420), P(236, 462), P(214, 486) }, new[] { 16f, 12f, 8f }, Hex("#B090D8"), Moonlight, 4);
+        p.Taper(new[] { P(196, 420), P(194, 470), P(196, 512) }, new[] { 17f, 12f, 8f }, Hex("#C8A0E8"), Moonlight, 4);
         p.Spirit(200, 200, 260, P(130, 270), P(276, 330), Hex("#C8A0E8"), sway: 20, flare: 0.85f);
-        p.Beam("M 150 250 C 230 260, 150 330, 260 360 C 290 370, 260 410, 230 430", Rose, 2.6f, 5);
-        p.Beam("M 130 270 L 120 244 M 276 330 L 290 308", PaleGold, 2.2f, 3);
+        // her scarf, a broad ribbon of rose light wound about her and trailing below
+        p.Lum("M 124 264 C 188 246, 258 276, 240 320 C 222 360, 166 352, 180 392 C 192 424, 262 420, 292 462 L 280 474 C 252 440, 184 450, 164 402 C 146 356, 204 346, 222 318 C 236 292, 184 276, 132 282 Z",
+            Hex("#D890C8").WithAlpha(200), Moonlight.WithAlpha(220), 6, 90, Rose);
+        p.Beam("M 124 264 C 188 246, 258 276, 240 320 C 222 360, 166 352, 180 392 C 192 424, 262 420, 292 462", Rose, 1.6f, 4);
         // the four quarters: a bright star in each corner with its little figure of stars
         foreach (var (x, y, s) in new[] { (48f, 70f, 1f), (352f, 70f, -1f), (48f, 540f, 1f), (352f, 540f, -1f) })
         {

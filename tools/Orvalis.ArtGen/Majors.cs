@@ -117,23 +117,64 @@ public static class Majors
         p.Hand(262, 330, f.Height);
     }
 
+    /// <summary>
+    /// The emperor sits in profile, facing left, on a throne seen from the side: one leg crossed over the other
+    /// in a figure four, the sceptre held up before him, his shield with the eagle leaning at his feet.
+    /// </summary>
     private static void Emperor(Plate p)
     {
         p.NightGlints(104, 200, 14);
         p.Ground(505, Tone.Green, 14);
-        p.Throne(200, 140, 480, 112, Tone.Blue);
-        var f = new Person
-        {
-            X = 200, Top = 118, Height = 380, Seated = true, Robe = Tone.Red, Cloak = Tone.Blue, Sleeve = Tone.Red,
-            Hat = Headwear.Crown, Beard = true, Hair = Tone.White,
-            LeftHand = new SKPoint(142, 318), RightHand = new SKPoint(276, 262),
-        };
-        p.Figure(f);
-        p.Sceptre(274, 330, 282, 150);
-        p.Hand(276, 262, f.Height);
-        p.Orb(134, 304, 18);
-        p.Hand(142, 318, f.Height);
-        p.Shield(300, 470, 70);
+        // drawn a little larger than life, standing on the ground line
+        int saved = p.Canvas.Save();
+        p.Canvas.Scale(1.18f, 1.18f, 214, 503);
+        // The throne from the side: a tall back post, a seat, a front leg.
+        p.Box(258, 150, 280, 502, Tone.Yellow);
+        p.Circle(269, 146, 13, Tone.Yellow);
+        p.Box(248, 196, 262, 350, Tone.Blue, 0.8f);
+        p.Box(178, 352, 280, 372, Tone.Yellow);
+        p.Box(184, 372, 200, 502, Tone.Yellow);
+        p.Detail("M 262 200 L 262 344 M 188 380 L 188 496", 1.4f, 150);
+        // The cloak hangs from his shoulders down the back of the throne.
+        p.Shape("M 236 198 C 262 214, 272 280, 270 352 C 254 360, 238 356, 228 348 C 236 300, 236 250, 236 198 Z", Tone.Red);
+        // The leg crossed over the other knee, its foot tucked behind the upright shin.
+        p.Limb(Tone.Red, 19, new SKPoint(238, 334), new SKPoint(160, 318));
+        p.Limb(Tone.Red, 17, new SKPoint(160, 318), new SKPoint(220, 422));
+        p.Shape("M 212 414 C 226 410, 240 418, 242 428 C 232 432, 218 432, 210 426 Z", Tone.Brown, 0.8f);
+        // The upright leg, and its shoe pointing the way he faces.
+        p.Limb(Tone.Red, 20, new SKPoint(240, 350), new SKPoint(184, 356));
+        p.Limb(Tone.Red, 18, new SKPoint(184, 356), new SKPoint(182, 484));
+        p.Shape("M 192 476 C 192 490, 184 498, 176 498 L 146 498 C 146 488, 160 480, 172 478 Z", Tone.Brown, 0.8f);
+        // Body in profile: back against the throne, chest forward, the skirt of the tunic over his lap.
+        p.Shape("M 220 200 C 240 196, 254 204, 256 226 C 260 262, 260 300, 256 336 C 254 350, 246 360, 232 362 L 176 362 C 166 360, 160 350, 164 338 C 170 328, 186 326, 196 322 C 196 300, 190 268, 196 240 C 200 220, 208 204, 220 200 Z", Tone.Blue);
+        p.Detail("M 186 334 Q 212 342 240 344 M 196 348 Q 220 354 246 352", 1.5f, 160);
+        p.Shape("M 200 304 L 254 300 L 256 314 L 200 318 Z", Tone.Yellow, 0.7f);
+        // The collar of his order with its pendant.
+        p.Shape("M 212 206 C 216 232, 232 240, 248 226 L 244 218 C 232 228, 222 222, 220 204 Z", Tone.Yellow, 0.7f);
+        p.Circle(230, 244, 7, Tone.Yellow, 0.6f);
+        // His hand on his belt.
+        p.Limb(Tone.Red, 22, new SKPoint(242, 222), new SKPoint(258, 268), new SKPoint(232, 300));
+        p.Hand(230, 302, 380);
+        // Head in profile: white hair and beard, the nose and eye looking left.
+        p.Box(220, 184, 238, 206, Tone.Flesh, 0.8f);
+        p.Shape("M 222 142 C 244 136, 258 150, 256 170 C 255 184, 248 194, 238 196 L 216 196 C 208 192, 206 184, 206 178 L 198 172 L 204 164 C 204 152, 210 144, 222 142 Z", Tone.Flesh);
+        p.Shape("M 232 146 C 252 144, 262 160, 258 180 C 256 192, 248 198, 240 198 C 242 184, 242 170, 238 160 C 236 152, 232 148, 232 146 Z", Tone.White, 0.8f);
+        p.Shape("M 240 178 C 238 196, 228 214, 206 218 C 210 208, 208 196, 210 188 C 218 190, 228 188, 240 178 Z", Tone.White, 0.8f);
+        p.Detail("M 206 178 Q 212 182 216 180", 1.6f, 220);
+        using (var eye = Fill(p.Pal.Shaded ? Hex("#3A2E22") : p.Pal.Ink)) p.Canvas.DrawCircle(213, 160, 2.6f, eye);
+        p.Detail("M 208 152 L 220 150", 1.6f, 200);
+        // A crown over a close cap.
+        p.Shape("M 210 148 C 216 134, 244 130, 254 144 L 254 150 L 210 154 Z", Tone.Red, 0.8f);
+        p.Shape("M 206 146 L 204 120 L 216 134 L 226 114 L 234 132 L 246 112 L 250 132 L 260 120 L 258 146 Z", Tone.Yellow);
+        p.Circle(226, 114, 4, Tone.Red, 0.5f);
+        p.Circle(246, 112, 4, Tone.Red, 0.5f);
+        // The sceptre raised before him.
+        p.Sceptre(166, 322, 168, 176);
+        p.Limb(Tone.Red, 22, new SKPoint(226, 222), new SKPoint(196, 276), new SKPoint(172, 262));
+        p.Hand(168, 262, 380);
+        // His shield with the eagle, leaning at his feet against the throne.
+        p.Shield(262, 446, 76);
+        p.Canvas.RestoreToCount(saved);
     }
 
     private static void Pope(Plate p)
@@ -159,9 +200,18 @@ public static class Majors
         // Two tonsured acolytes kneel with their backs to us.
         foreach (float x in new[] { 110f, 290f })
         {
-            p.Shape($"M {x - 62} 610 C {x - 60} 540, {x - 40} 520, {x} 518 C {x + 40} 520, {x + 60} 540, {x + 62} 610 Z", x < 200 ? Tone.Red : Tone.Blue);
-            p.Circle(x, 500, 30, Tone.Hair);
-            p.Circle(x, 494, 13, Tone.Flesh, 0.6f);
+            float toward = x < 200 ? 1 : -1;
+            var robe = x < 200 ? Tone.Red : Tone.Blue;
+            // one hand lifted towards him, the sleeve falling back from it
+            p.Limb(robe, 22, new SKPoint(x + toward * 38, 548), new SKPoint(x + toward * 58, 500), new SKPoint(x + toward * 60, 462));
+            p.Hand(x + toward * 60, 458, 420);
+            p.Shape($"M {x - 62} 610 C {x - 60} 540, {x - 40} 520, {x} 518 C {x + 40} 520, {x + 60} 540, {x + 62} 610 Z", robe);
+            // the hood folded down over the shoulders
+            p.Shape($"M {x - 34} 526 C {x - 30} 556, {x + 30} 556, {x + 34} 526 C {x + 20} 516, {x - 20} 516, {x - 34} 526 Z", Tone.Yellow, 0.8f);
+            p.Oval(x - 25, 500, 6, 10, Tone.Flesh, 0.6f);
+            p.Oval(x + 25, 500, 6, 10, Tone.Flesh, 0.6f);
+            p.Circle(x, 496, 25, Tone.Brown);
+            p.Circle(x, 490, 12, Tone.Flesh, 0.6f);
         }
     }
 
@@ -430,13 +480,18 @@ public static class Majors
         };
         p.Figure(f);
         p.Flower(200, 104, 10, Tone.Red);
-        // Water flowing from one vase to the other.
-        using (var stream = Svg("M 142 258 C 190 250, 240 300, 264 358"))
+        // Water flowing from the vase held high into the one held low.
+        using (var stream = Svg("M 146 252 C 192 248, 242 296, 270 356"))
             p.Limb(Tone.Water, 10, stream);
-        p.Shape("M 110 236 L 146 244 C 154 262, 146 286, 124 292 C 104 290, 96 266, 102 248 Z", Tone.Blue);
-        p.Shape("M 252 360 L 290 360 C 300 380, 294 404, 272 410 C 250 404, 244 380, 252 360 Z", Tone.Red);
+        int tilted = p.Canvas.Save();
+        p.Canvas.RotateDegrees(-35, 126, 270);
+        p.Shape("M 112 238 L 140 238 L 136 250 C 152 258, 154 284, 138 294 C 128 300, 116 300, 108 292 C 94 280, 98 258, 116 250 Z", Tone.Yellow);
+        p.Box(110, 232, 142, 240, Tone.Yellow, 0.7f);
+        p.Canvas.RestoreToCount(tilted);
+        p.Shape("M 258 354 L 286 354 L 282 366 C 298 374, 300 400, 284 410 C 274 416, 262 416, 254 410 C 240 398, 244 374, 260 366 Z", Tone.Red);
+        p.Box(256, 348, 288, 356, Tone.Red, 0.7f);
         p.Hand(128, 270, f.Height);
-        p.Hand(276, 380, f.Height);
+        p.Hand(276, 384, f.Height);
     }
 
     private static void Devil(Plate p)
@@ -527,27 +582,40 @@ public static class Majors
         p.StarShape(200, 112, 74, 30, 8, Tone.Gold, -90);
         p.StarShape(200, 112, 50, 20, 8, Tone.Red, -67.5f, 0.7f);
         p.StarShape(200, 112, 30, 12, 8, Tone.Gold, -90, 0.6f);
-        var small = new[] { (58f, 70f), (342f, 70f), (80f, 190f), (320f, 190f), (40f, 290f), (360f, 290f), (200f, 236f) };
+        var small = new[] { (58f, 70f), (342f, 70f), (80f, 190f), (320f, 190f), (40f, 290f), (360f, 290f), (268f, 232f) };
         for (int i = 0; i < small.Length; i++)
             p.StarShape(small[i].Item1, small[i].Item2, 22, 9, 8, i % 2 == 0 ? Tone.Yellow : Tone.Blue, -90, 0.7f);
         // A tree with a bird on the hill.
         p.Staff(330, 440, 330, 350, Tone.Brown, 10);
         p.Circle(330, 330, 36, Tone.Green);
         p.Bird(336, 306, 22, Tone.Dark);
-        var f = new Person
-        {
-            X = 196, Top = 300, Height = 240, Seated = true, Robe = Tone.Blue, Sleeve = Tone.Flesh, LongHair = true,
-            Hair = Tone.Blue, LeftHand = new SKPoint(126, 418), RightHand = new SKPoint(262, 404), Belt = false,
-        };
-        p.Figure(f);
-        foreach (var (x, y, target) in new[] { (120f, 430f, new SKPoint(96, 520)), (270f, 414f, new SKPoint(300, 500)) })
+        // She kneels at the water's edge: one knee on the bank, the other raised, a jug in each hand.
+        int saved = p.Canvas.Save();
+        p.Canvas.Scale(1.3f, 1.3f, 200, 500);
+        p.Limb(Tone.Flesh, 18, new SKPoint(216, 414), new SKPoint(228, 494), new SKPoint(290, 500));
+        p.Oval(298, 500, 12, 6, Tone.Flesh, 0.7f);
+        p.Limb(Tone.Flesh, 19, new SKPoint(188, 414), new SKPoint(142, 418), new SKPoint(146, 492));
+        p.Oval(138, 496, 13, 6, Tone.Flesh, 0.7f);
+        // long hair falling down her back
+        p.Shape("M 178 318 C 170 350, 176 390, 186 410 L 222 410 C 230 380, 228 340, 216 316 Z", Tone.Hair, 0.8f);
+        // a blue shift, gathered at the shoulders, falling over her thighs
+        p.Shape("M 180 352 C 192 346, 208 346, 220 352 C 226 376, 230 398, 234 420 C 216 432, 184 432, 166 422 C 170 404, 174 392, 174 380 C 176 366, 178 358, 180 352 Z", Tone.Blue);
+        p.Detail("M 190 372 Q 186 400 176 420 M 210 372 Q 214 400 222 424", 1.5f, 150);
+        p.Box(193, 334, 207, 350, Tone.Flesh, 0.8f);
+        p.Circle(200, 320, 19, Tone.Flesh);
+        p.Shape("M 181 320 C 178 296, 222 296, 219 320 C 212 308, 188 308, 181 320 Z", Tone.Hair, 0.8f);
+        p.Face(200, 320, 19);
+        p.Limb(Tone.Flesh, 13, new SKPoint(184, 362), new SKPoint(142, 370), new SKPoint(114, 388));
+        p.Limb(Tone.Flesh, 13, new SKPoint(216, 362), new SKPoint(250, 374), new SKPoint(266, 396));
+        foreach (var (x, y, target) in new[] { (108f, 398f, new SKPoint(88, 530)), (274f, 404f, new SKPoint(316, 470)) })
         {
             using var water = Svg($"M {x} {y + 16} Q {x + (target.X - x) * 0.2f} {target.Y - 40} {target.X} {target.Y}");
             p.Limb(Tone.Water, 7, water);
             p.Shape($"M {x - 14} {y - 8} L {x + 14} {y - 8} C {x + 20} {y + 8}, {x + 14} {y + 22}, {x} {y + 24} C {x - 14} {y + 22}, {x - 20} {y + 8}, {x - 14} {y - 8} Z", Tone.Red);
         }
-        p.Hand(126, 418, f.Height);
-        p.Hand(262, 404, f.Height);
+        p.Hand(114, 388, 300);
+        p.Hand(266, 396, 300);
+        p.Canvas.RestoreToCount(saved);
     }
 
     private static void Moon(Plate p)
@@ -626,8 +694,18 @@ public static class Majors
         var right = new Person { X = 322, Top = 320, Height = 240, Robe = Tone.Flesh, Sleeve = Tone.Flesh, LeftHand = new SKPoint(296, 380), RightHand = new SKPoint(306, 380), Belt = false };
         p.Figure(left);
         p.Figure(right);
-        var mid = new Person { X = 200, Top = 330, Height = 250, Robe = Tone.Flesh, Sleeve = Tone.Flesh, Belt = false, LeftHand = new SKPoint(176, 390), RightHand = new SKPoint(224, 390) };
-        p.Figure(mid);
+        // The one in the middle rises from the tomb with his back to us, arms lifted towards the angel.
+        p.Limb(Tone.Flesh, 15, new SKPoint(184, 396), new SKPoint(160, 364), new SKPoint(146, 326));
+        p.Limb(Tone.Flesh, 15, new SKPoint(216, 396), new SKPoint(240, 364), new SKPoint(254, 326));
+        p.Hand(146, 322, 300);
+        p.Hand(254, 322, 300);
+        p.Shape("M 168 462 C 166 424, 170 398, 184 390 C 194 384, 206 384, 216 390 C 230 398, 234 424, 232 462 Z", Tone.Flesh);
+        p.Detail("M 200 398 Q 197 424 200 452 M 184 404 Q 190 414 198 416 M 216 404 Q 210 414 202 416", 1.6f, 170);
+        p.Box(194, 370, 206, 388, Tone.Flesh, 0.8f);
+        p.Oval(181, 364, 4, 7, Tone.Flesh, 0.6f);
+        p.Oval(219, 364, 4, 7, Tone.Flesh, 0.6f);
+        p.Circle(200, 360, 19, Tone.Hair);
+        p.Detail("M 188 352 Q 200 346 212 352 M 186 362 Q 200 356 214 362", 1.4f, 150);
         p.Shape("M 122 450 L 278 450 L 290 600 L 110 600 Z", Tone.Green);
         p.Box(114, 440, 286, 458, Tone.Stone);
     }
