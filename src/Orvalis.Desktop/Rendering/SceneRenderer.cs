@@ -61,24 +61,29 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
         var vp = new NVec2(size.Width, size.Height);
         list.Build(world, vp, this);
 
+        // What an opaque item filling the window hides is not drawn, nor is the screen cleared under it.
         var passes = list.Passes;
-        bool cleared = false;
+        var items = list.Items;
+        int first = list.FirstShown;
+        bool cleared = list.ScreenCovered;
         for (int p = 0; p < passes.Count; p++)
         {
             var pass = passes[p];
-            if (pass.Camera != null && pass.Camera.clearBackground)
+            if (pass.Camera is { clearBackground: true } && pass.Start >= first && !(list.ScreenCovered && pass.Start == first))
             {
                 state.End();
                 device.Clear(Premultiply(pass.Camera.backgroundColor));
                 cleared = true;
             }
+            int end = pass.Start + pass.Count;
+            if (end <= first) continue;
             if (!cleared)
             {
                 device.Clear(NoCameraBackground);
                 cleared = true;
             }
-            var items = list.Items;
-            for (int i = pass.Start; i < pass.Start + pass.Count; i++) DrawItem(items[i]);
+            for (int i = Math.Max(pass.Start, first); i < end; i++)
+                if (!items[i].outOfView) DrawItem(items[i]);
         }
         if (!cleared) device.Clear(NoCameraBackground);
         decorations.DrawOverlays(world, list);
@@ -109,6 +114,19 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
 
     private BookRenderer? book;
 
+    /// <summary>
+    /// A large opaque item (a backdrop, a page) is drawn without blending: nothing below it needs reading.
+    /// Small ones stay in the blended batch, where switching would cost more draw calls than it saves.
+    /// </summary>
+    private SpriteBatch Batch(in DrawItem it, Rectangle? clip)
+    {
+        if (it.opaque && it.rect.width * it.rect.height >= viewport.Width * (float)viewport.Height * OpaqueShare)
+            return state.Opaque(clip);
+        return state.Normal(clip);
+    }
+
+    private const float OpaqueShare = 1f / 16f;
+
     internal Rectangle ClipRectangle(Rect r)
     {
         int x0 = Math.Clamp((int)MathF.Floor(r.XMin), 0, viewport.Width);
@@ -137,7 +155,7 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
         if (shine > 0.001f) DrawGlow(it.quad, shine, color.A / 255f, clip);
         if (tex == null) return;
         var src = Source(sprite, tex);
-        var batch = state.Normal(clip);
+        var batch = Batch(it, clip);
         if (it.source is SpriteRenderer { drawMode: SpriteDrawMode.Sliced } && !sprite.Border.IsZero && it.axisAligned)
         {
             var b = sprite.Border;
@@ -214,7 +232,7 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
         var sprite = it.sprite;
         if (sprite == null)
         {
-            var batch = state.Normal(clip);
+            var batch = Batch(it, clip);
             if (it.axisAligned) shapes.Fill(batch, ToRect(it.rect), color);
             else DrawQuad(batch, shapes.Pixel, new Rectangle(0, 0, 1, 1), it.quad, color, false, false);
             return;
@@ -244,7 +262,7 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
                     var dest = ToRect(it.rect);
                     // The open list of a drop-down clips its items at its edge: its frame is drawn there, over the picture's shadow margin.
                     if (img.GetComponent<DropdownList>() != null) dest = Primitives.Inset(dest, -Skin.ShadowMargin(path) * it.borderScale);
-                    Primitives.NineSlice(state.Normal(clip), tex, src, dest, b.Left, b.Top, b.Right, b.Bottom, it.borderScale, color);
+                    Primitives.NineSlice(Batch(it, clip), tex, src, dest, b.Left, b.Top, b.Right, b.Bottom, it.borderScale, color);
                     break;
                 }
             case ImageType.Filled when it.axisAligned && img.fillAmount < 0.999f:
@@ -261,7 +279,7 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
                     break;
                 }
             default:
-                DrawQuad(state.Normal(clip), tex, src, it.quad, color, false, false);
+                DrawQuad(Batch(it, clip), tex, src, it.quad, color, false, false);
                 LetterCard(it, sprite, clip);
                 break;
         }
@@ -482,6 +500,25 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
         }
         pixelSize = new NVec2(t.Width, t.Height);
         return true;
+    }
+
+    private readonly Dictionary<string, bool> opaquePictures = new(StringComparer.Ordinal);
+
+    /// <summary>Read once per picture from its pixels (after premultiplying, an alpha of 255 everywhere).</summary>
+    public bool IsOpaque(string texture)
+    {
+        if (opaquePictures.TryGetValue(texture, out var known)) return known;
+        var t = textures.Exists(texture) ? textures.Get(texture) : null;
+        if (t == null) return false; // not loaded (yet): asked again later
+        bool opaque = t.Format == SurfaceFormat.Color;
+        if (opaque)
+        {
+            var pixels = new XColor[t.Width * t.Height];
+            t.GetData(pixels);
+            for (int i = 0; i < pixels.Length && opaque; i++) opaque = pixels[i].A == 255;
+        }
+        opaquePictures[texture] = opaque;
+        return opaque;
     }
 
     private readonly Dictionary<(TextLabel, int, int, float), float> measured = new();
