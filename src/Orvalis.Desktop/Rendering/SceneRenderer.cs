@@ -16,7 +16,7 @@ namespace Orvalis.Desktop.Rendering;
 /// <see cref="RichTextLayout"/> once per change, widgets get the game's skin and text fields their
 /// caret and selection.
 /// </summary>
-public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
+public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasurer, IDisposable
 {
     public const string ShineParameter = "_Shine";
     private static readonly XColor NoCameraBackground = new(24, 15, 10);
@@ -30,6 +30,7 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
     private readonly ConditionalWeakTable<TextLabel, LabelCache> labels = new();
     private readonly WidgetDecorations decorations;
     private readonly RadialFill radial;
+    private readonly PicturePreloader preloader;
     private ViewportSize viewport;
     private double now;
 
@@ -42,6 +43,7 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
         this.fonts = fonts;
         decorations = new WidgetDecorations(this);
         radial = new RadialFill(device, state);
+        preloader = new PicturePreloader(device, textures, textures.ContentRoot);
     }
 
     internal Primitives Shapes => shapes;
@@ -54,8 +56,12 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
     /// <summary>The draw list of the last frame (for hit-testing by tools).</summary>
     public DrawList LastDrawList => list;
 
+    /// <summary>Milliseconds per frame spent making textures of pictures decoded off the main thread.</summary>
+    private const double UploadBudgetMs = 10;
+
     public void Draw(World world, ViewportSize size, double time)
     {
+        preloader.Upload(UploadBudgetMs);
         viewport = size;
         now = time;
         var vp = new NVec2(size.Width, size.Height);
@@ -489,6 +495,11 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
     }
 
     // ----- what the engine asks of the host -----
+
+    public void Preload(IReadOnlyList<string> pictures) => preloader.Preload(pictures);
+    public int PicturesPending => preloader.Pending;
+    public void FinishPreloading() => preloader.Finish();
+    public void MakeReady(double budgetMs) => preloader.Upload(budgetMs);
 
     public bool TryGetSize(string texture, out NVec2 pixelSize)
     {

@@ -18,6 +18,9 @@ public sealed class TextureCache : IDisposable
         this.console = console;
     }
 
+    /// <summary>The content folder pictures are read from (null without one).</summary>
+    public string? ContentRoot => contentRoot;
+
     /// <summary>True when the content folder holds the file (without loading it).</summary>
     public bool Exists(string contentPath)
     {
@@ -53,6 +56,9 @@ public sealed class TextureCache : IDisposable
         textures[contentPath] = texture;
         return texture;
     }
+
+    /// <summary>True once the picture was asked for (loaded, or found missing or broken).</summary>
+    public bool IsLoaded(string contentPath) => textures.ContainsKey(contentPath);
 
     /// <summary>Keeps a picture made at run time under its own name.</summary>
     public void Put(string id, Texture2D texture) => textures[id] = texture;
