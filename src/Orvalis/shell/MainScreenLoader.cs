@@ -14,7 +14,7 @@ public sealed class MainScreenLoader : Component, IScreenLoader
     public StartupOptions options = new();
     /// <summary>Milliseconds of work per frame while loading.</summary>
     public double budgetMs = 12;
-    /// <summary>Objects of the loading screen, destroyed once the main screen is in place.</summary>
+    /// <summary>Objects of the loading screen, hidden once the main screen is in place and destroyed when the load is over.</summary>
     public GameObject? loadingScreen;
 
     /// <summary>Raised once the main screen is in place.</summary>
@@ -52,6 +52,7 @@ public sealed class MainScreenLoader : Component, IScreenLoader
         steps.Add(("spreads", Do(() => building.spreads = SpreadLibrary.Load(building.content, World))));
         steps.Add(("pictures", PicturesReady));
         steps.Add(("scene", Do(Assemble)));
+        steps.Add(("unseen", BuildUnseen));
         return op;
     }
 
@@ -110,10 +111,26 @@ public sealed class MainScreenLoader : Component, IScreenLoader
     private float PictureShare() =>
         pictures == null || picturesAsked == 0 ? 1f : 1f - Math.Clamp(pictures.PicturesPending / (float)picturesAsked, 0f, 1f);
 
+    private bool firstScreenDrawn;
+
+    /// <summary>The parts no first screen shows wait for the frame after the main screen is in place.</summary>
+    private bool BuildUnseen()
+    {
+        if (Screen == null) return true;
+        if (!firstScreenDrawn)
+        {
+            firstScreenDrawn = true;
+            return false;
+        }
+        MainScreenAssembler.AssembleUnseen(World, Screen);
+        return true;
+    }
+
     private void Assemble()
     {
         Screen = MainScreenAssembler.Assemble(World, building!, options);
-        if (loadingScreen != null) World.Destroy(loadingScreen);
+        // out of sight at once; the object itself, which holds this loader, goes when the load is over
+        if (loadingScreen?.GetComponent<Canvas>() is { } canvas) canvas.Enabled = false;
         // last: its start-up reads everything above
         Screen.gameManager.GameObject.SetActive(true);
     }
@@ -160,6 +177,7 @@ public sealed class MainScreenLoader : Component, IScreenLoader
         if (done < steps.Count) return;
         op.progress = 1f;
         op.isDone = true;
+        if (loadingScreen != null) World.Destroy(loadingScreen);
         LogTimes();
         if (Screen != null) loaded?.Invoke(Screen);
     }
@@ -172,7 +190,7 @@ public sealed class MainScreenLoader : Component, IScreenLoader
         var how = pictures != null
             ? string.Format(inv, "{0} pictures decoded beside it and ready at {1:F0} ms", picturesAsked, picturesReadyAt)
             : string.Format(inv, "{0} pictures {1:F0} ms", picturesAsked, spent.GetValueOrDefault("pictures"));
-        World.Console.Log(string.Format(inv, "the main screen is in place {0:F0} ms after its load began: content {1:F0} ms, spreads {2:F0} ms, {3}, scene {4:F0} ms",
-            total, spent.GetValueOrDefault("content"), spent.GetValueOrDefault("spreads"), how, spent.GetValueOrDefault("scene")));
+        World.Console.Log(string.Format(inv, "the main screen is built {0:F0} ms after its load began: content {1:F0} ms, spreads {2:F0} ms, {3}, scene {4:F0} ms, then {5:F0} ms of what the first screen does not show",
+            total, spent.GetValueOrDefault("content"), spent.GetValueOrDefault("spreads"), how, spent.GetValueOrDefault("scene"), spent.GetValueOrDefault("unseen")));
     }
 }
