@@ -67,7 +67,8 @@ public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasur
         var vp = new NVec2(size.Width, size.Height);
         list.Build(world, vp, this);
 
-        // What an opaque item filling the window hides is not drawn, nor is the screen cleared under it.
+        // What an opaque item filling the window hides is not drawn, nor is the screen cleared under it;
+        // nor are pictures another opaque item hides, or that a scroll's mask leaves out.
         var passes = list.Passes;
         var items = list.Items;
         int first = list.FirstShown;
@@ -89,7 +90,7 @@ public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasur
                 cleared = true;
             }
             for (int i = Math.Max(pass.Start, first); i < end; i++)
-                if (!items[i].outOfView) DrawItem(items[i]);
+                if (!items[i].outOfView && !items[i].covered) DrawItem(items[i]);
         }
         if (!cleared) device.Clear(NoCameraBackground);
         decorations.DrawOverlays(world, list);
@@ -521,15 +522,36 @@ public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasur
         if (opaquePictures.TryGetValue(texture, out var known)) return known;
         var t = textures.Exists(texture) ? textures.Get(texture) : null;
         if (t == null) return false; // not loaded (yet): asked again later
-        bool opaque = t.Format == SurfaceFormat.Color;
+        bool opaque = t.Format == SurfaceFormat.Color && OpaqueCorners(t);
         if (opaque)
         {
             var pixels = new XColor[t.Width * t.Height];
             t.GetData(pixels);
-            for (int i = 0; i < pixels.Length && opaque; i++) opaque = pixels[i].A == 255;
+            opaque = AllOpaque(System.Runtime.InteropServices.MemoryMarshal.Cast<XColor, uint>(pixels));
         }
         opaquePictures[texture] = opaque;
         return opaque;
+    }
+
+    // compiled optimised at once: the first frame may ask about a window-sized picture
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private static bool AllOpaque(ReadOnlySpan<uint> rgba)
+    {
+        uint all = 0xFF000000;
+        for (int i = 0; i < rgba.Length; i++) all &= rgba[i];
+        return (all & 0xFF000000) == 0xFF000000;
+    }
+
+    /// <summary>Rounded or shaded pictures show it at a corner: four pixels read before the whole picture is.</summary>
+    private static bool OpaqueCorners(Texture2D t)
+    {
+        var corner = new XColor[1];
+        foreach (var (x, y) in new[] { (0, 0), (t.Width - 1, 0), (0, t.Height - 1), (t.Width - 1, t.Height - 1) })
+        {
+            t.GetData(0, new Rectangle(x, y, 1, 1), corner, 0, 1);
+            if (corner[0].A != 255) return false;
+        }
+        return true;
     }
 
     private readonly Dictionary<(TextLabel, int, int, float), float> measured = new();

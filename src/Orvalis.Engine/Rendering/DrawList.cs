@@ -38,8 +38,8 @@ public sealed class DrawList
     /// <summary>The item at <see cref="FirstShown"/> paints the whole window opaquely: nothing needs clearing before it.</summary>
     public bool ScreenCovered { get; private set; }
 
-    /// <summary>Whether the host draws this item: neither under the window-filling cover nor scrolled out of its mask.</summary>
-    public bool IsShown(int index) => index >= FirstShown && !items[index].outOfView;
+    /// <summary>Whether the host draws this item: not under the window-filling cover or another opaque item, nor scrolled out of its mask.</summary>
+    public bool IsShown(int index) => index >= FirstShown && !items[index].outOfView && !items[index].covered;
 
     private struct Unit
     {
@@ -113,7 +113,42 @@ public sealed class DrawList
         }
         FirstShown = cover >= 0 ? cover : cleared;
         ScreenCovered = cover >= 0;
+        FindCovered();
     }
+
+    private readonly List<(int index, Rect area)> occluders = new(8);
+
+    /// <summary>
+    /// Marks the plain pictures that a later opaque item hides entirely. Only pictures are left out: a text
+    /// may overhang its box, a widget's skin its graphic, a shining sprite its quad.
+    /// </summary>
+    private void FindCovered()
+    {
+        occluders.Clear();
+        for (int i = FirstShown; i < items.Count; i++)
+        {
+            var it = items[i];
+            if (!it.opaque || !it.axisAligned || it.outOfView) continue;
+            occluders.Add((i, it.clipped ? Rect.Intersect(it.rect, it.clipRect) : it.rect));
+        }
+        if (occluders.Count == 0) return;
+        var span = CollectionsMarshal.AsSpan(items);
+        for (int i = FirstShown; i < span.Length; i++)
+        {
+            ref var it = ref span[i];
+            if (it.kind == DrawKind.Text || it.widget != null || it.material != null || it.outOfView) continue;
+            var extent = it.clipped ? Rect.Intersect(it.rect, it.clipRect) : it.rect;
+            for (int o = occluders.Count - 1; o >= 0 && occluders[o].index > i; o--)
+            {
+                if (!Inside(extent, occluders[o].area)) continue;
+                it.covered = true;
+                break;
+            }
+        }
+    }
+
+    private static bool Inside(Rect r, Rect area) =>
+        r.XMin >= area.XMin && r.YMin >= area.YMin && r.XMax <= area.XMax && r.YMax <= area.YMax;
 
     private bool CoversWindow(in DrawItem it)
     {

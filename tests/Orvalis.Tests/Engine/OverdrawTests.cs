@@ -22,18 +22,18 @@ public class OverdrawTests
     private static readonly Pictures Host = new("wall.png", "art/ui/table.png");
 
     [Theory]
-    [InlineData("cover", true)]
-    [InlineData("plain colour", true)]
-    [InlineData("sliced", true)]
-    [InlineData("faded by its group", false)]
-    [InlineData("translucent colour", false)]
-    [InlineData("see-through picture", false)]
-    [InlineData("a pixel short", false)]
-    [InlineData("partly filled", false)]
-    [InlineData("turned", false)]
-    [InlineData("inside a smaller mask", false)]
-    [InlineData("a button's own graphic", false)]
-    public void Only_an_opaque_untinted_upright_item_filling_the_window_hides_what_was_drawn_before_it(string kind, bool hides)
+    [InlineData("cover", true, false)]
+    [InlineData("plain colour", true, false)]
+    [InlineData("sliced", true, false)]
+    [InlineData("faded by its group", false, true)]
+    [InlineData("translucent colour", false, true)]
+    [InlineData("see-through picture", false, true)]
+    [InlineData("a pixel short", false, false)]          // still over the picture below it
+    [InlineData("partly filled", false, true)]
+    [InlineData("turned", false, true)]
+    [InlineData("inside a smaller mask", false, false)]  // the part inside the mask is over it
+    [InlineData("a button's own graphic", false, true)]
+    public void Only_an_opaque_untinted_upright_item_filling_the_window_hides_what_was_drawn_before_it(string kind, bool hides, bool underShown)
     {
         var (w, canvas) = Ui.Scene(Screen.X, Screen.Y);
         var under = Ui.Element(canvas, "under", 100, 100, 300, 300);
@@ -73,9 +73,34 @@ public class OverdrawTests
         int coverAt = names.IndexOf("cover");
         Assert.Equal(hides ? coverAt : 0, list.FirstShown);
         Assert.Equal(hides, list.ScreenCovered);
-        Assert.Equal(!hides, list.IsShown(names.IndexOf("under")));
+        Assert.Equal(underShown, list.IsShown(names.IndexOf("under")));
         Assert.True(list.IsShown(coverAt));
         Assert.True(list.IsShown(names.IndexOf("above")));
+    }
+
+    [Fact]
+    public void Pictures_wholly_under_a_later_opaque_page_are_left_out_and_everything_else_is_kept()
+    {
+        var (w, canvas) = Ui.Scene(Screen.X, Screen.Y);
+        Ui.Element(canvas, "inside", 120, 120, 200, 200).AddComponent<Image>();
+        Ui.Element(canvas, "overhanging", 50, 120, 200, 200).AddComponent<Image>();
+        Ui.Element(canvas, "text", 120, 400, 200, 60).AddComponent<TextLabel>().Text = "under the page";
+        Ui.Button(canvas, "button", 120, 500);
+        Ui.Element(canvas, "glass page", 100, 100, 600, 800).AddComponent<Image>().sprite = new Sprite("glass.png");
+        Ui.Element(canvas, "page", 100, 100, 600, 800).AddComponent<Image>().sprite = new Sprite("wall.png");
+        Ui.Element(canvas, "above", 120, 120, 200, 200).AddComponent<Image>();
+
+        var list = new DrawList();
+        list.Build(w, Screen, Host);
+        var shown = list.Items.Select((it, i) => (it.source.GameObject.Name, list.IsShown(i))).ToDictionary(x => x.Name, x => x.Item2);
+        Assert.False(shown["inside"]);
+        Assert.False(shown["glass page"]);
+        Assert.True(shown["overhanging"]);
+        Assert.True(shown["text"]);
+        Assert.True(shown["button"]);
+        Assert.True(shown["page"]);
+        Assert.True(shown["above"]);
+        Assert.False(list.ScreenCovered);
     }
 
     [Fact]
