@@ -5,8 +5,10 @@ namespace Orvalis;
 
 /// <summary>
 /// Loads the main screen a step at a time within a small budget per frame, so the loading bar moves:
-/// the content, the spreads, every picture the screen shows (through the host's texture table), then the
-/// scene itself, whose start-up coordinator runs as soon as it exists.
+/// the content, the spreads, every picture the screen shows (decoded by the host's workers meanwhile when
+/// it has them, else through its texture table one by one), then the scene itself, whose start-up
+/// coordinator runs as soon as it exists, and on the next frame what its first screen does not show.
+/// Logs where the time went.
 /// </summary>
 public sealed class MainScreenLoader : Component, IScreenLoader
 {
@@ -17,7 +19,7 @@ public sealed class MainScreenLoader : Component, IScreenLoader
     /// <summary>Objects of the loading screen, hidden once the main screen is in place and destroyed when the load is over.</summary>
     public GameObject? loadingScreen;
 
-    /// <summary>Raised once the main screen is in place.</summary>
+    /// <summary>Raised once the main screen is whole (the frame after its first screen showed).</summary>
     public event Action<MainScreen>? loaded;
 
     public MainScreen? Screen { get; private set; }
