@@ -62,6 +62,7 @@ public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasur
     public void Draw(World world, ViewportSize size, double time)
     {
         preloader.Upload(UploadBudgetMs);
+        TakeOpacities();
         viewport = size;
         now = time;
         var vp = new NVec2(size.Width, size.Height);
@@ -515,43 +516,56 @@ public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasur
     }
 
     private readonly Dictionary<string, bool> opaquePictures = new(StringComparer.Ordinal);
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(string texture, bool opaque)> opacityRead = new();
 
-    /// <summary>Read once per picture from its pixels (after premultiplying, an alpha of 255 everywhere).</summary>
+    /// <summary>
+    /// Whether a picture is opaque everywhere, read once from its file on a worker thread; until the answer
+    /// comes (a frame or two) the picture counts as not opaque, so nothing is hidden on a guess and no frame
+    /// waits for the reading.
+    /// </summary>
     public bool IsOpaque(string texture)
     {
         if (opaquePictures.TryGetValue(texture, out var known)) return known;
-        var t = textures.Exists(texture) ? textures.Get(texture) : null;
-        if (t == null) return false; // not loaded (yet): asked again later
-        bool opaque = t.Format == SurfaceFormat.Color && OpaqueCorners(t);
-        if (opaque)
+        var root = textures.ContentRoot;
+        var full = root == null ? null : ContentFolder.Resolve(root, texture);
+        if (full == null || !File.Exists(full))
         {
-            var pixels = new XColor[t.Width * t.Height];
-            t.GetData(pixels);
-            opaque = AllOpaque(System.Runtime.InteropServices.MemoryMarshal.Cast<XColor, uint>(pixels));
+            opaquePictures[texture] = false; // made at run time, or missing
+            return false;
         }
-        opaquePictures[texture] = opaque;
-        return opaque;
+        opaquePictures[texture] = false;
+        Task.Run(() => opacityRead.Enqueue((texture, ReadOpacity(full))));
+        return false;
     }
 
-    // compiled optimised at once: the first frame may ask about a window-sized picture
+    /// <summary>Main thread: takes the answers the workers have read.</summary>
+    private void TakeOpacities()
+    {
+        while (opacityRead.TryDequeue(out var answer)) opaquePictures[answer.texture] = answer.opaque;
+    }
+
+    private static bool ReadOpacity(string file)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(file);
+            var pixels = PngRgbaReader.TryDecode(bytes, out _, out _)
+                ?? StbImageSharp.ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha).Data;
+            return AllOpaque(System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return false;
+        }
+    }
+
+    // compiled optimised at once: a window-sized picture is millions of pixels
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static bool AllOpaque(ReadOnlySpan<uint> rgba)
     {
         uint all = 0xFF000000;
         for (int i = 0; i < rgba.Length; i++) all &= rgba[i];
         return (all & 0xFF000000) == 0xFF000000;
-    }
-
-    /// <summary>Rounded or shaded pictures show it at a corner: four pixels read before the whole picture is.</summary>
-    private static bool OpaqueCorners(Texture2D t)
-    {
-        var corner = new XColor[1];
-        foreach (var (x, y) in new[] { (0, 0), (t.Width - 1, 0), (0, t.Height - 1), (t.Width - 1, t.Height - 1) })
-        {
-            t.GetData(0, new Rectangle(x, y, 1, 1), corner, 0, 1);
-            if (corner[0].A != 255) return false;
-        }
-        return true;
     }
 
     private readonly Dictionary<(TextLabel, int, int, float), float> measured = new();
