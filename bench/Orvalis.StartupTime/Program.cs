@@ -9,7 +9,8 @@ namespace Orvalis.StartupTime;
 /// fresh processes in the same display, one after the other in each run: from process start to the game's
 /// first frame, to the status screen offering OK, and to the open book (a returning player, OK pressed the
 /// moment it is offered) less the time the harness took to press it and less the book's scripted slide onto
-/// the table; against the bare window's first frame. Prints the medians and their ratios.
+/// the table; against the bare window's first frame. Prints the medians and their ratios, and the medians of
+/// the parts of the main screen's load as the game logs them (content, spreads, pictures, scene).
 ///   dotnet run -c Release --project bench/Orvalis.StartupTime -- [runs] [path/to/Orvalis.Desktop.dll]
 /// Needs a display (DISPLAY, e.g. under Xvfb) and xdotool.
 /// </summary>
@@ -49,6 +50,7 @@ public static class Program
         Console.Out.WriteLine(FormattableString.Invariant($"median game first frame:        {mf:F0} ms, ratio {mf / mb:F2}"));
         Console.Out.WriteLine(FormattableString.Invariant($"median OK offered:              {mo:F0} ms, ratio {mo / mb:F2}"));
         Console.Out.WriteLine(FormattableString.Invariant($"median open book, less the pressing of OK and the {BookSlideMs / 1000:F0} s slide: {mg:F0} ms, ratio {mg / mb:F2}"));
+        PrintLoads();
         return 0;
     }
 
@@ -88,11 +90,13 @@ public static class Program
         foreach (var a in new[] { "--dev", "--lang", "en", "--offline", "--data-dir", data, "--automation", automation }) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         double open = -1, firstFrame = -1;
+        string? loadLine = null;
         p.ErrorDataReceived += (_, e) =>
         {
             if (e.Data == null) return;
             if (firstFrame < 0 && e.Data.Contains("the first frame is on screen", StringComparison.Ordinal)) firstFrame = watch.Elapsed.TotalMilliseconds;
             if (open < 0 && e.Data.Contains("the book is open", StringComparison.Ordinal)) open = watch.Elapsed.TotalMilliseconds;
+            if (e.Data.Contains("the main screen is built", StringComparison.Ordinal)) loadLine = e.Data;
         };
         p.OutputDataReceived += (_, _) => { };
         p.BeginOutputReadLine();
@@ -114,7 +118,41 @@ public static class Program
         p.WaitForExit(10000);
         try { Directory.Delete(data, true); } catch (IOException) { }
         if (open < 0) throw new TimeoutException("the book did not open");
+        if (loadLine != null) Loads.Add(LoadParts(loadLine));
         return (firstFrame, okShown, open, okPressed - okShown);
+    }
+
+    /// <summary>The load's own account of each run: milliseconds by part, as the game logs them.</summary>
+    private static readonly List<Dictionary<string, double>> Loads = new();
+
+    private static readonly (string name, string pattern)[] LoadPattern =
+    {
+        ("whole load", @"built (\d+) ms after"), ("content", @"content (\d+) ms"), ("spreads", @"spreads (\d+) ms"),
+        ("pictures ready at", @"ready at (\d+) ms"), ("pictures on the main thread", @"\d+ pictures (\d+) ms"),
+        ("scene", @"scene (\d+) ms"), ("after the first screen", @"then (\d+) ms"),
+    };
+
+    private static Dictionary<string, double> LoadParts(string line)
+    {
+        var parts = new Dictionary<string, double>();
+        foreach (var (name, pattern) in LoadPattern)
+        {
+            var m = System.Text.RegularExpressions.Regex.Match(line, pattern);
+            if (m.Success) parts[name] = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+        }
+        return parts;
+    }
+
+    private static void PrintLoads()
+    {
+        if (Loads.Count == 0) return;
+        var figures = new List<string>();
+        foreach (var (name, _) in LoadPattern)
+        {
+            var values = Loads.Where(l => l.ContainsKey(name)).Select(l => l[name]).ToList();
+            if (values.Count > 0) figures.Add(FormattableString.Invariant($"{name} {Median(values):F0} ms"));
+        }
+        Console.Out.WriteLine("median load of the main screen, as the game logs it: " + string.Join(", ", figures));
     }
 
     private static bool TryFindOk(string path, out double x, out double y)

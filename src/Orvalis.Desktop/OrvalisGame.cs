@@ -212,7 +212,7 @@ public sealed class OrvalisGame : Game
 
     /// <summary>
     /// What the frame drew, for the frame log: sprites as the device counted them, the glyphs of the texts,
-    /// and the window pixels the other pictures cover.
+    /// and the window pixels the other pictures cover (what the draw list hid is not drawn, so not counted).
     /// </summary>
     private void CountDrawn()
     {
@@ -220,9 +220,11 @@ public sealed class OrvalisGame : Game
         var viewport = CurrentViewport();
         int glyphCount = 0;
         double covered = 0;
-        var items = renderer.LastDrawList.Items;
-        for (int i = 0; i < items.Count; i++)
+        var list = renderer.LastDrawList;
+        var items = list.Items;
+        for (int i = list.FirstShown; i < items.Count; i++)
         {
+            if (!list.IsShown(i)) continue;
             var it = items[i];
             if (it.kind == Orvalis.Engine.DrawKind.Text)
             {

@@ -55,6 +55,9 @@ public sealed class BatchState : IDisposable
 
     public SpriteBatch Normal(Rectangle? wantClip = null) => Use(BlendState.AlphaBlend, TextureSampler, wantClip);
 
+    /// <summary>Pictures known to be opaque everywhere: written over what is below, nothing blended.</summary>
+    public SpriteBatch Opaque(Rectangle? wantClip = null) => Use(BlendState.Opaque, TextureSampler, wantClip);
+
     public void End()
     {
         if (!open) return;

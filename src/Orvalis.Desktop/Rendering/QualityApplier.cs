@@ -32,8 +32,11 @@ public sealed class QualityApplier
         };
     }
 
-    /// <summary>The multisampling the device reports now (0 without).</summary>
-    public int DeviceSamples => graphics.GraphicsDevice?.PresentationParameters.MultiSampleCount ?? 0;
+    /// <summary>
+    /// The samples per pixel of the window's framebuffer as the driver made it (0 without multisampling).
+    /// The presentation parameters only repeat what was asked: a context made without samples keeps none.
+    /// </summary>
+    public int DeviceSamples => FramebufferSamples.Read() is { } given ? given : graphics.GraphicsDevice?.PresentationParameters.MultiSampleCount ?? 0;
 
     private static SamplerState SamplerFor(QualityLevel level) => level.filtering switch
     {

@@ -16,7 +16,7 @@ namespace Orvalis.Desktop.Rendering;
 /// <see cref="RichTextLayout"/> once per change, widgets get the game's skin and text fields their
 /// caret and selection.
 /// </summary>
-public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
+public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasurer, IDisposable
 {
     public const string ShineParameter = "_Shine";
     private static readonly XColor NoCameraBackground = new(24, 15, 10);
@@ -30,6 +30,7 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
     private readonly ConditionalWeakTable<TextLabel, LabelCache> labels = new();
     private readonly WidgetDecorations decorations;
     private readonly RadialFill radial;
+    private readonly PicturePreloader preloader;
     private ViewportSize viewport;
     private double now;
 
@@ -42,6 +43,7 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
         this.fonts = fonts;
         decorations = new WidgetDecorations(this);
         radial = new RadialFill(device, state);
+        preloader = new PicturePreloader(device, textures, textures.ContentRoot);
     }
 
     internal Primitives Shapes => shapes;
@@ -54,32 +56,43 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
     /// <summary>The draw list of the last frame (for hit-testing by tools).</summary>
     public DrawList LastDrawList => list;
 
+    /// <summary>Milliseconds per frame spent making textures of pictures decoded off the main thread.</summary>
+    private const double UploadBudgetMs = 10;
+
     public void Draw(World world, ViewportSize size, double time)
     {
+        preloader.Upload(UploadBudgetMs);
+        TakeOpacities();
         viewport = size;
         now = time;
         var vp = new NVec2(size.Width, size.Height);
         list.Build(world, vp, this);
         textures.PrepareFrame(list);
 
+        // What an opaque item filling the window hides is not drawn, nor is the screen cleared under it;
+        // nor are pictures another opaque item hides, or that a scroll's mask leaves out.
         var passes = list.Passes;
-        bool cleared = false;
+        var items = list.Items;
+        int first = list.FirstShown;
+        bool cleared = list.ScreenCovered;
         for (int p = 0; p < passes.Count; p++)
         {
             var pass = passes[p];
-            if (pass.Camera != null && pass.Camera.clearBackground)
+            if (pass.Camera is { clearBackground: true } && pass.Start >= first && !(list.ScreenCovered && pass.Start == first))
             {
                 state.End();
                 device.Clear(Premultiply(pass.Camera.backgroundColor));
                 cleared = true;
             }
+            int end = pass.Start + pass.Count;
+            if (end <= first) continue;
             if (!cleared)
             {
                 device.Clear(NoCameraBackground);
                 cleared = true;
             }
-            var items = list.Items;
-            for (int i = pass.Start; i < pass.Start + pass.Count; i++) DrawItem(items[i]);
+            for (int i = Math.Max(pass.Start, first); i < end; i++)
+                if (!items[i].outOfView && !items[i].covered) DrawItem(items[i]);
         }
         if (!cleared) device.Clear(NoCameraBackground);
         decorations.DrawOverlays(world, list);
@@ -110,6 +123,19 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
 
     private BookRenderer? book;
 
+    /// <summary>
+    /// A large opaque item (a backdrop, a page) is drawn without blending: nothing below it needs reading.
+    /// Small ones stay in the blended batch, where switching would cost more draw calls than it saves.
+    /// </summary>
+    private SpriteBatch Batch(in DrawItem it, Rectangle? clip)
+    {
+        if (it.opaque && it.rect.width * it.rect.height >= viewport.Width * (float)viewport.Height * OpaqueShare)
+            return state.Opaque(clip);
+        return state.Normal(clip);
+    }
+
+    private const float OpaqueShare = 1f / 16f;
+
     internal Rectangle ClipRectangle(Rect r)
     {
         int x0 = Math.Clamp((int)MathF.Floor(r.XMin), 0, viewport.Width);
@@ -138,7 +164,7 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
         if (shine > 0.001f) DrawGlow(it.quad, shine, color.A / 255f, clip);
         if (tex == null) return;
         var src = Source(sprite, tex);
-        var batch = state.Normal(clip);
+        var batch = Batch(it, clip);
         if (it.source is SpriteRenderer { drawMode: SpriteDrawMode.Sliced } && !sprite.Border.IsZero && it.axisAligned)
         {
             var b = sprite.Border;
@@ -215,7 +241,7 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
         var sprite = it.sprite;
         if (sprite == null)
         {
-            var batch = state.Normal(clip);
+            var batch = Batch(it, clip);
             if (it.axisAligned) shapes.Fill(batch, ToRect(it.rect), color);
             else DrawQuad(batch, shapes.Pixel, new Rectangle(0, 0, 1, 1), it.quad, color, false, false);
             return;
@@ -245,7 +271,7 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
                     var dest = ToRect(it.rect);
                     // The open list of a drop-down clips its items at its edge: its frame is drawn there, over the picture's shadow margin.
                     if (img.GetComponent<DropdownList>() != null) dest = Primitives.Inset(dest, -Skin.ShadowMargin(path) * it.borderScale);
-                    Primitives.NineSlice(state.Normal(clip), tex, src, dest, b.Left, b.Top, b.Right, b.Bottom, it.borderScale, color);
+                    Primitives.NineSlice(Batch(it, clip), tex, src, dest, b.Left, b.Top, b.Right, b.Bottom, it.borderScale, color);
                     break;
                 }
             case ImageType.Filled when it.axisAligned && img.fillAmount < 0.999f:
@@ -262,7 +288,7 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
                     break;
                 }
             default:
-                DrawQuad(state.Normal(clip), tex, src, it.quad, color, false, false);
+                DrawQuad(Batch(it, clip), tex, src, it.quad, color, false, false);
                 LetterCard(it, sprite, clip);
                 break;
         }
@@ -473,6 +499,11 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
 
     // ----- what the engine asks of the host -----
 
+    public void Preload(IReadOnlyList<string> pictures) => preloader.Preload(pictures);
+    public int PicturesPending => preloader.Pending;
+    public void FinishPreloading() => preloader.Finish();
+    public void MakeReady(double budgetMs) => preloader.Upload(budgetMs);
+
     public bool TryGetSize(string texture, out NVec2 pixelSize)
     {
         bool known = textures.TryGetSize(texture, out int w, out int h);
@@ -483,6 +514,59 @@ public sealed class SceneRenderer : ITextureInfo, ITextMeasurer, IDisposable
     public void Prefetch(string texture) => textures.Prefetch(texture);
 
     public void Release(string texture) => textures.Release(texture);
+
+    private readonly Dictionary<string, bool> opaquePictures = new(StringComparer.Ordinal);
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(string texture, bool opaque)> opacityRead = new();
+
+    /// <summary>
+    /// Whether a picture is opaque everywhere, read once from its file on a worker thread; until the answer
+    /// comes (a frame or two) the picture counts as not opaque, so nothing is hidden on a guess and no frame
+    /// waits for the reading.
+    /// </summary>
+    public bool IsOpaque(string texture)
+    {
+        if (opaquePictures.TryGetValue(texture, out var known)) return known;
+        var root = textures.ContentRoot;
+        var full = root == null ? null : ContentFolder.Resolve(root, texture);
+        if (full == null || !File.Exists(full))
+        {
+            opaquePictures[texture] = false; // made at run time, or missing
+            return false;
+        }
+        opaquePictures[texture] = false;
+        Task.Run(() => opacityRead.Enqueue((texture, ReadOpacity(full))));
+        return false;
+    }
+
+    /// <summary>Main thread: takes the answers the workers have read.</summary>
+    private void TakeOpacities()
+    {
+        while (opacityRead.TryDequeue(out var answer)) opaquePictures[answer.texture] = answer.opaque;
+    }
+
+    private static bool ReadOpacity(string file)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(file);
+            var pixels = PngRgbaReader.TryDecode(bytes, out _, out _)
+                ?? StbImageSharp.ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha).Data;
+            return AllOpaque(System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return false;
+        }
+    }
+
+    // compiled optimised at once: a window-sized picture is millions of pixels
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private static bool AllOpaque(ReadOnlySpan<uint> rgba)
+    {
+        uint all = 0xFF000000;
+        for (int i = 0; i < rgba.Length; i++) all &= rgba[i];
+        return (all & 0xFF000000) == 0xFF000000;
+    }
 
     private readonly Dictionary<(TextLabel, int, int, float), float> measured = new();
 

@@ -32,6 +32,9 @@ public sealed class TextureCache : IDisposable
     /// <summary>The on-demand pictures' residency (which faces are in memory, uploads so far).</summary>
     public TextureResidency<Texture2D> Faces => faces;
 
+    /// <summary>The content folder pictures are read from (null without one).</summary>
+    public string? ContentRoot => contentRoot;
+
     /// <summary>True when the content folder holds the file (without loading it).</summary>
     public bool Exists(string contentPath)
     {
@@ -104,6 +107,9 @@ public sealed class TextureCache : IDisposable
             if (path != null && onDemand(path) && faces.StateOf(path) == Residency.Absent) faces.Hint(path);
         }
     }
+
+    /// <summary>True once the picture was asked for (loaded, or found missing or broken).</summary>
+    public bool IsLoaded(string contentPath) => textures.ContainsKey(contentPath);
 
     /// <summary>Keeps a picture made at run time under its own name.</summary>
     public void Put(string id, Texture2D texture) => textures[id] = texture;

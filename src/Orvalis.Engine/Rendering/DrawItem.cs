@@ -35,4 +35,10 @@ public struct DrawItem
     public Canvas? canvas;
     /// <summary>The pointer can hit it (a raycast target, its canvas's hit-tester on, no group letting the pointer through or faded out).</summary>
     public bool hittable;
+    /// <summary>A large item (a sixteenth of the window or more) painting every pixel of its quad at full alpha (an opaque picture or colour, not faded): drawn without blending.</summary>
+    public bool opaque;
+    /// <summary>A picture lying wholly under a later opaque item (a page over the board it rests on): not drawn.</summary>
+    public bool covered;
+    /// <summary>Wholly outside the mask that clips it (an entry scrolled out of view): not drawn, and no point of it can be hit.</summary>
+    public bool outOfView;
 }

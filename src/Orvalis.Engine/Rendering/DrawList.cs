@@ -29,6 +29,18 @@ public sealed class DrawList
     public IReadOnlyList<DrawPass> Passes => passes;
     public Vector2 Viewport => viewport;
 
+    /// <summary>
+    /// The first item that can be seen: everything before it lies under an opaque item filling the whole
+    /// window, or is wiped by a camera clearing the screen after it. 0 when nothing is hidden so.
+    /// </summary>
+    public int FirstShown { get; private set; }
+
+    /// <summary>The item at <see cref="FirstShown"/> paints the whole window opaquely: nothing needs clearing before it.</summary>
+    public bool ScreenCovered { get; private set; }
+
+    /// <summary>Whether the host draws this item: not under the window-filling cover or another opaque item, nor scrolled out of its mask.</summary>
+    public bool IsShown(int index) => index >= FirstShown && !items[index].outOfView && !items[index].covered;
+
     private struct Unit
     {
         public SpriteRenderer? sprite;
@@ -79,8 +91,80 @@ public sealed class DrawList
         int start = items.Count;
         for (int i = 0; i < overlays.Count; i++) EmitLayer(overlays[i].c, CanvasProjection.For(overlays[i].c, viewport));
         passes.Add(new DrawPass(null, start, items.Count - start));
+        FindFirstShown();
         textures = null;
     }
+
+    private void FindFirstShown()
+    {
+        int cleared = 0;
+        for (int p = passes.Count - 1; p >= 0; p--)
+        {
+            if (passes[p].Camera is not { clearBackground: true }) continue;
+            cleared = passes[p].Start;
+            break;
+        }
+        int cover = -1;
+        for (int i = items.Count - 1; i >= cleared; i--)
+        {
+            if (!CoversWindow(items[i])) continue;
+            cover = i;
+            break;
+        }
+        FirstShown = cover >= 0 ? cover : cleared;
+        ScreenCovered = cover >= 0;
+        FindCovered();
+    }
+
+    private readonly List<(int index, Rect area)> occluders = new(8);
+
+    /// <summary>
+    /// Marks the plain pictures that a later opaque item hides entirely. Only pictures are left out: a text
+    /// may overhang its box, a widget's skin its graphic, a shining sprite its quad.
+    /// </summary>
+    private void FindCovered()
+    {
+        occluders.Clear();
+        for (int i = FirstShown; i < items.Count; i++)
+        {
+            var it = items[i];
+            if (!it.opaque || !it.axisAligned || it.outOfView) continue;
+            occluders.Add((i, it.clipped ? Rect.Intersect(it.rect, it.clipRect) : it.rect));
+        }
+        if (occluders.Count == 0) return;
+        var span = CollectionsMarshal.AsSpan(items);
+        for (int i = FirstShown; i < span.Length; i++)
+        {
+            ref var it = ref span[i];
+            if (it.kind == DrawKind.Text || it.widget != null || it.material != null || it.outOfView) continue;
+            var extent = it.clipped ? Rect.Intersect(it.rect, it.clipRect) : it.rect;
+            for (int o = occluders.Count - 1; o >= 0 && occluders[o].index > i; o--)
+            {
+                if (!Inside(extent, occluders[o].area)) continue;
+                it.covered = true;
+                break;
+            }
+        }
+    }
+
+    private static bool Inside(Rect r, Rect area) =>
+        r.XMin >= area.XMin && r.YMin >= area.YMin && r.XMax <= area.XMax && r.YMax <= area.YMax;
+
+    private bool CoversWindow(in DrawItem it)
+    {
+        if (!it.opaque || !it.axisAligned || it.outOfView || !Contains(it.rect, viewport)) return false;
+        return !it.clipped || Contains(it.clipRect, viewport);
+    }
+
+    private static bool Contains(Rect r, Vector2 size) => r.XMin <= 0 && r.YMin <= 0 && r.XMax >= size.X && r.YMax >= size.Y;
+
+    /// <summary>
+    /// Only items of at least a sixteenth of the window are asked about: only they can fill it, or gain by
+    /// being drawn without blending, and the host reads a picture's pixels the first time it is asked.
+    /// </summary>
+    private bool OpaquePicture(Sprite? sprite, Rect bounds) =>
+        bounds.width * bounds.height >= viewport.X * viewport.Y / 16f
+        && (sprite == null || (textures != null && textures.IsOpaque(sprite.Texture)));
 
     private void Gather(GameObject go, bool insideCanvas)
     {
@@ -170,6 +254,7 @@ public sealed class DrawList
             flipX = r.flipX,
             flipY = r.flipY,
             camera = cam,
+            opaque = r.color.a >= 1f && OpaquePicture(sprite, q.Bounds),
         });
     }
 
@@ -277,6 +362,10 @@ public sealed class DrawList
         float borderScale = 0f;
         if (sprite != null && sprite.PixelsPerUnit > 0)
             borderScale = pixelScale / (sprite.PixelsPerUnit / layer.RootCanvas.referencePixelsPerUnit * ppuMultiplier);
+        // a widget's own graphic may change picture or tint with its state: never taken as opaque
+        bool opaque = g is Image shown && color.a >= 1f && OpaquePicture(sprite, q.Bounds)
+            && !(shown.type == ImageType.Filled && shown.fillAmount < 0.999f)
+            && !(state.widget != null && ReferenceEquals(state.widget.targetGraphic, g));
         items.Add(new DrawItem
         {
             kind = kind,
@@ -298,8 +387,32 @@ public sealed class DrawList
             canvas = layer,
             // a faded-out group is hidden: what a player cannot see takes no input
             hittable = g.raycastTarget && state.raycaster && state.blocks && state.alpha > 0,
+            opaque = opaque,
+            outOfView = state.clipped && OutOfView(g, local.Size, q.Bounds, pixelScale, state.clip),
         });
     }
+
+    /// <summary>
+    /// Nothing of the graphic can show inside its mask. Pictures stay within their rectangle (a few pixels
+    /// are allowed for skin edges); a text may run past its box, so it is kept unless the size it was last
+    /// laid out at, for its present text and box, clears the mask by more than a line.
+    /// </summary>
+    private static bool OutOfView(Graphic g, Vector2 box, Rect bounds, float pixelScale, Rect clip)
+    {
+        float mx = PictureMargin, my = PictureMargin;
+        if (g is TextLabel label)
+        {
+            if (!label.IsLaidOutFor(box)) return false;
+            float line = label.fontSize * pixelScale;
+            mx = MathF.Max(0f, label.PreferredWidth * pixelScale - bounds.width) + line;
+            my = MathF.Max(0f, label.PreferredHeight * pixelScale - bounds.height) + line;
+        }
+        var reach = new Rect(bounds.x - mx, bounds.y - my, bounds.width + 2 * mx, bounds.height + 2 * my);
+        return !reach.Overlaps(clip);
+    }
+
+    /// <summary>Window pixels a picture's skin may paint past its rectangle.</summary>
+    private const float PictureMargin = 4f;
 
     /// <summary>The length a canvas unit along x takes after the element's scale.</summary>
     private static float ScaleOf(Matrix3x2 m)

@@ -16,4 +16,7 @@ public interface ITextureInfo
 
     /// <summary>Undoes one <see cref="Prefetch"/>: once nothing shows the picture, the host may give its memory back.</summary>
     void Release(string texture) { }
+
+    /// <summary>Every pixel of the texture is fully opaque; false when unknown, so nothing is hidden on a guess.</summary>
+    bool IsOpaque(string texture) => false;
 }

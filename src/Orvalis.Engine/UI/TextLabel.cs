@@ -44,7 +44,18 @@ public sealed class TextLabel : Graphic
     {
         PreferredWidth = width;
         PreferredHeight = height;
+        reportedText = textValue;
+        reportedSize = fontSize;
+        reportedBox = RectTransform is UIRect r ? r.Rect.Size : default;
     }
+
+    private string? reportedText;
+    private float reportedSize;
+    private System.Numerics.Vector2 reportedBox;
+
+    /// <summary>The last reported size is for the present text and font size, in a box of this size.</summary>
+    public bool IsLaidOutFor(System.Numerics.Vector2 box) =>
+        PreferredWidth >= 0 && ReferenceEquals(reportedText, textValue) && reportedSize == fontSize && box == reportedBox;
 
     /// <summary>The styled runs of the text; parsed again only when the text, rich-text flag or font size changed.</summary>
     public IReadOnlyList<TextRun> Runs

@@ -29,14 +29,6 @@ public sealed class ContentLibrary
 
     private readonly DiagnosticConsole console;
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = false,
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
 
     private ContentLibrary(string root, DiagnosticConsole console)
     {
@@ -86,12 +78,13 @@ public sealed class ContentLibrary
         console.LogError(line);
     }
 
+    /// <summary>Reads a file of one of the shapes <see cref="ContentJson"/> knows, with its generated reader.</summary>
     private T? Read<T>(string file) where T : class
     {
         if (!File.Exists(file)) { Problem(file, "", "the file is missing"); return null; }
         try
         {
-            var value = JsonSerializer.Deserialize<T>(File.ReadAllText(file), Json);
+            var value = JsonSerializer.Deserialize(File.ReadAllText(file), ContentJson.TypeInfo<T>());
             if (value == null) Problem(file, "", "the file holds no value");
             return value;
         }
@@ -316,7 +309,7 @@ public sealed class ContentLibrary
 
     // ----- file shapes -----
 
-    private sealed class BackFile
+    internal sealed class BackFile
     {
         [JsonRequired] public string name { get; set; } = "";
         public string layoutNameEn { get; set; } = "";
@@ -327,7 +320,7 @@ public sealed class ContentLibrary
         public string? back { get; set; }
     }
 
-    private sealed class DeckFile
+    internal sealed class DeckFile
     {
         [JsonRequired] public string name { get; set; } = "";
         public int indexNumber { get; set; }
@@ -341,7 +334,7 @@ public sealed class ContentLibrary
         public List<string>? defautltDraws { get; set; }
     }
 
-    private sealed class CardFile
+    internal sealed class CardFile
     {
         [JsonRequired] public int cardNumber { get; set; }
         [JsonRequired] public string cardNameEn { get; set; } = "";
@@ -354,7 +347,7 @@ public sealed class ContentLibrary
         public Dictionary<string, StringClass>? stringTexts { get; set; }
     }
 
-    private sealed class ThemeFile
+    internal sealed class ThemeFile
     {
         [JsonRequired] public string name { get; set; } = "";
         public int indexNumber { get; set; }
@@ -364,7 +357,7 @@ public sealed class ContentLibrary
         public bool offered { get; set; }
     }
 
-    private sealed class SignFile
+    internal sealed class SignFile
     {
         [JsonRequired] public string name { get; set; } = "";
         public string nameEn { get; set; } = "";

@@ -53,7 +53,6 @@ public static class MainScreenAssembler
         managers.toolManager = tools;
         managers.appRating ??= tools;
         s.toolManager = tools;
-        s.adManager = AdvertSceneBuilder.Build(world, s, services.Transform, tools.toast!);
 
         var gmGo = new GameObject(world, "GameManager");
         gmGo.SetActive(false);
@@ -111,5 +110,16 @@ public static class MainScreenAssembler
         if (managers.notifications is IReminderOptions reminders)
             s.book.navigation.bookOptions?.ShowReminderOptions(reminders.RemindersOn, reminders.ReminderHour);
         return s;
+    }
+
+    /// <summary>
+    /// What no first screen shows, built once it is on screen: the advert showcase, its services and the
+    /// advert page's offer (reached only from the open book), with the sounds of their widgets.
+    /// </summary>
+    public static void AssembleUnseen(World world, MainScreen s)
+    {
+        if (s.adManager != null) return;
+        s.adManager = AdvertSceneBuilder.Build(world, s, s.saveManager.Transform, s.toolManager.toast!);
+        foreach (var root in world.Roots) SoundWiring.WireWidgets(root, s.sounds);
     }
 }

@@ -1,0 +1,110 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Microsoft.Xna.Framework.Graphics;
+using StbImageSharp;
+
+namespace Orvalis.Desktop.Rendering;
+
+/// <summary>
+/// Decodes pictures on worker threads, several at a time, and hands them to the texture cache from the
+/// main thread a few milliseconds' worth per frame, so the loading screen keeps drawing. The pixels are
+/// those the cache's own loading gives (the generators' RGBA pictures through a fast reader, anything else
+/// through the framework's decoder, all premultiplied by the framework's own step). A
+/// picture that cannot be read is left to the cache, which loads it as ever and logs why it failed.
+/// </summary>
+internal sealed class PicturePreloader
+{
+    private readonly GraphicsDevice device;
+    private readonly TextureCache cache;
+    private readonly string? contentRoot;
+    private readonly ConcurrentQueue<Decoded> decoded = new();
+    private readonly HashSet<string> asked = new(StringComparer.Ordinal);
+    private readonly SemaphoreSlim arrived = new(0);
+    private int pending;
+
+    private readonly record struct Decoded(string Path, int Width, int Height, byte[]? Pixels);
+
+    public PicturePreloader(GraphicsDevice device, TextureCache cache, string? contentRoot)
+    {
+        this.device = device;
+        this.cache = cache;
+        this.contentRoot = contentRoot;
+    }
+
+    public int Pending => pending;
+
+    /// <summary>Workers used at once: the cores but one (the main thread keeps drawing), at most four.</summary>
+    public static int Workers => Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
+
+    public void Preload(IReadOnlyList<string> paths)
+    {
+        var work = new List<string>(paths.Count);
+        foreach (var p in paths)
+            if (!cache.IsLoaded(p) && asked.Add(p)) work.Add(p);
+        if (work.Count == 0) return;
+        pending += work.Count;
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Workers };
+        Task.Run(() => Parallel.ForEach(work, options, Decode));
+    }
+
+    private void Decode(string path)
+    {
+        byte[]? pixels = null;
+        int width = 0, height = 0;
+        try
+        {
+            var full = contentRoot == null ? null : ContentFolder.Resolve(contentRoot, path);
+            if (full != null && File.Exists(full))
+            {
+                var file = File.ReadAllBytes(full);
+                pixels = PngRgbaReader.TryDecode(file, out width, out height);
+                if (pixels == null)
+                {
+                    var image = ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha);
+                    (pixels, width, height) = (image.Data, image.Width, image.Height);
+                }
+                DefaultColorProcessors.PremultiplyAlpha(pixels);
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            pixels = null; // the cache reads it again and says why
+        }
+        decoded.Enqueue(new Decoded(path, width, height, pixels));
+        arrived.Release();
+    }
+
+    /// <summary>Main thread: makes textures of what has been decoded, for about this long.</summary>
+    public void Upload(double budgetMs)
+    {
+        if (pending == 0) return;
+        long start = Stopwatch.GetTimestamp();
+        while (decoded.TryDequeue(out var d))
+        {
+            arrived.Wait(0);
+            pending--;
+            if (!cache.IsLoaded(d.Path))
+            {
+                if (d.Pixels == null) cache.Get(d.Path);
+                else
+                {
+                    var texture = new Texture2D(device, d.Width, d.Height);
+                    texture.SetData(d.Pixels);
+                    texture.Name = d.Path;
+                    cache.Put(d.Path, texture);
+                }
+            }
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
+        }
+    }
+
+    /// <summary>Main thread: waits for every picture asked for and makes its texture.</summary>
+    public void Finish()
+    {
+        while (pending > 0)
+        {
+            Upload(double.PositiveInfinity);
+            if (pending > 0) arrived.Wait(50);
+        }
+    }
+}
