@@ -24,7 +24,12 @@ public class EarlyClickTests
         var game = GameProcess.Start(screen.Display, "--lang", "en", "--offline", "--fps", "30", "--automation", automationPath, "--data-dir", data);
         try
         {
-            automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(90), "the ready status screen");
+            var status = automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(90), "the ready status screen");
+            // parked bookmarks are neither seen nor clicked under the status screen
+            Assert.DoesNotContain(status, x => x.Name.StartsWith("Bookmark ", StringComparison.Ordinal));
+            var statusShot = Path.Combine(work.FullName, "status.png");
+            screen.WaitForPicture(statusShot, 500, Patience, "the status screen");
+            output.WriteLine("screenshot: " + statusShot);
             screen.Xdotool("key", "Return");
             // the first listing that shows the bookmark on the opening book: clicked at once, no pointer move before
             var mark = automation.WaitFor(w => w.Any(x => x.Name == "rightHotSpot") && w.Any(x => x.Name == "Bookmark Options" && x.Interactable && x.Y < VirtualScreen.Height - 20),
