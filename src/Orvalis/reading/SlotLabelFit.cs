@@ -8,7 +8,7 @@ namespace Orvalis;
 /// </summary>
 public static class SlotLabelFit
 {
-    /// <summary>The smallest a label is drawn, as a fraction of its size.</summary>
+    /// <summary>The smallest a label is drawn, as a fraction of its size: still 14 pixels tall in a 1280 × 720 window.</summary>
     public const float Floor = 0.9f;
 
     /// <param name="measurer">The host's text widths; without one (headless), the label wraps as its box allows.</param>
