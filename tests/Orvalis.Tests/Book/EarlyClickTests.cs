@@ -5,7 +5,7 @@ using Orvalis.Tests.Startup;
 namespace Orvalis.Tests.Book;
 
 /// <summary>
-/// A returning player's clicks land on what is drawn as soon as it is drawn: the bookmarks as the book opens,
+/// A returning player's clicks land on what is drawn as soon as it is drawn: the bookmarks as the book opens or comes back,
 /// and the book again the moment the scroll's veil has faded.
 /// </summary>
 public class EarlyClickTests
@@ -68,5 +68,21 @@ public class EarlyClickTests
         var options = rig.Book.navigation.marquesPages[^1];
         Assert.True(Click(rig, options), "an invisible veil takes the pointer");
         Assert.True(rig.Clock.RunUntil(() => rig.Book.view.CurrentPaper == options.pageToReach, 10));
+    }
+
+    [Fact]
+    public void A_bookmark_clicked_while_the_book_comes_back_wins_over_the_page_it_was_closed_on()
+    {
+        using var rig = ReturningPlayer();
+        rig.Status.okButton!.GetComponent<Button>()!.Press();
+        var options = rig.Book.navigation.marquesPages[^1];
+        Assert.True(rig.Clock.RunUntil(() => Drawn(options, rig), 10));
+        rig.Clock.Advance(1);
+        // back from a reading begun on the readings' page: the book opens at its start and turns there, unless told otherwise
+        rig.Book.navigation.currentPageBeforeClose = 5;
+        rig.Book.tweener.BookOpenPage(resume: true);
+        Assert.True(Click(rig, options));
+        rig.Clock.Advance(2);
+        Assert.Equal(options.pageToReach, rig.Book.view.CurrentPaper);
     }
 }
