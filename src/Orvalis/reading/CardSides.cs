@@ -4,7 +4,7 @@ using Orvalis.Engine;
 namespace Orvalis;
 
 /// <summary>
-/// Shows the side of a table card that faces the camera, keeps the meaning panel to the close-up, and
+/// Shows the side of a table card that faces the camera, keeps the meaning panel and the theme's medallion to the close-up, and
 /// hands the card's shine to the drawing (the host's glow reads <see cref="HostShine"/>).
 /// </summary>
 public sealed class CardSides : Component
@@ -16,6 +16,8 @@ public sealed class CardSides : Component
 
     public GameObject? back;
     public GameObject? face;
+    /// <summary>The question theme's medallion beside the card: it goes with the panel.</summary>
+    public GameObject? theme;
     private CardDrawer? drawer;
 
     protected override void Awake() => drawer = GetComponent<CardDrawer>();
@@ -28,7 +30,9 @@ public sealed class CardSides : Component
         Show(face, !backShown);
         if (drawer == null) return;
         var panel = drawer.toActivate is { Length: > 0 } p ? p[0] : null;
-        Show(panel, drawer.isFaceUp && !backShown && Transform.Position.Z < CloseUpZ);
+        bool closeUp = drawer.isFaceUp && !backShown && Transform.Position.Z < CloseUpZ;
+        Show(panel, closeUp);
+        Show(theme, closeUp);
         float shine = 0;
         if (drawer.backCover?.SharedMaterial is { } bm) shine = Mirror(bm);
         if (drawer.frontCover is { } front)

@@ -63,7 +63,9 @@ public sealed class CarteHolder : Component, ITriggerReceiver, IKeepableSlot
 
     public void SetTextInfo()
     {
-        if (UiText != null) UiText.Text = LabelText;
+        if (UiText == null) return;
+        UiText.Text = LabelText;
+        SlotLabelFit.Apply(UiText, World.Platform.TextMeasurer, TableSlotTemplate.LabelBox.X);
     }
 
     protected override void Start()

@@ -22,6 +22,8 @@ public static class TableCardTemplates
     public static readonly Vector2 PanelSize = new(132, 182);
     private const string TemplateName = "TableCard";
     public const float ReversedMarkSize = 0.36f;
+    /// <summary>The question theme's medallion shown beside a close-up card, and the room between them (world units).</summary>
+    public const float ThemeSize = 0.26f, ThemeGap = 0.06f;
 
 
     public static GameObject? For(World world, GameObject? cardPrefab)
@@ -70,9 +72,10 @@ public static class TableCardTemplates
         drawer.frontCover = sheen;
         drawer.reverseMaterial = new Material("Sprites/Default");
         var theme = new GameObject(world, "Theme", faceSide.Transform);
-        // in the picture's top corner, clear of the rank and of the name (which a reversed card shows at its head)
-        theme.Transform.LocalPosition = new Vector3(Width * 0.3f, Height * 0.29f, -0.006f);
-        drawer.meaningImage = Sprite(world, theme, "Picture", null, new Vector2(0.26f, 0.26f), 3, 0, null);
+        // beside the card's top corner, on the side away from the panel: it hides no part of any deck's face, either way up
+        theme.Transform.LocalPosition = new Vector3(-(Width / 2 + ThemeGap + ThemeSize / 2), Height / 2 - ThemeSize / 2, -0.006f);
+        drawer.meaningImage = Sprite(world, theme, "Picture", null, new Vector2(ThemeSize, ThemeSize), 3, 0, null);
+        theme.SetActive(false);
 
         BuildPanel(world, root, drawer);
 
@@ -87,6 +90,7 @@ public static class TableCardTemplates
         var sides = root.AddComponent<CardSides>();
         sides.back = drawer.backCover.GameObject;
         sides.face = faceSide;
+        sides.theme = theme;
         root.AddComponent<TableCardInput>();
         root.AddComponent<CardFaceHold>();
         return root;

@@ -23,11 +23,13 @@ public static class TableFraming
     public const float RowGap = 0.4f;
     /// <summary>Room kept for the feather beside the spread.</summary>
     public static readonly Vector2 FeatherRoom = new(1.3f, 2.1f);
-    /// <summary>The close-up card with its panel beside it: width, height, and the card's offset from the group's centre.</summary>
+    /// <summary>The close-up card with the theme's medallion and its panel either side: width, height, and the card's offset from the group's centre.</summary>
     public static readonly Vector2 CloseUpGroup = new(
-        TableCardTemplates.Width + 0.08f + TableCardTemplates.PanelSize.X / TableCardTemplates.PanelUnits,
+        CloseUpThemeRoom + TableCardTemplates.Width + 0.08f + TableCardTemplates.PanelSize.X / TableCardTemplates.PanelUnits,
         (TableCardTemplates.PanelSize.Y + 10) / TableCardTemplates.PanelUnits);
-    public static float CloseUpCardOffset => TableCardTemplates.Width / 2 - CloseUpGroup.X / 2;
+    /// <summary>The theme's medallion on the card's other side, with its gap.</summary>
+    public const float CloseUpThemeRoom = TableCardTemplates.ThemeSize + TableCardTemplates.ThemeGap;
+    public static float CloseUpCardOffset => CloseUpThemeRoom + TableCardTemplates.Width / 2 - CloseUpGroup.X / 2;
     /// <summary>A small spread is not seen nearer than the table's cameras stand by default (world units from the table).</summary>
     public static float TableNearest => -TableLayout.TableCamera.Z;
     public static float ReadingNearest => -TableLayout.ReadingCamera.Z;

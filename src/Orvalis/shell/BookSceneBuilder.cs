@@ -29,6 +29,9 @@ public static class BookSceneBuilder
         var (covers, front) = BuildClosedBook(root);
         var tweener = ScrollBuilder.Build(world, sheet, scene.navigation);
         tweener.marquesPageHolders = marks.holder; tweener.marquesPagePlaceSee = marks.see; tweener.marquesPagePlaceHidden = marks.hidden;
+        // built parked and hidden: the first frames, drawn before the tweener starts, show no bookmarks to click
+        marks.holder.Transform.LocalPosition = marks.hidden.Transform.LocalPosition;
+        if (marks.holder.GetComponent<CanvasGroup>() is { } parked) { parked.alpha = 0f; parked.blocksRaycasts = false; }
         tweener.book = scene.navigation; tweener.bookCovers = covers; tweener.bookCoverFront = front; tweener.canvasBook = canvasBook;
         tweener.bookOpenedRot = new Vector3(0, 90, 0); // the cover swings about the spine
         tweener.bookClosedRot = Vector3.Zero;

@@ -69,12 +69,32 @@ public sealed class CameraManager : Component
         return TableFraming.CloseUp(at, fov, World.Platform.Viewport);
     }
 
-    /// <summary>The cloth lies under the whole reading, with room round it.</summary>
+    /// <summary>
+    /// The cloth lies under the whole reading: its felt, inside the gold braid, holds every slot, label and the
+    /// row with room round them. The picture grows evenly, so its braid and wood keep their shape.
+    /// </summary>
     private void LayTheCloth(Rect area)
     {
         if (cloth == null) return;
         cloth.Transform.Position = new Vector3(area.Center.X, area.Center.Y, TableLayout.TableCentre.Z);
-        cloth.size = new Vector2(MathF.Max(TableLayout.TableSize.X, area.width + 3f), MathF.Max(TableLayout.TableSize.Y, area.height + 2.4f));
+        cloth.size = TableLayout.TableSize * ClothScale(area);
+    }
+
+    /// <summary>How much larger than its usual size the cloth must be for its felt to hold the area with room.</summary>
+    public static float ClothScale(Rect area)
+    {
+        var felt = TableLayout.TableSize * (Vector2.One - 2 * TableLayout.FeltInset);
+        var needed = new Vector2(area.width, area.height) + 2 * TableLayout.FeltRoom;
+        return MathF.Max(1f, MathF.Max(needed.X / felt.X, needed.Y / felt.Y));
+    }
+
+    /// <summary>The felt inside the cloth's braid, where the reading lies (world units).</summary>
+    public Rect Felt()
+    {
+        if (cloth == null) return default;
+        var inner = (cloth.size ?? TableLayout.TableSize) * (Vector2.One - 2 * TableLayout.FeltInset);
+        var at = cloth.Transform.Position;
+        return new Rect(at.X - inner.X / 2, at.Y - inner.Y / 2, inner.X, inner.Y);
     }
 
     /// <summary>Lays the pile and the feather by the current reading (once), and stands both table cameras so it fits the window.</summary>

@@ -78,11 +78,19 @@ public sealed class ObjectTweener : Component
         }
         canvasBook?.SetActive(true);
         pointCounters?.SetActive(true);
+        // a known player's bookmarks come with the book, so the first thing seen on it can be clicked
+        if (book is { PlayerInfoCompleted: true }) TweenMarquesPages(true);
         World.Console.Log("the book is open");
         if (resume) this.Wait(0.6f, TurnPageToResume);
     }
 
-    public void TurnPageToResume() => book?.BookReturnedGoToPage();
+    /// <summary>Back to the page the book was closed on, unless the player has already turned it elsewhere.</summary>
+    public void TurnPageToResume()
+    {
+        if (book?.book == null) return;
+        if (book.isPageFlipping || book.book.IsFlipping || book.book.CurrentPaper != 0) return;
+        book.BookReturnedGoToPage();
+    }
 
     public void BookClosePage()
     {
@@ -260,7 +268,7 @@ public sealed class ObjectTweener : Component
     {
         if (blackImage == null)
         {
-            if (!isEnable) this.Wait(0.5f, () => book?.BookRaycasting(true));
+            if (!isEnable) book?.BookRaycasting(true);
             return;
         }
         var img = blackImage;
@@ -270,11 +278,9 @@ public sealed class ObjectTweener : Component
             .OnComplete(() =>
             {
                 if (isEnable) return;
-                this.Wait(0.5f, () =>
-                {
-                    img.GameObject.SetActive(false);
-                    book?.BookRaycasting(true);
-                });
+                // faded out, the veil must stop catching the pointer at once: clicks are the book's again
+                img.GameObject.SetActive(false);
+                book?.BookRaycasting(true);
             });
     }
 

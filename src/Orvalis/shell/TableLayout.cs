@@ -8,6 +8,10 @@ public static class TableLayout
 {
     public static readonly Vector3 TableCentre = new(8f, -1.2f, 0.06f);
     public static readonly Vector2 TableSize = new(22.4f, 12.6f);
+    /// <summary>The cloth picture's wood and braid on each side, as a fraction of its size: inside lies the felt.</summary>
+    public static readonly Vector2 FeltInset = new(228f / 1920f, 148f / 1080f);
+    /// <summary>Room kept between the reading and the felt's braid (world units).</summary>
+    public static readonly Vector2 FeltRoom = new(0.35f, 0.3f);
     /// <summary>The deck's pile; the row of dealt cards runs to the right of it.</summary>
     public static readonly Vector3 Pile = new(0f, -5.2f, 0f);
     /// <summary>The spread's origin: slot positions of the spread files are relative to it.</summary>

@@ -71,6 +71,56 @@ public class TableLayoutTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    public static TheoryData<string, string> ShippedSpreadsInBothLanguages()
+    {
+        var data = new TheoryData<string, string>();
+        var root = ContentLibrary.FindContentRoot()!;
+        foreach (var file in Directory.GetFiles(Path.Combine(root, "spreads"), "*.json").OrderBy(f => f, StringComparer.Ordinal))
+            foreach (var language in new[] { "en", "fr" })
+                data.Add(Path.GetFileNameWithoutExtension(file), language);
+        return data;
+    }
+
+    /// <summary>
+    /// The labels are written on the felt, inside the cloth's braid, each in its own box (its text in two lines
+    /// at most, so it stays in the box), clear of every other label and slot, at 1280 × 720 and 800 × 600.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShippedSpreadsInBothLanguages))]
+    public void Every_label_lies_on_the_felt_clear_of_the_others(string spread, string language)
+    {
+        using var h = new TableHarness(language);
+        var template = h.Spreads.spreads[spread].GetComponent<Draw>()!;
+        var d = h.Start(spread, "Marseille", new ReadingChoice(Result: template.resultPossible, Reverse: false, DisableHelp: true));
+        h.Run(2.7f);
+        var problems = new List<string>();
+        foreach (var v in new[] { new Vector2(1280, 720), new Vector2(800, 600) })
+        {
+            Resize(h, v);
+            var felt = h.Table.cameraManager.Felt();
+            var shapes = d.carteHoldersAll.Where(s => s.GameObject.ActiveInHierarchy).Select(s => (slot: s, area: TableFraming.SlotArea(s))).ToList();
+            foreach (var (slot, (box, label)) in shapes)
+            {
+                string name = $"{spread} {language} {v.X}×{v.Y}: the label \"{slot.UiText!.Text}\"";
+                if (slot.UiText.Text.Length == 0) problems.Add($"{name} is empty");
+                if (LinesOf(slot.UiText.Text, slot.UiText.fontSize, TableSlotTemplate.LabelBox.X) > 2) problems.Add($"{name} runs past its two lines");
+                if (label.XMin < felt.XMin || label.XMax > felt.XMax || label.YMin < felt.YMin || label.YMax > felt.YMax)
+                    problems.Add($"{name} leaves the felt ({label} on {felt})");
+                if (box.XMin < felt.XMin || box.XMax > felt.XMax || box.YMin < felt.YMin || box.YMax > felt.YMax)
+                    problems.Add($"{name}: its slot leaves the felt");
+                foreach (var (other, (otherBox, otherLabel)) in shapes)
+                {
+                    if (other == slot) continue;
+                    if (Overlap(label, otherLabel, 0.005f)) problems.Add($"{name} overlaps the label \"{other.UiText!.Text}\"");
+                    if (Overlap(label, otherBox, 0.005f)) problems.Add($"{name} lies on the slot of \"{other.UiText!.Text}\"");
+                }
+            }
+            var row = d.cardsGO.Where(c => !c.IsDestroyed).Select(Card).ToList();
+            if (row.Any(r => r.YMin < felt.YMin || r.XMin < felt.XMin || r.XMax > felt.XMax)) problems.Add($"{spread} {v.X}×{v.Y}: the dealt row leaves the felt");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
+    }
+
     [Fact]
     public void The_crossing_slot_lies_across_the_first_and_its_card_follows_it()
     {
@@ -126,7 +176,7 @@ public class TableLayoutTests
 
     private static bool Inside(Rect r, Vector2 viewport) => r.XMin >= -0.5f && r.YMin >= -0.5f && r.XMax <= viewport.X + 0.5f && r.YMax <= viewport.Y + 0.5f;
 
-    private static bool Overlap(Rect a, Rect b) => Rect.Intersect(a, b) is { width: > 0.5f, height: > 0.5f };
+    private static bool Overlap(Rect a, Rect b, float by = 0.5f) => Rect.Intersect(a, b) is var r && r.width > by && r.height > by;
 
     private static void CheckSlots(TableHarness h, Draw d, string where, List<string> problems, bool includeRow, bool nextShown)
     {
