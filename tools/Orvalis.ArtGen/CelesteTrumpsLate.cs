@@ -33,15 +33,14 @@ public static partial class CelesteTrumps
         p.Light(250, 340, 30, Moonlight, 200);
     }
 
-    /// <summary>12 — the hanged one hangs head down from a bough of stars, his hair spilling a pool of light.</summary>
+    /// <summary>12 — the hanged one hangs head down by a thread from the crescent moon, his hair spilling a pool of light.</summary>
     private static void Hanged(Plate p)
     {
-        // the bough, between two trees of light
-        p.Beam("M 60 540 L 60 100", Hex("#8FB0D8"), 4);
-        p.Beam("M 340 540 L 340 100", Hex("#8FB0D8"), 4);
-        p.Beam("M 40 96 Q 200 76 360 96", Hex("#8FB0D8"), 5);
-        for (int i = 0; i < 7; i++) p.Twinkle(60 + i * 47, 90 - MathF.Sin(i / 6f * MathF.PI) * 10, 2.2f);
-        p.Beam("M 206 96 L 206 140", SilverLine, 1.4f, 2);
+        // the crescent overhead, lying on its back, and the thread of light from its lowest point
+        p.Lum("M 112 64 C 160 156, 290 156, 338 76 C 290 124, 170 120, 112 64 Z", Hex("#E2E4F4"), Moonlight, 8, 255);
+        p.Light(225, 120, 70, Moonlight, 90);
+        for (int i = 0; i < 6; i++) p.Twinkle(52 + i * 60, 40 + (i % 2) * 18, 2.2f);
+        p.Beam("M 206 132 L 206 140", SilverLine, 1.4f, 2);
         // the figure, upside down: one leg straight from the rope, the other folded behind its knee in a figure four
         var leg = Hex("#6A86D6");
         var legLit = Hex("#B8C8F0");
