@@ -135,6 +135,9 @@ public class DealFacesTests
     private static double Distance(DecodedPicture screen, Widget slot, DecodedPicture picture, bool reversed)
     {
         double w = slot.Width, h = slot.Width * 1.75, x0 = slot.CentreX - w / 2, y0 = slot.CentreY - h / 2;
+        // each sample is the mean of a small patch, the same share of the card on the screen and in the picture:
+        // engraved faces are fine lines, and single pixels would compare line against gap
+        int screenHalf = 2, pictureHalf = Math.Max(1, (int)Math.Round(screenHalf * picture.Width / w));
         double sum = 0;
         int n = 0;
         for (int gy = 0; gy < 12; gy++)
@@ -144,11 +147,24 @@ public class DealFacesTests
                 int sx = (int)(x0 + u * w), sy = (int)(y0 + v * h);
                 double pu = reversed ? 1 - u : u, pv = reversed ? 1 - v : v;
                 int px = (int)(pu * (picture.Width - 1)), py = (int)(pv * (picture.Height - 1));
-                if (sx < 0 || sy < 0 || sx >= screen.Width || sy >= screen.Height) continue;
-                int s = (sy * screen.Width + sx) * 4, p = (py * picture.Width + px) * 4;
-                for (int c = 0; c < 3; c++) sum += Math.Abs(screen.Pixels[s + c] - picture.Pixels[p + c]);
+                if (sx - screenHalf < 0 || sy - screenHalf < 0 || sx + screenHalf >= screen.Width || sy + screenHalf >= screen.Height) continue;
+                for (int c = 0; c < 3; c++) sum += Math.Abs(Mean(screen, sx, sy, screenHalf, c) - Mean(picture, px, py, pictureHalf, c));
                 n += 3;
             }
         return n == 0 ? double.PositiveInfinity : sum / n;
+    }
+
+    /// <summary>The mean of one colour channel over the square of that half-size around a pixel, clipped to the picture.</summary>
+    private static double Mean(DecodedPicture picture, int cx, int cy, int half, int channel)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = Math.Max(0, cy - half); y <= Math.Min(picture.Height - 1, cy + half); y++)
+            for (int x = Math.Max(0, cx - half); x <= Math.Min(picture.Width - 1, cx + half); x++)
+            {
+                sum += picture.Pixels[(y * picture.Width + x) * 4 + channel];
+                n++;
+            }
+        return sum / n;
     }
 }

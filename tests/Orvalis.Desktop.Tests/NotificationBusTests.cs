@@ -261,7 +261,9 @@ public class NotificationBusTests
         try
         {
             Waiting.WaitUntil(() => GamesOn(data).Count > 0, Patience, "the game started by the click");
-            Waiting.WaitUntil(() => ReadShared(log).Contains("- Ready") || ReadShared(log).Contains("the book"), TimeSpan.FromSeconds(90), "the started game's log", () => ReadShared(log));
+            // the start-up is over once the status screen ends with its last line, a sync or none
+            Waiting.WaitUntil(() => ReadShared(log) is var text && (text.Contains("- Ready") || text.Contains("- Synchronization ") || text.Contains("the book")),
+                TimeSpan.FromSeconds(90), "the started game's log", () => ReadShared(log));
         }
         finally
         {

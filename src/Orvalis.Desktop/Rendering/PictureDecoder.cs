@@ -9,12 +9,22 @@ public static class PictureDecoder
     private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
     /// <summary>The file's pixels as RGBA with premultiplied alpha, as the texture cache draws them.</summary>
-    public static DecodedPicture Decode(string file)
+    public static DecodedPicture Decode(string file) => Decode(File.ReadAllBytes(file));
+
+    /// <summary>
+    /// A picture file's bytes decoded: the generators' 8-bit RGBA pictures through the fast reader, anything
+    /// else through the general decoder; alpha premultiplied.
+    /// </summary>
+    public static DecodedPicture Decode(byte[] file)
     {
-        using var stream = File.OpenRead(file);
-        var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
-        Premultiply(image.Data);
-        return new DecodedPicture(image.Width, image.Height, image.Data);
+        var pixels = PngRgbaReader.TryDecode(file, out int width, out int height);
+        if (pixels == null)
+        {
+            var image = ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha);
+            (pixels, width, height) = (image.Data, image.Width, image.Height);
+        }
+        Premultiply(pixels);
+        return new DecodedPicture(width, height, pixels);
     }
 
     /// <summary>Multiplies each pixel's colour by its alpha, rounding to the nearest value.</summary>

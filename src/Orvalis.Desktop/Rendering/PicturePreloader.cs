@@ -1,16 +1,14 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Microsoft.Xna.Framework.Graphics;
-using StbImageSharp;
 
 namespace Orvalis.Desktop.Rendering;
 
 /// <summary>
 /// Decodes pictures on worker threads, several at a time, and hands them to the texture cache from the
-/// main thread a few milliseconds' worth per frame, so the loading screen keeps drawing. The pixels are
-/// those the cache's own loading gives (the generators' RGBA pictures through a fast reader, anything else
-/// through the framework's decoder, all premultiplied by the framework's own step). A
-/// picture that cannot be read is left to the cache, which loads it as ever and logs why it failed.
+/// main thread a few milliseconds' worth per frame, so the loading screen keeps drawing. The pixels come
+/// from the same decoder as the on-demand card faces. A picture that cannot be read is left to the cache,
+/// which loads it as ever and logs why it failed.
 /// </summary>
 internal sealed class PicturePreloader
 {
@@ -56,14 +54,8 @@ internal sealed class PicturePreloader
             var full = contentRoot == null ? null : ContentFolder.Resolve(contentRoot, path);
             if (full != null && File.Exists(full))
             {
-                var file = File.ReadAllBytes(full);
-                pixels = PngRgbaReader.TryDecode(file, out width, out height);
-                if (pixels == null)
-                {
-                    var image = ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha);
-                    (pixels, width, height) = (image.Data, image.Width, image.Height);
-                }
-                DefaultColorProcessors.PremultiplyAlpha(pixels);
+                var picture = PictureDecoder.Decode(full);
+                (pixels, width, height) = (picture.Pixels, picture.Width, picture.Height);
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)

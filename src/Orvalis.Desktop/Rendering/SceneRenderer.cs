@@ -548,9 +548,8 @@ public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasur
     {
         try
         {
-            var bytes = File.ReadAllBytes(file);
-            var pixels = PngRgbaReader.TryDecode(bytes, out _, out _)
-                ?? StbImageSharp.ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha).Data;
+            // premultiplying leaves the alpha as it is
+            var pixels = PictureDecoder.Decode(file).Pixels;
             return AllOpaque(System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
