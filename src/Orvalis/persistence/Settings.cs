@@ -41,6 +41,9 @@ public sealed class Settings
     public string rewardedUnitId = DefaultRewardedUnitId;
     public string videoGameId = DefaultVideoGameId;
 
+    /// <summary>The user name of the web copy of the save; empty: the address signed in to the cloud.</summary>
+    public string webSaveUser = "";
+
     /// <summary>The text settings besides the password: their key in the file, their default, and where they go.</summary>
     private static readonly (string key, string value, Action<Settings, string> set)[] Texts =
     {
@@ -53,6 +56,7 @@ public sealed class Settings
         ("interstitialUnitId", DefaultInterstitialUnitId, static (s, v) => s.interstitialUnitId = v),
         ("rewardedUnitId", DefaultRewardedUnitId, static (s, v) => s.rewardedUnitId = v),
         ("videoGameId", DefaultVideoGameId, static (s, v) => s.videoGameId = v),
+        ("webSaveUser", "", static (s, v) => s.webSaveUser = v),
     };
 
     public override string ToString() => "settings (save password hidden)";

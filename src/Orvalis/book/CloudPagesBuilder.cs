@@ -1,0 +1,181 @@
+using System.Numerics;
+using Orvalis.Engine;
+
+namespace Orvalis;
+
+/// <summary>
+/// Builds the pages of the game's cloud: the account page (facing the options), the achievements and the
+/// leaderboard (facing each other) and the web copy of the save. Places and words come from
+/// content/pages/cloud.json, achievements.json, leaderboard.json and websave.json.
+/// </summary>
+public static class CloudPagesBuilder
+{
+    /// <summary>The rows of the achievements' and the leaderboard's lists.</summary>
+    public const int AchievementRows = 10, LeaderboardRows = 10;
+    private const float RowHeight = 56, RankWidth = 70, ScoreWidth = 130, StateWidth = 230;
+
+    public static (GameObject account, GameObject achievements, GameObject leaderboard, GameObject webSave) Build(
+        World world, BookPages sheet, ContentLibrary? content, int achievementsPaper, string board)
+    {
+        var achievements = AchievementsPageOf(world, sheet, content);
+        var leaderboard = LeaderboardPageOf(world, sheet, board);
+        var account = AccountPage(world, sheet, achievementsPaper);
+        var webSave = WebSavePage(world, sheet);
+        return (account, achievements, leaderboard, webSave);
+    }
+
+    private static GameObject Page(World world, string name)
+    {
+        var p = new GameObject(world, name);
+        p.AddComponent<UIRect>();
+        UiKit.Image(p, new Sprite(GameSkin.ParchmentPage), Color.White);
+        return p;
+    }
+
+    private static GameObject AccountPage(World world, BookPages sheet, int achievementsPaper)
+    {
+        const string file = CloudAccountPage.File;
+        var page = Page(world, "Page Cloud");
+        sheet.Text(page, file, "Title");
+        var form = UiKit.Stretched(page, "Form");
+        var noServer = UiKit.Stretched(page, "No Server");
+        sheet.Text(noServer, file, "NoServer");
+
+        var address = sheet.Blank(form, file, "Address");
+        address.color = GameSkin.FadedInk;
+        var state = sheet.Blank(form, file, "State");
+        state.bold = true;
+        sheet.Text(form, file, "Email Label");
+        var email = UiKit.Input(sheet.Place(form, file, "loginEmail"), out _, BookLayout.TextSize);
+        email.contentType = ContentType.EmailAddress;
+        email.characterLimit = 254;
+        sheet.Text(form, file, "Password Label");
+        var password = UiKit.Input(sheet.Place(form, file, "loginPassWord"), out _, BookLayout.TextSize);
+        password.contentType = ContentType.Password;
+        password.characterLimit = 128;
+        sheet.Text(form, file, "Hint").color = GameSkin.FadedInk;
+        var signIn = sheet.Button(form, file, "SignIn", out _);
+        var create = sheet.Button(form, file, "CreateAccount", out _);
+        var signOut = sheet.Button(form, file, "SignOut", out _);
+        var showAchievements = sheet.Button(form, file, "Achievements", out _);
+        var showLadder = sheet.Button(form, file, "Leaderboard", out _);
+        var status = sheet.Blank(form, file, "Status");
+        status.richText = false;
+
+        var p = page.AddComponent<CloudAccountPage>();
+        p.words = new PageWords(sheet, file);
+        p.addressText = address; p.stateText = state; p.statusText = status;
+        p.form = form; p.noServer = noServer;
+
+        var login = form.AddComponent<PlayerLogin>();
+        login.loginEmail = email; login.loginPassWord = password; login.page = p;
+        login.buttons.Add(signIn); login.buttons.Add(create);
+        var panel = form.AddComponent<ZerivoGooglePlay>();
+        panel.connect = signIn;
+        panel.signedOutButtons.Add(create);
+        panel.otherButtons.Add(signOut); panel.otherButtons.Add(showAchievements); panel.otherButtons.Add(showLadder);
+        panel.login = login; panel.page = p; panel.achievementsPaper = achievementsPaper;
+        login.accountPanel = panel;
+        p.panel = panel;
+
+        // Enter in either field looks the address up; the password never reaches the log
+        email.onSubmit.AddListener(_ => login.CheckLoginCompletion());
+        password.onSubmit.AddListener(_ => login.CheckLoginCompletion());
+        password.onEndEdit.AddListener(_ => login.KeepPasswordOutOfTheLog());
+        signIn.onClick.AddListener(panel.SignIn);
+        create.onClick.AddListener(panel.CreateAccount);
+        signOut.onClick.AddListener(panel.SignOut);
+        showAchievements.onClick.AddListener(panel.ShowAchievements);
+        showLadder.onClick.AddListener(panel.ShowLadder);
+        p.Refresh();
+        return page;
+    }
+
+    private static GameObject WebSavePage(World world, BookPages sheet)
+    {
+        const string file = CloudSync.File;
+        var page = Page(world, "Page Web Save");
+        sheet.Text(page, file, "Title");
+        var form = UiKit.Stretched(page, "Form");
+        var noServer = UiKit.Stretched(page, "No Server");
+        sheet.Text(noServer, file, "NoServer");
+        sheet.Text(form, file, "Body");
+        var user = sheet.Blank(form, file, "User");
+        user.bold = true;
+        sheet.Text(form, file, "Password Label");
+        var password = UiKit.Input(sheet.Place(form, file, "password", "webSavePassword"), out _, BookLayout.TextSize);
+        password.contentType = ContentType.Password;
+        password.characterLimit = 128;
+        var sync = sheet.Button(form, file, "Sync", out _, "syncButton");
+        var status = sheet.Blank(form, file, "Status");
+        status.richText = false;
+        user.richText = false;
+
+        var cs = page.AddComponent<CloudSync>();
+        cs.words = new PageWords(sheet, file);
+        cs.syncButton = sync; cs.passwordField = password; cs.userText = user; cs.statusText = status;
+        cs.form = form; cs.noServer = noServer;
+        password.onEndEdit.AddListener(_ => ZerivoLogger.Instance?.AddSecret(password.Text));
+        sync.onClick.AddListener(cs.SyncToTheCLoud);
+        return page;
+    }
+
+    private static GameObject AchievementsPageOf(World world, BookPages sheet, ContentLibrary? content)
+    {
+        const string file = AchievementsPage.File;
+        var page = Page(world, "Page Achievements");
+        sheet.Text(page, file, "Title");
+        var summary = sheet.Blank(page, file, "Summary");
+        var list = sheet.Place(page, file, "List");
+        var message = sheet.Blank(page, file, "Message");
+        var p = page.AddComponent<AchievementsPage>();
+        p.words = new PageWords(sheet, file);
+        p.summaryText = summary; p.messageText = message; p.list = list;
+        if (content != null && content.pages.TryGetValue(file, out var words))
+            foreach (var key in words.elements.Keys)
+                if (key.StartsWith(AchievementsPage.IdPrefix, StringComparison.Ordinal)) p.knownIds.Add(key);
+        var width = sheet.Element(file, "List").size is { Length: 2 } s ? s[0] : 540;
+        for (int i = 0; i < AchievementRows; i++)
+        {
+            var name = Cell(list, "name " + i, 0, i, width - StateWidth, TextAlignment.Left);
+            var state = Cell(list, "state " + i, width - StateWidth, i, StateWidth, TextAlignment.Right);
+            state.fontSize = BookLayout.CaptionSize;
+            p.rows.Add((name, state));
+        }
+        return page;
+    }
+
+    private static GameObject LeaderboardPageOf(World world, BookPages sheet, string board)
+    {
+        const string file = LeaderboardPage.File;
+        var page = Page(world, "Page Leaderboard");
+        sheet.Text(page, file, "Title");
+        sheet.Text(page, file, "Subtitle").color = GameSkin.FadedInk;
+        var list = sheet.Place(page, file, "List");
+        var you = sheet.Blank(page, file, "You");
+        var message = sheet.Blank(page, file, "Message");
+        var p = page.AddComponent<LeaderboardPage>();
+        p.words = new PageWords(sheet, file);
+        p.board = board;
+        p.youText = you; p.messageText = message; p.list = list;
+        var width = sheet.Element(file, "List").size is { Length: 2 } s ? s[0] : 540;
+        for (int i = 0; i < LeaderboardRows; i++)
+        {
+            var rank = Cell(list, "rank " + i, 0, i, RankWidth, TextAlignment.Right);
+            var name = Cell(list, "player " + i, RankWidth + 20, i, width - RankWidth - ScoreWidth - 40, TextAlignment.Left);
+            var score = Cell(list, "score " + i, width - ScoreWidth, i, ScoreWidth, TextAlignment.Right);
+            p.rows.Add((rank, name, score));
+        }
+        return page;
+    }
+
+    private static TextLabel Cell(GameObject list, string name, float x, int row, float width, TextAlignment align)
+    {
+        var go = UiKit.Placed(list, name, UiKit.TopLeft, new Vector2(x, row * RowHeight), new Vector2(width, RowHeight), UiKit.TopLeft);
+        var label = UiKit.Label(go, "", BookLayout.SmallSize, GameSkin.Ink, align);
+        label.overflow = TextOverflow.Ellipsis;
+        // the names are the players' own: shown as written, never read as markup
+        label.richText = false;
+        return label;
+    }
+}
