@@ -25,6 +25,8 @@ public sealed record HostOptions
     public string? Deck { get; init; }
     public bool Offline { get; init; }
     public string? CloudDir { get; init; }
+    /// <summary>The address of the game's cloud server.</summary>
+    public string? CloudUrl { get; init; }
     /// <summary>Show the stored notification of this channel and end, without a window (the desktop's timer runs this).</summary>
     public string? ShowNotification { get; init; }
     /// <summary>Open the book on the horoscope page.</summary>
@@ -45,6 +47,7 @@ public sealed record HostOptions
         "  --deck DECK          the deck of that reading (default: the first deck)\n" +
         "  --offline            behave as if no network were reachable\n" +
         "  --cloud-dir DIR      folder that stands for the cloud saved games\n" +
+        "  --cloud-url URL      the game's cloud server (https; http only to this computer)\n" +
         "  --show-notification CHANNEL  show the stored notification of CHANNEL and exit\n" +
         "  --open-horoscope     open the book on the horoscope page\n" +
         "  --help               show this text\n";
@@ -149,11 +152,17 @@ public sealed record HostOptions
                 case "--reading":
                 case "--deck":
                 case "--cloud-dir":
+                case "--cloud-url":
                     {
                         var v = Value();
                         if (string.IsNullOrWhiteSpace(v) || (inline == null && v.StartsWith("--", StringComparison.Ordinal)))
                         {
                             error = $"{arg} needs a value";
+                            return null;
+                        }
+                        if (arg == "--cloud-url" && new Orvalis.Engine.WebCloudOptions(v).Problem() is { } bad)
+                        {
+                            error = "--cloud-url: " + bad;
                             return null;
                         }
                         o = arg switch
@@ -163,6 +172,7 @@ public sealed record HostOptions
                             "--frame-log" => o with { FrameLog = v },
                             "--reading" => o with { Reading = v },
                             "--deck" => o with { Deck = v },
+                            "--cloud-url" => o with { CloudUrl = v },
                             _ => o with { CloudDir = v },
                         };
                         break;

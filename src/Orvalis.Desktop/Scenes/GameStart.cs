@@ -21,6 +21,7 @@ public static class GameStart
             Offline = host.Options.Offline,
             Dev = host.Options.Dev,
             CloudDir = host.Options.CloudDir,
+            CloudUrl = host.Options.CloudUrl,
             Language = host.Options.Language switch { "fr" => Orvalis.PlayerLanguage.Français, "en" => Orvalis.PlayerLanguage.English, _ => null },
             // a development run plays it without paying; otherwise it costs what the catalogue asks
             Reading = host.Options.Reading is { } spread

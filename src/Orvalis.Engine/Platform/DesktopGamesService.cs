@@ -14,6 +14,8 @@ public sealed class DesktopGamesService : IGamesService
     public void ReadSavedGame(SavedGame game, Action<SavedGameRequestStatus, byte[]?> done) => done(SavedGameRequestStatus.AuthenticationError, null);
     public void CommitSavedGame(SavedGame game, TimeSpan playedTime, string description, byte[] data, Action<SavedGameRequestStatus, SavedGame?> done) =>
         done(SavedGameRequestStatus.AuthenticationError, null);
+    public void ListSavedGames(Action<SavedGameRequestStatus, IReadOnlyList<SavedGame>> done) => done(SavedGameRequestStatus.AuthenticationError, Array.Empty<SavedGame>());
+    public void DeleteSavedGame(string name, Action<SavedGameRequestStatus> done) => done(SavedGameRequestStatus.AuthenticationError);
     public void ReportAchievementProgress(string achievementId, double percent, Action<bool> done) => done(false);
     public void ReportLeaderboardScore(string leaderboardId, long score, Action<bool> done) => done(false);
 }

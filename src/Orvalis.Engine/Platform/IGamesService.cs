@@ -15,6 +15,9 @@ public interface IGamesService
     void ReadSavedGame(SavedGame game, Action<SavedGameRequestStatus, byte[]?> done);
     /// <summary>Replaces the bytes of an opened saved game, with its played time and description.</summary>
     void CommitSavedGame(SavedGame game, TimeSpan playedTime, string description, byte[] data, Action<SavedGameRequestStatus, SavedGame?> done);
+    /// <summary>The player's saved games, without their bytes.</summary>
+    void ListSavedGames(Action<SavedGameRequestStatus, IReadOnlyList<SavedGame>> done);
+    void DeleteSavedGame(string name, Action<SavedGameRequestStatus> done);
     void ReportAchievementProgress(string achievementId, double percent, Action<bool> done);
     void ReportLeaderboardScore(string leaderboardId, long score, Action<bool> done);
 }

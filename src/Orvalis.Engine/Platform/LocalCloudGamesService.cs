@@ -163,6 +163,45 @@ public sealed class LocalCloudGamesService : IGamesService
         File.Move(temp, path, true);
     }
 
+    public void ListSavedGames(Action<SavedGameRequestStatus, IReadOnlyList<SavedGame>> done)
+    {
+        if (!signedIn) { done(SavedGameRequestStatus.AuthenticationError, Array.Empty<SavedGame>()); return; }
+        try
+        {
+            var all = new List<SavedGame>();
+            if (Directory.Exists(folder))
+                foreach (var path in Directory.EnumerateFiles(folder, "*.meta.json"))
+                {
+                    var name = Path.GetFileName(path)[..^".meta.json".Length];
+                    if (SafeName(name) && ReadMeta(name) is { } meta) all.Add(Describe(name, meta));
+                }
+            all.Sort(static (a, b) => string.CompareOrdinal(a.Name, b.Name));
+            done(SavedGameRequestStatus.Success, all);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            console?.LogWarning("cloud: cannot list the saved games: " + e.Message);
+            done(SavedGameRequestStatus.InternalError, Array.Empty<SavedGame>());
+        }
+    }
+
+    public void DeleteSavedGame(string name, Action<SavedGameRequestStatus> done)
+    {
+        if (!signedIn) { done(SavedGameRequestStatus.AuthenticationError); return; }
+        if (!SafeName(name)) { done(SavedGameRequestStatus.BadInputError); return; }
+        try
+        {
+            File.Delete(MetaPath(name));
+            File.Delete(DataPath(name));
+            done(SavedGameRequestStatus.Success);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            console?.LogWarning($"cloud: cannot delete {name}: {e.Message}");
+            done(SavedGameRequestStatus.InternalError);
+        }
+    }
+
     public void ReportAchievementProgress(string achievementId, double percent, Action<bool> done) =>
         done(signedIn && Record(FormattableString.Invariant($"achievement\t{achievementId}\t{percent}")));
 

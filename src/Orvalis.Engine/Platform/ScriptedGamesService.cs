@@ -111,6 +111,27 @@ public sealed class ScriptedGamesService : IGamesService
         });
     }
 
+    public void ListSavedGames(Action<SavedGameRequestStatus, IReadOnlyList<SavedGame>> done)
+    {
+        Requests.Add("List");
+        Answer(() =>
+        {
+            if (!IsSignedIn) { done(SavedGameRequestStatus.AuthenticationError, Array.Empty<SavedGame>()); return; }
+            done(SavedGameRequestStatus.Success, games.Values.Select(g => g.game).ToList());
+        });
+    }
+
+    public void DeleteSavedGame(string name, Action<SavedGameRequestStatus> done)
+    {
+        Requests.Add("Delete " + name);
+        Answer(() =>
+        {
+            if (!IsSignedIn) { done(SavedGameRequestStatus.AuthenticationError); return; }
+            games.Remove(name);
+            done(SavedGameRequestStatus.Success);
+        });
+    }
+
     public void ReportAchievementProgress(string achievementId, double percent, Action<bool> done)
     {
         Requests.Add(FormattableString.Invariant($"Achievement {achievementId} {percent}"));

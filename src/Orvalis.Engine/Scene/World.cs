@@ -28,6 +28,8 @@ public sealed class World
     public DiagnosticConsole Console { get; } = new();
     public GameRandom Random { get; }
     public PlatformServices Platform { get; }
+    /// <summary>What other threads hand back to this one; run at the start of every frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
     /// <summary>Per-frame hooks of engine subsystems (boxes, tweens, gestures), run after LateUpdate.</summary>
     public event Action<World>? LateFrame;
     /// <summary>Raised once objects or components have been destroyed (subsystems drop what belonged to them).</summary>
@@ -63,6 +65,7 @@ public sealed class World
         Time.DeltaTime = dt * Time.TimeScale;
         Time.Time += Time.DeltaTime;
 
+        if (MainThread.Count > 0) MainThread.Pump(Console);
         RunStarts();
         int count = live.Count;
         for (int i = 0; i < count; i++)

@@ -268,6 +268,16 @@ public sealed class SaveFile
     /// <summary>Whether these bytes are a readable save under this file's password.</summary>
     public bool CanRead(ReadOnlySpan<byte> data) => TryDecode(data, null);
 
+    /// <summary>The keys these bytes hold under this file's password, or null when they are not a readable save.</summary>
+    public IReadOnlyList<string>? KeysOf(ReadOnlySpan<byte> data)
+    {
+        var found = new OrderedDictionary<string, Entry>(StringComparer.Ordinal);
+        if (!TryDecode(data, found)) return null;
+        var keys = new List<string>(found.Keys);
+        foreach (var e in found.Values) e.Release();
+        return keys;
+    }
+
     /// <summary>Forgets what was read; the file is read again on next use.</summary>
     public void Reload()
     {

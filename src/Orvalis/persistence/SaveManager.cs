@@ -265,28 +265,70 @@ public sealed class SaveManager : Component
 
     /// <summary>
     /// A newer cloud copy: replaces the file by its bytes, reloads every key, refreshes the labels, rebuilds
-    /// the book and continues to it. Bytes that do not open with this game's password are refused and the
-    /// local file is kept.
+    /// the book and continues to it. The local file is only replaced safely: bytes that do not open with this
+    /// game's password, or that hold no profile while this computer's file does, are refused and the local file
+    /// is kept; a local file that is replaced is first copied aside, and if that copy cannot be made it stays.
+    /// Each refusal says so on the status screen.
     /// </summary>
     public void LoadFromGooglePlayCloud(byte[] data)
     {
         var s = OpenStore();
         if (s == null) return;
-        if (data == null || !s.CanRead(data))
+        var keys = data == null ? null : s.KeysOf(data);
+        if (keys == null)
         {
-            World.Console.LogError("the cloud copy cannot be read; the save file on this device is kept");
-            StartTheBook();
+            World.Console.LogError("the cloud copy cannot be read with this game's password; the save file on this device is kept");
+            RefuseCloudCopy("- La copie du cloud ne s'ouvre pas avec le mot de passe du jeu : la sauvegarde de cet ordinateur est conservée",
+                "- The cloud copy does not open with the game's password: this computer's save is kept");
             return;
         }
-        if (!s.SaveRawBytes(data))
+        if (!keys.Contains(SaveKeys.InfoStruct) && CheckIfInfoStructExist())
         {
-            World.Console.LogError("the cloud copy could not be written; the save file on this device is kept");
-            StartTheBook();
+            World.Console.LogWarning("the cloud copy holds no player profile; the save file on this device, which has one, is kept");
+            RefuseCloudCopy("- La copie du cloud n'a pas de profil : la sauvegarde de cet ordinateur est conservée",
+                "- The cloud copy holds no profile: this computer's save is kept");
             return;
         }
+        var local = s.LoadRawBytes();
+        if (local != null && !local.AsSpan().SequenceEqual(data))
+        {
+            // what is on the disk now, not what was loaded at start: the copy holds every write of this run
+            s.Reload();
+            // a local file that cannot be read was already set aside when it was read again
+            if (s.KeepCopy("replacing it by the cloud copy") == null && s.Damage?.KeptAt == null)
+            {
+                World.Console.LogError("the save file cannot be copied aside; the cloud copy does not replace it");
+                RefuseCloudCopy("- La sauvegarde de cet ordinateur ne peut pas être mise de côté : elle est conservée",
+                    "- This computer's save cannot be kept aside: it is not replaced");
+                return;
+            }
+        }
+        if (local == null || !local.AsSpan().SequenceEqual(data))
+        {
+            if (!s.SaveRawBytes(data!))
+            {
+                World.Console.LogError("the cloud copy could not be written; the save file on this device is kept");
+                RefuseCloudCopy("- La copie du cloud n'a pas pu être écrite : la sauvegarde de cet ordinateur est conservée",
+                    "- The cloud copy could not be written: this computer's save is kept");
+                return;
+            }
+        }
+        GameManager?.NoteSyncOutcome(CloudSyncOutcome.Loaded);
         LoadSavesKeys();
         RaiseGlobalEvents();
         RebuildTheBook();
+        StartTheBook();
+    }
+
+    /// <summary>The cloud copy is not taken: a status line says why and the start-up goes on with the local save.</summary>
+    private void RefuseCloudCopy(string fr, string en)
+    {
+        var startUp = GameManager;
+        if (startUp != null)
+        {
+            startUp.UiConnectTxt = GameManager.DeviceLanguageIsFrench(World) ? fr : en;
+            startUp.NoteSyncOutcome(CloudSyncOutcome.Failed);
+        }
         StartTheBook();
     }
 

@@ -41,6 +41,16 @@ public sealed class Settings
     public string rewardedUnitId = DefaultRewardedUnitId;
     public string videoGameId = DefaultVideoGameId;
 
+    // the game's cloud server: no address keeps the saves in the local cloud folder
+    public const string DefaultCloudApiKey = WebCloudOptions.DefaultApiKey;
+    public const string DefaultLeaderboardId = "leaderboard_readings";
+    public string cloudAddress = "";
+    /// <summary>SHA-256 fingerprint of the server's certificate, as the server prints it; empty: the system's authorities vouch for it.</summary>
+    public string cloudFingerprint = "";
+    /// <summary>The key the server expects with every request. Never logged.</summary>
+    public string cloudApiKey = DefaultCloudApiKey;
+    public string leaderboardId = DefaultLeaderboardId;
+
     /// <summary>The user name of the web copy of the save; empty: the address signed in to the cloud.</summary>
     public string webSaveUser = "";
 
@@ -56,10 +66,14 @@ public sealed class Settings
         ("interstitialUnitId", DefaultInterstitialUnitId, static (s, v) => s.interstitialUnitId = v),
         ("rewardedUnitId", DefaultRewardedUnitId, static (s, v) => s.rewardedUnitId = v),
         ("videoGameId", DefaultVideoGameId, static (s, v) => s.videoGameId = v),
+        ("cloudAddress", "", static (s, v) => s.cloudAddress = v),
+        ("cloudFingerprint", "", static (s, v) => s.cloudFingerprint = v),
+        ("cloudApiKey", DefaultCloudApiKey, static (s, v) => s.cloudApiKey = v),
+        ("leaderboardId", DefaultLeaderboardId, static (s, v) => s.leaderboardId = v),
         ("webSaveUser", "", static (s, v) => s.webSaveUser = v),
     };
 
-    public override string ToString() => "settings (save password hidden)";
+    public override string ToString() => "settings (save password and cloud key hidden)";
 
     /// <summary>Reads the settings of a data folder. A file that cannot be read or parsed is left untouched and
     /// stops the load with a <see cref="SettingsFileException"/> naming it: its settings are never replaced by the defaults.</summary>

@@ -62,12 +62,15 @@ public sealed class GameManager : Singleton<GameManager>
         }
         else
         {
-            UiConnectTxt = Fr() ? "- Vérification du dossier cloud" : "- Checking the cloud folder";
+            UiConnectTxt = Fr() ? "- Vérification de " + CloudName(true) : "- Checking " + CloudName(false);
             CheckGooglePlay();
         }
     }
 
     private bool Fr() => DeviceLanguageIsFrench(World);
+
+    /// <summary>The cloud this game syncs with, as a status text names it ("the Orvalis cloud", "the cloud folder").</summary>
+    public string CloudName(bool french) => GooglePlayManager.CloudName(GamesService.Of(World), french);
 
     public void StartInitializing()
     {
@@ -102,16 +105,23 @@ public sealed class GameManager : Singleton<GameManager>
     public void Initialize(bool connected)
     {
         if (googleplayManager != null) googleplayManager.googlePlayConnectionTimeOut -= Initialize;
-        if (!connected) { StartTheBook(); return; }
+        if (!connected)
+        {
+            NoteSyncOutcome(CloudSyncOutcome.NotConnected);
+            StartTheBook();
+            return;
+        }
         if (gpSaveManager == null)
         {
             // No cloud copy to compare with: the local save stands as it is, and the status says so.
             UiConnectTxt = Fr() ? "- Sauvegarde locale conservée" : "- Local save kept";
+            NoteSyncOutcome(CloudSyncOutcome.NothingToSync);
             StartTheBook();
             return;
         }
         UiConnectTxt = Fr() ? "- Synchronisation en cours" : "- Syncing in Progress";
-        syncStarted = true;
+        syncRunning = true;
+        syncOutcome = CloudSyncOutcome.None;
         gpSaveManager.saveFoundAndOpened += SaveFound;
         gpSaveManager.OpenGameToSync(SaveKeys.FileStem);
     }
@@ -119,11 +129,27 @@ public sealed class GameManager : Singleton<GameManager>
     public void SaveFound(bool found)
     {
         if (gpSaveManager != null) gpSaveManager.saveFoundAndOpened -= SaveFound;
-        if (!found) StartTheBook();
+        if (!found)
+        {
+            if (syncOutcome == CloudSyncOutcome.None) NoteSyncOutcome(CloudSyncOutcome.NothingToSync);
+            StartTheBook();
+        }
     }
+
+    /// <summary>How the cloud sync of this run ended; the status screen's ready state says it.</summary>
+    public CloudSyncOutcome SyncOutcome => syncOutcome;
+    private CloudSyncOutcome syncOutcome;
+
+    /// <summary>True while a sync waits for the cloud: another is not started over it.</summary>
+    public bool SyncRunning => syncRunning;
+    private bool syncRunning;
+
+    /// <summary>The cloud sync tells how it ended, before it goes on to the book.</summary>
+    public void NoteSyncOutcome(CloudSyncOutcome outcome) => syncOutcome = outcome;
 
     public void StartTheBook()
     {
+        syncRunning = false;
         var status = UIConnectStatus;
         if (status != null && status.skipped) return;
         if (status?.connectionPannel == null || !status.connectionPannel.ActiveSelf)
@@ -131,15 +157,17 @@ public sealed class GameManager : Singleton<GameManager>
             LaunchBook();
             return;
         }
-        status.ConnectionReady();
-        // only a sync that ran may say it is complete
-        UiConnectTxt = syncStarted
-            ? (Fr() ? "- Synchronisation terminée" : "- Synchronization is complete")
-            : (Fr() ? "- Prêt" : "- Ready");
+        bool fr = Fr();
+        status.ConnectionReady(syncOutcome, CloudName(fr));
+        // only a sync that finished may say it is complete
+        UiConnectTxt = syncOutcome switch
+        {
+            CloudSyncOutcome.Loaded or CloudSyncOutcome.Uploaded or CloudSyncOutcome.AlreadySynced or CloudSyncOutcome.NothingToSync
+                => fr ? "- Synchronisation terminée" : "- Synchronization is complete",
+            CloudSyncOutcome.Failed => fr ? "- Synchronisation non terminée" : "- Synchronization not finished",
+            _ => fr ? "- Prêt, sans synchronisation" : "- Ready, not synchronized",
+        };
     }
-
-    /// <summary>True once the cloud copy has been asked for in this run.</summary>
-    private bool syncStarted;
 
     /// <summary>True once the book has been launched in this run.</summary>
     public bool BookLaunched { get; private set; }
@@ -150,6 +178,12 @@ public sealed class GameManager : Singleton<GameManager>
     public void LaunchBook()
     {
         UIConnectStatus?.ShowStatusScreen(false);
+        if (BookLaunched)
+        {
+            // a sync over the open book: it is shown again with what the save now holds, not opened a second time
+            SetBook();
+            return;
+        }
         var save = SaveManager;
         bool profile = save != null && save.CheckIfSaveExist() && save.CheckIfKeyExist(SaveKeys.InfoStruct);
         BookLaunched = true;
@@ -206,13 +240,34 @@ public sealed class GameManager : Singleton<GameManager>
     }
 
     /// <summary>
-    /// After the player signed in from the book: runs the cloud sync with the status screen over the open
-    /// book, as at start-up.
+    /// After the player signed in from the open book: the same cloud sync as at start-up, with the status screen
+    /// over the book; its OK (or Skip) closes the screen and shows the book with what the sync brought, without
+    /// opening it again. Nothing happens while another sync still waits for the cloud.
     /// </summary>
     public void SyncAfterSignIn()
     {
-        UIConnectStatus?.ShowStatusScreen(true);
-        Initialize(true);
+        if (syncRunning)
+        {
+            World.Console.Log("cloud: a sync is already under way; the sign-in is synchronised by it");
+            return;
+        }
+        var status = UIConnectStatus;
+        if (status != null)
+        {
+            status.ShowStatusScreen(false);
+            status.StartNewRun();
+            status.ShowStatusScreen(true);
+        }
+        // the play time of this run is kept before the counter restarts for the comparison
+        var counter = ObjetsReferencer.ManagerReference.timeProgress;
+        if (counter != null && SaveManager is { } save && save.CheckIfSaveExist())
+        {
+            counter.SaveTotalPlayTime();
+            save.CheckIfTimeSpanPlayedTimeExist();
+        }
+        bool signedIn = GamesService.Of(World).IsSignedIn;
+        UiConnectTxt = signedIn ? (Fr() ? "- Connecté" : "- Connected") : (Fr() ? "- Pas connecté" : "- Not connected");
+        Initialize(signedIn);
     }
 
     public void ConnectButton() => ConnectToSocial();

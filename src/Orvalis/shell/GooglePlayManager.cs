@@ -2,7 +2,10 @@ using Orvalis.Engine;
 
 namespace Orvalis;
 
-/// <summary>Signs the player in to the games service and tells who waits how it went.</summary>
+/// <summary>
+/// Signs the player in to the games service and tells who waits how it went. Also chooses that service at the
+/// start: the game's cloud server when an address is given, the local cloud folder otherwise.
+/// </summary>
 public sealed class GooglePlayManager : Component
 {
     /// <summary>Raised when a sign-in attempt has finished, with whether the player is signed in.</summary>
@@ -32,9 +35,36 @@ public sealed class GooglePlayManager : Component
         {
             bool connected = Service.IsSignedIn;
             UiConnectTxt = connected ? (fr ? "- Connecté" : "- Connected") : (fr ? "- Pas connecté" : "- Not connected");
+            // the cloud server signs in with an account the player opens in the book: say where
+            if (!connected && Service is ICloudAccount)
+                UiConnectTxt = fr
+                    ? "- Aucun compte du cloud d'Orvalis sur cet ordinateur : connectez-vous dans les options du livre"
+                    : "- No Orvalis cloud account on this computer: sign in from the book's options";
             googlePlayConnectionTimeOut?.Invoke(connected);
         });
     }
 
     public void SignOut() => Service.SignOut(_ => { });
+
+    /// <summary>How status texts name a service's cloud.</summary>
+    public static string CloudName(IGamesService service, bool french) => service is ICloudAccount
+        ? (french ? "le cloud d'Orvalis" : "the Orvalis cloud")
+        : (french ? "le dossier cloud" : "the cloud folder");
+
+    /// <summary>
+    /// The games service of this start: the cloud server at the command line's address or the settings' one,
+    /// with the settings' API key and certificate fingerprint; the local cloud folder when there is no address.
+    /// </summary>
+    public static IGamesService ServiceFor(World world, StartupOptions options)
+    {
+        var data = world.Platform.PersistentDataPath;
+        Settings? settings = null;
+        try { settings = Settings.Load(data, world.Console); }
+        catch (SettingsFileException e) { world.Console.LogError(e.Message + "; the local cloud folder is used"); }
+        var address = !string.IsNullOrWhiteSpace(options.CloudUrl) ? options.CloudUrl : settings?.cloudAddress;
+        if (string.IsNullOrWhiteSpace(address) || settings == null)
+            return new LocalCloudGamesService(options.CloudDir ?? LocalCloudGamesService.DefaultFolder(data), options.Offline, world.Console, world.Platform.Clock);
+        var cloud = new WebCloudOptions(address.Trim(), settings.cloudApiKey, settings.cloudFingerprint);
+        return new WebGamesService(cloud, data, world.MainThread, world.Console, options.Offline);
+    }
 }

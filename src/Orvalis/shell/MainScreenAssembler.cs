@@ -13,10 +13,8 @@ public static class MainScreenAssembler
     {
         var managers = ObjetsReferencer.ManagerReference;
         var desk = ObjetsReferencer.DeskReference;
-        var data = world.Platform.PersistentDataPath;
-        var cloud = options.CloudDir ?? LocalCloudGamesService.DefaultFolder(data);
         if (!world.TryGetSystem<IGamesService>(out _))
-            GamesService.Use(world, new LocalCloudGamesService(cloud, options.Offline, world.Console, world.Platform.Clock));
+            GamesService.Use(world, GooglePlayManager.ServiceFor(world, options));
 
         if (options.Language is { } spoken) s.profile.SpeakForThisRun(spoken);
         var services = new GameObject(world, "Managers");
@@ -60,6 +58,9 @@ public static class MainScreenAssembler
         gmGo.SetActive(false);
         var gm = gmGo.AddComponent<GameManager>();
         gm.googleplayManager = gmGo.AddComponent<GooglePlayManager>();
+        var cloudSync = gmGo.AddComponent<GPSaveManager>();
+        gm.gpSaveManager = cloudSync;
+        if (options.Dev) cloudSync.savedGamesPanel = CloudToolsBuilder.Build(world, cloudSync);
         gm.GPConnectionUI = s.book.invitation;
         gm.quit = options.Quit;
         gm.readingAtStart = options.Reading;

@@ -9,6 +9,8 @@ public sealed record StartupOptions
     public bool Offline { get; init; }
     /// <summary>The folder that stands for the cloud saved games; null: "cloud" inside the data folder.</summary>
     public string? CloudDir { get; init; }
+    /// <summary>The address of the game's cloud server; null: the settings' address, or the local cloud folder when it has none.</summary>
+    public string? CloudUrl { get; init; }
     public IBrowser? Browser { get; init; }
     /// <summary>Draws the spread catalogue's thumbnails.</summary>
     public ITemplatePictureRenderer? TemplatePictures { get; init; }

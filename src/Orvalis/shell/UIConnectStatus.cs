@@ -35,6 +35,7 @@ public sealed class UIConnectStatus : Component
     public void ShowStatusScreen(bool show)
     {
         if (GameManager.DeviceLanguageIsFrench(World)) SetFrench();
+        if (show) ShowWaiting();
         connectionPannel?.SetActive(show);
         if (!show)
         {
@@ -44,10 +45,53 @@ public sealed class UIConnectStatus : Component
         startCountdown = show;
     }
 
+    /// <summary>
+    /// A new sync over the open book (after a sign-in): the lines of earlier runs go, Skip counts down again
+    /// and is not taken as pressed. Line numbers go on from where they were.
+    /// </summary>
+    public void StartNewRun()
+    {
+        foreach (var line in textsObjects) World.Destroy(line);
+        textsObjects.Clear();
+        skipped = false;
+        deltaTime = 0;
+        shownSeconds = -1;
+    }
+
+    /// <summary>The waiting state: Skip and its arrow, the explanation that skipping leaves the progress unsynchronised.</summary>
+    private void ShowWaiting()
+    {
+        if (timeText != null)
+        {
+            waitingText ??= timeText.Text;
+            timeText.Text = french ? FrenchWaiting : waitingText;
+        }
+        okButton?.SetActive(false);
+        syncOK?.GameObject.SetActive(false);
+        if (!skipped)
+        {
+            skipButton?.SetActive(true);
+            arrow?.SetActive(true);
+        }
+    }
+
+    private const string FrenchWaiting = "Si cela prend trop de temps, vous pouvez l'ignorer, mais votre progression ne sera pas synchronisée.";
+    private string? waitingText;
+
+    /// <summary>What the ready state says, by how the sync ended ("{cloud}" stands for the cloud's name); set from the page's content.</summary>
+    public StringClass readySynced = new() { TextEn = "Synchronization is finished. You can continue.", TextFr = "La synchronisation est terminée. Vous pouvez continuer." };
+    public StringClass readyNothing = new() { TextEn = "Nothing needed copying with {cloud}. You can continue.", TextFr = "Rien n'était à copier avec {cloud}. Vous pouvez continuer." };
+    public StringClass readyNotConnected = new() { TextEn = "Not connected to {cloud}: your progress stays on this computer only. You can continue.", TextFr = "Pas de connexion avec {cloud} : votre progression reste sur cet ordinateur seulement. Vous pouvez continuer." };
+    public StringClass readyFailed = new() { TextEn = "The synchronization did not finish: the progress on this computer is kept. You can continue.", TextFr = "La synchronisation n'a pas abouti : la progression de cet ordinateur est conservée. Vous pouvez continuer." };
+
     public void SetFrench()
     {
         if (headerText != null) headerText.Text = "Statut de connexion";
-        if (timeText != null) timeText.Text = "Si cela prend trop de temps, vous pouvez l'ignorer, mais votre progression ne sera pas synchronisée.";
+        if (timeText != null)
+        {
+            waitingText ??= timeText.Text;
+            timeText.Text = FrenchWaiting;
+        }
         if (syncOK != null) syncOK.Text = "Cliquez sur OK";
         french = true;
     }
@@ -92,15 +136,28 @@ public sealed class UIConnectStatus : Component
         GameManager.Instance?.LaunchBook();
     }
 
-    public void ConnectionReady()
+    /// <summary>The ready state after a sync that finished.</summary>
+    public void ConnectionReady() => ConnectionReady(CloudSyncOutcome.Loaded, "");
+
+    /// <summary>
+    /// The ready state: OK instead of Skip, and an explanation that says how the sync really ended — only a sync
+    /// that finished is called finished.
+    /// </summary>
+    public void ConnectionReady(CloudSyncOutcome outcome, string cloudName)
     {
         okButton?.SetActive(true);
         skipButton?.SetActive(false);
         arrow?.SetActive(false);
         startCountdown = false;
         syncOK?.GameObject.SetActive(true);
-        if (timeText != null)
-            timeText.Text = french ? "La synchronisation est terminée. Vous pouvez continuer." : "Synchronization is finished. You can continue.";
+        var words = outcome switch
+        {
+            CloudSyncOutcome.Loaded or CloudSyncOutcome.Uploaded or CloudSyncOutcome.AlreadySynced => readySynced,
+            CloudSyncOutcome.NothingToSync => readyNothing,
+            CloudSyncOutcome.NotConnected or CloudSyncOutcome.None => readyNotConnected,
+            _ => readyFailed,
+        };
+        if (timeText != null) timeText.Text = words.GetText(french ? PlayerLanguage.Français : PlayerLanguage.English).Replace("{cloud}", cloudName, StringComparison.Ordinal);
     }
 
     /// <summary>The OK control of the ready state.</summary>

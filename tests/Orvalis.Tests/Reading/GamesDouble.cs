@@ -16,6 +16,8 @@ public sealed class GamesDouble : IGamesService
     public void OpenSavedGame(string name, SavedGameDataSource source, SavedGameConflictPolicy policy, Action<SavedGameRequestStatus, SavedGame?> done) => done(SavedGameRequestStatus.InternalError, null);
     public void ReadSavedGame(SavedGame game, Action<SavedGameRequestStatus, byte[]?> done) => done(SavedGameRequestStatus.InternalError, null);
     public void CommitSavedGame(SavedGame game, TimeSpan playedTime, string description, byte[] data, Action<SavedGameRequestStatus, SavedGame?> done) => done(SavedGameRequestStatus.InternalError, null);
+    public void ListSavedGames(Action<SavedGameRequestStatus, IReadOnlyList<SavedGame>> done) => done(SavedGameRequestStatus.InternalError, Array.Empty<SavedGame>());
+    public void DeleteSavedGame(string name, Action<SavedGameRequestStatus> done) => done(SavedGameRequestStatus.InternalError);
     public void ReportAchievementProgress(string achievementId, double percent, Action<bool> done) { achievements.Add(achievementId); done(true); }
     public void ReportLeaderboardScore(string leaderboardId, long score, Action<bool> done) { scores.Add((leaderboardId, score)); done(true); }
 }
