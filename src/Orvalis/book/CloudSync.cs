@@ -102,8 +102,11 @@ public sealed class CloudSync : Component
         {
             case "downloaded" when result.Data is { Length: > 0 } bytes:
                 World.Console.Log($"web copy of {save.FileName} downloaded");
-                Say("Downloaded");
                 save.LoadFromGooglePlayCloud(bytes);
+                // the save store refuses a copy that would not open or would lose the profile: only a copy it took is claimed
+                bool taken = save.Store?.LoadRawBytes() is { } now && now.AsSpan().SequenceEqual(bytes);
+                if (!taken) World.Console.LogWarning($"the web copy of {save.FileName} was not taken; the save on this computer is kept");
+                Say(taken ? "Downloaded" : "Refused");
                 break;
             case "uploaded":
                 World.Console.Log($"web copy of {save.FileName} uploaded");

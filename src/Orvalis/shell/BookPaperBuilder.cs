@@ -47,7 +47,7 @@ public sealed class BookPaperBuilder
     private (GameObject account, GameObject achievements, GameObject leaderboard, GameObject webSave) CloudPages() =>
         cloud ??= CloudPagesBuilder.Build(world, sheet, content, AchievementsPaper, LeaderboardBoard());
 
-    private string LeaderboardBoard() => new LeaderBoardSender().board;
+    private string LeaderboardBoard() => Settings.Load(world.Platform.PersistentDataPath, world.Console).leaderboardId;
 
     // the statistics face each other over a paper's turn: the back of one paper and the front of the next
     private (GameObject left, GameObject right)? statistics;

@@ -136,6 +136,8 @@ public sealed class CloudAccountDouble : IGamesService, ICloudAccount
     public void OpenSavedGame(string name, SavedGameDataSource source, SavedGameConflictPolicy policy, Action<SavedGameRequestStatus, SavedGame?> done) => games.OpenSavedGame(name, source, policy, done);
     public void ReadSavedGame(SavedGame game, Action<SavedGameRequestStatus, byte[]?> done) => games.ReadSavedGame(game, done);
     public void CommitSavedGame(SavedGame game, TimeSpan playedTime, string description, byte[] data, Action<SavedGameRequestStatus, SavedGame?> done) => games.CommitSavedGame(game, playedTime, description, data, done);
+    public void ListSavedGames(Action<SavedGameRequestStatus, IReadOnlyList<SavedGame>> done) => games.ListSavedGames(done);
+    public void DeleteSavedGame(string name, Action<SavedGameRequestStatus> done) => games.DeleteSavedGame(name, done);
     public void ReportAchievementProgress(string achievementId, double percent, Action<bool> done) => games.ReportAchievementProgress(achievementId, percent, done);
     public void ReportLeaderboardScore(string leaderboardId, long score, Action<bool> done) => games.ReportLeaderboardScore(leaderboardId, score, done);
 }

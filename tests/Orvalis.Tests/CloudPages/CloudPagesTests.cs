@@ -239,6 +239,15 @@ public class CloudPagesTests
         p.rig.Clock.Tick(120);
         Assert.True(sync.GameObject.ActiveInHierarchy, "the web copy page left the screen");
 
+        // a newer copy that is not a save of this game is not taken, and not claimed
+        var before = File.ReadAllBytes(store.FilePath);
+        cloud.WebFiles["ada@example.org"]["VLM.ES3"] = (new byte[] { 1, 2, 3, 4 }, DateTimeOffset.UtcNow.AddDays(2));
+        sync.syncButton.Press();
+        p.rig.Clock.Tick(3);
+        Assert.StartsWith("The web copy is newer but cannot be used", sync.Status);
+        Assert.Equal(before, File.ReadAllBytes(store.FilePath));
+        Assert.Equal(points + 5, profile.DrawPoints);
+
         // a wrong password fails: the button stays off, even on the next frames, until the page comes back
         sync.passwordField.Text = "another-pass";
         sync.syncButton.Press();
