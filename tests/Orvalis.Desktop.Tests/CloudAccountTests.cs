@@ -1,3 +1,4 @@
+using System.Net.Http.Json;
 using Xunit.Abstractions;
 using static Orvalis.Desktop.Tests.AutomationReader;
 using static Orvalis.Desktop.Tests.CatalogueJourneyTests;
@@ -5,8 +6,9 @@ using static Orvalis.Desktop.Tests.CatalogueJourneyTests;
 namespace Orvalis.Desktop.Tests;
 
 /// <summary>
-/// The cloud page of the book, reached from the options with the mouse: without a server it says how to
-/// set one and offers no button.
+/// The cloud page of the book, reached from the options with the mouse: against the real server on this
+/// computer an account is made with the real keyboard and the progress synchronised at once; without a
+/// server the page says how to set one and offers no button.
 /// </summary>
 public class CloudAccountTests
 {
@@ -55,6 +57,99 @@ public class CloudAccountTests
             var shot = Path.Combine(work.FullName, $"cloud-page-no-server-{language}.png");
             screen.WaitForPicture(shot, 500, Patience, "the cloud page");
             output.WriteLine("screenshot: " + shot);
+            Close(screen, game);
+        }
+        finally
+        {
+            output.WriteLine(game.StdErr);
+            game.Dispose();
+        }
+    }
+
+    [SkippableTheory]
+    [InlineData("en")]
+    [InlineData("fr")]
+    public void An_account_made_in_the_book_signs_in_synchronises_and_shows_the_achievements(string language)
+    {
+        using var screen = VirtualScreen.Start(out var reason);
+        Skip.If(screen == null, reason);
+        var work = Directory.CreateTempSubdirectory("orvalis-cloud-account-");
+        var data = Path.Combine(work.FullName, "data");
+        var automationPath = Path.Combine(work.FullName, "widgets.json");
+        var log = Path.Combine(data, "ZerivoLog.txt");
+        using var server = new SaveServerProcess(Path.Combine(work.FullName, "server"));
+        var address = server.Address(TimeSpan.FromSeconds(60));
+        SeedProfile(data, language: language == "fr" ? 1 : 0);
+        int shots = 0;
+        void Shot(string name)
+        {
+            var path = Path.Combine(work.FullName, $"{++shots:00}-{name}-{language}.png");
+            screen!.WaitForPicture(path, 500, Patience, name);
+            output.WriteLine("screenshot: " + path);
+        }
+        string Logged() => File.Exists(log) ? File.ReadAllText(log) : "";
+        const string email = "ada@example.org", password = "violet-moon-42";
+
+        var game = GameProcess.Start(screen!.Display, "--lang", language, "--cloud-url", address, "--fps", "30", "--automation", automationPath, "--data-dir", data);
+        var automation = new AutomationReader(automationPath);
+        screen.Game = automation;
+        try
+        {
+            var page = OpenTheOptions(screen, automation);
+            Assert.Contains(page, x => x.Name == "SignIn" && x.Interactable);
+            Assert.Contains(page, x => x.Name == "SignOut" && !x.Interactable);
+            Shot("cloud-page");
+
+            void Type(string field, string text)
+            {
+                var f = Named(automation.WaitFor(w => w.Any(x => x.Name == field && x.Interactable), Patience, field), field);
+                Press(screen, f.CentreX, f.CentreY);
+                automation.WaitForFrames(); // the field has the focus
+                screen.Xdotool("type", "--delay", "40", text);
+            }
+            Type("loginEmail", email);
+            Type("loginPassWord", password);
+            // the password shows masked; Enter looks the address up, which finds nothing yet
+            automation.WaitFor(w => w.Any(x => x.Name == "loginPassWord" && x.Text.Length == password.Length && !x.Text.Contains('v')), Patience, "the masked password");
+            screen.Xdotool("key", "Return");
+            Waiting.WaitUntil(() => Logged().Contains("no email found you can sign in", StringComparison.Ordinal), Patience, "the look-up's answer", Logged);
+            Assert.Contains("Connection To cloud", Logged());
+            automation.WaitForStill(w => w.Any(x => x.Name == "CreateAccount" && x.Interactable), Patience, "the buttons back");
+            Shot("looked-up");
+
+            var create = Named(automation.Now(), "CreateAccount");
+            Press(screen, create.CentreX, create.CentreY);
+            // the progress is synchronised at once, its numbered lines on the status screen over the book
+            var ready = automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(60), "the sync's status screen");
+            Waiting.WaitUntil(() => Logged().Contains(language == "fr" ? "- Ouverture sauvegarde" : "- Opening Save", StringComparison.Ordinal), Patience, "the sync's status lines", Logged);
+            Shot("sync-status");
+            var ok = Named(ready, "okButton");
+            Press(screen, ok.CentreX, ok.CentreY);
+            var signedIn = automation.WaitForStill(w => w.Any(x => x.Name == "SignOut" && x.Interactable) && !w.Any(x => x.Name == "okButton" && x.Interactable), Patience, "signed in on the cloud page");
+            Assert.Contains(signedIn, x => x.Name == "SignIn" && !x.Interactable);
+            Assert.Contains(signedIn, x => x.Name == "CreateAccount" && !x.Interactable);
+            Assert.Contains(signedIn, x => x.Name == "loginPassWord" && x.Text.Length == 0);
+            Shot("signed-in");
+
+            // the server has the account and the save the sync sent
+            using (var http = new HttpClient { BaseAddress = new Uri(address) })
+            {
+                http.DefaultRequestHeaders.Add("X-Api-Key", Orvalis.Engine.WebCloudOptions.DefaultApiKey);
+                var session = http.PostAsJsonAsync("v1/sessions", new { email, password }).Result;
+                Assert.True(session.IsSuccessStatusCode, "the account was not made on the server: " + session.StatusCode);
+                var token = session.Content.ReadFromJsonAsync<System.Text.Json.Nodes.JsonObject>().Result!["token"]!.GetValue<string>();
+                using var games = new HttpRequestMessage(HttpMethod.Get, "v1/games");
+                games.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", token);
+                var list = http.SendAsync(games).Result.Content.ReadAsStringAsync().Result;
+                Assert.Contains("\"VLM\"", list);
+            }
+
+            // the achievements' page, from the button: every achievement still to find on a new account
+            var achievements = Named(signedIn, "Achievements");
+            Press(screen, achievements.CentreX, achievements.CentreY);
+            automation.WaitForStill(w => !w.Any(x => x.Name == "SignOut") && w.Any(x => x.Name == "rightHotSpot"), Patience, "the achievements and the leaderboard");
+            Shot("achievements");
+            Assert.DoesNotContain(password, Logged());
             Close(screen, game);
         }
         finally

@@ -11,13 +11,17 @@ public sealed class AchievementsPage : Component
 {
     public const string File = "achievements";
     public const string IdPrefix = "achievement_";
+    /// <summary>The element of an achievement's one-line description: its identifier followed by this.</summary>
+    public const string AboutSuffix = " About";
+    private static readonly Color LockedTint = new(1, 1, 1, 0.45f);
 
     public PageWords words = new(null, File);
     /// <summary>The achievements the game can give, in the page's order.</summary>
     public List<string> knownIds = new();
     public TextLabel? summaryText, messageText;
     public GameObject? list;
-    public readonly List<(TextLabel name, TextLabel state)> rows = new();
+    public readonly List<AchievementRow> rows = new();
+    public Sprite? unlockedIcon, lockedIcon;
 
     private IReadOnlyList<CloudAchievement>? shown;
     private string? messageElement;
@@ -90,25 +94,30 @@ public sealed class AchievementsPage : Component
         var culture = GameManager.Culture(Profile);
         for (int i = 0; i < rows.Count; i++)
         {
-            var (name, state) = rows[i];
+            var row = rows[i];
+            var (name, state) = (row.name, row.state);
             bool used = i < ids.Count;
-            name.GameObject.SetActive(used);
-            state.GameObject.SetActive(used);
+            row.root.SetActive(used);
             if (!used) continue;
             var id = ids[i];
             CloudAchievement? got = null;
             foreach (var a in shown!) if (a.Id == id) { got = a; break; }
             name.Text = NameOf(id, lang);
+            row.about.Text = knownIds.Contains(id) ? words.Get(id + AboutSuffix).GetText(lang) : "";
             if (got is { Unlocked: true })
             {
                 unlocked++;
                 state.Text = got.UnlockedAt is { } at ? words.Say("UnlockedOn", lang, at.ToLocalTime().ToString("d", culture)) : words.Say("Unlocked", lang);
-                name.color = state.color = GameSkin.Ink;
+                name.color = state.color = row.about.color = GameSkin.Ink;
+                row.icon.sprite = unlockedIcon;
+                row.icon.color = Color.White;
             }
             else
             {
                 state.Text = got is { Progress: > 0 } ? words.Say("Progress", lang, Math.Floor(got.Progress)) : words.Say("Locked", lang);
-                name.color = state.color = GameSkin.FadedInk;
+                name.color = state.color = row.about.color = GameSkin.FadedInk;
+                row.icon.sprite = lockedIcon;
+                row.icon.color = LockedTint;
             }
         }
         if (summaryText != null)

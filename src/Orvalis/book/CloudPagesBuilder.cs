@@ -11,8 +11,9 @@ namespace Orvalis;
 public static class CloudPagesBuilder
 {
     /// <summary>The rows of the achievements' and the leaderboard's lists.</summary>
-    public const int AchievementRows = 10, LeaderboardRows = 10;
-    private const float RowHeight = 56, RankWidth = 70, ScoreWidth = 130, StateWidth = 230;
+    public const int AchievementRows = 9, LeaderboardRows = 10;
+    private const float RowHeight = 54, RankWidth = 70, ScoreWidth = 130, StateWidth = 170;
+    private const float AchievementHeight = 68, IconSize = 44;
 
     public static (GameObject account, GameObject achievements, GameObject leaderboard, GameObject webSave) Build(
         World world, BookPages sheet, ContentLibrary? content, int achievementsPaper, string board)
@@ -133,14 +134,20 @@ public static class CloudPagesBuilder
         p.summaryText = summary; p.messageText = message; p.list = list;
         if (content != null && content.pages.TryGetValue(file, out var words))
             foreach (var key in words.elements.Keys)
-                if (key.StartsWith(AchievementsPage.IdPrefix, StringComparison.Ordinal)) p.knownIds.Add(key);
+                if (key.StartsWith(AchievementsPage.IdPrefix, StringComparison.Ordinal) && !key.EndsWith(AchievementsPage.AboutSuffix, StringComparison.Ordinal)) p.knownIds.Add(key);
+        p.unlockedIcon = new Sprite("art/ui/point_destiny.png");
+        p.lockedIcon = new Sprite("art/ui/lock.png");
         var width = sheet.Element(file, "List").size is { Length: 2 } s ? s[0] : 540;
         for (int i = 0; i < AchievementRows; i++)
         {
-            var name = Cell(list, "name " + i, 0, i, width - StateWidth, TextAlignment.Left);
-            var state = Cell(list, "state " + i, width - StateWidth, i, StateWidth, TextAlignment.Right);
-            state.fontSize = BookLayout.CaptionSize;
-            p.rows.Add((name, state));
+            var root = UiKit.Placed(list, "achievement " + i, UiKit.TopLeft, new Vector2(0, i * AchievementHeight), new Vector2(width, AchievementHeight), UiKit.TopLeft);
+            var icon = UiKit.Image(UiKit.Placed(root, "icon", UiKit.TopLeft, new Vector2(0, 10), new Vector2(IconSize, IconSize), UiKit.TopLeft), null, Color.White);
+            icon.preserveAspect = true;
+            float textX = IconSize + 14, textWidth = width - textX - StateWidth;
+            var name = Cell(root, "name", textX, 0, textWidth, 36, TextAlignment.Left, BookLayout.TextSize * 0.9f);
+            var about = Cell(root, "about", textX, 36, textWidth, 26, TextAlignment.Left, BookLayout.CaptionSize);
+            var state = Cell(root, "state", width - StateWidth, 0, StateWidth, AchievementHeight, TextAlignment.Right, BookLayout.CaptionSize);
+            p.rows.Add(new AchievementRow { root = root, icon = icon, name = name, about = about, state = state });
         }
         return page;
     }
@@ -161,18 +168,18 @@ public static class CloudPagesBuilder
         var width = sheet.Element(file, "List").size is { Length: 2 } s ? s[0] : 540;
         for (int i = 0; i < LeaderboardRows; i++)
         {
-            var rank = Cell(list, "rank " + i, 0, i, RankWidth, TextAlignment.Right);
-            var name = Cell(list, "player " + i, RankWidth + 20, i, width - RankWidth - ScoreWidth - 40, TextAlignment.Left);
-            var score = Cell(list, "score " + i, width - ScoreWidth, i, ScoreWidth, TextAlignment.Right);
+            var rank = Cell(list, "rank " + i, 0, i * RowHeight, RankWidth, RowHeight, TextAlignment.Right, BookLayout.TextSize * 0.9f);
+            var name = Cell(list, "player " + i, RankWidth + 20, i * RowHeight, width - RankWidth - ScoreWidth - 40, RowHeight, TextAlignment.Left, BookLayout.TextSize * 0.9f);
+            var score = Cell(list, "score " + i, width - ScoreWidth, i * RowHeight, ScoreWidth, RowHeight, TextAlignment.Right, BookLayout.TextSize * 0.9f);
             p.rows.Add((rank, name, score));
         }
         return page;
     }
 
-    private static TextLabel Cell(GameObject list, string name, float x, int row, float width, TextAlignment align)
+    private static TextLabel Cell(GameObject parent, string name, float x, float y, float width, float height, TextAlignment align, float size)
     {
-        var go = UiKit.Placed(list, name, UiKit.TopLeft, new Vector2(x, row * RowHeight), new Vector2(width, RowHeight), UiKit.TopLeft);
-        var label = UiKit.Label(go, "", BookLayout.SmallSize, GameSkin.Ink, align);
+        var go = UiKit.Placed(parent, name, UiKit.TopLeft, new Vector2(x, y), new Vector2(width, height), UiKit.TopLeft);
+        var label = UiKit.Label(go, "", size, GameSkin.Ink, align);
         label.overflow = TextOverflow.Ellipsis;
         // the names are the players' own: shown as written, never read as markup
         label.richText = false;

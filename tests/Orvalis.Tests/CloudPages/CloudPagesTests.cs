@@ -145,7 +145,7 @@ public class CloudPagesTests
         p.rig.Clock.Tick(2);
         Assert.Equal("violet-moon-42", cloud.Accounts["ada@example.org"]);
         Assert.Equal("Signed in as ada@example.org", p.Account.stateText.Text);
-        Assert.StartsWith("Your account is made.", p.Account.Status);
+        Assert.StartsWith("Your account is made and you are signed in", p.Account.Status);
         Assert.Equal("", p.Login.loginPassWord!.Text);
         Assert.False(p.Button("SignIn").interactable);
         Assert.False(p.Button("CreateAccount").interactable);
@@ -181,7 +181,7 @@ public class CloudPagesTests
         p.Button("SignIn").Press();
         p.rig.Clock.Tick();
         Assert.True(cloud.IsSignedIn);
-        Assert.StartsWith("Signed in.", p.Account.Status);
+        Assert.StartsWith("You are signed in", p.Account.Status);
 
         p.Button("SignOut").Press();
         p.rig.Clock.Tick();
@@ -292,7 +292,7 @@ public class CloudPagesTests
         p.Button("Achievements").Press();
         p.rig.Clock.Tick(30);
         Assert.Equal(ZerivoAchievementsPaper, p.rig.Book.view.CurrentPaper);
-        var rows = p.Achievements.rows.Where(r => r.name.GameObject.ActiveSelf).ToList();
+        var rows = p.Achievements.rows.Where(r => r.root.ActiveSelf).ToList();
         Assert.Equal(8, rows.Count);
         Assert.All(rows, r => Assert.Equal("still to find", r.state.Text));
         Assert.StartsWith("No achievement yet", p.Achievements.summaryText!.Text);
@@ -307,7 +307,10 @@ public class CloudPagesTests
         p.Open(ZerivoAchievementsPaper);
         var sun = p.Achievements.rows.Single(r => r.name.Text == "The Sun");
         Assert.Equal("unlocked on 12/20/2026", sun.state.Text);
-        Assert.Equal("40% on the way", p.Achievements.rows.Single(r => r.name.Text == "First reading").state.Text);
+        var first = p.Achievements.rows.Single(r => r.name.Text == "First reading");
+        Assert.Equal("40% on the way", first.state.Text);
+        Assert.Equal("Finish your first reading.", first.about.Text);
+        Assert.Equal("Meet The Sun in a reading.", sun.about.Text);
         Assert.Equal("1 of 8 unlocked", p.Achievements.summaryText.Text);
         Assert.Equal(new[] { "Morgane", "<b>Zed</b>" }, p.Leaderboard.rows.Where(r => r.name.GameObject.ActiveSelf).Select(r => r.name.Text));
         Assert.False(p.Leaderboard.rows[1].name.richText);
