@@ -149,7 +149,19 @@ public class CloudAccountTests
             Press(screen, achievements.CentreX, achievements.CentreY);
             automation.WaitForStill(w => !w.Any(x => x.Name == "SignOut") && w.Any(x => x.Name == "rightHotSpot"), Patience, "the achievements and the leaderboard");
             Shot("achievements");
+
+            // one more page: the web copy of the save, under the signed-in address and a password of its own
+            FirstLaunchTests.TurnPage(screen, automation);
+            automation.WaitForStill(w => w.Any(x => x.Name == "syncButton" && x.Interactable), Patience, "the web copy page");
+            const string webPassword = "amber-tide-77";
+            Type("webSavePassword", webPassword);
+            var sync = Named(automation.Now(), "syncButton");
+            Press(screen, sync.CentreX, sync.CentreY);
+            Waiting.WaitUntil(() => Logged().Contains("web copy of VLM.ES3 uploaded", StringComparison.Ordinal), Patience, "the web copy sent", Logged);
+            automation.WaitForStill(w => w.Any(x => x.Name == "syncButton" && x.Interactable), Patience, "the sync button back");
+            Shot("web-copy");
             Assert.DoesNotContain(password, Logged());
+            Assert.DoesNotContain(webPassword, Logged());
             Close(screen, game);
         }
         finally
