@@ -131,6 +131,16 @@ public class CloudAccountTests
             Assert.Contains(signedIn, x => x.Name == "loginPassWord" && x.Text.Length == 0);
             Shot("signed-in");
 
+            // a small window keeps the whole page in view
+            var window = screen.WaitForWindow("Orvalis", Patience);
+            foreach (var id in window) screen.Xdotool("windowsize", id, "800", "600");
+            var small = automation.WaitForStill(w => w.Any(x => x.Name == "SignOut" && x.Interactable && x.X + x.Width <= 800 && x.Y + x.Height <= 600), Patience, "the page in an 800x600 window");
+            Shot("signed-in-800x600");
+            foreach (var name in new[] { "loginEmail", "loginPassWord", "SignIn", "CreateAccount", "SignOut", "Achievements", "Leaderboard" })
+                Assert.True(small.Any(x => x.Name == name && x.X >= 0 && x.Y >= 0 && x.X + x.Width <= 800 && x.Y + x.Height <= 600), name + " leaves the 800x600 window");
+            foreach (var id in window) screen.Xdotool("windowsize", id, VirtualScreen.Width.ToString(System.Globalization.CultureInfo.InvariantCulture), VirtualScreen.Height.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            signedIn = automation.WaitForStill(w => w.Any(x => x.Name == "SignOut" && x.Interactable && x.X + x.Width > 800), Patience, "the page back in the full window");
+
             // the server has the account and the save the sync sent
             using (var http = new HttpClient { BaseAddress = new Uri(address) })
             {
@@ -142,13 +152,28 @@ public class CloudAccountTests
                 games.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", token);
                 var list = http.SendAsync(games).Result.Content.ReadAsStringAsync().Result;
                 Assert.Contains("\"VLM\"", list);
+
+                // what other readings earned: an achievement of this player, and a second player ahead on the leaderboard
+                void Put(string path, object body, string bearer)
+                {
+                    using var put = new HttpRequestMessage(HttpMethod.Put, path) { Content = JsonContent.Create(body) };
+                    put.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", bearer);
+                    Assert.True(http.SendAsync(put).Result.IsSuccessStatusCode, path);
+                }
+                Put("v1/achievements/achievement_the_sun", new { progress = 100 }, token);
+                Put("v1/leaderboards/leaderboard_readings/score", new { score = 3 }, token);
+                var other = http.PostAsJsonAsync("v1/accounts", new { email = "morgane@example.org", password = "north-star-9", displayName = "Morgane" }).Result;
+                var otherToken = other.Content.ReadFromJsonAsync<System.Text.Json.Nodes.JsonObject>().Result!["token"]!.GetValue<string>();
+                Put("v1/leaderboards/leaderboard_readings/score", new { score = 42 }, otherToken);
             }
 
             // the achievements' page, from the button: every achievement still to find on a new account
             var achievements = Named(signedIn, "Achievements");
             Press(screen, achievements.CentreX, achievements.CentreY);
             automation.WaitForStill(w => !w.Any(x => x.Name == "SignOut") && w.Any(x => x.Name == "rightHotSpot"), Patience, "the achievements and the leaderboard");
+            automation.WaitForGameTime(1); // the pages' answers from the server
             Shot("achievements");
+            Assert.DoesNotContain("could not be read", Logged());
 
             // one more page: the web copy of the save, under the signed-in address and a password of its own
             FirstLaunchTests.TurnPage(screen, automation);

@@ -95,7 +95,7 @@ public sealed class LeaderboardPage : Component
         }
         if (youText != null)
             youText.Text = shown.You is { } you
-                ? words.Say("YouLine", lang, you.Rank.ToString(culture), you.Score.ToString("N0", culture))
+                ? words.Say(you.Score == 1 ? "YouLineOne" : "YouLine", lang, you.Rank.ToString(culture), you.Score.ToString("N0", culture))
                 : words.Say("YouNotRanked", lang);
     }
 }

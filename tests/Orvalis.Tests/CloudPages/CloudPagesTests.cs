@@ -311,7 +311,7 @@ public class CloudPagesTests
         Assert.Equal("40% on the way", first.state.Text);
         Assert.Equal("Finish your first reading.", first.about.Text);
         Assert.Equal("Meet The Sun in a reading.", sun.about.Text);
-        Assert.Equal("1 of 8 unlocked", p.Achievements.summaryText.Text);
+        Assert.Equal("Unlocked: 1 of 8", p.Achievements.summaryText.Text);
         Assert.Equal(new[] { "Morgane", "<b>Zed</b>" }, p.Leaderboard.rows.Where(r => r.name.GameObject.ActiveSelf).Select(r => r.name.Text));
         Assert.False(p.Leaderboard.rows[1].name.richText);
         Assert.Equal("You: rank 12, 3 readings", p.Leaderboard.youText!.Text);
