@@ -15,28 +15,20 @@ public static class CloudPagesBuilder
     private const float RowHeight = 54, RankWidth = 70, ScoreWidth = 130, StateWidth = 170;
     private const float AchievementHeight = 68, IconSize = 44;
 
+    /// <summary>The four pages, each made blank by the book's own page maker and then filled.</summary>
     public static (GameObject account, GameObject achievements, GameObject leaderboard, GameObject webSave) Build(
-        World world, BookPages sheet, ContentLibrary? content, int achievementsPaper, string board)
+        Func<string, GameObject> page, BookPages sheet, ContentLibrary? content, int achievementsPaper, string board)
     {
-        var achievements = AchievementsPageOf(world, sheet, content);
-        var leaderboard = LeaderboardPageOf(world, sheet, board);
-        var account = AccountPage(world, sheet, achievementsPaper);
-        var webSave = WebSavePage(world, sheet);
+        var achievements = AchievementsPageOf(page("Page Achievements"), sheet, content);
+        var leaderboard = LeaderboardPageOf(page("Page Leaderboard"), sheet, board);
+        var account = AccountPage(page("Page Cloud"), sheet, achievementsPaper);
+        var webSave = WebSavePage(page("Page Web Save"), sheet);
         return (account, achievements, leaderboard, webSave);
     }
 
-    private static GameObject Page(World world, string name)
-    {
-        var p = new GameObject(world, name);
-        p.AddComponent<UIRect>();
-        UiKit.Image(p, new Sprite(GameSkin.ParchmentPage), Color.White);
-        return p;
-    }
-
-    private static GameObject AccountPage(World world, BookPages sheet, int achievementsPaper)
+    private static GameObject AccountPage(GameObject page, BookPages sheet, int achievementsPaper)
     {
         const string file = CloudAccountPage.File;
-        var page = Page(world, "Page Cloud");
         sheet.Text(page, file, "Title");
         var form = UiKit.Stretched(page, "Form");
         var noServer = UiKit.Stretched(page, "No Server");
@@ -92,10 +84,9 @@ public static class CloudPagesBuilder
         return page;
     }
 
-    private static GameObject WebSavePage(World world, BookPages sheet)
+    private static GameObject WebSavePage(GameObject page, BookPages sheet)
     {
         const string file = CloudSync.File;
-        var page = Page(world, "Page Web Save");
         sheet.Text(page, file, "Title");
         var form = UiKit.Stretched(page, "Form");
         var noServer = UiKit.Stretched(page, "No Server");
@@ -121,10 +112,9 @@ public static class CloudPagesBuilder
         return page;
     }
 
-    private static GameObject AchievementsPageOf(World world, BookPages sheet, ContentLibrary? content)
+    private static GameObject AchievementsPageOf(GameObject page, BookPages sheet, ContentLibrary? content)
     {
         const string file = AchievementsPage.File;
-        var page = Page(world, "Page Achievements");
         sheet.Text(page, file, "Title");
         var summary = sheet.Blank(page, file, "Summary");
         var list = sheet.Place(page, file, "List");
@@ -152,10 +142,9 @@ public static class CloudPagesBuilder
         return page;
     }
 
-    private static GameObject LeaderboardPageOf(World world, BookPages sheet, string board)
+    private static GameObject LeaderboardPageOf(GameObject page, BookPages sheet, string board)
     {
         const string file = LeaderboardPage.File;
-        var page = Page(world, "Page Leaderboard");
         sheet.Text(page, file, "Title");
         sheet.Text(page, file, "Subtitle").color = GameSkin.FadedInk;
         var list = sheet.Place(page, file, "List");

@@ -45,7 +45,7 @@ public sealed class BookPaperBuilder
     // the cloud account faces the options; the achievements and the leaderboard face each other
     private (GameObject account, GameObject achievements, GameObject leaderboard, GameObject webSave)? cloud;
     private (GameObject account, GameObject achievements, GameObject leaderboard, GameObject webSave) CloudPages() =>
-        cloud ??= CloudPagesBuilder.Build(world, sheet, content, AchievementsPaper, LeaderboardBoard());
+        cloud ??= CloudPagesBuilder.Build(Page, sheet, content, AchievementsPaper, LeaderboardBoard());
 
     private string LeaderboardBoard() => Settings.Load(world.Platform.PersistentDataPath, world.Console).leaderboardId;
 
