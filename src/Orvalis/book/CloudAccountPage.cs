@@ -84,6 +84,8 @@ public sealed class CloudAccountPage : Component
     {
         if (statusText == null) return;
         statusText.color = statusError != null ? GameSkin.DeepRed : GameSkin.Ink;
-        statusText.Text = statusError ?? (statusElement != null ? words.Say(statusElement, Language, statusValues) : "");
+        // the cloud's own words, led in by the player's language
+        statusText.Text = statusError != null ? words.Say("Failed", Language, statusError)
+            : statusElement != null ? words.Say(statusElement, Language, statusValues) : "";
     }
 }

@@ -114,7 +114,7 @@ public class CloudPagesTests
         Assert.Contains("the cloud server does not answer", p.rig.Log);
         Assert.DoesNotContain("no email found you can sign in", p.rig.Log);
         Assert.DoesNotContain("Connection To cloud", p.rig.Log);
-        Assert.Equal("the cloud server does not answer", p.Account.Status);
+        Assert.Equal("Failed: the cloud server does not answer", p.Account.Status);
         Assert.True(signIn.interactable);
         Assert.True(create.interactable);
     }
@@ -171,7 +171,7 @@ public class CloudPagesTests
         p.Type("ada@example.org", "violet-moon-43");
         p.Button("SignIn").Press();
         p.rig.Clock.Tick();
-        Assert.Equal("wrong e-mail address or password", p.Account.Status);
+        Assert.Equal("Failed: wrong e-mail address or password", p.Account.Status);
         Assert.Contains("you're not connected check your internet connection", p.rig.Log);
         Assert.False(cloud.IsSignedIn);
         Assert.True(p.Button("SignIn").interactable);
