@@ -1,4 +1,7 @@
 using System.Net.Http.Json;
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Logging;
+using Orvalis.CloudServer;
 using Xunit.Abstractions;
 using static Orvalis.Desktop.Tests.AutomationReader;
 using static Orvalis.Desktop.Tests.CatalogueJourneyTests;
@@ -69,7 +72,7 @@ public class CloudAccountTests
     [SkippableTheory]
     [InlineData("en")]
     [InlineData("fr")]
-    public void An_account_made_in_the_book_signs_in_synchronises_and_shows_the_achievements(string language)
+    public async Task An_account_made_in_the_book_signs_in_synchronises_and_shows_the_achievements(string language)
     {
         using var screen = VirtualScreen.Start(out var reason);
         Skip.If(screen == null, reason);
@@ -77,9 +80,21 @@ public class CloudAccountTests
         var data = Path.Combine(work.FullName, "data");
         var automationPath = Path.Combine(work.FullName, "widgets.json");
         var log = Path.Combine(data, "ZerivoLog.txt");
-        using var server = new SaveServerProcess(Path.Combine(work.FullName, "server"));
-        var address = server.Address(TimeSpan.FromSeconds(60));
+
+        // the real server over HTTPS, its self-signed certificate pinned by the game's settings
+        var said = new List<string>();
+        await using var server = await CloudServerApp.CreateAsync(
+            [$"--Cloud:DataDir={Path.Combine(work.FullName, "server")}", "--Cloud:Address=127.0.0.1", "--Cloud:Port=0", "--Cloud:PasswordIterations=100000"],
+            line => { lock (said) said.Add(line); }, builder => builder.Logging.ClearProviders());
+        await server.StartAsync();
+        var address = CloudServerApp.ListeningAddress(server);
+        string fingerprint;
+        lock (said) fingerprint = said.Single(l => l.StartsWith("certificate SHA-256 fingerprint: ", StringComparison.Ordinal)).Split(": ")[1];
         SeedProfile(data, language: language == "fr" ? 1 : 0);
+        var settingsPath = Path.Combine(data, Settings.FileName);
+        var settings = JsonNode.Parse(File.ReadAllText(settingsPath))!.AsObject();
+        settings["cloudFingerprint"] = fingerprint;
+        File.WriteAllText(settingsPath, settings.ToJsonString());
         int shots = 0;
         void Shot(string name)
         {
@@ -121,7 +136,10 @@ public class CloudAccountTests
             Press(screen, create.CentreX, create.CentreY);
             // the progress is synchronised at once, its numbered lines on the status screen over the book
             var ready = automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(60), "the sync's status screen");
-            Waiting.WaitUntil(() => Logged().Contains(language == "fr" ? "- Ouverture sauvegarde" : "- Opening Save", StringComparison.Ordinal), Patience, "the sync's status lines", Logged);
+            var lines = ready.Single(x => x.Kind == "StatusLines").Text.Split('\n');
+            output.WriteLine(string.Join("\n", lines));
+            Assert.Contains(lines, l => l.EndsWith(language == "fr" ? "- Ouverture sauvegarde" : "- Opening Save", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.EndsWith(language == "fr" ? "- Jeux sauvegardé sur le cloud" : "- Game saved on the cloud", StringComparison.Ordinal));
             Shot("sync-status");
             var ok = Named(ready, "okButton");
             Press(screen, ok.CentreX, ok.CentreY);
@@ -142,9 +160,9 @@ public class CloudAccountTests
             signedIn = automation.WaitForStill(w => w.Any(x => x.Name == "SignOut" && x.Interactable && x.X + x.Width > 800), Patience, "the page back in the full window");
 
             // the server has the account and the save the sync sent
-            using (var http = new HttpClient { BaseAddress = new Uri(address) })
+            using (var http = new HttpClient(new HttpClientHandler { ServerCertificateCustomValidationCallback = (_, _, _, _) => true }) { BaseAddress = new Uri(address) })
             {
-                http.DefaultRequestHeaders.Add("X-Api-Key", Orvalis.Engine.WebCloudOptions.DefaultApiKey);
+                http.DefaultRequestHeaders.Add(CloudServerApp.ApiKeyHeader, Orvalis.Engine.WebCloudOptions.DefaultApiKey);
                 var session = http.PostAsJsonAsync("v1/sessions", new { email, password }).Result;
                 Assert.True(session.IsSuccessStatusCode, "the account was not made on the server: " + session.StatusCode);
                 var token = session.Content.ReadFromJsonAsync<System.Text.Json.Nodes.JsonObject>().Result!["token"]!.GetValue<string>();
@@ -193,6 +211,7 @@ public class CloudAccountTests
         {
             output.WriteLine(game.StdErr);
             game.Dispose();
+            await server.StopAsync();
         }
     }
 }

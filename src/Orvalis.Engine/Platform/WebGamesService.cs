@@ -76,7 +76,16 @@ public sealed partial class WebGamesService : IGamesService, ICloudAccount, IDis
         return CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(Convert.ToHexString(hash)), Encoding.ASCII.GetBytes(fingerprint));
     }
 
+    // why a request failed, as the player is told it
+    public const string NoAnswerInTime = "the cloud did not answer in time";
+    public const string Unreachable = "the cloud cannot be reached";
+    public const string CertificateRefused = "the cloud's certificate is not the one this game trusts";
+    public const string NoAccount = "no account is signed in on this computer";
+
     public string Address => address;
+
+    /// <summary>Whether a session for this server is kept on this computer (it may still be refused).</summary>
+    public bool HasKeptSession => session.Read(address) != null;
     public bool IsSignedIn => signedIn;
     public string? SignedInEmail { get; private set; }
     /// <summary>Why the settings cannot be used, or null.</summary>
@@ -94,7 +103,7 @@ public sealed partial class WebGamesService : IGamesService, ICloudAccount, IDis
         var kept = session.Read(address);
         if (kept == null || http == null || offline)
         {
-            LastProblem = offline ? "offline" : http == null ? problem : "no account is signed in on this computer";
+            LastProblem = offline ? "offline" : http == null ? problem : NoAccount;
             Post(() => done(false));
             return;
         }
@@ -348,17 +357,15 @@ public sealed partial class WebGamesService : IGamesService, ICloudAccount, IDis
             }
             catch (TaskCanceledException)
             {
-                reply = new Reply(null, null, "the cloud did not answer in time", true);
+                reply = new Reply(null, null, NoAnswerInTime, true);
             }
             catch (HttpRequestException e)
             {
-                reply = new Reply(null, null, e.HttpRequestError == HttpRequestError.SecureConnectionError
-                    ? "the cloud's certificate is not the one this game trusts"
-                    : "the cloud cannot be reached", false);
+                reply = new Reply(null, null, e.HttpRequestError == HttpRequestError.SecureConnectionError ? CertificateRefused : Unreachable, false);
             }
             catch (Exception e) when (e is InvalidOperationException or IOException)
             {
-                reply = new Reply(null, null, "the cloud cannot be reached", false);
+                reply = new Reply(null, null, Unreachable, false);
             }
             Post(() =>
             {

@@ -135,6 +135,7 @@ public sealed class SaveManager : Component
             {
                 drawer.ResetTheTiroir();
                 drawer.CheckTheExtra(SaveKeys.ExtraBonusName);
+                GameManager?.NoteDrawerEmptied();
             });
 
         CheckIfTimeSpanPlayedTimeExist();
@@ -278,14 +279,14 @@ public sealed class SaveManager : Component
         if (keys == null)
         {
             World.Console.LogError("the cloud copy cannot be read with this game's password; the save file on this device is kept");
-            RefuseCloudCopy("- La copie du cloud ne s'ouvre pas avec le mot de passe du jeu : la sauvegarde de cet ordinateur est conservée",
+            RefuseCloudCopy("- La copie du cloud ne s'ouvre pas avec le mot de passe du jeu\u00a0: la sauvegarde de cet ordinateur est conservée",
                 "- The cloud copy does not open with the game's password: this computer's save is kept");
             return;
         }
         if (!keys.Contains(SaveKeys.InfoStruct) && CheckIfInfoStructExist())
         {
             World.Console.LogWarning("the cloud copy holds no player profile; the save file on this device, which has one, is kept");
-            RefuseCloudCopy("- La copie du cloud n'a pas de profil : la sauvegarde de cet ordinateur est conservée",
+            RefuseCloudCopy("- La copie du cloud n'a pas de profil\u00a0: la sauvegarde de cet ordinateur est conservée",
                 "- The cloud copy holds no profile: this computer's save is kept");
             return;
         }
@@ -298,7 +299,7 @@ public sealed class SaveManager : Component
             if (s.KeepCopy("replacing it by the cloud copy") == null && s.Damage?.KeptAt == null)
             {
                 World.Console.LogError("the save file cannot be copied aside; the cloud copy does not replace it");
-                RefuseCloudCopy("- La sauvegarde de cet ordinateur ne peut pas être mise de côté : elle est conservée",
+                RefuseCloudCopy("- La sauvegarde de cet ordinateur ne peut pas être mise de côté\u00a0: elle est conservée",
                     "- This computer's save cannot be kept aside: it is not replaced");
                 return;
             }
@@ -308,7 +309,7 @@ public sealed class SaveManager : Component
             if (!s.SaveRawBytes(data!))
             {
                 World.Console.LogError("the cloud copy could not be written; the save file on this device is kept");
-                RefuseCloudCopy("- La copie du cloud n'a pas pu être écrite : la sauvegarde de cet ordinateur est conservée",
+                RefuseCloudCopy("- La copie du cloud n'a pas pu être écrite\u00a0: la sauvegarde de cet ordinateur est conservée",
                     "- The cloud copy could not be written: this computer's save is kept");
                 return;
             }

@@ -42,8 +42,8 @@ public static class BookLayout
 
     // The start-up panels.
     public static readonly Vector2 StatusPanelSize = new(1000, 760);
-    public static readonly Vector2 StatusLineSize = new(860, 44);
-    public const float StatusLineSpacing = 44;
+    public static readonly Vector2 StatusLineSize = new(860, 32);
+    public const float StatusLineSpacing = 32;
     public const float StatusLineIndent = 12;
     public static readonly Vector2 InvitationSize = new(900, 560);
 

@@ -62,7 +62,7 @@ public sealed class GameManager : Singleton<GameManager>
         }
         else
         {
-            UiConnectTxt = Fr() ? "- Vérification de " + CloudName(true) : "- Checking " + CloudName(false);
+            UiConnectTxt = GooglePlayManager.CheckingLine(GamesService.Of(World), Fr());
             CheckGooglePlay();
         }
     }
@@ -151,7 +151,16 @@ public sealed class GameManager : Singleton<GameManager>
     {
         syncRunning = false;
         var status = UIConnectStatus;
-        if (status != null && status.skipped) return;
+        if (status != null && status.skipped)
+        {
+            // the book is open already; a copy that came after Skip emptied the bonus drawer, which is filled again
+            if (BookLaunched && drawerEmptied)
+            {
+                drawerEmptied = false;
+                TiroirUi?.CheckTheDailyBonus(SaveManager?.CheckIfInfoStructExist() == true);
+            }
+            return;
+        }
         if (status?.connectionPannel == null || !status.connectionPannel.ActiveSelf)
         {
             LaunchBook();
@@ -169,6 +178,11 @@ public sealed class GameManager : Singleton<GameManager>
         };
     }
 
+    private bool drawerEmptied;
+
+    /// <summary>The save store reloaded the save and emptied the bonus drawer: the next launch of the book fills it again.</summary>
+    public void NoteDrawerEmptied() => drawerEmptied = true;
+
     /// <summary>True once the book has been launched in this run.</summary>
     public bool BookLaunched { get; private set; }
 
@@ -178,15 +192,19 @@ public sealed class GameManager : Singleton<GameManager>
     public void LaunchBook()
     {
         UIConnectStatus?.ShowStatusScreen(false);
+        var save = SaveManager;
+        bool profile = save != null && save.CheckIfSaveExist() && save.CheckIfKeyExist(SaveKeys.InfoStruct);
         if (BookLaunched)
         {
-            // a sync over the open book: it is shown again with what the save now holds, not opened a second time
+            // a sync over the open book: it is shown again with what the save now holds, not opened a second time;
+            // a reloaded save emptied the bonus drawer, which is filled again
+            if (drawerEmptied) TiroirUi?.CheckTheDailyBonus(profile);
+            drawerEmptied = false;
             SetBook();
             return;
         }
-        var save = SaveManager;
-        bool profile = save != null && save.CheckIfSaveExist() && save.CheckIfKeyExist(SaveKeys.InfoStruct);
         BookLaunched = true;
+        drawerEmptied = false;
         TiroirUi?.CheckTheDailyBonus(profile);
         // the book comes when that reading is over
         if (readingAtStart is { } asked && StartTheAskedReading(asked) != null) return;

@@ -35,16 +35,32 @@ public sealed class GooglePlayManager : Component
         {
             bool connected = Service.IsSignedIn;
             UiConnectTxt = connected ? (fr ? "- Connecté" : "- Connected") : (fr ? "- Pas connecté" : "- Not connected");
-            // the cloud server signs in with an account the player opens in the book: say where
-            if (!connected && Service is ICloudAccount)
-                UiConnectTxt = fr
-                    ? "- Aucun compte du cloud d'Orvalis sur cet ordinateur : connectez-vous dans les options du livre"
-                    : "- No Orvalis cloud account on this computer: sign in from the book's options";
+            if (!connected && Service is WebGamesService web && WhyNotConnected(web, fr) is { } why) UiConnectTxt = why;
             googlePlayConnectionTimeOut?.Invoke(connected);
         });
     }
 
     public void SignOut() => Service.SignOut(_ => { });
+
+    /// <summary>Why the cloud server did not sign the player in, when the player can do something about it.</summary>
+    private static string? WhyNotConnected(WebGamesService web, bool fr)
+    {
+        // the account is opened or signed in to from the book: say where
+        if (!web.HasKeptSession)
+            return fr ? "- Aucun compte du cloud d'Orvalis sur cet ordinateur\u00a0: connectez-vous dans les options du livre"
+                : "- No Orvalis cloud account on this computer: sign in from the book's options";
+        return web.LastProblem switch
+        {
+            WebGamesService.CertificateRefused => fr ? "- Le certificat du cloud n'est pas celui que ce jeu connaît" : "- The cloud's certificate is not the one this game trusts",
+            WebGamesService.Unreachable or WebGamesService.NoAnswerInTime => fr ? "- Le cloud d'Orvalis ne répond pas" : "- The Orvalis cloud does not answer",
+            _ => null,
+        };
+    }
+
+    /// <summary>The first status line of a start without a profile: which cloud is looked at.</summary>
+    public static string CheckingLine(IGamesService service, bool french) => service is ICloudAccount
+        ? (french ? "- Vérification du cloud d'Orvalis" : "- Checking the Orvalis cloud")
+        : (french ? "- Vérification du dossier cloud" : "- Checking the cloud folder");
 
     /// <summary>How status texts name a service's cloud.</summary>
     public static string CloudName(IGamesService service, bool french) => service is ICloudAccount

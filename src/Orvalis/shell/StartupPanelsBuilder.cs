@@ -39,6 +39,8 @@ public static class StartupPanelsBuilder
         stack.spacing = BookLayout.StatusLineSpacing;
         stack.indent = BookLayout.StatusLineIndent;
         status.contentforTxt = list.Transform;
+        if (sheet.Element(page, "contentforTxt").size is { Length: 2 } listSize)
+            status.maxShownLines = Math.Max(1, (int)(listSize[1] / BookLayout.StatusLineSpacing));
         var line = UiKit.Placed(canvas, "textPrefabForConnection", UiKit.TopLeft, Vector2.Zero, BookLayout.StatusLineSize, UiKit.TopLeft);
         UiKit.Label(line, "", BookLayout.SmallSize, GameSkin.Ink, TextAlignment.Left, wrap: true).overflow = TextOverflow.Shrink;
         line.SetActive(false);
@@ -61,7 +63,16 @@ public static class StartupPanelsBuilder
         status.okButton = ok.GameObject;
         status.syncOK = Words(panel, sheet, page, "syncOK");
         status.syncOK.GameObject.SetActive(false);
+        // without a network the cloud cannot be reached: the screen says so while it shows
+        status.offlineNote = Words(panel, sheet, page, "offlineNote", wrap: true);
+        status.offlineNoteFr = sheet.Words(page, "offlineNote").TextFr;
+        var verifier = panel.AddComponent<InternetVerifier>();
+        verifier.toDesactivateIfOn = new[] { status.offlineNote.GameObject };
         panel.SetActive(false);
+        status.readySynced = sheet.Words(page, "readySynced");
+        status.readyNothing = sheet.Words(page, "readyNothing");
+        status.readyNotConnected = sheet.Words(page, "readyNotConnected");
+        status.readyFailed = sheet.Words(page, "readyFailed");
         return status;
     }
 
@@ -78,6 +89,7 @@ public static class StartupPanelsBuilder
         gp.textFr = sheet.Words(page, "text").TextFr;
         gp.connectFr = sheet.Words(page, "connect").TextFr;
         gp.laterFr = sheet.Words(page, "later").TextFr;
+        gp.textServer = sheet.Words(page, "textServer");
         var connect = UiKit.Button(sheet.Place(invite, page, "connect"), out var connectText);
         connectText.Text = sheet.Words(page, "connect").TextEn;
         gp.connect = connectText;

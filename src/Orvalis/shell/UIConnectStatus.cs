@@ -6,7 +6,7 @@ namespace Orvalis;
 /// The connection status screen of start-up: numbered lines, newest first, a skip control that unlocks
 /// after ten seconds, and an OK control once the synchronisation is over.
 /// </summary>
-public sealed class UIConnectStatus : Component
+public sealed class UIConnectStatus : Component, IAutomationTarget
 {
     public List<GameObject> textsObjects = new();
     public GameObject? connectionPannel;
@@ -24,6 +24,11 @@ public sealed class UIConnectStatus : Component
     public TextLabel? timeText;
     public TextLabel? skipText;
     public TextLabel? syncOK;
+
+    /// <summary>Lines the list has room for: older ones are hidden below the newest.</summary>
+    public int maxShownLines = 10;
+    /// <summary>Shown while the network is unreachable (an <see cref="InternetVerifier"/> on the panel switches it).</summary>
+    public TextLabel? offlineNote;
 
     /// <summary>Seconds before the player may skip.</summary>
     public const float SkipDelay = 10f;
@@ -75,14 +80,17 @@ public sealed class UIConnectStatus : Component
         }
     }
 
+    /// <summary>The French words of <see cref="offlineNote"/> (the page's content).</summary>
+    public string offlineNoteFr = "";
+
     private const string FrenchWaiting = "Si cela prend trop de temps, vous pouvez l'ignorer, mais votre progression ne sera pas synchronisée.";
     private string? waitingText;
 
     /// <summary>What the ready state says, by how the sync ended ("{cloud}" stands for the cloud's name); set from the page's content.</summary>
     public StringClass readySynced = new() { TextEn = "Synchronization is finished. You can continue.", TextFr = "La synchronisation est terminée. Vous pouvez continuer." };
     public StringClass readyNothing = new() { TextEn = "Nothing needed copying with {cloud}. You can continue.", TextFr = "Rien n'était à copier avec {cloud}. Vous pouvez continuer." };
-    public StringClass readyNotConnected = new() { TextEn = "Not connected to {cloud}: your progress stays on this computer only. You can continue.", TextFr = "Pas de connexion avec {cloud} : votre progression reste sur cet ordinateur seulement. Vous pouvez continuer." };
-    public StringClass readyFailed = new() { TextEn = "The synchronization did not finish: the progress on this computer is kept. You can continue.", TextFr = "La synchronisation n'a pas abouti : la progression de cet ordinateur est conservée. Vous pouvez continuer." };
+    public StringClass readyNotConnected = new() { TextEn = "Not connected to {cloud}: your progress stays on this computer only. You can continue.", TextFr = "Pas de connexion avec {cloud}\u00a0: votre progression reste sur cet ordinateur seulement. Vous pouvez continuer." };
+    public StringClass readyFailed = new() { TextEn = "The synchronization did not finish: the progress on this computer is kept. You can continue.", TextFr = "La synchronisation n'a pas abouti\u00a0: la progression de cet ordinateur est conservée. Vous pouvez continuer." };
 
     public void SetFrench()
     {
@@ -93,6 +101,7 @@ public sealed class UIConnectStatus : Component
             timeText.Text = FrenchWaiting;
         }
         if (syncOK != null) syncOK.Text = "Cliquez sur OK";
+        if (offlineNote != null) offlineNote.Text = offlineNoteFr;
         french = true;
     }
 
@@ -106,6 +115,14 @@ public sealed class UIConnectStatus : Component
         var label = line.GetComponentInChildren<TextLabel>(true);
         if (label != null) label.Text = lineOfText.ToString(System.Globalization.CultureInfo.InvariantCulture) + txt;
         textsObjects.Add(line);
+        // newest first: the oldest lines leave the list's room, they are not drawn over what lies below it
+        int shown = 0;
+        for (int i = textsObjects.Count - 1; i >= 0; i--)
+        {
+            var l = textsObjects[i];
+            if (l.IsDestroyed) continue;
+            l.SetActive(++shown <= maxShownLines);
+        }
     }
 
     protected override void Update()
@@ -158,6 +175,32 @@ public sealed class UIConnectStatus : Component
             _ => readyFailed,
         };
         if (timeText != null) timeText.Text = words.GetText(french ? PlayerLanguage.Français : PlayerLanguage.English).Replace("{cloud}", cloudName, StringComparison.Ordinal);
+    }
+
+    // automation lists the lines shown, newest first, one a line
+    public string AutomationKind => "StatusLines";
+    public string AutomationText
+    {
+        get
+        {
+            var text = new System.Text.StringBuilder();
+            foreach (var child in contentforTxt?.Children ?? (IReadOnlyList<Transform>)Array.Empty<Transform>())
+            {
+                if (!child.GameObject.ActiveSelf || child.GameObject.GetComponent<TextLabel>() is not { } label) continue;
+                if (text.Length > 0) text.Append('\n');
+                text.Append(label.PlainText);
+            }
+            return text.ToString();
+        }
+    }
+    public bool AutomationInteractable => false;
+
+    public bool TryGetScreenRect(System.Numerics.Vector2 viewport, out Rect rect)
+    {
+        rect = default;
+        if (connectionPannel == null || !connectionPannel.ActiveInHierarchy || contentforTxt?.GameObject.GetComponent<UIRect>() is not { } r) return false;
+        rect = r.GetScreenRect(viewport);
+        return rect.width > 0;
     }
 
     /// <summary>The OK control of the ready state.</summary>

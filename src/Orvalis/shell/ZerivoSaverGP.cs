@@ -20,7 +20,7 @@ public sealed class ZerivoSaverGP : Component
 
     public void SaveToGP()
     {
-        if (!GamesService.Of(World).IsSignedIn) { Tell(Fr ? "Pas connecté : rien n'est envoyé" : "Not signed in: nothing is sent"); return; }
+        if (!GamesService.Of(World).IsSignedIn) { Tell(Fr ? "Pas connecté\u00a0: rien n'est envoyé" : "Not signed in: nothing is sent"); return; }
         gPSaveManager?.OpenGameToSave(SaveKeys.FileStem);
         Tell(Fr ? "Sauvegarde envoyée au cloud" : "Save sent to the cloud");
     }
@@ -45,7 +45,7 @@ public sealed class ZerivoSaverGP : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             World.Console.LogError($"{path} cannot be written: {e.Message}");
-            Tell((Fr ? "Copie impossible : " : "Cannot copy: ") + e.Message);
+            Tell((Fr ? "Copie impossible\u00a0: " : "Cannot copy: ") + e.Message);
         }
     }
 

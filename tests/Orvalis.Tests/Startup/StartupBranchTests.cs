@@ -42,14 +42,15 @@ public class StartupBranchTests
     {
         using var rig = new StartupRig(online: true);
         rig.Book.invitation.GetComponent<CanvasConnectGP>()!.ConnectPressed();
-        Assert.Equal(new[] { "- Checking the cloud folder", "- Checking internet", "- Starting the connection", "- Connected", "- Local save kept", "- Ready" }, rig.StatusLines);
+        Assert.Equal(new[] { "- Checking the cloud folder", "- Checking internet", "- Starting the connection", "- Connected", "- Syncing in Progress",
+            "- Opening Save", "- Save found", "- Loading save", "- Loading from cloud (step 3)", "- no save on the cloud", "- Synchronization is complete" }, rig.StatusLines);
         Assert.True(rig.Status.connectionPannel!.ActiveSelf);
         Assert.True(rig.Status.okButton!.ActiveSelf);
         Assert.False(rig.Status.skipButton!.ActiveSelf);
         Assert.False(rig.Manager.BookLaunched);
         // lines are numbered from where the count stood, newest first
         var first = rig.Status.contentforTxt!.GetChild(0).GetComponent<TextLabel>()!.Text;
-        Assert.Equal("6- Ready", first);
+        Assert.Equal("11- Synchronization is complete", first);
         rig.Status.okButton.GetComponent<Button>()!.Press();
         Assert.True(rig.Manager.BookLaunched);
         Assert.Empty(rig.Status.textsObjects);
@@ -70,7 +71,7 @@ public class StartupBranchTests
         Assert.Equal("- Checking time played", lines[0]);
         Assert.Equal("- Starting the connection", lines[1]);
         Assert.Equal(usable ? "- Connected" : "- Not connected", lines[2]);
-        Assert.Equal("- Ready", lines[^1]);
+        Assert.Equal(usable ? "- Synchronization is complete" : "- Ready, not synchronized", lines[^1]);
         Assert.True(rig.Status.okButton!.ActiveSelf);
         Assert.Equal("1- Checking time played", rig.Status.contentforTxt!.GetChild(rig.Status.contentforTxt.ChildCount - 1).GetComponent<TextLabel>()!.Text);
         // the form is filled from the save before the book opens; the bookmarks wait for the form's next check
@@ -114,7 +115,7 @@ public class StartupBranchTests
         Assert.False(rig.Status.connectionPannel!.ActiveSelf);
         int bonusChecks = rig.Drawer.calls.Count(c => c.StartsWith("CheckTheDailyBonus", StringComparison.Ordinal));
         games.AnswerPending();
-        Assert.Contains("- Local save kept", rig.StatusLines);
+        Assert.Contains("- no save on the cloud", rig.StatusLines);
         Assert.DoesNotContain("- Synchronization is complete", rig.StatusLines);
         Assert.Equal(bonusChecks, rig.Drawer.calls.Count(c => c.StartsWith("CheckTheDailyBonus", StringComparison.Ordinal)));
     }

@@ -23,14 +23,17 @@ public sealed class StartupRig : IDisposable
 
     public static string ContentRoot => ContentLibrary.FindContentRoot() ?? throw new InvalidOperationException("content folder not found");
 
-    public StartupRig(bool online = false, IGamesService? games = null, string language = "en", string? cloudDir = null, bool offline = false, string? folder = null)
+    /// <param name="cloudUrl">the game's cloud server, as the command line gives it</param>
+    /// <param name="makeGames">makes the games service once the world exists (a service that answers through its main-thread queue)</param>
+    public StartupRig(bool online = false, IGamesService? games = null, string language = "en", string? cloudDir = null, bool offline = false, string? folder = null,
+        string? cloudUrl = null, Func<World, IGamesService>? makeGames = null)
     {
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "orvalis-startup-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        Start(online, games, language, cloudDir, offline);
+        Start(online, games, language, cloudDir, offline, cloudUrl, makeGames);
     }
 
-    private void Start(bool online, IGamesService? games, string language, string? cloudDir, bool offline)
+    private void Start(bool online, IGamesService? games, string language, string? cloudDir, bool offline, string? cloudUrl = null, Func<World, IGamesService>? makeGames = null)
     {
         World = new World(new PlatformServices
         {
@@ -41,6 +44,7 @@ public sealed class StartupRig : IDisposable
         World.Console.LogMessageReceived += (m, _, _) => Log.Add(m);
         Clock = new TestClock(World);
         if (games != null) GamesService.Use(World, games);
+        else if (makeGames != null) GamesService.Use(World, makeGames(World));
         // The registry first, as the main screen has it; the drawer of daily bonuses belongs to another
         // screen, so a double records what start-up asks of it.
         new GameObject(World, "ObjetsReferencer").AddComponent<ObjetsReferencer>();
@@ -48,7 +52,7 @@ public sealed class StartupRig : IDisposable
         var host = new GameObject(World, "Loader");
         var loader = host.AddComponent<MainScreenLoader>();
         loader.contentRoot = ContentRoot;
-        loader.options = new StartupOptions { Offline = offline, CloudDir = cloudDir ?? Path.Combine(Folder, "cloud") };
+        loader.options = new StartupOptions { Offline = offline, CloudDir = cloudDir ?? Path.Combine(Folder, "cloud"), CloudUrl = cloudUrl };
         loader.budgetMs = 1e6;
         var op = loader.LoadScreenAsync(1);
         Clock.RunUntil(() => op.isDone, 30);
@@ -57,12 +61,13 @@ public sealed class StartupRig : IDisposable
     }
 
     /// <summary>The next run of the game over the same data folder.</summary>
-    public void Restart(bool online = false, IGamesService? games = null, string language = "en", string? cloudDir = null, bool offline = false)
+    public void Restart(bool online = false, IGamesService? games = null, string language = "en", string? cloudDir = null, bool offline = false,
+        string? cloudUrl = null, Func<World, IGamesService>? makeGames = null)
     {
         TearDown();
         Log.Clear();
         Drawer.calls.Clear();
-        Start(online, games, language, cloudDir, offline);
+        Start(online, games, language, cloudDir, offline, cloudUrl, makeGames);
     }
 
     /// <summary>Acknowledges every sentence of the guide's introduction, as the player does with OK; true when the book then came.</summary>
