@@ -10,7 +10,7 @@ namespace Orvalis.Tests.CloudPages;
 /// </summary>
 public class CloudPagesTests
 {
-    private const int AccountPaper = 8, WebSavePaper = 10;
+    private const int AccountPaper = 8, AchievementsPaper = BookPaperBuilder.AchievementsPaper, WebSavePaper = 10;
 
     private sealed class Pages : IDisposable
     {
@@ -279,7 +279,7 @@ public class CloudPagesTests
         var cloud = new CloudAccountDouble();
         cloud.Accounts["ada@example.org"] = "violet-moon-42";
         using var p = new Pages(cloud);
-        p.Open(ZerivoAchievementsPaper);
+        p.Open(AchievementsPaper);
         Assert.Equal("Sign in to the Orvalis cloud, in the options, to see your achievements.", p.Achievements.messageText!.Text);
         Assert.Equal("Sign in to the Orvalis cloud, in the options, to see the leaderboard.", p.Leaderboard.messageText!.Text);
 
@@ -291,7 +291,7 @@ public class CloudPagesTests
         // an empty account: every achievement still to find, a friendly line, and an empty leaderboard
         p.Button("Achievements").Press();
         p.rig.Clock.Tick(30);
-        Assert.Equal(ZerivoAchievementsPaper, p.rig.Book.view.CurrentPaper);
+        Assert.Equal(AchievementsPaper, p.rig.Book.view.CurrentPaper);
         var rows = p.Achievements.rows.Where(r => r.root.ActiveSelf).ToList();
         Assert.Equal(8, rows.Count);
         Assert.All(rows, r => Assert.Equal("still to find", r.state.Text));
@@ -304,7 +304,7 @@ public class CloudPagesTests
             new[] { new CloudLeaderboardEntry(1, "Morgane", 42, false), new CloudLeaderboardEntry(2, "<b>Zed</b>", 7, false) },
             new CloudLeaderboardEntry(12, "Ada", 3, true));
         p.Open(AccountPaper);
-        p.Open(ZerivoAchievementsPaper);
+        p.Open(AchievementsPaper);
         var sun = p.Achievements.rows.Single(r => r.name.Text == "The Sun");
         Assert.Equal("unlocked on 12/20/2026", sun.state.Text);
         var first = p.Achievements.rows.Single(r => r.name.Text == "First reading");
@@ -321,12 +321,10 @@ public class CloudPagesTests
         cloud.NextError = "the cloud server does not answer";
         p.rig.Screen.profile.Langue = PlayerLanguage.Français;
         p.Open(AccountPaper);
-        p.Open(ZerivoAchievementsPaper);
+        p.Open(AchievementsPaper);
         Assert.Equal("Les succès n'ont pas pu être lus\u00a0: the cloud server does not answer", p.Achievements.messageText.Text);
         Assert.Equal("Vous\u00a0: rang 12, 3 tirages", p.Leaderboard.youText.Text);
     }
-
-    private const int ZerivoAchievementsPaper = BookPaperBuilder.AchievementsPaper;
 
     [Theory]
     [InlineData("en", "No cloud server is set")]
@@ -344,7 +342,7 @@ public class CloudPagesTests
         Assert.Contains("settings.json", note);
         // no button of the page can be reached
         Assert.DoesNotContain(p.Account.GameObject.GetComponentsInChildren<Button>(false), b => b.GameObject.ActiveInHierarchy);
-        p.Open(ZerivoAchievementsPaper);
+        p.Open(AchievementsPaper);
         Assert.StartsWith(said, p.Achievements.messageText!.Text);
         Assert.StartsWith(said, p.Leaderboard.messageText!.Text);
         p.Open(WebSavePaper);
