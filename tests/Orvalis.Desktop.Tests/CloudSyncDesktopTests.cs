@@ -32,6 +32,22 @@ public class CloudSyncDesktopTests
         return File.ReadAllBytes(path);
     }
 
+    [Theory]
+    [InlineData("https://cloud.example:7443", null)]
+    [InlineData("http://127.0.0.1:7443", null)]
+    [InlineData("http://cloud.example:7443", "--cloud-url: plain http is only used to reach this computer")]
+    [InlineData("cloud.example", "--cloud-url: the cloud address is not an http or https address")]
+    public void The_cloud_address_is_https_or_this_computer(string url, string? refused)
+    {
+        var options = HostOptions.Parse(new[] { "--cloud-url", url, "--offline" }, out var error);
+        if (refused == null) Assert.Equal(url, options!.CloudUrl);
+        else
+        {
+            Assert.Null(options);
+            Assert.StartsWith(refused, error);
+        }
+    }
+
     [SkippableFact]
     public async Task A_signed_in_player_watches_the_numbered_sync_bring_the_cloud_copy_and_opens_the_book_with_ok()
     {

@@ -4,7 +4,8 @@ namespace Orvalis.Engine;
 
 /// <summary>
 /// The scene and its clock. One <see cref="Frame(float)"/> call advances game time and runs, in order:
-/// Start of new components, Update, routines, LateUpdate, end-of-frame routines, then destructions.
+/// work other threads posted to <see cref="MainThread"/>, Start of new components, Update, routines,
+/// LateUpdate, end-of-frame routines, then destructions.
 /// </summary>
 public sealed class World
 {

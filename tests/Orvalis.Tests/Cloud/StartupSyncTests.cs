@@ -190,10 +190,26 @@ public class StartupSyncTests
             rig.Restart(online: true, language: "fr", cloudUrl: server.Url);
             CloudGame.WaitForOk(rig);
             Assert.Contains("- Pas connecté", rig.StatusLines);
+            Assert.False(rig.Status.offlineNote!.GameObject.ActiveSelf);   // the network is there: the server only lacks an account
             Assert.Contains(rig.StatusLines, l => l.Contains("options du livre", StringComparison.Ordinal));
             Assert.Equal("- Prêt, sans synchronisation", rig.StatusLines[^1]);
             Assert.Equal("Pas de connexion avec le cloud d'Orvalis\u00a0: votre progression reste sur cet ordinateur seulement. Vous pouvez continuer.", rig.Status.timeText!.Text);
         }
+    }
+
+    [Theory]
+    [InlineData("en", "No network: the cloud cannot be reached from this computer now.", "- Not connected")]
+    [InlineData("fr", "Pas de réseau\u00a0: le cloud ne peut pas être joint depuis cet ordinateur pour l'instant.", "- Pas connecté")]
+    public void The_status_screen_says_when_there_is_no_network(string language, string note, string line)
+    {
+        using var rig = new StartupRig(online: false);
+        rig.FillForm(first: "Ana");
+        rig.Restart(online: false, language: language, cloudUrl: "https://cloud.example");
+        Assert.True(rig.Status.connectionPannel!.ActiveSelf);
+        Assert.True(rig.Status.offlineNote!.GameObject.ActiveSelf);
+        Assert.Equal(note, rig.Status.offlineNote.Text);
+        Assert.True(rig.Clock.WaitFor(() => rig.Status.okButton!.ActiveSelf));
+        Assert.Contains(line, rig.StatusLines);
     }
 
     /// <summary>Holds the read of the cloud copy until the test lets it go, as a slow network would.</summary>
