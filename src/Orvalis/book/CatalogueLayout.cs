@@ -32,5 +32,5 @@ public static class CatalogueLayout
     /// <summary>Top centre of the counters' strip from the screen's centre: 14 units above the unzoomed book's board.</summary>
     public static readonly Vector2 CountersPlace = new(0, BookLayout.BookCentre.Y - (BookLayout.PageSize.Y + BookLayout.BoardMargin.Y) / 2 - 14 - CounterSize.Y);
     /// <summary>The advert page's paper.</summary>
-    public const int AdvertPaper = 8;
+    public const int AdvertPaper = 10;
 }

@@ -51,6 +51,9 @@ public sealed class Settings
     public string cloudApiKey = DefaultCloudApiKey;
     public string leaderboardId = DefaultLeaderboardId;
 
+    /// <summary>The user name of the web copy of the save; empty: the address signed in to the cloud.</summary>
+    public string webSaveUser = "";
+
     /// <summary>The text settings besides the password: their key in the file, their default, and where they go.</summary>
     private static readonly (string key, string value, Action<Settings, string> set)[] Texts =
     {
@@ -67,6 +70,7 @@ public sealed class Settings
         ("cloudFingerprint", "", static (s, v) => s.cloudFingerprint = v),
         ("cloudApiKey", DefaultCloudApiKey, static (s, v) => s.cloudApiKey = v),
         ("leaderboardId", DefaultLeaderboardId, static (s, v) => s.leaderboardId = v),
+        ("webSaveUser", "", static (s, v) => s.webSaveUser = v),
     };
 
     public override string ToString() => "settings (save password and cloud key hidden)";

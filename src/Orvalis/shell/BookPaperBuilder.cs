@@ -34,6 +34,8 @@ public sealed class BookPaperBuilder
         (ScrollPage("Page Decks", "decks", "decks"), ScrollPage("Page Backs", "backs", "cards")),
         (ScrollPage("Page Saved", "saved", "review"), StatisticsPages().left),
         (StatisticsPages().right, OptionsPage()),
+        (CloudPages().account, CloudPages().achievements),
+        (CloudPages().leaderboard, CloudPages().webSave),
         (TextPage("Page Advert", "advert", "Title", "Body"), TextPage("Page End", "end", "Body")),
     });
 
@@ -56,6 +58,16 @@ public sealed class BookPaperBuilder
         }
         return papers;
     }
+
+    /// <summary>The paper that shows the achievements and the leaderboard side by side.</summary>
+    public const int AchievementsPaper = 9;
+
+    // the cloud account faces the options; the achievements and the leaderboard face each other
+    private (GameObject account, GameObject achievements, GameObject leaderboard, GameObject webSave)? cloud;
+    private (GameObject account, GameObject achievements, GameObject leaderboard, GameObject webSave) CloudPages() =>
+        cloud ??= CloudPagesBuilder.Build(Page, sheet, content, AchievementsPaper, LeaderboardBoard());
+
+    private string LeaderboardBoard() => Settings.Load(world.Platform.PersistentDataPath, world.Console).leaderboardId;
 
     // the statistics face each other over a paper's turn: the back of one paper and the front of the next
     private (GameObject left, GameObject right)? statistics;

@@ -9,7 +9,7 @@ public static class BookmarksBuilder
     /// <summary>The sections: their caption in the bookmarks' page file, the first and the last page they cover.</summary>
     private static readonly (string name, int from, int to)[] Sections =
     {
-        ("Profile", 2, 3), ("Tutorial", 4, 4), ("Readings", 5, 5), ("Saved", 6, 6), ("Statistics", 7, 7), ("Options", 8, 9),
+        ("Profile", 2, 3), ("Tutorial", 4, 4), ("Readings", 5, 5), ("Saved", 6, 6), ("Statistics", 7, 7), ("Options", 8, 11),
     };
 
     /// <summary>The ribbons' captions: at least 14 pixels tall in a 1280 × 720 window.</summary>

@@ -280,13 +280,13 @@ public class BookTests
 
     [Theory]
     [InlineData(0)]
-    [InlineData(9)]
+    [InlineData(11)]
     public void Either_cover_left_bare_shows_its_whole_ex_libris_plate_under_the_bare_side(int paper)
     {
         using var rig = OpenBook();
         rig.FillForm();
         var view = rig.Book.view;
-        Assert.Equal(9, view.PaperCount);
+        Assert.Equal(11, view.PaperCount);
         view.CurrentPaper = paper;
         rig.Clock.Tick(2);
         var viewport = rig.World.Platform.Viewport;
