@@ -43,39 +43,14 @@ public class DealFacesTests
             var back = PictureDecoder.Decode(Path.Combine(content, "art", "backs", backs[0] + ".png"));
             Shot("dealt");
 
-            for (int i = 1; i <= 3; i++)
-            {
-                var widgets = automation.WaitFor(w => w.Any(x => x.Name == "TableCard"), Patience, "a card in the row");
-                int inRow = widgets.Count(x => x.Name == "TableCard");
-                var slot = widgets.First(x => x.Name == "TapArea" && x.Path.EndsWith($"/Slot{i}/TapArea", StringComparison.Ordinal));
-                var card = widgets.Where(x => x.Name == "TableCard").OrderBy(x => x.X + x.Width).Last();
-                screen.Drag(card.X + card.Width - 6, card.CentreY, slot.CentreX, slot.CentreY);
-                automation.WaitFor(w => w.Count(x => x.Name == "TableCard") < inRow, Patience, $"card {i} taken from the row");
-            }
-            for (int said = 0; said < 3; said++)
-            {
-                var ok = automation.WaitFor(w => w.Any(x => x.Path.Contains("angelOkButton", StringComparison.Ordinal) && x.Kind == "Button" && x.Interactable), Patience, "the guide's OK");
-                var b = ok.First(x => x.Path.Contains("angelOkButton", StringComparison.Ordinal) && x.Kind == "Button");
-                screen.Click(b.CentreX, b.CentreY);
-                automation.WaitFor(w => !w.Any(x => x.Path.Contains("angelOkButton", StringComparison.Ordinal) && x.Kind == "Button" && x.Interactable), Patience, "the OK acknowledged");
-            }
-            var next = automation.WaitForStill(w => w.Any(x => x.Name == "buttonNext" && x.Interactable), Patience, "the next button", x => x.Name == "buttonNext");
-            var nb = AutomationReader.Named(next, "buttonNext");
-            screen.Click(nb.CentreX, nb.CentreY);
-            automation.WaitForStill(w => !w.Any(x => x.Name == "buttonNext" && x.Interactable) && w.Count(x => x.Name == "TapArea") >= 3, Patience, "the cards ready to turn",
-                x => x.Name == "TapArea" || x.Name == "buttonNext");
+            TableSteps.PlaceFromRow(screen, automation, 3);
+            TableSteps.HearTheGuideAndGoOn(screen, automation, 3);
 
             for (int i = 1; i <= 3; i++)
             {
                 var widgets = automation.WaitFor(w => w.Any(x => x.Path.EndsWith($"/Slot{i}/TapArea", StringComparison.Ordinal)), Patience, "the slots");
                 var slot = widgets.First(x => x.Path.EndsWith($"/Slot{i}/TapArea", StringComparison.Ordinal));
-                List<Widget>? shown = null;
-                for (int tries = 0; tries < 5 && shown == null; tries++)
-                {
-                    screen.Click(slot.CentreX, slot.CentreY);
-                    shown = automation.TryWaitForStill(w => w.Any(x => x.Name == "Content" && x.Kind == "Text" && x.Text.Length > 60), TimeSpan.FromSeconds(6),
-                        x => x.Name == "Content");
-                }
+                var shown = TableSteps.TapUntilTurned(screen, automation, slot.CentreX, slot.CentreY);
                 Assert.True(shown != null, $"card {i} did not turn after five taps");
                 automation.WaitForStill(w => w.Any(x => x.Name == "Content" && x.Kind == "Text"), Patience, "the settled close-up", x => x.Name == "Content");
                 Shot($"close-up-{i}");

@@ -49,38 +49,15 @@ public class MinorScenesDesktopTests
             screen.Game = automation;
             automation.WaitForStill(w => w.Count(x => x.Name == "TableCard") >= 78 && w.Count(x => x.Name == "TapArea") >= 10, TimeSpan.FromSeconds(90), "the dealt deck",
                 x => x.Name == "TableCard");
-            for (int i = 1; i <= 10; i++)
-            {
-                var widgets = automation.WaitFor(w => w.Any(x => x.Name == "TableCard"), Patience, "a card in the row");
-                int inRow = widgets.Count(x => x.Name == "TableCard");
-                var slot = widgets.First(x => x.Name == "TapArea" && x.Path.EndsWith($"/Slot{i}/TapArea", StringComparison.Ordinal));
-                var card = widgets.Where(x => x.Name == "TableCard").OrderBy(x => x.X + x.Width).Last();
-                screen.Drag(card.X + card.Width - 6, card.CentreY, slot.CentreX, slot.CentreY);
-                automation.WaitFor(w => w.Count(x => x.Name == "TableCard") < inRow, Patience, $"card {i} taken from the row");
-            }
-            for (int said = 0; said < 3; said++)
-            {
-                var ok = automation.WaitFor(w => w.Any(x => x.Path.Contains("angelOkButton", StringComparison.Ordinal) && x.Kind == "Button" && x.Interactable), Patience, "the guide's OK");
-                var b = ok.First(x => x.Path.Contains("angelOkButton", StringComparison.Ordinal) && x.Kind == "Button");
-                screen.Click(b.CentreX, b.CentreY);
-                automation.WaitFor(w => !w.Any(x => x.Path.Contains("angelOkButton", StringComparison.Ordinal) && x.Kind == "Button" && x.Interactable), Patience, "the OK acknowledged");
-            }
-            var next = Named(automation.WaitForStill(w => w.Any(x => x.Name == "buttonNext" && x.Interactable), Patience, "the next button", x => x.Name == "buttonNext"), "buttonNext");
-            screen.Click(next.CentreX, next.CentreY);
-            var slots = automation.WaitForStill(w => !w.Any(x => x.Name == "buttonNext" && x.Interactable) && w.Count(x => x.Name == "TapArea") >= 10, Patience, "the cards ready to turn",
-                x => x.Name == "TapArea" || x.Name == "buttonNext").Where(x => x.Name == "TapArea").ToList();
+            TableSteps.PlaceFromRow(screen, automation, 10);
+            var slots = TableSteps.HearTheGuideAndGoOn(screen, automation, 10).Where(x => x.Name == "TapArea").ToList();
             var faceDown = Shot(screen, work, "face-down");
 
             for (int i = 1; i <= 10; i++)
             {
                 // near the card's head: the second card lies across the middle of the first
                 var slot = slots.First(x => x.Path.EndsWith($"/Slot{i}/TapArea", StringComparison.Ordinal));
-                List<Widget>? shown = null;
-                for (int tries = 0; tries < 5 && shown == null; tries++)
-                {
-                    screen.Click(slot.CentreX, slot.Y + slot.Height * 0.1);
-                    shown = automation.TryWaitForStill(w => w.Any(x => x.Name == "Content" && x.Kind == "Text" && x.Text.Length > 60), TimeSpan.FromSeconds(6), x => x.Name == "Content");
-                }
+                var shown = TableSteps.TapUntilTurned(screen, automation, slot.CentreX, slot.Y + slot.Height * 0.1);
                 Assert.True(shown != null, $"card {i} did not turn after five taps");
                 var back = Named(automation.WaitFor(w => w.Any(x => x.Name == "BackButton" && x.Interactable), Patience, "the card's back control"), "BackButton");
                 screen.Click(back.CentreX, back.CentreY);
