@@ -199,20 +199,26 @@ public sealed class ZerivoNotificationManager : Singleton<ZerivoNotificationMana
     {
         var now = World.Platform.Now;
         var fresh = NotificationSchedule.Load(DataFolder, World.Console);
-        bool changed = false;
+        due.Clear();
         for (int i = fresh.pending.Count - 1; i >= 0; i--)
         {
             var n = fresh.pending[i];
             var at = n.handedToTimer && fresh.remindersOn ? n.fireTime + TimerGrace : n.fireTime;
             if (at > now) continue;
             fresh.pending.RemoveAt(i);
-            changed = true;
-            if (fresh.remindersOn && OpenService()) Show(n);
+            due.Add(n);
         }
-        if (changed) fresh.Save(DataFolder, World.Console);
+        // the schedule forgets them before they are shown: a game that stops in between never shows one twice
+        if (due.Count > 0) fresh.Save(DataFolder, World.Console);
         schedule = fresh;
         earliest = Earliest(schedule);
+        if (fresh.remindersOn)
+            foreach (var n in due)
+                if (OpenService()) Show(n);
+        due.Clear();
     }
+
+    private readonly List<ScheduledNotification> due = new();
 
     private void Show(ScheduledNotification n)
     {
