@@ -7,77 +7,30 @@ namespace Orvalis;
 /// first places with their names and scores, the player's own line marked, and where the player stands
 /// when beyond them. Without a server, signed out, while waiting or when the cloud fails, one sentence says so.
 /// </summary>
-public sealed class LeaderboardPage : Component
+public sealed class LeaderboardPage : CloudAnswerPage<CloudLeaderboard>
 {
     public const string File = "leaderboard";
 
-    public PageWords words = new(null, File);
     /// <summary>The leaderboard shown (a setting).</summary>
     public string board = "leaderboard_readings";
-    public TextLabel? youText, messageText;
-    public GameObject? list;
+    public TextLabel? youText;
     public readonly List<(TextLabel rank, TextLabel name, TextLabel score)> rows = new();
 
-    private CloudLeaderboard? shown;
-    private string? messageElement;
-    private string? error;
-    private bool asking;
-    private GameEventListener? follower;
+    public LeaderboardPage() : base(File) { }
 
-    private PlayerInfos? Profile => ObjetsReferencer.IsInitialized ? ObjetsReferencer.AssetReference.playerInfos : null;
-    private PlayerLanguage Language => Profile?.Langue ?? PlayerLanguage.English;
+    protected override string What => "the leaderboard";
 
-    public CloudLeaderboard? Shown => shown;
+    protected override void Ask(ICloudAccount account, Action<CloudAnswer, CloudLeaderboard?> done) =>
+        account.ReadLeaderboard(board, rows.Count, done);
 
-    protected override void Awake() => follower = ChannelFollow.Attach(this, follower, Profile?.langueChanged, Draw);
+    protected override string? MessageFor(CloudLeaderboard answer) => answer.Entries.Count == 0 ? "Empty" : null;
 
-    protected override void OnEnable() => Refresh();
-
-    public void Refresh()
+    protected override void DrawShown(CloudLeaderboard? shown, PlayerLanguage lang)
     {
-        var games = GamesService.Of(World);
-        if (games is not ICloudAccount account) { Show("NoServer"); return; }
-        if (!games.IsSignedIn) { Show("SignInFirst"); return; }
-        if (asking) return;
-        asking = true;
-        if (shown == null) Show("Loading");
-        account.ReadLeaderboard(board, rows.Count, (answer, table) =>
-        {
-            asking = false;
-            if (!answer.Ok || table == null)
-            {
-                World.Console.LogWarning("the leaderboard could not be read: " + answer.Error);
-                error = answer.Error ?? "?";
-                Show("Failed");
-                return;
-            }
-            shown = table;
-            messageElement = table.Entries.Count == 0 ? "Empty" : null;
-            Draw();
-        });
-    }
-
-    private void Show(string element)
-    {
-        messageElement = element;
-        if (element != "Loading") shown = null;
-        Draw();
-    }
-
-    public void Draw()
-    {
-        var lang = Language;
-        bool listing = messageElement == null && shown != null;
-        list?.SetActive(listing);
-        if (messageText != null)
-        {
-            messageText.GameObject.SetActive(!listing);
-            messageText.Text = messageElement == null ? "" : messageElement == "Failed" ? words.Say("Failed", lang, error ?? "?") : words.Say(messageElement, lang);
-        }
         if (youText != null) youText.Text = "";
-        if (!listing) return;
+        if (shown == null) return;
         var culture = GameManager.Culture(Profile);
-        var entries = shown!.Entries;
+        var entries = shown.Entries;
         for (int i = 0; i < rows.Count; i++)
         {
             var (rank, name, score) = rows[i];
