@@ -115,10 +115,12 @@ public class DealFacesTests
         int screenHalf = 2, pictureHalf = Math.Max(1, (int)Math.Round(screenHalf * picture.Width / w));
         double sum = 0;
         int n = 0;
-        for (int gy = 0; gy < 12; gy++)
-            for (int gx = 0; gx < 8; gx++)
+        // a dense grid over the picture window, clear of the cartouche and the name band the game letters:
+        // the engraved faces share their colours, and only where their shapes fall tells two of them apart
+        for (int gy = 0; gy < 24; gy++)
+            for (int gx = 0; gx < 16; gx++)
             {
-                double u = 0.25 + 0.5 * gx / 7, v = 0.25 + 0.45 * gy / 11;
+                double u = 0.12 + 0.76 * gx / 15, v = 0.12 + 0.68 * gy / 23;
                 int sx = (int)(x0 + u * w), sy = (int)(y0 + v * h);
                 double pu = reversed ? 1 - u : u, pv = reversed ? 1 - v : v;
                 int px = (int)(pu * (picture.Width - 1)), py = (int)(pv * (picture.Height - 1));
