@@ -34,6 +34,9 @@ public sealed class GameHost : IDisposable
     public DesktopNotifications Notifications { get; }
 
     public HostOptions Options { get; }
+
+    /// <summary>The content files read on workers since the program started, for the main screen's load; null: it reads them.</summary>
+    public Orvalis.ContentPrefetch? ContentPrefetch { get; init; }
     public string? ContentRoot { get; }
     public World World { get; }
     public DesktopAudio Audio { get; }

@@ -49,6 +49,19 @@ public sealed class OrvalisGame : Game
     private long allocatedAtCount;
     private Point windowedSize = new(DefaultWidth, DefaultHeight);
 
+    private readonly PicturePreloader? earlyPictures;
+
+    /// <param name="pictures">pictures decoding since the program started (the loading screen's first), or null</param>
+    /// <param name="content">the content files being read since the program started, or null</param>
+    internal OrvalisGame(HostOptions options, string? contentRoot, PicturePreloader? pictures, Orvalis.ContentPrefetch? content)
+        : this(options, contentRoot)
+    {
+        earlyPictures = pictures;
+        earlyContent = content;
+    }
+
+    private readonly Orvalis.ContentPrefetch? earlyContent;
+
     public OrvalisGame(HostOptions options, string? contentRoot)
     {
         this.options = options;
@@ -92,14 +105,16 @@ public sealed class OrvalisGame : Game
 
     protected override void LoadContent()
     {
-        host = new GameHost(options, contentRoot);
+        host = new GameHost(options, contentRoot) { ContentPrefetch = earlyContent };
         var console = host.World.Console;
         batch = new SpriteBatch(GraphicsDevice);
         shapes = new Primitives(GraphicsDevice);
         textures = new TextureCache(GraphicsDevice, contentRoot, console);
         fonts = new FontLibrary(contentRoot, console);
         if (!fonts.FromContent) console.LogWarning("content/fonts not found: drawing text with the system serif");
-        renderer = new SceneRenderer(GraphicsDevice, batch, shapes, textures, fonts);
+        renderer = new SceneRenderer(GraphicsDevice, batch, shapes, textures, fonts, earlyPictures);
+        // the first frame draws the loading screen: its pictures, decoded meanwhile, become textures now
+        renderer.FinishPreloading(Orvalis.LoadingScreen.Pictures);
         quality = new QualityApplier(graphics, renderer.State, console);
         input = new InputBridge(this, host);
         input.FullScreenToggled += ToggleFullScreen;

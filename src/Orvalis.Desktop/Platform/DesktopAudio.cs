@@ -22,6 +22,37 @@ public sealed class DesktopAudio : IAudioOutput, IDisposable
         this.console = console;
     }
 
+    private static Task? opening;
+
+    /// <summary>
+    /// Opens the sound device on a worker (it takes a good part of a second on some machines) while the
+    /// window is being made; the first sound waits for it, and a machine without a device goes silent then.
+    /// </summary>
+    public static void OpenDeviceAhead()
+    {
+        opening ??= Task.Run(() =>
+        {
+            // the first sound of any kind opens the device; a silent one of two samples costs nothing else
+            using var probe = new SoundEffect(new byte[4], 22050, AudioChannels.Mono);
+        });
+    }
+
+    /// <summary>Waits for the device opened ahead, if it was; its failure is the first sound's failure.</summary>
+    private void AwaitDevice()
+    {
+        var task = opening;
+        if (task == null || deviceAwaited) return;
+        deviceAwaited = true;
+        try { task.GetAwaiter().GetResult(); }
+        catch (Exception e) when (IsNoDevice(e)) { GoSilent(e); }
+        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException or UnauthorizedAccessException)
+        {
+            console.LogWarning("sound failed: " + e.Message);
+        }
+    }
+
+    private bool deviceAwaited;
+
     /// <summary>False once the machine turned out to have no sound device.</summary>
     public bool Available { get; private set; } = true;
 
@@ -88,6 +119,7 @@ public sealed class DesktopAudio : IAudioOutput, IDisposable
 
     private SoundEffect? Load(string contentPath)
     {
+        AwaitDevice();
         if (!Available || contentRoot == null) return null;
         if (effects.TryGetValue(contentPath, out var cached)) return cached;
         SoundEffect? effect = null;

@@ -12,8 +12,8 @@ namespace Orvalis.Desktop.Rendering;
 /// </summary>
 internal sealed class PicturePreloader
 {
-    private readonly GraphicsDevice device;
-    private readonly TextureCache cache;
+    private GraphicsDevice? device;
+    private TextureCache? cache;
     private readonly string? contentRoot;
     private readonly ConcurrentQueue<Decoded> decoded = new();
     private readonly HashSet<string> asked = new(StringComparer.Ordinal);
@@ -23,10 +23,22 @@ internal sealed class PicturePreloader
     private readonly record struct Decoded(string Path, int Width, int Height, byte[]? Pixels);
 
     public PicturePreloader(GraphicsDevice device, TextureCache cache, string? contentRoot)
+        : this(contentRoot)
+    {
+        Attach(device, cache);
+    }
+
+    /// <summary>A preloader that can decode before the window and its graphics device exist; attached to them later.</summary>
+    public PicturePreloader(string? contentRoot)
+    {
+        this.contentRoot = contentRoot;
+    }
+
+    /// <summary>The device and cache the decoded pictures become textures of; before this, pictures are only decoded.</summary>
+    public void Attach(GraphicsDevice device, TextureCache cache)
     {
         this.device = device;
         this.cache = cache;
-        this.contentRoot = contentRoot;
     }
 
     public int Pending => pending;
@@ -34,15 +46,29 @@ internal sealed class PicturePreloader
     /// <summary>Workers used at once: the cores but one (the main thread keeps drawing), at most four.</summary>
     public static int Workers => Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
 
-    public void Preload(IReadOnlyList<string> paths)
+    public void Preload(IReadOnlyList<string> paths) => Preload(paths, null);
+
+    /// <summary>Starts decoding these pictures, then (when given) those, once the first ones are decoded.</summary>
+    public void Preload(IReadOnlyList<string> paths, IReadOnlyList<string>? then)
+    {
+        var work = Unasked(paths);
+        var later = then == null ? new List<string>() : Unasked(then);
+        if (work.Count == 0 && later.Count == 0) return;
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Workers };
+        Task.Run(() =>
+        {
+            Parallel.ForEach(work, options, Decode);
+            Parallel.ForEach(later, options, Decode);
+        });
+    }
+
+    private List<string> Unasked(IReadOnlyList<string> paths)
     {
         var work = new List<string>(paths.Count);
         foreach (var p in paths)
-            if (!cache.IsLoaded(p) && asked.Add(p)) work.Add(p);
-        if (work.Count == 0) return;
+            if (cache?.IsLoaded(p) != true && asked.Add(p)) work.Add(p);
         pending += work.Count;
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Workers };
-        Task.Run(() => Parallel.ForEach(work, options, Decode));
+        return work;
     }
 
     private void Decode(string path)
@@ -69,25 +95,30 @@ internal sealed class PicturePreloader
     /// <summary>Main thread: makes textures of what has been decoded, for about this long.</summary>
     public void Upload(double budgetMs)
     {
-        if (pending == 0) return;
+        if (pending == 0 || cache == null || device == null) return;
         long start = Stopwatch.GetTimestamp();
-        while (decoded.TryDequeue(out var d))
-        {
-            arrived.Wait(0);
-            pending--;
-            if (!cache.IsLoaded(d.Path))
-            {
-                if (d.Pixels == null) cache.Get(d.Path);
-                else
-                {
-                    var texture = new Texture2D(device, d.Width, d.Height);
-                    texture.SetData(d.Pixels);
-                    texture.Name = d.Path;
-                    cache.Put(d.Path, texture);
-                }
-            }
+        while (UploadOne())
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
+    }
+
+    /// <summary>Makes a texture of the next decoded picture; false when none is waiting.</summary>
+    private bool UploadOne()
+    {
+        if (!decoded.TryDequeue(out var d)) return false;
+        arrived.Wait(0);
+        pending--;
+        if (!cache!.IsLoaded(d.Path))
+        {
+            if (d.Pixels == null) cache.Get(d.Path);
+            else
+            {
+                var texture = new Texture2D(device, d.Width, d.Height);
+                texture.SetData(d.Pixels);
+                texture.Name = d.Path;
+                cache.Put(d.Path, texture);
+            }
         }
+        return true;
     }
 
     /// <summary>Main thread: waits for every picture asked for and makes its texture.</summary>
@@ -98,5 +129,23 @@ internal sealed class PicturePreloader
             Upload(double.PositiveInfinity);
             if (pending > 0) arrived.Wait(50);
         }
+    }
+
+    /// <summary>
+    /// Main thread, once attached: waits until these pictures (asked for earlier) are textures, making textures
+    /// of whatever else is decoded meanwhile; a picture that was never asked for is left to the cache.
+    /// </summary>
+    public void Finish(IReadOnlyList<string> paths)
+    {
+        if (cache == null || device == null) return;
+        while (pending > 0 && !AllLoaded(paths))
+            if (!UploadOne()) arrived.Wait(50);
+    }
+
+    private bool AllLoaded(IReadOnlyList<string> paths)
+    {
+        foreach (var p in paths)
+            if (asked.Contains(p) && !cache!.IsLoaded(p)) return false;
+        return true;
     }
 }

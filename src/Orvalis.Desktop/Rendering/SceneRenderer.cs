@@ -30,9 +30,18 @@ public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasur
     private readonly ConditionalWeakTable<TextLabel, LabelCache> labels = new();
     private readonly WidgetDecorations decorations;
     private readonly RadialFill radial;
-    private readonly PicturePreloader preloader;
+    private PicturePreloader preloader;
     private ViewportSize viewport;
     private double now;
+
+    /// <param name="preloader">pictures already on their way (decoded since the program started), or null for none</param>
+    internal SceneRenderer(GraphicsDevice device, SpriteBatch batch, Primitives shapes, TextureCache textures, FontLibrary fonts, PicturePreloader? preloader)
+        : this(device, batch, shapes, textures, fonts)
+    {
+        if (preloader == null) return;
+        preloader.Attach(device, textures);
+        this.preloader = preloader;
+    }
 
     public SceneRenderer(GraphicsDevice device, SpriteBatch batch, Primitives shapes, TextureCache textures, FontLibrary fonts)
     {
@@ -502,6 +511,8 @@ public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasur
     public void Preload(IReadOnlyList<string> pictures) => preloader.Preload(pictures);
     public int PicturesPending => preloader.Pending;
     public void FinishPreloading() => preloader.Finish();
+    /// <summary>Waits until these pictures, if asked for, are textures (those the first frame draws).</summary>
+    internal void FinishPreloading(IReadOnlyList<string> pictures) => preloader.Finish(pictures);
     public void MakeReady(double budgetMs) => preloader.Upload(budgetMs);
 
     public bool TryGetSize(string texture, out NVec2 pixelSize)

@@ -28,6 +28,7 @@ public static class GameStart
                 ? new Orvalis.ReadingRequest(spread, host.Options.Deck, new Orvalis.ReadingChoice(), SkipPayment: host.Options.Dev)
                 : null,
             OpenHoroscope = host.Options.OpenHoroscope,
+            Prefetch = host.ContentPrefetch,
             Browser = new DesktopOpener(world.Console),
             Quit = () => host.QuitRequested = true,
             TemplatePictures = world.Platform.Textures is Rendering.SceneRenderer scene

@@ -29,6 +29,9 @@ public sealed class ContentLibrary
 
     private readonly DiagnosticConsole console;
 
+    /// <summary>The files read ahead on workers, while the library loads.</summary>
+    private ContentPrefetch? prefetch;
+
 
     private ContentLibrary(string root, DiagnosticConsole console)
     {
@@ -55,9 +58,11 @@ public sealed class ContentLibrary
     }
 
     /// <summary>Loads everything under root. The profile is the one every card and deck consults for the language.</summary>
-    public static ContentLibrary Load(string root, World world, PlayerInfos playerInfos)
+    /// <param name="prefetch">the files already read on workers (from the program's start), or null to read them here</param>
+    public static ContentLibrary Load(string root, World world, PlayerInfos playerInfos, ContentPrefetch? prefetch = null)
     {
         var lib = new ContentLibrary(root, world.Console);
+        if (prefetch != null && string.Equals(Path.GetFullPath(prefetch.Root), Path.GetFullPath(root), StringComparison.Ordinal)) lib.prefetch = prefetch;
         lib.templates = new GameObject(world, "Templates");
         lib.templates.SetActive(false);
         lib.LoadBacks(world);
@@ -67,6 +72,7 @@ public sealed class ContentLibrary
         lib.LoadHoroscope();
         lib.LoadAudio();
         lib.LoadPages();
+        lib.prefetch = null;
         return lib;
     }
 
@@ -84,7 +90,13 @@ public sealed class ContentLibrary
         if (!File.Exists(file)) { Problem(file, "", "the file is missing"); return null; }
         try
         {
-            var value = JsonSerializer.Deserialize(File.ReadAllText(file), ContentJson.TypeInfo<T>());
+            T? value;
+            if (prefetch != null && prefetch.TryTake(file, out T? read))
+            {
+                prefetch.Forget(file);
+                value = read;
+            }
+            else value = ContentPrefetch.Parse<T>(file);
             if (value == null) Problem(file, "", "the file holds no value");
             return value;
         }

@@ -49,7 +49,7 @@ public sealed class MainScreenLoader : Component, IScreenLoader
             if (!ObjetsReferencer.IsInitialized) new GameObject(World, "ObjetsReferencer").AddComponent<ObjetsReferencer>();
             building.profile = new PlayerInfos(ObjetsReferencer.EventReferencer);
             ObjetsReferencer.AssetReference.playerInfos = building.profile;
-            building.content = ContentLibrary.Load(contentRoot, World, building.profile);
+            building.content = ContentLibrary.Load(contentRoot, World, building.profile, options.Prefetch);
         })));
         steps.Add(("spreads", Do(() => building.spreads = SpreadLibrary.Load(building.content, World))));
         steps.Add(("pictures", PicturesReady));

@@ -24,4 +24,6 @@ public sealed record StartupOptions
     public ReadingRequest? Reading { get; init; }
     /// <summary>Open the book on the horoscope page (the game was started from a notification).</summary>
     public bool OpenHoroscope { get; init; }
+    /// <summary>The content files, already being read on workers since the program started; null: the load reads them.</summary>
+    public ContentPrefetch? Prefetch { get; init; }
 }
