@@ -62,6 +62,7 @@ public static class Program
         pictures?.Preload(Orvalis.LoadingScreen.Pictures, Orvalis.MainScreenLoader.PreloadedPictures(content!));
         var prefetch = content == null ? null : Orvalis.ContentPrefetch.Start(content);
         Platform.DesktopAudio.OpenDeviceAhead();
+        Task.Run(Orvalis.SaveManager.PrepareReaders);
         // The save is encrypted with the settings' password: a settings file that cannot be read stops here,
         // before the game could fall back to the default one and set the save aside.
         try

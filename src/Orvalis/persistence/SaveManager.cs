@@ -141,6 +141,24 @@ public sealed class SaveManager : Component
         CheckIfTimeSpanPlayedTimeExist();
     }
 
+    /// <summary>The shapes of the values a start-up reads from the save, in the order it reads them.</summary>
+    private static readonly Type[] StartupShapes =
+    {
+        typeof(InfoStructPlayer), typeof(Progression), typeof(Money), typeof(Dictionary<DrawDateType, List<CardResultInfo>>),
+        typeof(List<string>), typeof(WeeklyHoroscope), typeof(Dictionary<string, DateTime>), typeof(int[]),
+    };
+
+    /// <summary>
+    /// Prepares the save's readers of the values a start-up reads (a worker can, while the window is made), so the
+    /// main screen's start-up does not wait for them; reading the save itself is unchanged.
+    /// </summary>
+    public static void PrepareReaders()
+    {
+        foreach (var shape in StartupShapes) SaveJson.Options.GetTypeInfo(shape);
+        // and the system's cipher library, loaded by the first decryption: one of a block of zeros, which fails
+        SaveFileFormat.TryDecrypt(new byte[32], "", out _);
+    }
+
     /// <summary>Hands the saved play time, if any, to the play-time counter.</summary>
     public void CheckIfTimeSpanPlayedTimeExist()
     {
