@@ -49,18 +49,14 @@ public sealed class OrvalisGame : Game
     private long allocatedAtCount;
     private Point windowedSize = new(DefaultWidth, DefaultHeight);
 
-    private readonly PicturePreloader? earlyPictures;
+    private readonly EarlyWork? early;
 
-    /// <param name="pictures">pictures decoding since the program started (the loading screen's first), or null</param>
-    /// <param name="content">the content files being read since the program started, or null</param>
-    internal OrvalisGame(HostOptions options, string? contentRoot, PicturePreloader? pictures, Orvalis.ContentPrefetch? content)
+    /// <param name="early">what the program started on workers before the window (pictures, content, typefaces), or null</param>
+    internal OrvalisGame(HostOptions options, string? contentRoot, EarlyWork? early)
         : this(options, contentRoot)
     {
-        earlyPictures = pictures;
-        earlyContent = content;
+        this.early = early;
     }
-
-    private readonly Orvalis.ContentPrefetch? earlyContent;
 
     public OrvalisGame(HostOptions options, string? contentRoot)
     {
@@ -105,14 +101,14 @@ public sealed class OrvalisGame : Game
 
     protected override void LoadContent()
     {
-        host = new GameHost(options, contentRoot) { ContentPrefetch = earlyContent };
+        host = new GameHost(options, contentRoot) { ContentPrefetch = early?.Content };
         var console = host.World.Console;
         batch = new SpriteBatch(GraphicsDevice);
         shapes = new Primitives(GraphicsDevice);
         textures = new TextureCache(GraphicsDevice, contentRoot, console);
-        fonts = new FontLibrary(contentRoot, console);
+        fonts = early?.Fonts?.Take(console) ?? new FontLibrary(contentRoot, console);
         if (!fonts.FromContent) console.LogWarning("content/fonts not found: drawing text with the system serif");
-        renderer = new SceneRenderer(GraphicsDevice, batch, shapes, textures, fonts, earlyPictures);
+        renderer = new SceneRenderer(GraphicsDevice, batch, shapes, textures, fonts, early?.Pictures);
         // the first frame draws the loading screen: its pictures, decoded meanwhile, become textures now
         renderer.FinishPreloading(Orvalis.LoadingScreen.Pictures);
         quality = new QualityApplier(graphics, renderer.State, console);

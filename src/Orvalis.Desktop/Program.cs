@@ -56,13 +56,9 @@ public static class Program
             return ExitDataFolder;
         }
         // While the settings are read and the window is made, workers decode the loading screen's pictures and then
-        // the book's, read the content files and open the sound device.
+        // the book's, read the content files and the typefaces, and open the sound device.
         var content = ContentFolder.Locate();
-        var pictures = content == null ? null : new Rendering.PicturePreloader(content);
-        pictures?.Preload(Orvalis.LoadingScreen.Pictures, Orvalis.MainScreenLoader.PreloadedPictures(content!));
-        var prefetch = content == null ? null : Orvalis.ContentPrefetch.Start(content);
-        Platform.DesktopAudio.OpenDeviceAhead();
-        Task.Run(Orvalis.SaveManager.PrepareReaders);
+        var early = EarlyWork.Start(content);
         // The save is encrypted with the settings' password: a settings file that cannot be read stops here,
         // before the game could fall back to the default one and set the save aside.
         try
@@ -102,7 +98,7 @@ public static class Program
         }
         try
         {
-            using var game = new OrvalisGame(options with { DataDir = dataDir }, content, pictures, prefetch);
+            using var game = new OrvalisGame(options with { DataDir = dataDir }, content, early);
             game.Run();
         }
         catch (Exception e) when (e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException or DllNotFoundException or PlatformNotSupportedException)
