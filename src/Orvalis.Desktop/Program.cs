@@ -59,17 +59,21 @@ public static class Program
         // the book's, read the content files and the typefaces, and open the sound device.
         var content = ContentFolder.Locate();
         var early = EarlyWork.Start(content);
-        // The save is encrypted with the settings' password: a settings file that cannot be read stops here,
-        // before the game could fall back to the default one and set the save aside.
-        try
+        // The save is encrypted with the settings' password: a settings file that cannot be read stops the
+        // program before the window shows, before the game could fall back to the default one and set the save
+        // aside. It is read beside the making of the (still hidden) window; any other way out waits for it first.
+        var settingsRead = Task.Run(() => Orvalis.Settings.Load(dataDir, new DiagnosticConsole()));
+        bool SettingsUnreadable()
         {
-            Orvalis.Settings.Load(dataDir, new DiagnosticConsole());
+            try { settingsRead.GetAwaiter().GetResult(); return false; }
+            catch (Orvalis.SettingsFileException e)
+            {
+                Console.Error.WriteLine("Orvalis: " + e.Message);
+                return true;
+            }
         }
-        catch (Orvalis.SettingsFileException e)
-        {
-            Console.Error.WriteLine("Orvalis: " + e.Message);
-            return ExitDataFolder;
-        }
+        bool usual = content != null && options.Reading == null && options.Deck == null && !NoDisplay(out _);
+        if (!usual && SettingsUnreadable()) return ExitDataFolder;
 
         if (content == null)
             Console.Error.WriteLine("Orvalis: the content folder was not found; the table is drawn without its pictures.");
@@ -99,10 +103,12 @@ public static class Program
         try
         {
             using var game = new OrvalisGame(options with { DataDir = dataDir }, content, early);
+            if (SettingsUnreadable()) return ExitDataFolder;
             game.Run();
         }
         catch (Exception e) when (e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException or DllNotFoundException or PlatformNotSupportedException)
         {
+            if (usual && SettingsUnreadable()) return ExitDataFolder;
             Console.Error.WriteLine("Orvalis: the window cannot be opened: " + e.Message);
             return ExitNoWindow;
         }
