@@ -34,7 +34,11 @@ public sealed class GameProcess : IDisposable
     public static GameProcess Start(string? display, params string[] args) => StartWith(display, null, args);
 
     /// <summary>Starts the program with some variables of its environment set (the system language, say).</summary>
-    public static GameProcess StartWith(string? display, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public static GameProcess StartWith(string? display, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        StartProgram(ProgramPath, display, environment, args);
+
+    /// <summary>Starts another build of the program (a Release build, say).</summary>
+    public static GameProcess StartProgram(string programPath, string? display, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -44,7 +48,7 @@ public sealed class GameProcess : IDisposable
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        psi.ArgumentList.Add(ProgramPath);
+        psi.ArgumentList.Add(programPath);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display != null) psi.Environment["DISPLAY"] = display;
         else psi.Environment.Remove("DISPLAY");

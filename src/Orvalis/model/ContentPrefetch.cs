@@ -85,6 +85,9 @@ public sealed class ContentPrefetch
         return true;
     }
 
+    /// <summary>Waits until every file is read.</summary>
+    internal void WaitUntilRead() => reading.Wait();
+
     /// <summary>Drops what a typed file gave once it is taken, so that nothing shares its objects.</summary>
     internal void Forget(string file) => entries.TryRemove(file, out _);
 }
