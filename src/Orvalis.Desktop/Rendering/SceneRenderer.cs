@@ -65,12 +65,15 @@ public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasur
     /// <summary>The draw list of the last frame (for hit-testing by tools).</summary>
     public DrawList LastDrawList => list;
 
+    private long drawnFrames;
+
     /// <summary>Milliseconds per frame spent making textures of pictures decoded off the main thread.</summary>
     private const double UploadBudgetMs = 10;
 
     public void Draw(World world, ViewportSize size, double time)
     {
-        preloader.Upload(UploadBudgetMs);
+        // the first frame comes first: its own pictures are textures already, the others wait for the next frames
+        if (drawnFrames++ > 0) preloader.Upload(UploadBudgetMs);
         TakeOpacities();
         viewport = size;
         now = time;
