@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Orvalis.Engine;
 
 namespace Orvalis;
@@ -154,7 +155,17 @@ public sealed class SaveManager : Component
     /// </summary>
     public static void PrepareReaders()
     {
-        foreach (var shape in StartupShapes) SaveJson.Options.GetTypeInfo(shape);
+        foreach (var shape in StartupShapes)
+        {
+            var reader = SaveJson.Options.GetTypeInfo(shape);
+            // a blank value written and read back readies the readers' code for every field, not only its description
+            try
+            {
+                if (reader.CreateObject?.Invoke() is { } blank)
+                    JsonSerializer.Deserialize(JsonSerializer.Serialize(blank, reader), reader);
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException) { }
+        }
         // and the system's cipher library, loaded by the first decryption: one of a block of zeros, which fails
         SaveFileFormat.TryDecrypt(new byte[32], "", out _);
     }
