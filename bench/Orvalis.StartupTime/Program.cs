@@ -10,7 +10,9 @@ namespace Orvalis.StartupTime;
 /// first frame, to the status screen offering OK, and to the open book (a returning player, OK pressed the
 /// moment it is offered) less the time the harness took to press it and less the book's scripted slide onto
 /// the table; against the bare window's first frame. Prints the medians and their ratios, and the medians of
-/// the parts of the main screen's load as the game logs them (content, spreads, pictures, scene).
+/// the parts of the main screen's load as the game logs them (content, spreads, pictures, scene). The game is
+/// its Release build, compiled ahead of time as players run it (the output says whether the build given is);
+/// the bare window is a plain build, as a bare MonoGame program is.
 ///   dotnet run -c Release --project bench/Orvalis.StartupTime -- [runs] [path/to/Orvalis.Desktop.dll]
 /// Needs a display (DISPLAY, e.g. under Xvfb) and xdotool.
 /// </summary>
@@ -29,6 +31,7 @@ public static class Program
         if (!File.Exists(gameDll)) { Console.Error.WriteLine("build the game first (Release): " + gameDll); return 1; }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) { Console.Error.WriteLine("no DISPLAY: run under Xvfb"); return 1; }
 
+        Console.Out.WriteLine("game build: " + gameDll + (CompiledAheadOfTime(gameDll) ? " (compiled ahead of time)" : " (not compiled ahead of time)"));
         var bare = new List<double>();
         var first = new List<double>();
         var offered = new List<double>();
@@ -52,6 +55,12 @@ public static class Program
         Console.Out.WriteLine(FormattableString.Invariant($"median open book, less the pressing of OK and the {BookSlideMs / 1000:F0} s slide: {mg:F0} ms, ratio {mg / mb:F2}"));
         PrintLoads();
         return 0;
+    }
+
+    private static bool CompiledAheadOfTime(string assembly)
+    {
+        using var pe = new System.Reflection.PortableExecutable.PEReader(File.OpenRead(assembly));
+        return pe.PEHeaders.CorHeader is { } cor && cor.ManagedNativeHeaderDirectory.Size > 0;
     }
 
     /// <summary>The book's scripted slide onto the table, from the OK to "the book is open" (a one-second move).</summary>
