@@ -209,7 +209,8 @@ public sealed class OrvalisGame : Game
     /// <summary>Under a cap, holds the next frame until its slot: sleeps while there is time to, then spins the last stretch.</summary>
     private void WaitForFrameSlot()
     {
-        if (framePeriod <= 0 || frameBegan < 0) return;
+        // the framework runs one update before its loop without drawing it: the first drawn frame does not wait
+        if (framePeriod <= 0 || frameBegan < 0 || presentedFrames == 0) return;
         long due = frameBegan + framePeriod;
         long spinFrom = Stopwatch.Frequency / 500; // the scheduler may oversleep by a millisecond or so
         while (true)
