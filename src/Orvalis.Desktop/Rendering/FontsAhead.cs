@@ -21,7 +21,13 @@ internal sealed class FontsAhead
     /// <summary>Waits for the fonts and repeats on <paramref name="console"/> what reading them logged; a failure is thrown here.</summary>
     public FontLibrary Take(DiagnosticConsole console)
     {
-        var fonts = reading.GetAwaiter().GetResult();
+        ((IAsyncResult)reading).AsyncWaitHandle.WaitOne();
+        Repeat(console);
+        return reading.GetAwaiter().GetResult();
+    }
+
+    private void Repeat(DiagnosticConsole console)
+    {
         lock (messages)
             foreach (var (message, type) in messages)
             {
@@ -29,6 +35,5 @@ internal sealed class FontsAhead
                 else if (type is LogType.Error or LogType.Exception or LogType.Assert) console.LogError(message);
                 else console.Log(message);
             }
-        return fonts;
     }
 }

@@ -32,6 +32,13 @@ public sealed class ContentPrefetch
 
     private void ReadAll()
     {
+        // a folder that cannot be listed is the load's to report, as it lists it again
+        try { ReadEvery(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private void ReadEvery()
+    {
         var work = new List<Action>();
         void Typed<T>(string file) where T : class => work.Add(() => Keep(file, typeof(T), () => Parse<T>(file)));
 
@@ -78,7 +85,8 @@ public sealed class ContentPrefetch
     internal bool TryTake<T>(string file, out T? value) where T : class
     {
         value = default;
-        reading.Wait();
+        try { reading.Wait(); }
+        catch (AggregateException) { return false; }
         if (!entries.TryGetValue(file, out var entry) || entry.Shape != typeof(T)) return false;
         entry.Failure?.Throw();
         value = entry.Value as T;
@@ -86,7 +94,7 @@ public sealed class ContentPrefetch
     }
 
     /// <summary>Waits until every file is read.</summary>
-    internal void WaitUntilRead() => reading.Wait();
+    internal void WaitUntilRead() => ((IAsyncResult)reading).AsyncWaitHandle.WaitOne();
 
     /// <summary>Drops what a typed file gave once it is taken, so that nothing shares its objects.</summary>
     internal void Forget(string file) => entries.TryRemove(file, out _);
