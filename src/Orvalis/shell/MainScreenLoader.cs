@@ -144,13 +144,19 @@ public sealed class MainScreenLoader : Component, IScreenLoader
         budgetMs = double.PositiveInfinity;
         while (!load.isDone)
         {
-            Update();
+            Step();
             if (!load.isDone) pictures?.FinishPreloading();
         }
         return Screen ?? throw new InvalidOperationException("the main screen could not be built");
     }
 
-    protected override void Update()
+    /// <summary>
+    /// The load's work of a frame, done once the frame's routines have run: the frame in which the loading
+    /// screen asks for the load begins it.
+    /// </summary>
+    protected override void LateUpdate() => Step();
+
+    private void Step()
     {
         // a host decoding on workers starts on the pictures once the loading screen is on screen
         if (!picturesStarted && updates++ > 0 && contentRoot.Length > 0 && World.Platform.Textures is IPicturePreloader) StartPictures();
