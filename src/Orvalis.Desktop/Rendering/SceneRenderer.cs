@@ -62,7 +62,6 @@ public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasur
     public void Draw(World world, ViewportSize size, double time)
     {
         preloader.Upload(UploadBudgetMs);
-        TakeOpacities();
         viewport = size;
         now = time;
         var vp = new NVec2(size.Width, size.Height);
@@ -515,57 +514,12 @@ public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasur
 
     public void Release(string texture) => textures.Release(texture);
 
-    private readonly Dictionary<string, bool> opaquePictures = new(StringComparer.Ordinal);
-    private readonly System.Collections.Concurrent.ConcurrentQueue<(string texture, bool opaque)> opacityRead = new();
-
     /// <summary>
-    /// Whether a picture is opaque everywhere, read once from its file on a worker thread; until the answer
-    /// comes (a frame or two) the picture counts as not opaque, so nothing is hidden on a guess and no frame
-    /// waits for the reading.
+    /// Whether a picture is opaque everywhere, as its decoding found when it became a texture; until then (and
+    /// for pictures made at run time, or missing) it counts as not opaque, so nothing is hidden on a guess and
+    /// no frame waits for a reading of its own.
     /// </summary>
-    public bool IsOpaque(string texture)
-    {
-        if (opaquePictures.TryGetValue(texture, out var known)) return known;
-        var root = textures.ContentRoot;
-        var full = root == null ? null : ContentFolder.Resolve(root, texture);
-        if (full == null || !File.Exists(full))
-        {
-            opaquePictures[texture] = false; // made at run time, or missing
-            return false;
-        }
-        opaquePictures[texture] = false;
-        Task.Run(() => opacityRead.Enqueue((texture, ReadOpacity(full))));
-        return false;
-    }
-
-    /// <summary>Main thread: takes the answers the workers have read.</summary>
-    private void TakeOpacities()
-    {
-        while (opacityRead.TryDequeue(out var answer)) opaquePictures[answer.texture] = answer.opaque;
-    }
-
-    private static bool ReadOpacity(string file)
-    {
-        try
-        {
-            // premultiplying leaves the alpha as it is
-            var pixels = PictureDecoder.Decode(file).Pixels;
-            return AllOpaque(System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels));
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            return false;
-        }
-    }
-
-    // compiled optimised at once: a window-sized picture is millions of pixels
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    private static bool AllOpaque(ReadOnlySpan<uint> rgba)
-    {
-        uint all = 0xFF000000;
-        for (int i = 0; i < rgba.Length; i++) all &= rgba[i];
-        return (all & 0xFF000000) == 0xFF000000;
-    }
+    public bool IsOpaque(string texture) => textures.TryGetOpacity(texture, out var opaque) && opaque;
 
     private readonly Dictionary<(TextLabel, int, int, float), float> measured = new();
 

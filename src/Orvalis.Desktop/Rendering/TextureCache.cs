@@ -18,6 +18,7 @@ public sealed class TextureCache : IDisposable
     private readonly Func<string, bool> onDemand;
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
     private readonly TextureResidency<Texture2D> faces;
+    private readonly Dictionary<string, bool> opacity = new(StringComparer.Ordinal);
 
     public TextureCache(GraphicsDevice device, string? contentRoot, DiagnosticConsole console, TimeProvider? clock = null, Func<string, bool>? onDemand = null)
     {
@@ -57,12 +58,7 @@ public sealed class TextureCache : IDisposable
         }
         else
         {
-            try
-            {
-                using var stream = File.OpenRead(full);
-                texture = Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha);
-                texture.Name = contentPath;
-            }
+            try { texture = Upload(contentPath, PictureDecoder.DecodeHeld(full)); }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 console.LogWarning($"picture {contentPath} could not be read: {e.Message}");
@@ -120,13 +116,23 @@ public sealed class TextureCache : IDisposable
     {
         var full = FullPath(contentPath);
         if (full == null || !File.Exists(full)) return null;
-        return PictureDecoder.Decode(full);
+        return PictureDecoder.DecodeHeld(full);
     }
 
-    private Texture2D Upload(string contentPath, DecodedPicture picture)
+    /// <summary>Whether a picture already decoded is opaque everywhere, as its decoding found.</summary>
+    public bool TryGetOpacity(string contentPath, out bool opaque) => opacity.TryGetValue(contentPath, out opaque);
+
+    /// <summary>Makes the texture of a decoded picture and gives its memory back, whether or not it could.</summary>
+    internal Texture2D Upload(string contentPath, DecodedPicture picture)
     {
+        using var held = picture;
+        opacity[contentPath] = picture.Opaque;
         var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color) { Name = contentPath };
-        try { texture.SetData(picture.Pixels); }
+        try
+        {
+            if (picture.Block == null) texture.SetData(picture.Pixels, 0, picture.Length);
+            else UploadInBands(texture, picture);
+        }
         catch
         {
             texture.Dispose();
@@ -134,6 +140,27 @@ public sealed class TextureCache : IDisposable
         }
         return texture;
     }
+
+    /// <summary>
+    /// Pixels held outside the managed heap go to the texture a band of rows at a time, through one small
+    /// array the cache keeps (small enough never to be a large object itself).
+    /// </summary>
+    private void UploadInBands(Texture2D texture, DecodedPicture picture)
+    {
+        int stride = picture.Width * 4;
+        if (band.Length < stride) band = new byte[stride];
+        int rows = band.Length / stride;
+        var pixels = picture.Span;
+        for (int y = 0; y < picture.Height; y += rows)
+        {
+            int n = Math.Min(rows, picture.Height - y);
+            pixels.Slice(y * stride, n * stride).CopyTo(band);
+            texture.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, y, picture.Width, n), band, 0, n * stride);
+        }
+    }
+
+    /// <summary>Rows on their way to a texture: under the size the runtime keeps apart as a large object.</summary>
+    private byte[] band = new byte[64 * 1024];
 
     private (int width, int height)? ReadSize(string contentPath) =>
         FullPath(contentPath) is { } full && PictureDecoder.TryReadPngSize(full, out int w, out int h) ? (w, h) : null;

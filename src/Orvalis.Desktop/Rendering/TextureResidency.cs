@@ -224,6 +224,7 @@ public sealed class TextureResidency<T> : IDisposable where T : class, IDisposab
     private void Free(Entry e)
     {
         Unwait(e);
+        e.job?.Discard();
         e.job = null;
         if (e.texture == null) return;
         e.texture.Dispose();
