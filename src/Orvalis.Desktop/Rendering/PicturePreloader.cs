@@ -72,7 +72,7 @@ internal sealed class PicturePreloader
             pending--;
             if (cache.IsLoaded(d.Path)) d.Picture?.Dispose();
             else if (d.Picture == null) cache.Get(d.Path);
-            else cache.Put(d.Path, cache.Upload(d.Path, d.Picture));
+            else cache.Adopt(d.Path, d.Picture);
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
         }
     }

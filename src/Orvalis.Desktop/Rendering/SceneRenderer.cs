@@ -157,10 +157,12 @@ public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasur
     private void DrawSprite(in DrawItem it, Rectangle? clip)
     {
         var sprite = it.sprite!;
-        var tex = textures.Get(sprite.Texture);
         var color = Premultiply(it.color);
         float shine = it.material != null ? it.material.GetFloat(ShineParameter) : 0f;
         if (shine > 0.001f) DrawGlow(it.quad, shine, color.A / 255f, clip);
+        // nothing of it would show (a book sliding in from beyond the window): its picture is not needed yet
+        if (OutsideTheWindow(it.rect)) return;
+        var tex = textures.Get(sprite.Texture);
         if (tex == null) return;
         var src = Source(sprite, tex);
         var batch = Batch(it, clip);
@@ -173,6 +175,9 @@ public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasur
         DrawQuad(batch, tex, src, it.quad, color, it.flipX, it.flipY);
         LetterCard(it, sprite, clip);
     }
+
+    private bool OutsideTheWindow(Rect r) =>
+        r.x >= viewport.Width || r.y >= viewport.Height || r.x + r.width <= 0 || r.y + r.height <= 0;
 
     /// <summary>A card face's rank and name, drawn with the face by the band beside its graphic.</summary>
     private void LetterCard(in DrawItem it, Sprite sprite, Rectangle? clip)
