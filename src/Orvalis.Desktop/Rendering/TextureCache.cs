@@ -34,11 +34,16 @@ public sealed class TextureCache : IDisposable
     private DateTimeOffset tableSince;
     private bool toldAtTable, reviving;
 
-    /// <param name="tableShown">Whether the reading table fills the window now (by default, as the main screen's cameras say).</param>
+    private CameraManager? cameras;
+    private readonly Action<bool> tableViewChanged;
+
+    /// <param name="tableShown">Whether the reading table fills the window now (by default, as the main screen's cameras say,
+    /// whose word that the table leaves is also taken at once, in the middle of the frame that leaves it).</param>
     public TextureCache(GraphicsDevice device, string? contentRoot, DiagnosticConsole console, TimeProvider? clock = null, Func<string, bool>? onDemand = null,
         Func<bool>? tableShown = null)
     {
         this.tableShown = tableShown ?? (static () => CameraManager.Registered?.TableInView == true);
+        tableViewChanged = table => TableInView = table;
         this.device = device;
         this.contentRoot = contentRoot;
         this.console = console;
@@ -70,6 +75,7 @@ public sealed class TextureCache : IDisposable
             if (value == tableInView) return;
             tableInView = value;
             pictures.KeepUnused = value ? UnseenAtTheTable : TimeSpan.MaxValue;
+            KeepTheClosedBook(value);
             tableSince = clock.GetUtcNow();
             toldAtTable = false;
             if (value)
@@ -134,6 +140,7 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public void PrepareFrame(DrawList list)
     {
+        FollowTheCameras();
         TableInView = tableShown();
         var time = clock.GetUtcNow();
         faces.BeginFrame(time);
@@ -155,12 +162,39 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>
+    /// The closed book's covers stay in memory at the table: they are the first thing the book's return shows,
+    /// sliding in that very frame, so no frame of the return waits for them to be decoded again.
+    /// </summary>
+    private void KeepTheClosedBook(bool table)
+    {
+        pictures.Kept.Clear();
+        if (!table || !ObjetsReferencer.IsInitialized || ObjetsReferencer.DeskReference.objectTweener?.bookCovers is not { } covers) return;
+        foreach (var image in covers.GetComponentsInChildren<Image>(true))
+            if (image.sprite?.Texture is { } path) pictures.Kept.Add(path);
+        foreach (var renderer in covers.GetComponentsInChildren<SpriteRenderer>(true))
+            if (renderer.sprite?.Texture is { } path) pictures.Kept.Add(path);
+    }
+
+    /// <summary>
+    /// Listens to the main screen's cameras (again when a new main screen has come): the table's leaving is heard as
+    /// it happens, so the book's pictures are decoded beside the rest of that frame's work, before it is drawn.
+    /// </summary>
+    private void FollowTheCameras()
+    {
+        var now = CameraManager.Registered;
+        if (ReferenceEquals(now, cameras)) return;
+        if (cameras != null) cameras.tableViewChanged -= tableViewChanged;
+        cameras = now;
+        if (cameras != null) cameras.tableViewChanged += tableViewChanged;
+    }
+
+    /// <summary>
     /// Says once in the log what the table keeps in memory when it has settled, and when the pictures freed there
     /// are all back for the book (the developer's figures, and what the window's tests read).
     /// </summary>
     private void TellWhatIsInMemory(DateTimeOffset time)
     {
-        // the book takes a second and a half to leave; what it drew last is freed that long after
+        // once the book has gone and what it left unseen has been freed
         if (tableInView && !toldAtTable && time - tableSince > TimeSpan.FromSeconds(5))
         {
             toldAtTable = true;
@@ -252,6 +286,8 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        if (cameras != null) cameras.tableViewChanged -= tableViewChanged;
+        cameras = null;
         faces.Dispose();
         pictures.Dispose();
         foreach (var t in made.Values) t.Dispose();

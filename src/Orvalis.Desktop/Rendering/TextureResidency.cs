@@ -27,6 +27,7 @@ public sealed class TextureResidency<T> : IDisposable where T : class, IDisposab
         public DecodeJob? job;
         public int holds;
         public DateTimeOffset lastUsed;
+        public DateTimeOffset lastDrawn;
         public bool failed;
         public bool waiting;
         public bool slept;
@@ -117,6 +118,8 @@ public sealed class TextureResidency<T> : IDisposable where T : class, IDisposab
     /// </summary>
     public void Revive()
     {
+        // the last drawn first: what was on screen just before is what the screen shows again first
+        asleep.Sort(static (a, b) => b.lastDrawn.CompareTo(a.lastDrawn));
         foreach (var e in asleep)
         {
             e.slept = false;
@@ -161,6 +164,7 @@ public sealed class TextureResidency<T> : IDisposable where T : class, IDisposab
     {
         var e = Find(path);
         e.lastUsed = now;
+        e.lastDrawn = now;
         if (e.texture != null || e.failed) return e.texture;
         var job = e.job ??= new DecodeJob(path, decode);
         Complete(e);
@@ -212,9 +216,13 @@ public sealed class TextureResidency<T> : IDisposable where T : class, IDisposab
         foreach (var e in entries.Values)
         {
             if (e.holds > 0 || (e.texture == null && e.job is not { IsDone: true }) || time - e.lastUsed < KeepUnused) continue;
+            if (e.texture != null && Kept.Contains(e.path)) continue;
             Free(e);
         }
     }
+
+    /// <summary>Pictures kept in memory even when unused (by default, none).</summary>
+    public HashSet<string> Kept { get; } = new(StringComparer.Ordinal);
 
     private Entry Find(string path)
     {
