@@ -33,6 +33,7 @@ public sealed class TextureCache : IDisposable
     private bool tableInView;
     private DateTimeOffset tableSince;
     private bool toldAtTable, reviving;
+    private readonly SettledCollection settled;
 
     private CameraManager? cameras;
     private readonly Action<bool> tableViewChanged;
@@ -44,6 +45,13 @@ public sealed class TextureCache : IDisposable
     {
         this.tableShown = tableShown ?? (static () => CameraManager.Registered?.TableInView == true);
         tableViewChanged = table => TableInView = table;
+        settled = new SettledCollection(collect: () =>
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            SettledCollection.Collect();
+            console.Log(FormattableString.Invariant(
+                $"the table has settled: the heap handed its unused memory back in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:F1} ms"));
+        });
         this.device = device;
         this.contentRoot = contentRoot;
         this.console = console;
@@ -145,6 +153,7 @@ public sealed class TextureCache : IDisposable
         var time = clock.GetUtcNow();
         faces.BeginFrame(time);
         pictures.BeginFrame(time);
+        settled.Frame(tableInView, time);
         TellWhatIsInMemory(time);
         var items = list.Items;
         for (int i = 0; i < items.Count; i++)
