@@ -115,8 +115,8 @@ public static class Program
     /// <summary>
     /// The game's resident memory at the table of a reading with the whole deck dealt face down, in a run of its
     /// own without the automation file (whose snapshots of every frame the game would not write for a player),
-    /// with a frame log as the bare window keeps one: taken once the reading offers its cards and the figure
-    /// has held still for two seconds (the deal and its fan-out over).
+    /// with a frame log as the bare window keeps one: taken once the reading has offered its cards for eight
+    /// seconds and the figure has held still for two (the deal and its fan-out over).
     /// </summary>
     private static long TableMemory(Display x, string dll, string work, string deck)
     {
@@ -133,7 +133,9 @@ public static class Program
             if (DateTime.UtcNow > until) throw new TimeoutException("the reading never offered its cards: " + game.Errors);
             Thread.Sleep(50);
         }
-        // then until the figure holds still (within 1 MiB over two seconds), four seconds at the least
+        // then until the figure holds still (within 1 MiB over two seconds), eight seconds at the least: the
+        // memory a player's game holds while the cards are read, after what the game does once they lie still
+        // (it hands the heap's unused memory back once nothing has been allocated for a second)
         var since = DateTime.UtcNow;
         var readings = new List<long>();
         while (true)
@@ -141,7 +143,7 @@ public static class Program
             Thread.Sleep(500);
             readings.Add(game.ResidentBytes());
             if (DateTime.UtcNow > until) break;
-            if (DateTime.UtcNow - since < TimeSpan.FromSeconds(4) || readings.Count < 5) continue;
+            if (DateTime.UtcNow - since < TimeSpan.FromSeconds(8) || readings.Count < 5) continue;
             var last = readings.TakeLast(5).ToList();
             if (last.Max() - last.Min() <= 1 << 20) break;
         }

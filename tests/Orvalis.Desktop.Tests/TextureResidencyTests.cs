@@ -235,4 +235,104 @@ public class TextureResidencyTests
         PictureDecoder.Premultiply(pixels);
         Assert.Equal(new byte[] { 200, 100, 50, 255, 100, 50, 25, 128, 0, 0, 0, 0, 1, 0, 0, 1 }, pixels);
     }
+    /// <summary>The other pictures at the table: a book picture, the book's cover, and the table's own cloth.</summary>
+    private static readonly string Page = "art/ui/parchment.png", Cover = "art/ui/book_cover.png", Cloth = "art/ui/table.png";
+
+    [Fact]
+    public void At_the_table_the_undrawn_are_freed_but_the_kept_and_the_drawn_and_all_come_back_last_drawn_first()
+    {
+        var r = new Rig();
+        r.faces.KeepUnused = TimeSpan.MaxValue; // in the book: nothing is freed for want of use
+        foreach (var p in new[] { Page, Cover, Cloth }) r.faces.Get(p);
+        r.Frame();
+        r.faces.Get(Cover); // the last the book drew as it left
+        r.Frame(60);
+        Assert.Equal(3, r.faces.ResidentCount);
+
+        // the table: the cloth is drawn every frame, the book's pictures no more; the cover is kept
+        r.faces.KeepUnused = TimeSpan.FromSeconds(1.5);
+        r.faces.Kept.Add(Cover);
+        for (int f = 0; f < 120; f++) { r.Frame(); r.faces.Get(Cloth); }
+        Assert.Equal(Residency.Absent, r.faces.StateOf(Page));
+        Assert.Equal(Residency.Resident, r.faces.StateOf(Cover));
+        Assert.Equal(Residency.Resident, r.faces.StateOf(Cloth));
+        Assert.True(r.made.Single(t => t.Path == Page).Disposed);
+        Assert.Equal(1, r.faces.Asleep);
+        Assert.Equal(2L * 64 * 112 * 4, r.faces.ResidentBytes);
+
+        // leaving the table: what was freed is decoded again on the workers, none by the drawing thread
+        r.faces.KeepUnused = TimeSpan.MaxValue;
+        r.faces.Kept.Clear();
+        int decodes = r.decodes;
+        r.faces.Revive();
+        Assert.Equal(0, r.faces.Asleep);
+        Assert.Equal(new[] { Page }, r.queued.Select(j => j.Path));
+        Assert.Equal(Residency.Decoding, r.faces.StateOf(Page));
+        r.RunWorkers();
+        r.Frame();
+        Assert.Equal(3, r.faces.ResidentCount);
+        Assert.Equal(decodes + 1, r.decodes);
+        Assert.Equal(0, r.faces.DecodedOnDrawingThread - 3); // the three first loads, drawn before any worker had them
+        Assert.Equal(0, r.faces.Pending);
+    }
+
+    [Fact]
+    public void Revived_pictures_are_decoded_in_the_order_they_were_last_drawn_the_latest_first()
+    {
+        var r = new Rig();
+        r.faces.KeepUnused = TimeSpan.FromSeconds(1);
+        var order = new[] { Face(5), Face(1), Face(9), Face(3) };
+        foreach (var p in order) { r.faces.Get(p); r.Frame(0.1); }
+        r.Frame(5);
+        Assert.Equal(4, r.faces.Asleep);
+        r.faces.Revive();
+        Assert.Equal(order.Reverse(), r.queued.Select(j => j.Path));
+    }
+
+    [Fact]
+    public void A_picture_decoded_ahead_and_taken_in_counts_as_resident_and_a_second_copy_is_let_go()
+    {
+        var r = new Rig();
+        var first = new FakeTexture(Cover);
+        r.faces.Adopt(Cover, first, 900, 1200);
+        Assert.Equal(Residency.Resident, r.faces.StateOf(Cover));
+        Assert.Equal(900L * 1200 * 4, r.faces.ResidentBytes);
+        Assert.True(r.faces.TryGetKnownSize(Cover, out int w, out int h) && (w, h) == (900, 1200));
+        var second = new FakeTexture(Cover);
+        r.faces.Adopt(Cover, second, 900, 1200);
+        Assert.True(second.Disposed);
+        Assert.Same(first, r.faces.Get(Cover));
+        Assert.Equal(0, r.decodes);
+    }
+
+    [Fact]
+    public void The_table_settled_collects_once_a_visit_after_a_quiet_second()
+    {
+        long allocated = 0;
+        int collections = 0;
+        var settled = new SettledCollection(() => allocated, () => collections++);
+        var t = new DateTimeOffset(2026, 3, 2, 10, 0, 0, TimeSpan.Zero);
+        void Frames(bool table, double seconds, long bytesPerFrame)
+        {
+            for (double s = 0; s < seconds; s += 0.05)
+            {
+                t += TimeSpan.FromSeconds(0.05);
+                allocated += bytesPerFrame;
+                settled.Frame(table, t);
+            }
+        }
+        Frames(table: false, 5, 0); // the book: never
+        Assert.Equal(0, collections);
+        Frames(table: true, 3, 100_000); // the deal allocates
+        Assert.Equal(0, collections);
+        Frames(table: true, 0.9, 0);
+        Assert.Equal(0, collections);
+        Frames(table: true, 0.3, 16); // a few bytes now and then are still quiet
+        Assert.Equal(1, collections);
+        Frames(table: true, 10, 0);
+        Assert.Equal(1, collections); // once a visit
+        Frames(table: false, 1, 0);
+        Frames(table: true, 1.2, 0);
+        Assert.Equal(2, collections);
+    }
 }

@@ -43,6 +43,12 @@ public sealed class DecodeJob
         return picture;
     }
 
+    /// <summary>The result will not be used: a finished decoding gives its memory back at once (one still running, when it is collected).</summary>
+    public void Discard()
+    {
+        if (IsDone) picture?.Dispose();
+    }
+
     private void Execute()
     {
         try { picture = decode(Path); }

@@ -8,8 +8,51 @@ public static class PictureDecoder
 {
     private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
-    /// <summary>The file's pixels as RGBA with premultiplied alpha, as the texture cache draws them.</summary>
-    public static DecodedPicture Decode(string file) => Decode(File.ReadAllBytes(file));
+    /// <summary>The file's pixels as RGBA with premultiplied alpha, as the texture cache draws them, in an array of their own.</summary>
+    public static DecodedPicture Decode(string file)
+    {
+        using var held = DecodeHeld(file);
+        if (held.Block == null) return held;
+        return new DecodedPicture(held.Width, held.Height, held.Span.ToArray()) { Opaque = held.Opaque };
+    }
+
+    /// <summary>
+    /// The file's pixels, premultiplied, most often in a block outside the managed heap, which the caller
+    /// disposes once done with them; the file's bytes are read into such a block too, and given back at once.
+    /// </summary>
+    public static DecodedPicture DecodeHeld(string file)
+    {
+        using var handle = File.OpenHandle(file);
+        long size = RandomAccess.GetLength(handle);
+        if (size <= 0 || size > int.MaxValue) throw new InvalidDataException($"{Path.GetFileName(file)} is empty or too large for a picture");
+        int length = (int)size;
+        using (var bytes = new PixelMemory(length))
+        {
+            ReadAll(handle, bytes.Span[..length]);
+            if (PngRgbaReader.TryDecode(bytes, length, out int width, out int height) is { } block)
+            {
+                var span = block.Span[..(width * height * 4)];
+                Premultiply(span);
+                return new DecodedPicture(width, height, block) { Opaque = AllOpaque(span) };
+            }
+        }
+        // not one of the generators' pictures, or a damaged one: the general decoder reads the file afresh
+        // (the fast reader may have moved its image data) and decodes or refuses it as ever
+        var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
+        Premultiply(image.Data);
+        return new DecodedPicture(image.Width, image.Height, image.Data) { Opaque = AllOpaque(image.Data) };
+    }
+
+    private static void ReadAll(Microsoft.Win32.SafeHandles.SafeFileHandle handle, Span<byte> into)
+    {
+        int done = 0;
+        while (done < into.Length)
+        {
+            int n = RandomAccess.Read(handle, into[done..], done);
+            if (n == 0) throw new EndOfStreamException("the picture's file was cut short while it was read");
+            done += n;
+        }
+    }
 
     /// <summary>
     /// A picture file's bytes decoded: the generators' 8-bit RGBA pictures through the fast reader, anything
@@ -25,6 +68,18 @@ public static class PictureDecoder
         }
         Premultiply(pixels);
         return new DecodedPicture(width, height, pixels);
+    }
+
+    /// <summary>True when every pixel is wholly opaque (premultiplying leaves the alpha as it is).</summary>
+    public static bool AllOpaque(ReadOnlySpan<byte> rgba) => AllOpaque(System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba));
+
+    // compiled optimised at once: a window-sized picture is millions of pixels
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private static bool AllOpaque(ReadOnlySpan<uint> rgba)
+    {
+        uint all = 0xFF000000;
+        for (int i = 0; i < rgba.Length; i++) all &= rgba[i];
+        return (all & 0xFF000000) == 0xFF000000;
     }
 
     /// <summary>Multiplies each pixel's colour by its alpha, rounding to the nearest value.</summary>

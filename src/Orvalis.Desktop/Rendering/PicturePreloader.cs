@@ -20,7 +20,7 @@ internal sealed class PicturePreloader
     private readonly SemaphoreSlim arrived = new(0);
     private int pending;
 
-    private readonly record struct Decoded(string Path, int Width, int Height, byte[]? Pixels);
+    private readonly record struct Decoded(string Path, DecodedPicture? Picture);
 
     public PicturePreloader(GraphicsDevice device, TextureCache cache, string? contentRoot)
         : this(contentRoot)
@@ -73,22 +73,17 @@ internal sealed class PicturePreloader
 
     private void Decode(string path)
     {
-        byte[]? pixels = null;
-        int width = 0, height = 0;
+        DecodedPicture? picture = null;
         try
         {
             var full = contentRoot == null ? null : ContentFolder.Resolve(contentRoot, path);
-            if (full != null && File.Exists(full))
-            {
-                var picture = PictureDecoder.Decode(full);
-                (pixels, width, height) = (picture.Pixels, picture.Width, picture.Height);
-            }
+            if (full != null && File.Exists(full)) picture = PictureDecoder.DecodeHeld(full);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            pixels = null; // the cache reads it again and says why
+            picture = null; // the cache reads it again and says why
         }
-        decoded.Enqueue(new Decoded(path, width, height, pixels));
+        decoded.Enqueue(new Decoded(path, picture));
         arrived.Release();
     }
 
@@ -107,17 +102,9 @@ internal sealed class PicturePreloader
         if (!decoded.TryDequeue(out var d)) return false;
         arrived.Wait(0);
         pending--;
-        if (!cache!.IsLoaded(d.Path))
-        {
-            if (d.Pixels == null) cache.Get(d.Path);
-            else
-            {
-                var texture = new Texture2D(device, d.Width, d.Height);
-                texture.SetData(d.Pixels);
-                texture.Name = d.Path;
-                cache.Put(d.Path, texture);
-            }
-        }
+        if (cache!.IsLoaded(d.Path)) d.Picture?.Dispose();
+        else if (d.Picture == null) cache.Get(d.Path);
+        else cache.Adopt(d.Path, d.Picture);
         return true;
     }
 

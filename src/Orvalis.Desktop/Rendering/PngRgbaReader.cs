@@ -12,22 +12,41 @@ internal static class PngRgbaReader
 {
     private static ReadOnlySpan<byte> Signature => new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 };
 
+    /// <summary>The picture's pixels in an array of their own (the file is left as it is); null: not for this reader.</summary>
     public static byte[]? TryDecode(byte[] file, out int width, out int height)
     {
         width = height = 0;
-        try { return Decode(file, out width, out height); }
+        if (file.Length == 0) return null;
+        using var copy = new PixelMemory(file.Length);
+        file.CopyTo(copy.Span);
+        using var pixels = TryDecode(copy, file.Length, out width, out height);
+        return pixels?.Span[..(width * height * 4)].ToArray();
+    }
+
+    /// <summary>
+    /// Decodes the first <paramref name="length"/> bytes of <paramref name="file"/> (which it rearranges: the image
+    /// data is gathered in place) into a block whose first width × height × 4 bytes are the pixels, for the caller
+    /// to dispose. Null: not for this reader.
+    /// </summary>
+    public static PixelMemory? TryDecode(PixelMemory file, int length, out int width, out int height)
+    {
+        width = height = 0;
+        PixelMemory? made = null;
+        try { return Decode(file, length, out width, out height, ref made); }
         catch (Exception e) when (e is InvalidDataException or IOException or ArgumentException or IndexOutOfRangeException or OverflowException)
         {
+            made?.Dispose();
             return null;
         }
     }
 
-    private static byte[]? Decode(byte[] file, out int width, out int height)
+    private static PixelMemory? Decode(PixelMemory file, int fileLength, out int width, out int height, ref PixelMemory? made)
     {
         width = height = 0;
-        var span = file.AsSpan();
+        var span = file.Span[..fileLength];
         if (span.Length < 33 || !span[..8].SequenceEqual(Signature)) return null;
-        using var compressed = new MemoryStream(file.Length);
+        // the image data's pieces are moved together at the front of the file's bytes: no copy of the file
+        int gathered = 0;
         int at = 8;
         bool header = false, end = false;
         while (at + 12 <= span.Length && !end)
@@ -44,35 +63,44 @@ internal static class PngRgbaReader
                 if (width <= 0 || height <= 0 || (long)width * height > 1L << 26) return null;
                 header = true;
             }
-            else if (type.SequenceEqual("IDAT"u8)) compressed.Write(data);
+            else if (type.SequenceEqual("IDAT"u8))
+            {
+                // what is moved lies before the chunks still to be read, so none is overwritten before it is read
+                data.CopyTo(span[gathered..]);
+                gathered += length;
+            }
             else if (type.SequenceEqual("IEND"u8)) end = true;
             at += 12 + length;
         }
-        if (!header || !end || compressed.Length == 0) return null;
+        if (!header || !end || gathered == 0) return null;
 
         int stride = width * 4;
-        var raw = new byte[(stride + 1) * height];
-        compressed.Position = 0;
+        int rawLength = checked((stride + 1) * height);
+        var block = made = new PixelMemory(rawLength);
+        var raw = block.Span;
+        using (var compressed = file.OpenRead(gathered))
         using (var inflate = new ZLibStream(compressed, CompressionMode.Decompress))
         {
             int read = 0;
-            while (read < raw.Length)
+            while (read < rawLength)
             {
-                int n = inflate.Read(raw, read, raw.Length - read);
-                if (n == 0) return null; // cut short
+                int n = inflate.Read(raw[read..]);
+                if (n == 0) throw new InvalidDataException("cut short");
                 read += n;
             }
         }
-        var pixels = new byte[stride * height];
+        // unfiltered in place: each row moves up by one byte per row above it (its filter bytes), and a row
+        // is only written over bytes of its own already read or of the row before
         for (int y = 0; y < height; y++)
         {
             int filter = raw[y * (stride + 1)];
-            var line = raw.AsSpan(y * (stride + 1) + 1, stride);
-            var row = pixels.AsSpan(y * stride, stride);
-            var up = y > 0 ? pixels.AsSpan((y - 1) * stride, stride) : Span<byte>.Empty;
-            if (!Unfilter(filter, line, row, up)) return null;
+            var line = raw.Slice(y * (stride + 1) + 1, stride);
+            var row = raw.Slice(y * stride, stride);
+            var up = y > 0 ? raw.Slice((y - 1) * stride, stride) : Span<byte>.Empty;
+            if (!Unfilter(filter, line, row, up)) throw new InvalidDataException("unknown filter");
         }
-        return pixels;
+        made = null;
+        return block;
     }
 
     // compiled optimised from the first call: start-up decodes every row of dozens of pictures at once

@@ -74,7 +74,6 @@ public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasur
     {
         // the first frame comes first: its own pictures are textures already, the others wait for the next frames
         if (drawnFrames++ > 0) preloader.Upload(UploadBudgetMs);
-        TakeOpacities();
         viewport = size;
         now = time;
         var vp = new NVec2(size.Width, size.Height);
@@ -170,10 +169,12 @@ public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasur
     private void DrawSprite(in DrawItem it, Rectangle? clip)
     {
         var sprite = it.sprite!;
-        var tex = textures.Get(sprite.Texture);
         var color = Premultiply(it.color);
         float shine = it.material != null ? it.material.GetFloat(ShineParameter) : 0f;
         if (shine > 0.001f) DrawGlow(it.quad, shine, color.A / 255f, clip);
+        // nothing of it would show (a book sliding in from beyond the window): its picture is not needed yet
+        if (OutsideTheWindow(it.rect)) return;
+        var tex = textures.Get(sprite.Texture);
         if (tex == null) return;
         var src = Source(sprite, tex);
         var batch = Batch(it, clip);
@@ -186,6 +187,9 @@ public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasur
         DrawQuad(batch, tex, src, it.quad, color, it.flipX, it.flipY);
         LetterCard(it, sprite, clip);
     }
+
+    private bool OutsideTheWindow(Rect r) =>
+        r.x >= viewport.Width || r.y >= viewport.Height || r.x + r.width <= 0 || r.y + r.height <= 0;
 
     /// <summary>A card face's rank and name, drawn with the face by the band beside its graphic.</summary>
     private void LetterCard(in DrawItem it, Sprite sprite, Rectangle? clip)
@@ -529,57 +533,12 @@ public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasur
 
     public void Release(string texture) => textures.Release(texture);
 
-    private readonly Dictionary<string, bool> opaquePictures = new(StringComparer.Ordinal);
-    private readonly System.Collections.Concurrent.ConcurrentQueue<(string texture, bool opaque)> opacityRead = new();
-
     /// <summary>
-    /// Whether a picture is opaque everywhere, read once from its file on a worker thread; until the answer
-    /// comes (a frame or two) the picture counts as not opaque, so nothing is hidden on a guess and no frame
-    /// waits for the reading.
+    /// Whether a picture is opaque everywhere, as its decoding found when it became a texture; until then (and
+    /// for pictures made at run time, or missing) it counts as not opaque, so nothing is hidden on a guess and
+    /// no frame waits for a reading of its own.
     /// </summary>
-    public bool IsOpaque(string texture)
-    {
-        if (opaquePictures.TryGetValue(texture, out var known)) return known;
-        var root = textures.ContentRoot;
-        var full = root == null ? null : ContentFolder.Resolve(root, texture);
-        if (full == null || !File.Exists(full))
-        {
-            opaquePictures[texture] = false; // made at run time, or missing
-            return false;
-        }
-        opaquePictures[texture] = false;
-        Task.Run(() => opacityRead.Enqueue((texture, ReadOpacity(full))));
-        return false;
-    }
-
-    /// <summary>Main thread: takes the answers the workers have read.</summary>
-    private void TakeOpacities()
-    {
-        while (opacityRead.TryDequeue(out var answer)) opaquePictures[answer.texture] = answer.opaque;
-    }
-
-    private static bool ReadOpacity(string file)
-    {
-        try
-        {
-            // premultiplying leaves the alpha as it is
-            var pixels = PictureDecoder.Decode(file).Pixels;
-            return AllOpaque(System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels));
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            return false;
-        }
-    }
-
-    // compiled optimised at once: a window-sized picture is millions of pixels
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    private static bool AllOpaque(ReadOnlySpan<uint> rgba)
-    {
-        uint all = 0xFF000000;
-        for (int i = 0; i < rgba.Length; i++) all &= rgba[i];
-        return (all & 0xFF000000) == 0xFF000000;
-    }
+    public bool IsOpaque(string texture) => textures.TryGetOpacity(texture, out var opaque) && opaque;
 
     private readonly Dictionary<(TextLabel, int, int, float), float> measured = new();
 

@@ -27,14 +27,17 @@ public sealed class TextureResidency<T> : IDisposable where T : class, IDisposab
         public DecodeJob? job;
         public int holds;
         public DateTimeOffset lastUsed;
+        public DateTimeOffset lastDrawn;
         public bool failed;
         public bool waiting;
+        public bool slept;
         public long bytes;
         public int width, height;
     }
 
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly List<Entry> waiting = new();
+    private readonly List<Entry> asleep = new();
     private readonly Func<string, DecodedPicture?> decode;
     private readonly Func<string, DecodedPicture, T> upload;
     private readonly Action<DecodeJob> schedule;
@@ -77,6 +80,55 @@ public sealed class TextureResidency<T> : IDisposable where T : class, IDisposab
         return e.job.IsDone ? Residency.Decoded : Residency.Decoding;
     }
 
+    /// <summary>True once the picture was found missing or could not be read (it is drawn as nothing).</summary>
+    public bool HasFailed(string path) => entries.TryGetValue(path, out var e) && e.failed;
+
+    /// <summary>Pictures asked for ahead (held, hinted or revived) that are not textures yet.</summary>
+    public int Pending => waiting.Count;
+
+    /// <summary>Pictures freed for want of use since the last <see cref="Revive"/>.</summary>
+    public int Asleep => asleep.Count;
+
+    /// <summary>Takes in a texture made elsewhere from a picture decoded ahead; it is then kept, freed and revived as the others.</summary>
+    public void Adopt(string path, T texture, int width, int height)
+    {
+        var e = Find(path);
+        if (e.texture != null)
+        {
+            texture.Dispose();
+            return;
+        }
+        Unwait(e);
+        e.job?.Discard();
+        e.job = null;
+        e.failed = false;
+        e.texture = texture;
+        e.width = width;
+        e.height = height;
+        e.bytes = (long)width * height * 4;
+        e.lastUsed = now;
+        ResidentBytes += e.bytes;
+        ResidentCount++;
+        Uploads++;
+    }
+
+    /// <summary>
+    /// Every picture freed for want of use since the last call is decoded again on the workers, ahead of its
+    /// return: those the next frames draw are uploaded as they are drawn, the others a few per frame.
+    /// </summary>
+    public void Revive()
+    {
+        // the last drawn first: what was on screen just before is what the screen shows again first
+        asleep.Sort(static (a, b) => b.lastDrawn.CompareTo(a.lastDrawn));
+        foreach (var e in asleep)
+        {
+            e.slept = false;
+            e.lastUsed = now;
+            Start(e);
+        }
+        asleep.Clear();
+    }
+
     /// <summary>The pictures whose textures are in memory, in no particular order.</summary>
     public IEnumerable<string> Resident
     {
@@ -112,11 +164,21 @@ public sealed class TextureResidency<T> : IDisposable where T : class, IDisposab
     {
         var e = Find(path);
         e.lastUsed = now;
+        e.lastDrawn = now;
         if (e.texture != null || e.failed) return e.texture;
         var job = e.job ??= new DecodeJob(path, decode);
         Complete(e);
         if (job.DecodedByCaller) DecodedOnDrawingThread++;
         return e.texture;
+    }
+
+    /// <summary>The picture's size if it is known already (it was in memory once, or its header was read), without the file.</summary>
+    public bool TryGetKnownSize(string path, out int width, out int height)
+    {
+        width = height = 0;
+        if (!entries.TryGetValue(path, out var e) || e.failed || e.width <= 0) return false;
+        (width, height) = (e.width, e.height);
+        return true;
     }
 
     /// <summary>The picture's size: from its texture, or from its file without decoding it.</summary>
@@ -154,9 +216,13 @@ public sealed class TextureResidency<T> : IDisposable where T : class, IDisposab
         foreach (var e in entries.Values)
         {
             if (e.holds > 0 || (e.texture == null && e.job is not { IsDone: true }) || time - e.lastUsed < KeepUnused) continue;
+            if (e.texture != null && Kept.Contains(e.path)) continue;
             Free(e);
         }
     }
+
+    /// <summary>Pictures kept in memory even when unused (by default, none).</summary>
+    public HashSet<string> Kept { get; } = new(StringComparer.Ordinal);
 
     private Entry Find(string path)
     {
@@ -224,8 +290,14 @@ public sealed class TextureResidency<T> : IDisposable where T : class, IDisposab
     private void Free(Entry e)
     {
         Unwait(e);
+        e.job?.Discard();
         e.job = null;
         if (e.texture == null) return;
+        if (!e.slept)
+        {
+            e.slept = true;
+            asleep.Add(e);
+        }
         e.texture.Dispose();
         e.texture = null;
         ResidentBytes -= e.bytes;
@@ -238,5 +310,6 @@ public sealed class TextureResidency<T> : IDisposable where T : class, IDisposab
         foreach (var e in entries.Values) Free(e);
         entries.Clear();
         waiting.Clear();
+        asleep.Clear();
     }
 }
