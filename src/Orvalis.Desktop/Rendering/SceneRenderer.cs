@@ -534,9 +534,16 @@ public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasur
             return false;
         }
         opaquePictures[texture] = false;
-        Task.Run(() => opacityRead.Enqueue((texture, ReadOpacity(full))));
+        ReadOpacityAside(texture, full);
         return false;
     }
+
+    /// <summary>
+    /// Kept apart from <see cref="IsOpaque"/>: a lambda there would capture its parameter, and the compiler
+    /// makes the captured variables' object on every call, the answered ones of every frame included.
+    /// </summary>
+    private void ReadOpacityAside(string texture, string file) =>
+        Task.Run(() => opacityRead.Enqueue((texture, ReadOpacity(file))));
 
     /// <summary>Main thread: takes the answers the workers have read.</summary>
     private void TakeOpacities()

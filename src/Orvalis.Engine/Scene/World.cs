@@ -105,7 +105,12 @@ public sealed class World
             c.started = true;
             Guard(c, static x => x.InvokeStart());
         }
-        pendingStart.RemoveAll(static c => c.started || c.destroyed);
+        pendingStart.RemoveAll(static c =>
+        {
+            if (!c.started && !c.destroyed) return false;
+            c.startQueued = false;
+            return true;
+        });
     }
 
     private void Guard(Component c, Action<Component> call)
@@ -179,6 +184,7 @@ public sealed class World
             c.awoken = true;
             live.Add(c);
             pendingStart.Add(c);
+            c.startQueued = true;
             Guard(c, static x => x.InvokeAwake());
             if (c.destroyed || c.owner == null || !c.owner.hierarchyActive) return;
         }
@@ -191,7 +197,12 @@ public sealed class World
         c.enabledState = on;
         if (on)
         {
-            if (!c.started && !pendingStart.Contains(c)) pendingStart.Add(c);
+            // a flag, not a search: switching on a whole table of cards made ahead must not cost the square of their number
+            if (!c.started && !c.startQueued)
+            {
+                pendingStart.Add(c);
+                c.startQueued = true;
+            }
             Guard(c, static x => x.InvokeOnEnable());
         }
         else
