@@ -166,6 +166,7 @@ public static class Program
         var list = a.WaitFor(w => w.Find(e => e.name == "tirageDropD" && e.interactable), 30)!;
         Thread.Sleep(1000);
         x.Click(list);
+        Thread.Sleep(1000);
         var item = a.WaitFor(w => w.Find(e => e.kind == "DropdownItem" && e.text == "The Grand Tarot"), 30)!;
         x.Click(item);
         a.WaitFor(w => w.Find(e => e.name == "tirageDropD" && e.text == "The Grand Tarot") is { } chosen && !w.Exists(e => e.kind == "DropdownItem") ? chosen : null, 30);
@@ -173,12 +174,15 @@ public static class Program
         Thread.Sleep(1000);
         int from = a.Read()!.frame;
         x.Click(make);
+        int dealt = DealStart(a) + 30; // the first snapshot holding a card
         a.WaitFor(w => w.FindAll(e => e.name == "TableCard").Count >= 78 ? w[0] : null, 60);
         Thread.Sleep(1000);
         int to = a.Read()!.frame;
         game.Close(x);
         var frames = Frames.Read(log, line => line.frame > from && line.frame <= to);
-        var longest = frames.interval.OrderByDescending(v => v).Take(3).Select(v => v.ToString("F1", Inv));
+        var lines = Frames.Numbered(log, line => line.frame > from && line.frame <= to);
+        var longest = lines.OrderByDescending(v => v.interval).Take(3)
+            .Select(v => FormattableString.Invariant($"{v.interval:F1} ({(v.frame < dealt - 8 ? "start" : "deal")})"));
         Console.Out.WriteLine(FormattableString.Invariant(
             $"reading started from the catalogue to the dealt 78 cards: {frames.interval.Count} frames, longest {string.Join(" / ", longest)} ms, {frames.interval.Count(v => v > 50)} over 50 ms"));
     }
@@ -407,6 +411,7 @@ public static class Program
         var progression = Progression.NewProfile();
         if (ownsTheGrandTarot) progression.drawDictionary["GrandTarot"] = new List<string> { "CrossStaff" };
         file.Save(SaveKeys.Progression, progression);
-        file.Save(SaveKeys.Money, new Money());
+        // enough draw points for a reading that costs some
+        file.Save(SaveKeys.Money, new Money { drawPoints = ownsTheGrandTarot ? 20 : 0 });
     }
 }

@@ -97,24 +97,23 @@ public sealed class Draw : Component, IKeepableReading
         Book = book;
         this.cardsParent = cardsParent;
         if (cardsGO.Count > 0) return;
-        this.Wait(1f, () =>
-        {
-            DealRehearsal.Run(World, deck, cardsParent);
-            StartCoroutine(MakeCardsAhead());
-        });
+        this.Wait(1f, () => StartCoroutine(MakeCardsAhead()));
         this.Wait(2f, Create);
         DeskRef.dealFlourish?.Play(this);
     }
 
     /// <summary>
-    /// From the frame after the rehearsal until the deal, makes a few of the deck's table cards a frame. They wait
+    /// A second before the deal, each in a frame of its own: the table card template of the deck's back, the
+    /// rehearsal's throwaway card; then until the deal, a few of the deck's table cards a frame. They wait
     /// switched off (nothing of them runs, draws or takes input) under an object of the reading, so that a
     /// reading left before its deal takes them away; the deal shuffles as before and gives them their cards.
     /// </summary>
     private IEnumerator MakeCardsAhead()
     {
-        yield return null;
         var template = TableCardTemplates.For(World, deck?.cardPrefab);
+        yield return null;
+        DealRehearsal.Run(World, deck, cardsParent);
+        yield return null;
         if (template == null || deck == null || cardsGO.Count > 0 || cardsMadePerFrame <= 0) yield break;
         var holder = aheadHolder = new GameObject(World, "CardsAhead", Transform);
         var made = madeAhead = new List<GameObject>(deck.cards.Count);
