@@ -19,7 +19,8 @@ public sealed class Automation
             {
                 var r = e.GetProperty("rect");
                 list.Add(new Entry(e.GetProperty("name").GetString()!, e.GetProperty("path").GetString()!, e.GetProperty("interactable").GetBoolean(),
-                    r.GetProperty("x").GetDouble(), r.GetProperty("y").GetDouble(), r.GetProperty("width").GetDouble(), r.GetProperty("height").GetDouble()));
+                    r.GetProperty("x").GetDouble(), r.GetProperty("y").GetDouble(), r.GetProperty("width").GetDouble(), r.GetProperty("height").GetDouble(),
+                    e.TryGetProperty("kind", out var kind) ? kind.GetString() ?? "" : "", e.TryGetProperty("text", out var text) ? text.GetString() ?? "" : ""));
             }
             return new Snapshot(doc.RootElement.GetProperty("frame").GetInt32(), list);
         }

@@ -35,6 +35,23 @@ public sealed class Frames
         return r;
     }
 
+    /// <summary>The intervals the filter keeps, each with its frame number.</summary>
+    public static List<(int frame, double interval)> Numbered(string path, Func<Line, bool> keep)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var r = new List<(int, double)>();
+        bool first = true;
+        foreach (var text in File.ReadLines(path))
+        {
+            if (text.StartsWith('#')) continue;
+            var p = text.Split(' ');
+            if (first) { first = false; continue; }
+            int frame = int.Parse(p[0], inv);
+            if (keep(new Line(frame, double.Parse(p[1], inv)))) r.Add((frame, double.Parse(p[2], inv)));
+        }
+        return r;
+    }
+
     public static double Quantile(List<double> v, double q)
     {
         if (v.Count == 0) return double.NaN;

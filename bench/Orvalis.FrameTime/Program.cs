@@ -11,7 +11,8 @@ namespace Orvalis.FrameTime;
 /// frame; once a scene has settled, the draw-to-draw intervals of a measuring window are taken from it:
 /// median and 99th percentile of the interval, of the game's own work, and the bytes that work allocated,
 /// each interval figure with its ratio to the bare window's. Scenes: the book on the spread catalogue, the
-/// table of a reading with the 22-card and the 78-card deck, a card dragged over the 78-card table, the
+/// table of a reading with the 22-card and the 78-card deck (with the frames of its deal), a reading of the 78-card
+/// deck started from the catalogue (the frames from the press to the dealt table), a card dragged over the 78-card table, the
 /// statistics pages and the saved-readings list of a player with 100 saved readings; with each, the resident
 /// memory of both processes (the game's at the end of its measuring window, the bare window's as it closes),
 /// and the game's at the 78-card table in a run without the automation file, against the bare window's.
@@ -26,7 +27,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        // --only=table78,drag78 measures just those scenes (book, table22, table78, drag78, statistics, saved)
+        // --only=table78,drag78 measures just those scenes (book, table22, table78, start78, drag78, statistics, saved)
         var only = args.Where(a => a.StartsWith("--only=", StringComparison.Ordinal)).SelectMany(a => a[7..].Split(',', StringSplitOptions.RemoveEmptyEntries)).ToHashSet(StringComparer.Ordinal);
         args = args.Where(a => !a.StartsWith("--only=", StringComparison.Ordinal)).ToArray();
         bool Wanted(string scene) => only.Count == 0 || only.Contains(scene);
@@ -45,6 +46,7 @@ public static class Program
             var book = Wanted("book") ? Measure(x, work, seconds, "book open on the catalogue", Catalogue(x, gameDll, work, seconds)) : none;
             var small = Wanted("table22") ? Measure(x, work, seconds, "reading table, 22-card deck", Table(x, gameDll, work, seconds, "Marseille", 22, false)) : none;
             var big = Wanted("table78") ? Measure(x, work, seconds, "reading table, 78-card deck", Table(x, gameDll, work, seconds, "GrandTarot", 78, false)) : none;
+            if (Wanted("start78")) StartFromTheCatalogue(x, gameDll, work);
             long tableMemory = Wanted("table78") ? TableMemory(x, gameDll, work, "GrandTarot") : -1;
             var drag = Wanted("drag78") ? Measure(x, work, seconds, "a card dragged over the 78-card table", Table(x, gameDll, work, seconds, "GrandTarot", 78, true)) : none;
             if (Wanted("statistics")) Measure(x, work, seconds, "statistics pages with 100 saved readings", Statistics(x, gameDll, work, seconds));
@@ -149,6 +151,60 @@ public static class Program
         }
         game.Close(x);
         return readings[^1];
+    }
+
+    /// <summary>
+    /// A reading started as a player starts it: the book opened on the catalogue, the 78-card deck chosen in its list,
+    /// the spread's make-a-reading button pressed. Prints the frames from the press until a second after the whole deck
+    /// lies on the table (the table built, the flourish, the cards made, the deal and its fan-out), the longest of them
+    /// and how many took over 50 ms.
+    /// </summary>
+    private static void StartFromTheCatalogue(Display x, string dll, string work)
+    {
+        var data = Path.Combine(work, "start-data");
+        SeedProfile(data, ownsTheGrandTarot: true);
+        using var game = OpenTheBookAt(x, dll, work, "start", data, "Open draws", out var a, out var log);
+        using var watch = new Timer(_ => lastErrors = game.Errors, null, 1000, 1000);
+        var list = a.WaitFor(w => w.Find(e => e.name == "tirageDropD" && e.interactable), 30)!;
+        Thread.Sleep(1000);
+        x.Click(list);
+        Thread.Sleep(1000);
+        var item = a.WaitFor(w => w.Find(e => e.kind == "DropdownItem" && e.text == "The Grand Tarot"), 30)!;
+        x.Click(item);
+        a.WaitFor(w => w.Find(e => e.name == "tirageDropD" && e.text == "The Grand Tarot") is { } chosen && !w.Exists(e => e.kind == "DropdownItem") ? chosen : null, 30);
+        var make = ScrollTo(x, a, "CrossStaff") ?? throw new InvalidOperationException("the spread's make-a-reading button never came into view");
+        Thread.Sleep(1000);
+        int from = a.Read()!.frame;
+        x.Click(make);
+        int dealt = DealStart(a) + 30; // the first snapshot holding a card
+        a.WaitFor(w => w.FindAll(e => e.name == "TableCard").Count >= 78 ? w[0] : null, 60);
+        Thread.Sleep(1000);
+        int to = a.Read()!.frame;
+        game.Close(x);
+        var frames = Frames.Read(log, line => line.frame > from && line.frame <= to);
+        var lines = Frames.Numbered(log, line => line.frame > from && line.frame <= to);
+        var longest = lines.OrderByDescending(v => v.interval).Take(3)
+            .Select(v => FormattableString.Invariant($"{v.interval:F1} ({(v.frame < dealt - 8 ? "start" : "deal")})"));
+        Console.Out.WriteLine(FormattableString.Invariant(
+            $"reading started from the catalogue to the dealt 78 cards: {frames.interval.Count} frames, longest {string.Join(" / ", longest)} ms, {frames.interval.Count(v => v > 50)} over 50 ms"));
+    }
+
+    /// <summary>Turns the wheel over the catalogue's scroll until the spread's make-a-reading button lies wholly in view; null when it never does.</summary>
+    private static Entry? ScrollTo(Display x, Automation a, string spread)
+    {
+        for (int i = 0; i < 60; i++)
+        {
+            var widgets = a.Read()?.widgets ?? new List<Entry>();
+            var area = widgets.Find(e => e.name == "scrollView");
+            var close = widgets.Find(e => e.name == "Close scroll");
+            double top = area?.y ?? 0, bottom = Math.Min(area == null ? 720 : area.y + area.h, close?.y ?? 720) - 6;
+            var make = widgets.Find(e => e.name == "makeDrawButton" && e.path.Contains("/Spread " + spread + "/", StringComparison.Ordinal));
+            if (make != null && make.h > 20 && make.y >= top && make.y + make.h <= bottom) return make;
+            bool up = make != null && make.y < top + 20;
+            x.Tool("mousemove", I(area?.cx ?? 640), I(area?.cy ?? 360), "click", up ? "4" : "5");
+            Thread.Sleep(400);
+        }
+        return null;
     }
 
     /// <summary>Some frames before the first snapshot that holds a card: the frame that dealt them was drawn just before it.</summary>
@@ -338,7 +394,7 @@ public static class Program
     }
 
     /// <summary>Writes the save file of a player who filled the form on an earlier day, as the save store writes it.</summary>
-    private static void SeedProfile(string data)
+    private static void SeedProfile(string data, bool ownsTheGrandTarot = false)
     {
         Directory.CreateDirectory(data);
         var console = new DiagnosticConsole();
@@ -354,7 +410,10 @@ public static class Program
             },
         };
         file.Save(SaveKeys.InfoStruct, infos);
-        file.Save(SaveKeys.Progression, Progression.NewProfile());
-        file.Save(SaveKeys.Money, new Money());
+        var progression = Progression.NewProfile();
+        if (ownsTheGrandTarot) progression.drawDictionary["GrandTarot"] = new List<string> { "CrossStaff" };
+        file.Save(SaveKeys.Progression, progression);
+        // enough draw points for a reading that costs some
+        file.Save(SaveKeys.Money, new Money { drawPoints = ownsTheGrandTarot ? 20 : 0 });
     }
 }

@@ -40,6 +40,8 @@ public sealed class BoxCollider2D : Component
 
     /// <summary>The box's place in its world's list, renumbered at each step of the world's boxes.</summary>
     internal int slot;
+    /// <summary>Set each physics step: the box's object has a trigger receiver.</summary>
+    internal bool heard;
 
     public bool OverlapPoint(Vector2 point)
     {

@@ -115,6 +115,7 @@ public sealed class Physics2D
             var box = boxes[i];
             box.slot = i;
             if (!box.IsActiveAndEnabled) continue;
+            box.heard = Heard(box);
             var (min, max) = box.Bounds;
             // a box with an undefined edge overlaps nothing
             if (float.IsNaN(min.X) || float.IsNaN(max.X) || float.IsNaN(min.Y) || float.IsNaN(max.Y)) continue;
@@ -131,6 +132,9 @@ public sealed class Physics2D
                 ref readonly var b = ref sweepBoxes[j];
                 if (a.bottom > b.top || b.bottom > a.top) continue;
                 if (a.box.GameObject == b.box.GameObject) continue;
+                // a pair neither of whose objects hears of its boxes' meetings (cards lying over each other in a
+                // row) is not followed: nothing would be told when it meets or parts
+                if (!a.box.heard && !b.box.heard) continue;
                 var (first, second) = a.box.slot < b.box.slot ? (a.box, b.box) : (b.box, a.box);
                 if (touching.Contains(Key(first, second))) continue;
                 contacts.Add(new NewContact(first, second, ((long)first.slot << 32) | (uint)second.slot));
@@ -139,6 +143,15 @@ public sealed class Physics2D
         if (contacts.Count > 1) contacts.Sort(static (x, y) => x.Order.CompareTo(y.Order));
         // the sweep's references go with the step: a destroyed box is not kept alive by them
         Array.Clear(sweepBoxes, 0, n);
+    }
+
+    /// <summary>Whether the box's object has something told of its meetings (switched on or not, as it may be switched on while touching).</summary>
+    private static bool Heard(BoxCollider2D box)
+    {
+        var comps = box.GameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ITriggerReceiver) return true;
+        return false;
     }
 
     private static (BoxCollider2D, BoxCollider2D) Key(BoxCollider2D a, BoxCollider2D b) =>

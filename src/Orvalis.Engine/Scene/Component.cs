@@ -34,6 +34,8 @@ public abstract class Component
 {
     internal GameObject? owner;
     internal bool awoken, started, enabledState, destroyed;
+    /// <summary>In the world's list of components waiting for their Start (kept there while switched off).</summary>
+    internal bool startQueued;
     private bool enabledSelf = true;
     internal List<Coroutine> routines = new(2);
 

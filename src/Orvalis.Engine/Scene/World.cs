@@ -11,6 +11,10 @@ public sealed class World
 {
     private readonly List<GameObject> roots = new(64);
     private readonly List<Component> live = new(512);
+    // the live components whose type has an Update or a LateUpdate of its own, in the order they woke: a table of
+    // cards holds thousands of components, and most (rectangles, pictures, texts, boxes) have neither
+    private readonly List<Component> updating = new(256), lateUpdating = new(256);
+    private readonly Dictionary<Type, (bool update, bool late)> overrides = new();
     private readonly List<Component> pendingStart = new(64);
     private readonly List<GameObject> destroyObjects = new(16);
     private readonly List<Component> destroyComponents = new(16);
@@ -68,19 +72,19 @@ public sealed class World
 
         if (MainThread.Count > 0) MainThread.Pump(Console);
         RunStarts();
-        int count = live.Count;
+        int count = updating.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = live[i];
+            var c = updating[i];
             if (!c.enabledState) continue;
             if (!c.started) continue;
             Guard(c, static x => x.InvokeUpdate());
         }
         Scheduler.Resume(false);
-        count = live.Count;
+        count = lateUpdating.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = live[i];
+            var c = lateUpdating[i];
             if (c.enabledState && c.started) Guard(c, static x => x.InvokeLateUpdate());
         }
         LateFrame?.Invoke(this);
@@ -89,6 +93,8 @@ public sealed class World
         if (liveDirty)
         {
             live.RemoveAll(static c => c.destroyed);
+            updating.RemoveAll(static c => c.destroyed);
+            lateUpdating.RemoveAll(static c => c.destroyed);
             liveDirty = false;
         }
     }
@@ -105,7 +111,32 @@ public sealed class World
             c.started = true;
             Guard(c, static x => x.InvokeStart());
         }
-        pendingStart.RemoveAll(static c => c.started || c.destroyed);
+        pendingStart.RemoveAll(static c =>
+        {
+            if (!c.started && !c.destroyed) return false;
+            c.startQueued = false;
+            return true;
+        });
+    }
+
+    /// <summary>Whether a component type has an Update and a LateUpdate of its own or from a base between it and Component.</summary>
+    private (bool update, bool late) OverridesOf(Type type)
+    {
+        if (overrides.TryGetValue(type, out var known)) return known;
+        known = (Declares(type, "Update"), Declares(type, "LateUpdate"));
+        overrides[type] = known;
+        return known;
+    }
+
+    private static bool Declares(Type type, string name)
+    {
+        try
+        {
+            var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            // what cannot be told is called, as every component was
+            return method == null || method.DeclaringType != typeof(Component);
+        }
+        catch (AmbiguousMatchException) { return true; }
     }
 
     private void Guard(Component c, Action<Component> call)
@@ -178,7 +209,11 @@ public sealed class World
         {
             c.awoken = true;
             live.Add(c);
+            var (update, late) = OverridesOf(c.GetType());
+            if (update) updating.Add(c);
+            if (late) lateUpdating.Add(c);
             pendingStart.Add(c);
+            c.startQueued = true;
             Guard(c, static x => x.InvokeAwake());
             if (c.destroyed || c.owner == null || !c.owner.hierarchyActive) return;
         }
@@ -191,7 +226,12 @@ public sealed class World
         c.enabledState = on;
         if (on)
         {
-            if (!c.started && !pendingStart.Contains(c)) pendingStart.Add(c);
+            // a flag, not a search: switching on a whole table of cards made ahead must not cost the square of their number
+            if (!c.started && !c.startQueued)
+            {
+                pendingStart.Add(c);
+                c.startQueued = true;
+            }
             Guard(c, static x => x.InvokeOnEnable());
         }
         else

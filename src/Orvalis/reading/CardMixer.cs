@@ -6,7 +6,11 @@ namespace Orvalis;
 /// <summary>Turns a deck into card objects on the table, and slides card objects into a row.</summary>
 public static class CardMixer
 {
-    public static List<GameObject> CreateDeck(Deck deck, List<Card> cards, GameObject? cardPrefab, Transform cardsHolder, bool shufle)
+    /// <summary>
+    /// The deck's cards, shuffled when asked, each on a table card under <paramref name="cardsHolder"/>: those of
+    /// <paramref name="madeAhead"/> first (copies of the same template, switched off), then new copies.
+    /// </summary>
+    public static List<GameObject> CreateDeck(Deck deck, List<Card> cards, GameObject? cardPrefab, Transform cardsHolder, bool shufle, List<GameObject>? madeAhead = null)
     {
         var list = new List<GameObject>(deck.cards.Count);
         cards.AddRange(deck.cards);
@@ -14,9 +18,17 @@ public static class CardMixer
         if (shufle) cards.Shuffle(world.Random);
         var template = TableCardTemplates.For(world, cardPrefab);
         if (template == null) return list;
+        int ready = 0;
         foreach (var card in cards)
         {
-            var go = world.Instantiate(template, cardsHolder);
+            GameObject go;
+            if (madeAhead != null && ready < madeAhead.Count && !madeAhead[ready].IsDestroyed)
+            {
+                go = madeAhead[ready++];
+                go.Transform.SetParent(cardsHolder, false);
+                go.SetActive(true);
+            }
+            else go = world.Instantiate(template, cardsHolder);
             go.Transform.Position = cardsHolder.Position;
             go.Transform.Rotation = Quaternion.Identity;
             var drawer = go.GetComponent<CardDrawer>();

@@ -56,6 +56,12 @@ public sealed class Draw : Component, IKeepableReading
     public DrawState? drawState;
     private StringBuilder stringBuilder = new(512);
     private StringBuilder result = new(256);
+    /// <summary>The table's cards made while the reading waits for its deal, without their cards yet and switched off, under an object of the reading.</summary>
+    private List<GameObject>? madeAhead;
+    private GameObject? aheadHolder;
+
+    /// <summary>How many table cards a waiting frame makes (about a millisecond each), so that the deal's frame makes none; 0 makes them all at the deal.</summary>
+    public int cardsMadePerFrame = 6;
 
     public DeskReference DeskRef => ObjetsReferencer.DeskReference;
     public PlateauManager? PlateauManager => ObjetsReferencer.ManagerReference.plateauManager;
@@ -91,10 +97,42 @@ public sealed class Draw : Component, IKeepableReading
         Book = book;
         this.cardsParent = cardsParent;
         if (cardsGO.Count > 0) return;
-        this.Wait(1f, () => DealRehearsal.Run(World, deck, cardsParent));
+        this.Wait(1f, () => StartCoroutine(MakeCardsAhead()));
         this.Wait(2f, Create);
         DeskRef.dealFlourish?.Play(this);
     }
+
+    /// <summary>
+    /// A second before the deal, each in a frame of its own: the table card template of the deck's back, the
+    /// rehearsal's throwaway card; then until the deal, a few of the deck's table cards a frame. They wait
+    /// switched off (nothing of them runs, draws or takes input) under an object of the reading, so that a
+    /// reading left before its deal takes them away; the deal shuffles as before and gives them their cards.
+    /// </summary>
+    private IEnumerator MakeCardsAhead()
+    {
+        var template = TableCardTemplates.For(World, deck?.cardPrefab);
+        yield return null;
+        DealRehearsal.Run(World, deck, cardsParent);
+        yield return null;
+        if (template == null || deck == null || cardsGO.Count > 0 || cardsMadePerFrame <= 0) yield break;
+        var holder = aheadHolder = new GameObject(World, "CardsAhead", Transform);
+        var made = madeAhead = new List<GameObject>(deck.cards.Count);
+        // until every card is made, or the deal came first and took what there was
+        while (made.Count < deck.cards.Count && ReferenceEquals(madeAhead, made))
+        {
+            for (int i = 0; i < cardsMadePerFrame && made.Count < deck.cards.Count; i++)
+            {
+                // woken as it is made, then switched off before any frame shows it or runs it
+                var card = World.Instantiate(template, holder.Transform);
+                card.SetActive(false);
+                made.Add(card);
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>How many table cards wait made for the deal.</summary>
+    public int CardsMadeAhead => madeAhead?.Count ?? 0;
 
     /// <summary>
     /// Replays a saved reading on this copy a second after it is laid on the table: nothing is dealt, and
@@ -129,7 +167,10 @@ public sealed class Draw : Component, IKeepableReading
             World.Console.LogError($"Reading {Name}: no deck or no place for the cards");
             return;
         }
-        cardsGO = CardMixer.CreateDeck(deck, cards, deck.cardPrefab, cardsParent, true);
+        cardsGO = CardMixer.CreateDeck(deck, cards, deck.cardPrefab, cardsParent, true, madeAhead);
+        madeAhead = null;
+        if (aheadHolder != null) World.Destroy(aheadHolder);
+        aheadHolder = null;
         CardMixer.PresentationOfCards(cardsGO, this);
         PlateauManager?.SetHelpText(HelpText.DragText(Book), false, false);
         if (isReverse) TurnRandomCards();

@@ -5,7 +5,7 @@ namespace Orvalis;
 /// <summary>
 /// The one way a reading starts, from the catalogue as from a development start: pays for it and counts
 /// it, copies the spread onto the table with the deck and the choices, deals, records the day of a timed
-/// spread, saves, and turns from the book to the table.
+/// spread, turns from the book to the table at the start of the next frame, and saves a frame later.
 /// </summary>
 public static class ReadingLauncher
 {
@@ -53,16 +53,30 @@ public static class ReadingLauncher
         else world.Console.LogError($"Spread {template.Name}: no book holds the reading; nothing is dealt");
         if (spread.isATimerDraw) RememberTheDay(infos, deck, template.Name, WaitingPeriod.Now(world));
 
+        // The frame of the press lays the reading out; the view turns to the table at the start of the next frame
+        // and the saves are written at the start of the one after, so that no single frame does all of it (nothing
+        // can spend or count again in between).
         var save = ObjetsReferencer.ManagerReference.saveManager;
-        save?.ES3SaveProgression();
-        save?.ES3SaveMoney();
-        save?.SaveToTheCloud();
+        world.MainThread.Post(() =>
+        {
+            if (!reading.IsDestroyed) TurnToTheTable(desk);
+            if (save != null)
+                world.MainThread.Post(() =>
+                {
+                    save.ES3SaveProgression();
+                    save.ES3SaveMoney();
+                    save.SaveToTheCloud();
+                });
+        });
+        return reading;
+    }
 
-        // the book leaves when it lies in front of the player
+    /// <summary>The book leaves when it lies in front of the player, and the table's camera takes over.</summary>
+    private static void TurnToTheTable(DeskReference desk)
+    {
         var tweener = desk.objectTweener;
         if (tweener?.bookCovers != null && tweener.bookCovers.ActiveSelf) tweener.BookClosePage();
         ObjetsReferencer.ManagerReference.cameraManager?.SetTheTirageCamera();
-        return reading;
     }
 
     /// <summary>
@@ -105,10 +119,7 @@ public static class ReadingLauncher
         reading.Initialize();
         reading.IsReviewDraw = true;
         reading.CreateTheReview(desk.cardsParent, book, cards);
-
-        var tweener = desk.objectTweener;
-        if (tweener?.bookCovers != null && tweener.bookCovers.ActiveSelf) tweener.BookClosePage();
-        ObjetsReferencer.ManagerReference.cameraManager?.SetTheTirageCamera();
+        TurnToTheTable(desk);
         return reading;
     }
 

@@ -186,6 +186,34 @@ public class BroadPhaseTests
         Assert.False(c.IsActiveAndEnabled);
     }
 
+    [Fact]
+    public void Boxes_that_nothing_hears_meet_silently_and_a_listener_that_comes_later_hears_the_box_it_lies_over()
+    {
+        var world = new World();
+        var log = new List<(string kind, GameObject mine, BoxCollider2D other)>();
+        BoxCollider2D Make(string name, float x, bool listening)
+        {
+            var go = new GameObject(world, name);
+            go.Transform.Position = new Vector3(x, 0, 0);
+            if (listening) go.AddComponent<Recorder>().log = log;
+            return go.AddComponent<BoxCollider2D>();
+        }
+        // a row of cards lying over each other, and a slot under the last of them
+        var cards = Enumerable.Range(0, 6).Select(i => Make("card" + i, i * 0.3f, false)).ToList();
+        var slot = Make("slot", 1.5f, true);
+        world.Frame(1f / 60);
+        Assert.Equal(new[] { "enter slot <- card2#0", "enter slot <- card3#0", "enter slot <- card4#0", "enter slot <- card5#0" }, log.Select(Describe).Order());
+        log.Clear();
+        cards[0].GameObject.AddComponent<Recorder>().log = log;
+        world.Frame(1f / 60);
+        Assert.Equal(new[] { "enter card0 <- card1#0", "enter card0 <- card2#0", "enter card0 <- card3#0" }, log.Select(Describe).Order());
+        // and parts from it as before
+        log.Clear();
+        cards[1].Transform.Position = new Vector3(-5, 0, 0);
+        world.Frame(1f / 60);
+        Assert.Equal(new[] { "exit card0 <- card1#0" }, log.Select(Describe).Order());
+    }
+
     private sealed class SwitchOff : Component, ITriggerReceiver
     {
         public BoxCollider2D target = null!;

@@ -1,0 +1,64 @@
+using System.Globalization;
+using Xunit.Abstractions;
+
+namespace Orvalis.Desktop.Tests;
+
+/// <summary>
+/// What a steady frame of the real window allocates, read from the game's own frame log: at the dealt table of
+/// both decks (candle and dust included) and over the open book. The graphics library's present may allocate
+/// on its own account once in many frames; code of the game that allocates does so in every frame.
+/// </summary>
+public class SteadyFrameTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private readonly ITestOutputHelper output;
+
+    public SteadyFrameTests(ITestOutputHelper output) { this.output = output; }
+
+    [SkippableTheory]
+    [InlineData("GrandTarot", 78)]
+    [InlineData("Marseille", 22)]
+    [InlineData(null, 0)]
+    public void A_steady_frame_allocates_nothing(string? deck, int cards)
+    {
+        using var screen = VirtualScreen.Start(out var reason);
+        Skip.If(screen == null, reason);
+        var work = Directory.CreateTempSubdirectory("orvalis-steady-");
+        var automationPath = Path.Combine(work.FullName, "widgets.json");
+        var log = Path.Combine(work.FullName, "frames.log");
+        var data = Path.Combine(work.FullName, "data");
+        var args = new List<string> { "--dev", "--offline", "--lang", "en", "--fps", "60", "--automation", automationPath, "--frame-log", log, "--data-dir", data };
+        if (deck != null) args.AddRange(new[] { "--reading", "CrossStaff", "--deck", deck });
+        else CatalogueJourneyTests.SeedProfile(data);
+        using var game = GameProcess.Start(screen!.Display, args.ToArray());
+        var automation = new AutomationReader(automationPath);
+        if (deck != null)
+        {
+            // dealt, fanned out, and the guide's words typed out: nothing on the table changes any more
+            automation.WaitForStill(w => w.Count(x => x.Name == "TableCard") >= cards, Patience, "the dealt deck", x => x.Name == "TableCard");
+            automation.WaitForStill(_ => true, Patience, "the table at rest", stillSeconds: 1.5);
+        }
+        else
+        {
+            // a returning player's open book, with the dust over it
+            automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(90), "the ready status screen");
+            screen.Xdotool("key", "Return");
+            automation.WaitForStill(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the open book");
+        }
+        automation.WaitForGameTime(1);
+        int from = automation.TryRead()!.Frame;
+        automation.WaitForGameTime(3);
+        int to = automation.TryRead()!.Frame;
+        foreach (var id in screen.WaitForWindow("Orvalis", Patience)) screen.RequestClose(ulong.Parse(id, CultureInfo.InvariantCulture));
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not close: " + game.StdErr);
+
+        var steady = File.ReadLines(log).Where(l => !l.StartsWith('#')).Select(l => l.Split(' '))
+            .Select(p => (frame: int.Parse(p[0], CultureInfo.InvariantCulture), bytes: long.Parse(p[4], CultureInfo.InvariantCulture)))
+            .Where(f => f.frame >= from && f.frame <= to).ToList();
+        var allocating = steady.Where(f => f.bytes > 0).ToList();
+        output.WriteLine($"{steady.Count} steady frames, {allocating.Count} allocating: " + string.Join(", ", allocating.Select(f => $"{f.frame}: {f.bytes} B")));
+        Assert.True(steady.Count >= 60, $"only {steady.Count} frames logged between frames {from} and {to}");
+        Assert.True(allocating.Count * 50 <= steady.Count, $"{allocating.Count} of {steady.Count} steady frames allocated: "
+            + string.Join(", ", allocating.Take(10).Select(f => $"frame {f.frame} {f.bytes} B")));
+    }
+}
