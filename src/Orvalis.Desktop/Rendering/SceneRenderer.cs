@@ -78,7 +78,7 @@ public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasur
         now = time;
         var vp = new NVec2(size.Width, size.Height);
         list.Build(world, vp, this);
-        textures.PrepareFrame(list);
+        textures.PrepareFrame(list, size.Width, size.Height);
 
         // What an opaque item filling the window hides is not drawn, nor is the screen cleared under it;
         // nor are pictures another opaque item hides, or that a scroll's mask leaves out.
@@ -188,8 +188,7 @@ public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasur
         LetterCard(it, sprite, clip);
     }
 
-    private bool OutsideTheWindow(Rect r) =>
-        r.x >= viewport.Width || r.y >= viewport.Height || r.x + r.width <= 0 || r.y + r.height <= 0;
+    private bool OutsideTheWindow(Rect r) => TextureCache.Beyond(r, viewport.Width, viewport.Height);
 
     /// <summary>A card face's rank and name, drawn with the face by the band beside its graphic.</summary>
     private void LetterCard(in DrawItem it, Sprite sprite, Rectangle? clip)

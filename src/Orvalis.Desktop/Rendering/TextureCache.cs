@@ -145,8 +145,10 @@ public sealed class TextureCache : IDisposable
     /// <summary>
     /// Before a frame is drawn: uploads a few pictures decoded ahead, frees the unused, and starts decoding together
     /// every picture this frame shows that is not in memory yet, so that a page of them waits for the slowest, not the sum.
+    /// A picture wholly beyond the window is not drawn, so it is not asked for either: at the table, one asked for
+    /// and then not drawn would be freed and asked for again, over and over.
     /// </summary>
-    public void PrepareFrame(DrawList list)
+    public void PrepareFrame(DrawList list, float width, float height)
     {
         FollowTheCameras();
         TableInView = tableShown();
@@ -165,10 +167,14 @@ public sealed class TextureCache : IDisposable
                 if (faces.StateOf(path) == Residency.Absent) faces.Hint(path);
             }
             // a picture hidden under another is left alone: the table's covering the book is what lets the book's go
-            else if (list.IsShown(i) && !made.ContainsKey(path) && pictures.StateOf(path) == Residency.Absent && !pictures.HasFailed(path))
+            else if (list.IsShown(i) && !Beyond(items[i].rect, width, height) && !made.ContainsKey(path) && pictures.StateOf(path) == Residency.Absent && !pictures.HasFailed(path))
                 pictures.Hint(path);
         }
     }
+
+    /// <summary>Whether a rectangle in window pixels lies wholly outside a window of this size.</summary>
+    internal static bool Beyond(Rect r, float width, float height) =>
+        r.x >= width || r.y >= height || r.x + r.width <= 0 || r.y + r.height <= 0;
 
     /// <summary>
     /// The closed book's covers stay in memory at the table: they are the first thing the book's return shows,
