@@ -45,7 +45,8 @@ public class NotificationBusTests
         var data = Path.Combine(work.FullName, "data");
         var automationPath = Path.Combine(work.FullName, "widgets.json");
         CatalogueJourneyTests.SeedProfile(data);
-        SeedDueHoroscope(data, DateTime.Now.AddDays(-1));
+        var due = DateTime.Now.AddDays(-1);
+        SeedDueHoroscope(data, due);
         var receiver = bus!.Receiver;
 
         using var game = GameProcess.StartWith(screen!.Display, new Dictionary<string, string> { ["DBUS_SESSION_BUS_ADDRESS"] = bus.Address },
@@ -64,7 +65,8 @@ public class NotificationBusTests
         Assert.True(note.Hints.TryGetValue("image-path", out var image), "an image-path hint");
         Assert.Equal(new Uri(note.AppIcon).AbsoluteUri, image);
         Assert.Contains("default", note.Actions);
-        Assert.False(NotificationSchedule.Load(data, null).pending.Exists(p => p.channel == ZerivoNotificationManager.HoroscopeChannel),
+        // (the week's next announcement, which the start-up may ask for at once, is another one)
+        Assert.False(NotificationSchedule.Load(data, null).pending.Exists(p => p.channel == ZerivoNotificationManager.HoroscopeChannel && p.fireTime <= due.AddSeconds(1)),
             "a shown notification is not kept for the next start");
 
         var ready = automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(90), "the ready status screen");

@@ -145,13 +145,28 @@ public sealed class DesktopNotifications : IDesktopNotifications, IDisposable
         return null;
     }
 
-    public bool ScheduleWhileClosed(string channel, DateTime fireTime, out string? problem)
+    /// <summary>
+    /// The timer is asked by starting its programs, which takes tens of milliseconds: not on the frame's thread.
+    /// One request after the other, in the order asked, so a withdrawal never overtakes the scheduling before it.
+    /// </summary>
+    public void ScheduleWhileClosed(string channel, DateTime fireTime, Action<string?> answered)
     {
-        if (timer == null) { problem = "no per-user timer"; return false; }
-        return timer.Schedule(channel, fireTime, out problem);
+        if (timer == null) { answered("no per-user timer"); return; }
+        OnTimerThread(() => answered(timer.Schedule(channel, fireTime, out var problem) ? null : problem ?? "refused"));
     }
 
-    public void CancelScheduled(string channel) => timer?.Cancel(channel);
+    public void CancelScheduled(string channel)
+    {
+        if (timer != null) OnTimerThread(() => timer.Cancel(channel));
+    }
+
+    private readonly object timerLock = new();
+    private Task timerWork = Task.CompletedTask;
+
+    private void OnTimerThread(Action work)
+    {
+        lock (timerLock) timerWork = timerWork.ContinueWith(_ => work(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
 
     /// <summary>The file of a content picture, or null when it is not there.</summary>
     private string? FilePath(string? contentPath)
@@ -222,6 +237,10 @@ public sealed class DesktopNotifications : IDesktopNotifications, IDisposable
 
     public void Dispose()
     {
+        // what was asked of the timer as the game closed still reaches it
+        Task last;
+        lock (timerLock) last = timerWork;
+        last.Wait(TimeSpan.FromSeconds(10));
         foreach (var w in watches) w.Dispose();
         watches.Clear();
         connection?.Dispose();

@@ -20,10 +20,11 @@ public interface IDesktopNotifications
 
     /// <summary>
     /// Asks the desktop's per-user timer to show the channel's stored notification at <paramref name="fireTime"/>
-    /// (local time) even if the game is closed, replacing what was asked before for that channel. False when the
-    /// desktop has no such timer.
+    /// (local time) even if the game is closed, replacing what was asked before for that channel. The answer is
+    /// given to <paramref name="answered"/>: null when the timer took it, else why not (a desktop without such a
+    /// timer). It may come within the call, or later from another thread when asking the timer takes a while.
     /// </summary>
-    bool ScheduleWhileClosed(string channel, DateTime fireTime, out string? problem);
+    void ScheduleWhileClosed(string channel, DateTime fireTime, Action<string?> answered);
 
     /// <summary>Withdraws what <see cref="ScheduleWhileClosed"/> asked for the channel.</summary>
     void CancelScheduled(string channel);

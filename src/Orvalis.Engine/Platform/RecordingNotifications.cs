@@ -36,11 +36,27 @@ public sealed class RecordingNotifications : IDesktopNotifications
 
     public bool TryTakeOpened(out string channel) => opened.TryDequeue(out channel!);
 
-    public bool ScheduleWhileClosed(string channel, DateTime fireTime, out string? problem)
+    /// <summary>True plays a timer that answers after the call, when the test releases its answers.</summary>
+    public bool AnswersLater { get; set; }
+    private readonly List<Action> unanswered = new();
+
+    public void ScheduleWhileClosed(string channel, DateTime fireTime, Action<string?> answered)
     {
-        problem = HasTimer ? null : "no per-user timer here";
-        if (HasTimer) Scheduled[channel] = fireTime;
-        return HasTimer;
+        void Answer()
+        {
+            if (HasTimer) Scheduled[channel] = fireTime;
+            answered(HasTimer ? null : "no per-user timer here");
+        }
+        if (AnswersLater) unanswered.Add(Answer);
+        else Answer();
+    }
+
+    /// <summary>Gives the answers held back so far, on another thread, as a slow timer does.</summary>
+    public void ReleaseAnswers()
+    {
+        var now = unanswered.ToArray();
+        unanswered.Clear();
+        Task.Run(() => { foreach (var a in now) a(); }).Wait();
     }
 
     public void CancelScheduled(string channel)

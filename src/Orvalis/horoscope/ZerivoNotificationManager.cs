@@ -136,14 +136,60 @@ public sealed class ZerivoNotificationManager : Singleton<ZerivoNotificationMana
     /// <summary>The day of <paramref name="fireTime"/> at the player's hour: callers ask for 09:00, the player may prefer another.</summary>
     public static DateTime AtHour(DateTime fireTime, int hour) => fireTime.Date.AddHours(hour is >= 0 and <= 23 ? hour : NotificationSchedule.DefaultHour);
 
+    /// <summary>
+    /// Asks the desktop's timer to show the notification with the game closed. It is recorded as handed to the timer
+    /// only once the timer has said so: within the call, for the schedule being written; or a few frames later, in
+    /// the data folder's schedule as it stands then.
+    /// </summary>
     private void HandToTimer(ScheduledNotification n)
     {
         n.handedToTimer = false;
         if (timerMissing || n.fireTime <= World.Platform.Now) return;
-        if (Desktop.ScheduleWhileClosed(n.channel, n.fireTime, out var problem)) { n.handedToTimer = true; return; }
-        // said once: the notifications then appear while the game runs, or at its next start
+        var (channel, at) = (n.channel, n.fireTime);
+        int caller = Environment.CurrentManagedThreadId;
+        bool calling = true;
+        Desktop.ScheduleWhileClosed(channel, at, problem =>
+        {
+            if (calling && Environment.CurrentManagedThreadId == caller)
+            {
+                if (problem == null) n.handedToTimer = true;
+                else NoTimer(problem);
+                return;
+            }
+            World.MainThread.Post(() =>
+            {
+                if (problem == null) Handed(channel, at);
+                else NoTimer(problem);
+            });
+        });
+        calling = false;
+    }
+
+    /// <summary>Said once: the notifications then appear while the game runs, or at its next start.</summary>
+    private void NoTimer(string problem)
+    {
+        if (timerMissing) return;
         timerMissing = true;
-        World.Console.Log("no per-user timer on this desktop (" + (problem ?? "none") + "): notifications are shown while the game runs or at its next start");
+        World.Console.Log("no per-user timer on this desktop (" + problem + "): notifications are shown while the game runs or at its next start");
+    }
+
+    /// <summary>The timer took the channel's notification for <paramref name="at"/>, after the schedule was written.</summary>
+    private void Handed(string channel, DateTime at)
+    {
+        var fresh = NotificationSchedule.Load(DataFolder, World.Console);
+        var waiting = fresh.Find(channel);
+        if (waiting != null && waiting.fireTime == at && fresh.remindersOn)
+        {
+            if (waiting.handedToTimer) return;
+            waiting.handedToTimer = true;
+            fresh.Save(DataFolder, World.Console);
+            schedule = fresh;
+            earliest = Earliest(schedule);
+            return;
+        }
+        // no longer waiting as asked: shown or withdrawn meanwhile, or reminders switched off, so the timer lets go
+        // too; a newer time for the channel, asked after this one, replaces it at the timer by itself
+        if (waiting == null || !fresh.remindersOn) Desktop.CancelScheduled(channel);
     }
 
     // ----- options -----

@@ -188,4 +188,48 @@ public class ReminderTests
         }
         finally { Directory.Delete(folder, true); }
     }
+
+    [Fact]
+    public void A_timer_that_answers_later_is_recorded_only_once_it_took_the_notification_and_lets_go_of_one_switched_off_meanwhile()
+    {
+        var folder = Directory.CreateTempSubdirectory("orvalis-notify-").FullName;
+        try
+        {
+            var desktop = new RecordingNotifications { HasTimer = true, AnswersLater = true };
+            var world = new World(new PlatformServices { PersistentDataPath = folder, Notifications = desktop });
+            var logs = new List<string>();
+            world.Console.LogMessageReceived += (m, _, _) => logs.Add(m);
+            var manager = new GameObject(world, "Notifications").AddComponent<ZerivoNotificationManager>();
+            var clock = new TestClock(world);
+            clock.Tick();
+            var tomorrow = world.Platform.Now.Date.AddDays(1).AddHours(9);
+            ScheduledNotification? Waiting() => NotificationSchedule.Load(folder, null).Find(ZerivoNotificationManager.HoroscopeChannel);
+
+            manager.SendZerivoNotif(ZerivoNotificationManager.HoroscopeChannel, "Weekly Horoscope", "text", tomorrow, "horoscopel", "horoscopes");
+            Assert.False(Waiting()!.handedToTimer, "not claimed before the timer answered");
+            desktop.ReleaseAnswers();
+            clock.Tick();
+            Assert.True(Waiting()!.handedToTimer);
+            Assert.Empty(desktop.Cancelled);
+
+            // switched off while the timer is being asked: once it answers, it is told to let go
+            manager.SendZerivoNotif(ZerivoNotificationManager.HoroscopeChannel, "Weekly Horoscope", "text", tomorrow.AddDays(1), "horoscopel", "horoscopes");
+            manager.SetReminders(false);
+            desktop.ReleaseAnswers();
+            clock.Tick();
+            Assert.False(Waiting()!.handedToTimer);
+            Assert.DoesNotContain(ZerivoNotificationManager.HoroscopeChannel, desktop.Scheduled.Keys);
+
+            // a desktop without a timer, answering late: said once, nothing recorded as handed
+            desktop.HasTimer = false;
+            manager.SetReminders(true);
+            manager.SendZerivoNotif(ZerivoNotificationManager.HoroscopeChannel, "Weekly Horoscope", "text", tomorrow.AddDays(2), "horoscopel", "horoscopes");
+            desktop.ReleaseAnswers();
+            clock.Tick();
+            Assert.False(Waiting()!.handedToTimer);
+            Assert.Single(logs, m => m.StartsWith("no per-user timer", StringComparison.Ordinal));
+            world.DestroyImmediate(manager.GameObject);
+        }
+        finally { Directory.Delete(folder, true); }
+    }
 }
