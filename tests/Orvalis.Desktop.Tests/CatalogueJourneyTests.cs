@@ -108,31 +108,7 @@ public class CatalogueJourneyTests
             Shot("card-placed");
 
             // through the reading: the guide's OK, the next control, and a tap on the slot to turn the card
-            bool turnedShot = false;
-            for (int i = 0; i < 40; i++)
-            {
-                widgets = automation.Now();
-                if (widgets.Any(x => x.Path.Contains("angelQuestionButtons") && x.Interactable)) break;
-                var okGuide = widgets.FirstOrDefault(x => x.Interactable && x.Path.Contains("angelOkButton"));
-                // the turned card's meaning, read and put back
-                var back = widgets.FirstOrDefault(x => x.Interactable && x.Name == "BackButton" && x.Path.Contains("TextPannel"));
-                var next = widgets.FirstOrDefault(x => x.Interactable && x.Name == "buttonNext");
-                var tap = widgets.FirstOrDefault(x => x.Interactable && x.Path.Contains("drawParent"));
-                if (back != null && !turnedShot) { Shot("card-turned"); turnedShot = true; }
-                // next and a tap on the slot in turn: a tap while the cards may be reversed only reverses it
-                // once the card is face up, the next control leads on
-                var press = okGuide ?? back ?? (turnedShot || i % 2 == 0 ? next ?? tap : tap ?? next);
-                if (press != null)
-                {
-                    output.WriteLine($"press {press.Path}");
-                    Press(screen, press.CentreX, press.CentreY);
-                }
-                // what the press led to, once it has come to rest (a tapped card comes close and turns before its
-                // meaning shows); a press that changed nothing is simply made again
-                var seen = Signature(widgets);
-                automation.TryWaitForStill(w => Signature(w) != seen, TimeSpan.FromSeconds(6), x => x.Interactable);
-            }
-            widgets = automation.WaitFor(w => w.Any(x => x.Path.Contains("angelQuestionButtons") && x.Interactable), Patience, "the save question");
+            widgets = TableSteps.ReadToTheSaveQuestion(screen, automation, () => Shot("card-turned"), press => output.WriteLine($"press {press.Path}"));
             Shot("save-question");
             var yes = widgets.Where(x => x.Path.Contains("angelQuestionButtons") && x.Interactable).OrderBy(x => x.X).First();
             Press(screen, yes.CentreX, yes.CentreY);

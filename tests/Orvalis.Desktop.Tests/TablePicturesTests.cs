@@ -92,22 +92,7 @@ public partial class TablePicturesTests
             int inRow = widgets.Count(x => x.Path.Contains("cardsParent"));
             screen.Drag(card.CentreX, card.CentreY, slot.CentreX, slot.CentreY);
             automation.WaitFor(w => w.Count(x => x.Path.Contains("cardsParent")) < inRow, Patience, "the card taken from the row");
-            bool turned = false;
-            for (int i = 0; i < 40; i++)
-            {
-                widgets = automation.Now();
-                if (widgets.Any(x => x.Path.Contains("angelQuestionButtons") && x.Interactable)) break;
-                var okGuide = widgets.FirstOrDefault(x => x.Interactable && x.Path.Contains("angelOkButton"));
-                var back = widgets.FirstOrDefault(x => x.Interactable && x.Name == "BackButton" && x.Path.Contains("TextPannel"));
-                var next = widgets.FirstOrDefault(x => x.Interactable && x.Name == "buttonNext");
-                var tap = widgets.FirstOrDefault(x => x.Interactable && x.Path.Contains("drawParent"));
-                turned |= back != null;
-                var press = okGuide ?? back ?? (turned || i % 2 == 0 ? next ?? tap : tap ?? next);
-                if (press != null) CatalogueJourneyTests.Press(screen, press.CentreX, press.CentreY);
-                var seen = Signature(widgets);
-                automation.TryWaitForStill(w => Signature(w) != seen, TimeSpan.FromSeconds(6), x => x.Interactable);
-            }
-            widgets = automation.WaitFor(w => w.Any(x => x.Path.Contains("angelQuestionButtons") && x.Interactable), Patience, "the save question");
+            widgets = TableSteps.ReadToTheSaveQuestion(screen, automation);
             var yes = widgets.Where(x => x.Path.Contains("angelQuestionButtons") && x.Interactable).OrderBy(x => x.X).First();
             CatalogueJourneyTests.Press(screen, yes.CentreX, yes.CentreY);
 

@@ -52,4 +52,37 @@ internal static class TableSteps
         }
         return shown;
     }
+
+    /// <summary>
+    /// From a card placed in its slot to the save question, as a player goes: the guide's OK, the next control and
+    /// a tap on the slot to turn the card, each press waited on until what it led to has come to rest (a press
+    /// that changed nothing is made again). <paramref name="turned"/> hears the first sight of the card's meaning,
+    /// <paramref name="pressed"/> each press. Returns the table with the save question.
+    /// </summary>
+    public static List<Widget> ReadToTheSaveQuestion(VirtualScreen screen, AutomationReader automation, Action? turned = null, Action<Widget>? pressed = null)
+    {
+        bool seenTurned = false;
+        for (int i = 0; i < 40; i++)
+        {
+            var widgets = automation.Now();
+            if (widgets.Any(x => x.Path.Contains("angelQuestionButtons") && x.Interactable)) break;
+            var okGuide = widgets.FirstOrDefault(x => x.Interactable && x.Path.Contains("angelOkButton"));
+            // the turned card's meaning, read and put back
+            var back = widgets.FirstOrDefault(x => x.Interactable && x.Name == "BackButton" && x.Path.Contains("TextPannel"));
+            var next = widgets.FirstOrDefault(x => x.Interactable && x.Name == "buttonNext");
+            var tap = widgets.FirstOrDefault(x => x.Interactable && x.Path.Contains("drawParent"));
+            if (back != null && !seenTurned) { turned?.Invoke(); seenTurned = true; }
+            // next and a tap on the slot in turn: a tap while the cards may be reversed only reverses it;
+            // once the card is face up, the next control leads on
+            var press = okGuide ?? back ?? (seenTurned || i % 2 == 0 ? next ?? tap : tap ?? next);
+            if (press != null)
+            {
+                pressed?.Invoke(press);
+                CatalogueJourneyTests.Press(screen, press.CentreX, press.CentreY);
+            }
+            var seen = AutomationReader.Signature(widgets);
+            automation.TryWaitForStill(w => AutomationReader.Signature(w) != seen, TimeSpan.FromSeconds(6), x => x.Interactable);
+        }
+        return automation.WaitFor(w => w.Any(x => x.Path.Contains("angelQuestionButtons") && x.Interactable), Patience, "the save question");
+    }
 }
