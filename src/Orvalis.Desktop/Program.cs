@@ -12,6 +12,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        Rendering.NativeHeap.KeepFrameBuffers();
         var options = HostOptions.Parse(args, out var error);
         if (options == null)
         {

@@ -239,7 +239,7 @@ public class DeckUnlockTests
     }
 
     /// <summary>Leafs on to the page with this scroll button and opens the scroll.</summary>
-    private static List<Widget> OpenScroll(VirtualScreen screen, AutomationReader automation, string button, Func<List<Widget>, bool> shown)
+    internal static List<Widget> OpenScroll(VirtualScreen screen, AutomationReader automation, string button, Func<List<Widget>, bool> shown)
     {
         var widgets = automation.WaitForStill(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the book at rest");
         for (int i = 0; i < 10 && !widgets.Any(x => x.Name == button && x.Interactable); i++)

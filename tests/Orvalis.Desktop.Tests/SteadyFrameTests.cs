@@ -19,7 +19,7 @@ public class SteadyFrameTests
     [InlineData("GrandTarot", 78)]
     [InlineData("Marseille", 22)]
     [InlineData(null, 0)]
-    public void A_steady_frame_allocates_nothing(string? deck, int cards)
+    public void A_steady_frame_allocates_nothing_and_faults_no_memory_in(string? deck, int cards)
     {
         using var screen = VirtualScreen.Start(out var reason);
         Skip.If(screen == null, reason);
@@ -40,15 +40,19 @@ public class SteadyFrameTests
         }
         else
         {
-            // a returning player's open book, with the dust over it
+            // a returning player's book open on the catalogue of spreads, with the dust over it
             automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(90), "the ready status screen");
             screen.Xdotool("key", "Return");
-            automation.WaitForStill(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the open book");
+            screen.Game = automation;
+            DeckUnlockTests.OpenScroll(screen, automation, "Open draws", w => w.Any(x => x.Name == "tirageDropD"));
+            automation.WaitForStill(_ => true, Patience, "the catalogue at rest", stillSeconds: 1.5);
         }
         automation.WaitForGameTime(1);
         int from = automation.TryRead()!.Frame;
+        long faultsFrom = MemoryFaults(game.Id);
         automation.WaitForGameTime(3);
         int to = automation.TryRead()!.Frame;
+        long faults = MemoryFaults(game.Id) - faultsFrom;
         foreach (var id in screen.WaitForWindow("Orvalis", Patience)) screen.RequestClose(ulong.Parse(id, CultureInfo.InvariantCulture));
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not close: " + game.StdErr);
 
@@ -60,5 +64,17 @@ public class SteadyFrameTests
         Assert.True(steady.Count >= 60, $"only {steady.Count} frames logged between frames {from} and {to}");
         Assert.True(allocating.Count * 50 <= steady.Count, $"{allocating.Count} of {steady.Count} steady frames allocated: "
             + string.Join(", ", allocating.Take(10).Select(f => $"frame {f.frame} {f.bytes} B")));
+        // nor does the native heap give a frame's buffers back to the system only to fault them in again, page
+        // by page, in the next frame (a thousand faults a frame at the statistics pages, half the frame's time)
+        output.WriteLine($"{faults} memory pages faulted in over {to - from} frames");
+        Assert.True(faults <= 16L * (to - from), $"{faults} pages faulted in over {to - from} steady frames");
+    }
+
+    /// <summary>Pages the process has faulted in so far without reading a file (the tenth field of its stat).</summary>
+    private static long MemoryFaults(int pid)
+    {
+        var stat = File.ReadAllText($"/proc/{pid}/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        return long.Parse(fields[7], CultureInfo.InvariantCulture);
     }
 }

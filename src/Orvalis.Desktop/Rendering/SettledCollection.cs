@@ -58,20 +58,7 @@ public sealed class SettledCollection
     {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        TrimNativeHeap();
+        // the C library keeps memory freed in the middle of its heap (the textures of pictures freed at the table) for later
+        NativeHeap.Trim();
     }
-
-    /// <summary>
-    /// The C library keeps memory freed in the middle of its heap (the textures of pictures freed at the table)
-    /// for later; on Linux it is asked to give what it holds unused back to the system.
-    /// </summary>
-    private static void TrimNativeHeap()
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        try { MallocTrim(0); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { } // another C library: nothing to ask
-    }
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
-    private static extern int MallocTrim(nuint pad);
 }
