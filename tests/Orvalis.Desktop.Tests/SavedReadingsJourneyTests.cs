@@ -224,23 +224,7 @@ public class SavedReadingsJourneyTests
         using var r = Start("fr", d =>
         {
             SeedProfile(d, drawPoints: 5, language: 1);
-            var console = new DiagnosticConsole();
-            var file = new SaveFile(new SaveSettings(Path.Combine(d, SaveKeys.FileName), Settings.Load(d, console).savePassword), console);
-            var readings = new Dictionary<DrawDateType, List<CardResultInfo>>();
-            var name = new StringClass("Marseille Tarot", "Tarot de Marseille");
-            for (int i = 0; i < count; i++)
-            {
-                bool three = i % 2 == 0;
-                var header = new DrawDateType
-                {
-                    dateOfDraw = new DateTime(2026, 1, 1, 9, 0, 0).AddDays(i), typeOfDraw = three ? "PPF" : "Daily",
-                    typeOfDrawEn = three ? "Past, Present, Future" : "Card of the Day", typeOfDrawFr = three ? "Passé, Présent, Futur" : "Carte du jour",
-                    typeOfDeck = "Marseille", typeOfDeckLocalise = name, askQuestion = i % 3 == 0, questionType = i % 3 == 0 ? "Love" : "",
-                    questionTypeEn = i % 3 == 0 ? "Love" : "", questionTypeFr = i % 3 == 0 ? "Amour" : "", question = i % 3 == 0 ? $"Question numéro {i}" : "",
-                };
-                readings[header] = Enumerable.Range(0, three ? 3 : 1).Select(k => new CardResultInfo { cardHolderTxt = $"{k + 1}", cardNumber = (i + k * 5) % 22, isReversed = (i + k) % 3 == 0 }).ToList();
-            }
-            file.Save(SaveKeys.SavedDraws, readings);
+            SeedReadings(d, count);
         }, out var reason);
         Skip.If(r == null, reason);
         var widgets = OpenTheSavedReadings(r!, "page-fr");
@@ -271,5 +255,27 @@ public class SavedReadingsJourneyTests
         Assert.True(turns > 5, "every reading is listed again once the search is emptied: the list scrolls a long way");
         r.Shot("list-fr-end");
         Close(r.screen, r.game);
+    }
+
+    /// <summary>Kept readings of the Marseille deck, one a day from the first of January: three-card spreads and cards of the day, a question every third.</summary>
+    internal static void SeedReadings(string data, int count)
+    {
+        var console = new DiagnosticConsole();
+        var file = new SaveFile(new SaveSettings(Path.Combine(data, SaveKeys.FileName), Settings.Load(data, console).savePassword), console);
+        var readings = new Dictionary<DrawDateType, List<CardResultInfo>>();
+        var name = new StringClass("Marseille Tarot", "Tarot de Marseille");
+        for (int i = 0; i < count; i++)
+        {
+            bool three = i % 2 == 0;
+            var header = new DrawDateType
+            {
+                dateOfDraw = new DateTime(2026, 1, 1, 9, 0, 0).AddDays(i), typeOfDraw = three ? "PPF" : "Daily",
+                typeOfDrawEn = three ? "Past, Present, Future" : "Card of the Day", typeOfDrawFr = three ? "Passé, Présent, Futur" : "Carte du jour",
+                typeOfDeck = "Marseille", typeOfDeckLocalise = name, askQuestion = i % 3 == 0, questionType = i % 3 == 0 ? "Love" : "",
+                questionTypeEn = i % 3 == 0 ? "Love" : "", questionTypeFr = i % 3 == 0 ? "Amour" : "", question = i % 3 == 0 ? $"Question numéro {i}" : "",
+            };
+            readings[header] = Enumerable.Range(0, three ? 3 : 1).Select(k => new CardResultInfo { cardHolderTxt = $"{k + 1}", cardNumber = (i + k * 5) % 22, isReversed = (i + k) % 3 == 0 }).ToList();
+        }
+        file.Save(SaveKeys.SavedDraws, readings);
     }
 }

@@ -18,8 +18,9 @@ public class SteadyFrameTests
     [SkippableTheory]
     [InlineData("GrandTarot", 78)]
     [InlineData("Marseille", 22)]
-    [InlineData(null, 0)]
-    public void A_steady_frame_allocates_nothing_and_faults_no_memory_in(string? deck, int cards)
+    [InlineData("catalogue", 0)]
+    [InlineData("saved readings", 24)]
+    public void A_steady_frame_allocates_nothing_and_faults_no_memory_in(string scene, int cards)
     {
         using var screen = VirtualScreen.Start(out var reason);
         Skip.If(screen == null, reason);
@@ -27,12 +28,17 @@ public class SteadyFrameTests
         var automationPath = Path.Combine(work.FullName, "widgets.json");
         var log = Path.Combine(work.FullName, "frames.log");
         var data = Path.Combine(work.FullName, "data");
+        bool table = scene is "GrandTarot" or "Marseille";
         var args = new List<string> { "--dev", "--offline", "--lang", "en", "--fps", "60", "--automation", automationPath, "--frame-log", log, "--data-dir", data };
-        if (deck != null) args.AddRange(new[] { "--reading", "CrossStaff", "--deck", deck });
-        else CatalogueJourneyTests.SeedProfile(data);
+        if (table) args.AddRange(new[] { "--reading", "CrossStaff", "--deck", scene });
+        else
+        {
+            CatalogueJourneyTests.SeedProfile(data);
+            if (cards > 0) SavedReadingsJourneyTests.SeedReadings(data, cards);
+        }
         using var game = GameProcess.Start(screen!.Display, args.ToArray());
         var automation = new AutomationReader(automationPath);
-        if (deck != null)
+        if (table)
         {
             // dealt, fanned out, and the guide's words typed out: nothing on the table changes any more
             automation.WaitForStill(w => w.Count(x => x.Name == "TableCard") >= cards, Patience, "the dealt deck", x => x.Name == "TableCard");
@@ -40,12 +46,14 @@ public class SteadyFrameTests
         }
         else
         {
-            // a returning player's book open on the catalogue of spreads, with the dust over it
+            // a returning player's book with a scroll open over it (the catalogue of spreads, or the saved readings
+            // with their cards), the dust moving over both
             automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(90), "the ready status screen");
             screen.Xdotool("key", "Return");
             screen.Game = automation;
-            DeckUnlockTests.OpenScroll(screen, automation, "Open draws", w => w.Any(x => x.Name == "tirageDropD"));
-            automation.WaitForStill(_ => true, Patience, "the catalogue at rest", stillSeconds: 1.5);
+            if (cards == 0) DeckUnlockTests.OpenScroll(screen, automation, "Open draws", w => w.Any(x => x.Name == "tirageDropD"));
+            else DeckUnlockTests.OpenScroll(screen, automation, "Open review", w => w.Any(x => x.Name == "replayButton"));
+            automation.WaitForStill(_ => true, Patience, "the scroll at rest", stillSeconds: 1.5);
         }
         automation.WaitForGameTime(1);
         int from = automation.TryRead()!.Frame;

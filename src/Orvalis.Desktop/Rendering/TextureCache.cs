@@ -162,12 +162,15 @@ public sealed class TextureCache : IDisposable
         {
             var path = items[i].sprite?.Texture;
             if (path == null) continue;
+            // a picture hidden under another, scrolled out of its list or beyond the window is left alone: the
+            // table's covering the book is what lets the book's go, and one asked for without being drawn would be
+            // freed for want of use and asked for again every two seconds
+            if (!list.IsShown(i) || Beyond(items[i].rect, width, height)) continue;
             if (onDemand(path))
             {
                 if (faces.StateOf(path) == Residency.Absent) faces.Hint(path);
             }
-            // a picture hidden under another is left alone: the table's covering the book is what lets the book's go
-            else if (list.IsShown(i) && !Beyond(items[i].rect, width, height) && !made.ContainsKey(path) && pictures.StateOf(path) == Residency.Absent && !pictures.HasFailed(path))
+            else if (!made.ContainsKey(path) && pictures.StateOf(path) == Residency.Absent && !pictures.HasFailed(path))
                 pictures.Hint(path);
         }
     }
