@@ -245,8 +245,9 @@ public sealed class OrvalisGame : Game
                 for (int c = 0; c < text.Length; c++) if (!char.IsWhiteSpace(text[c])) glyphCount++;
                 continue;
             }
-            float w = MathF.Min(it.rect.XMax, viewport.Width) - MathF.Max(it.rect.XMin, 0);
-            float h = MathF.Min(it.rect.YMax, viewport.Height) - MathF.Max(it.rect.YMin, 0);
+            var drawn = it.cropped ? it.visible : it.rect;
+            float w = MathF.Min(drawn.XMax, viewport.Width) - MathF.Max(drawn.XMin, 0);
+            float h = MathF.Min(drawn.YMax, viewport.Height) - MathF.Max(drawn.YMin, 0);
             if (w > 0 && h > 0) covered += w * (double)h;
         }
         frameGlyphs = glyphCount;

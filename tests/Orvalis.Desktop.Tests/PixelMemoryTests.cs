@@ -27,6 +27,9 @@ public class PixelMemoryTests
             Assert.Equal(before + 1, PixelMemory.Live);
             Assert.True(held.Span.SequenceEqual(own.Pixels));
             Assert.True(held.Opaque == PictureDecoder.AllOpaque(own.Pixels));
+            // a face's rounded corners: opaque right across between them, less a pixel each side
+            Assert.Equal(Orvalis.Engine.OpaqueCore.Of(own.Pixels, own.Width, own.Height), held.Core);
+            Assert.True(held.Core.HasColumns && held.Core.ColumnsFrom is > 0 and < 0.1f && held.Core.ColumnsTo is > 0.9f and < 1, held.Core.ToString());
         }
         Assert.Equal(before, PixelMemory.Live);
         Assert.ThrowsAny<Exception>(() => PictureDecoder.DecodeHeld(cut));

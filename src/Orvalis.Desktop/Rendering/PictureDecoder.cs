@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Orvalis.Engine;
 using StbImageSharp;
 
 namespace Orvalis.Desktop.Rendering;
@@ -13,7 +14,7 @@ public static class PictureDecoder
     {
         using var held = DecodeHeld(file);
         if (held.Block == null) return held;
-        return new DecodedPicture(held.Width, held.Height, held.Span.ToArray()) { Opaque = held.Opaque };
+        return new DecodedPicture(held.Width, held.Height, held.Span.ToArray()) { Opaque = held.Opaque, Core = held.Core };
     }
 
     /// <summary>
@@ -33,14 +34,14 @@ public static class PictureDecoder
             {
                 var span = block.Span[..(width * height * 4)];
                 Premultiply(span);
-                return new DecodedPicture(width, height, block) { Opaque = AllOpaque(span) };
+                return Noted(new DecodedPicture(width, height, block), span);
             }
         }
         // not one of the generators' pictures, or a damaged one: the general decoder reads the file afresh
         // (the fast reader may have moved its image data) and decodes or refuses it as ever
         var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
         Premultiply(image.Data);
-        return new DecodedPicture(image.Width, image.Height, image.Data) { Opaque = AllOpaque(image.Data) };
+        return Noted(new DecodedPicture(image.Width, image.Height, image.Data), image.Data);
     }
 
     private static void ReadAll(Microsoft.Win32.SafeHandles.SafeFileHandle handle, Span<byte> into)
@@ -68,6 +69,17 @@ public static class PictureDecoder
         }
         Premultiply(pixels);
         return new DecodedPicture(width, height, pixels);
+    }
+
+    /// <summary>The picture with what its pixels say of its opacity: wholly opaque, or where it is opaque right across.</summary>
+    private static DecodedPicture Noted(DecodedPicture picture, ReadOnlySpan<byte> rgba)
+    {
+        bool opaque = AllOpaque(rgba);
+        return picture with
+        {
+            Opaque = opaque,
+            Core = opaque ? new OpaqueCore(0, 1, 0, 1) : OpaqueCore.Of(rgba, picture.Width, picture.Height),
+        };
     }
 
     /// <summary>True when every pixel is wholly opaque (premultiplying leaves the alpha as it is).</summary>

@@ -184,8 +184,41 @@ public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasur
             Primitives.NineSlice(batch, tex, src, ToRect(it.rect), b.Left, b.Top, b.Right, b.Bottom, it.borderScale, color);
             return;
         }
-        DrawQuad(batch, tex, src, it.quad, color, it.flipX, it.flipY);
+        if (it.cropped) DrawVisiblePart(batch, tex, src, it, color);
+        else DrawQuad(batch, tex, src, it.quad, color, it.flipX, it.flipY);
         LetterCard(it, sprite, clip);
+    }
+
+    /// <summary>
+    /// Draws only the part of an upright picture that later pictures leave in view. The part is widened to whole
+    /// pixels of the picture, towards the hidden side, so that each pixel lands exactly where the whole picture
+    /// would have put it.
+    /// </summary>
+    internal static void DrawVisiblePart(SpriteBatch batch, Texture2D tex, Rectangle src, in DrawItem it, XColor color)
+    {
+        var (part, at) = VisiblePart(it.rect, it.visible, src, it.flipX, it.flipY);
+        var effects = SpriteEffects.None;
+        if (it.flipX) effects |= SpriteEffects.FlipHorizontally;
+        if (it.flipY) effects |= SpriteEffects.FlipVertically;
+        batch.Draw(tex, at, part, color, 0f, Vector2.Zero, new Vector2(it.rect.width / src.Width, it.rect.height / src.Height), effects, 0f);
+    }
+
+    /// <summary>
+    /// The picture's pixels to draw for the visible part <paramref name="v"/> of its rectangle <paramref name="r"/>,
+    /// and where in the window their top left corner goes, at the whole picture's scale.
+    /// </summary>
+    internal static (Rectangle part, Vector2 at) VisiblePart(Rect r, Rect v, Rectangle src, bool flipX, bool flipY)
+    {
+        float u0 = (v.XMin - r.XMin) / r.width, u1 = (v.XMax - r.XMin) / r.width;
+        float t0 = (v.YMin - r.YMin) / r.height, t1 = (v.YMax - r.YMin) / r.height;
+        if (flipX) (u0, u1) = (1 - u1, 1 - u0);
+        if (flipY) (t0, t1) = (1 - t1, 1 - t0);
+        int x0 = Math.Clamp((int)MathF.Floor(u0 * src.Width + 0.001f), 0, src.Width - 1), x1 = Math.Clamp((int)MathF.Ceiling(u1 * src.Width - 0.001f), x0 + 1, src.Width);
+        int y0 = Math.Clamp((int)MathF.Floor(t0 * src.Height + 0.001f), 0, src.Height - 1), y1 = Math.Clamp((int)MathF.Ceiling(t1 * src.Height - 0.001f), y0 + 1, src.Height);
+        // back to the window: where those pixels of the picture fall in the whole picture's rectangle
+        float left = flipX ? 1 - x1 / (float)src.Width : x0 / (float)src.Width;
+        float top = flipY ? 1 - y1 / (float)src.Height : y0 / (float)src.Height;
+        return (new Rectangle(src.X + x0, src.Y + y0, x1 - x0, y1 - y0), new Vector2(r.XMin + left * r.width, r.YMin + top * r.height));
     }
 
     private bool OutsideTheWindow(Rect r) => TextureCache.Beyond(r, viewport.Width, viewport.Height);
@@ -538,6 +571,9 @@ public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasur
     /// no frame waits for a reading of its own.
     /// </summary>
     public bool IsOpaque(string texture) => textures.TryGetOpacity(texture, out var opaque) && opaque;
+
+    /// <summary>Where a picture is opaque right across, likewise known once it became a texture.</summary>
+    public bool TryGetOpaqueCore(string texture, out OpaqueCore core) => textures.TryGetOpaqueCore(texture, out core);
 
     private readonly Dictionary<(TextLabel, int, int, float), float> measured = new();
 

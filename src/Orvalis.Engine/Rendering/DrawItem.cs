@@ -39,6 +39,10 @@ public struct DrawItem
     public bool opaque;
     /// <summary>A picture lying wholly under a later opaque item (a page over the board it rests on): not drawn.</summary>
     public bool covered;
+    /// <summary>Later pictures opaque right across hide part of this picture: only <see cref="visible"/> of it is drawn.</summary>
+    public bool cropped;
+    /// <summary>With <see cref="cropped"/>, the part of <see cref="rect"/> left to draw.</summary>
+    public Rect visible;
     /// <summary>Wholly outside the mask that clips it (an entry scrolled out of view): not drawn, and no point of it can be hit.</summary>
     public bool outOfView;
 }

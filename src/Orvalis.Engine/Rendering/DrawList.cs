@@ -114,6 +114,7 @@ public sealed class DrawList
         FirstShown = cover >= 0 ? cover : cleared;
         ScreenCovered = cover >= 0;
         FindCovered();
+        CropUnderCores();
     }
 
     private readonly List<(int index, Rect area)> occluders = new(8);
@@ -146,6 +147,94 @@ public sealed class DrawList
             }
         }
     }
+
+    private readonly List<(int index, Rect area)> cores = new(64);
+
+    /// <summary>How many of the nearest later opaque bands a picture is measured against.</summary>
+    private const int NearCores = 16;
+
+    /// <summary>
+    /// A picture partly hidden beyond one of its edges by later pictures that are opaque right across (each
+    /// card of a fanned-out deck under the next one) is drawn only where it shows: the hidden part is cut off,
+    /// and one hidden wholly is not drawn at all. Only plain upright sprites are cut, and only by plain upright
+    /// sprites drawn at full strength whose pictures the host has read. A material's additions (a card's shine,
+    /// drawn around and under its picture) are not cut.
+    /// </summary>
+    private void CropUnderCores()
+    {
+        cores.Clear();
+        if (textures == null) return;
+        var span = CollectionsMarshal.AsSpan(items);
+        for (int i = FirstShown; i < span.Length; i++)
+        {
+            ref var it = ref span[i];
+            if (!Croppable(it) || it.covered || it.color.a < 1f || !textures.TryGetOpaqueCore(it.sprite!.Texture, out var core)) continue;
+            var r = it.rect;
+            if (core.HasColumns)
+            {
+                float from = it.flipX ? 1 - core.ColumnsTo : core.ColumnsFrom, to = it.flipX ? 1 - core.ColumnsFrom : core.ColumnsTo;
+                AddCore(i, it, Rect.MinMaxRect(r.XMin + from * r.width, r.YMin, r.XMin + to * r.width, r.YMax));
+            }
+            if (core.HasRows)
+            {
+                float from = it.flipY ? 1 - core.RowsTo : core.RowsFrom, to = it.flipY ? 1 - core.RowsFrom : core.RowsTo;
+                AddCore(i, it, Rect.MinMaxRect(r.XMin, r.YMin + from * r.height, r.XMax, r.YMin + to * r.height));
+            }
+        }
+        if (cores.Count == 0) return;
+        int next = 0;
+        for (int i = FirstShown; i < span.Length; i++)
+        {
+            ref var it = ref span[i];
+            while (next < cores.Count && cores[next].index <= i) next++;
+            if (next == cores.Count) break;
+            if (!Croppable(it) || it.covered) continue;
+            var v = it.clipped ? Rect.Intersect(it.rect, it.clipRect) : it.rect;
+            bool cut = false;
+            for (int c = next; c < cores.Count && c < next + NearCores && v.width > 0 && v.height > 0; c++)
+                cut |= Cut(ref v, cores[c].area);
+            if (!cut) continue;
+            // a material may add to the picture beyond its quad (a card's shine around it): such a picture,
+            // though hidden, is drawn, if whole
+            if (v.width <= 0 || v.height <= 0)
+            {
+                if (it.material == null) it.covered = true;
+            }
+            else
+            {
+                it.cropped = true;
+                it.visible = v;
+            }
+        }
+    }
+
+    private void AddCore(int index, in DrawItem it, Rect area)
+    {
+        if (it.clipped) area = Rect.Intersect(area, it.clipRect);
+        if (area.width > 0 && area.height > 0) cores.Add((index, area));
+    }
+
+    /// <summary>Cuts off the part of <paramref name="v"/> that an opaque band lying over it across its whole height or width hides beyond one edge.</summary>
+    private static bool Cut(ref Rect v, Rect o)
+    {
+        if (o.YMin <= v.YMin && o.YMax >= v.YMax)
+        {
+            if (o.XMin <= v.XMin && o.XMax > v.XMin) { v = Rect.MinMaxRect(o.XMax, v.YMin, MathF.Max(o.XMax, v.XMax), v.YMax); return true; }
+            if (o.XMax >= v.XMax && o.XMin < v.XMax) { v = Rect.MinMaxRect(v.XMin, v.YMin, MathF.Max(v.XMin, o.XMin), v.YMax); return true; }
+        }
+        else if (o.XMin <= v.XMin && o.XMax >= v.XMax)
+        {
+            if (o.YMin <= v.YMin && o.YMax > v.YMin) { v = Rect.MinMaxRect(v.XMin, o.YMax, v.XMax, MathF.Max(o.YMax, v.YMax)); return true; }
+            if (o.YMax >= v.YMax && o.YMin < v.YMax) { v = Rect.MinMaxRect(v.XMin, v.YMin, v.XMax, MathF.Max(v.YMin, o.YMin)); return true; }
+        }
+        return false;
+    }
+
+    /// <summary>A plain sprite of a whole picture, upright and unmirrored on screen: its visible part maps straight onto its picture.</summary>
+    private static bool Croppable(in DrawItem it) =>
+        it.kind == DrawKind.Sprite && it.source is SpriteRenderer { drawMode: SpriteDrawMode.Simple } && it.sprite is { SourceRect: null }
+        && it.widget == null && it.axisAligned && !it.outOfView
+        && it.quad.topLeft.X < it.quad.topRight.X && it.quad.topLeft.Y < it.quad.bottomLeft.Y;
 
     private static bool Inside(Rect r, Rect area) =>
         r.XMin >= area.XMin && r.YMin >= area.YMin && r.XMax <= area.XMax && r.YMax <= area.YMax;

@@ -19,4 +19,11 @@ public interface ITextureInfo
 
     /// <summary>Every pixel of the texture is fully opaque; false when unknown, so nothing is hidden on a guess.</summary>
     bool IsOpaque(string texture) => false;
+
+    /// <summary>Where the texture is opaque right across (see <see cref="OpaqueCore"/>); false when unknown.</summary>
+    bool TryGetOpaqueCore(string texture, out OpaqueCore core)
+    {
+        core = default;
+        return false;
+    }
 }
