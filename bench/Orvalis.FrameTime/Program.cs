@@ -63,6 +63,11 @@ public static class Program
             Console.Error.WriteLine(e.Message + "\n" + lastErrors);
             return 1;
         }
+        finally
+        {
+            // the games' data folders and frame logs
+            try { Directory.Delete(work, true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
         return 0;
     }
 
