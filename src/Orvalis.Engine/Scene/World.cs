@@ -111,9 +111,11 @@ public sealed class World
             c.started = true;
             Guard(c, static x => x.InvokeStart());
         }
+        // one switched off leaves the queue, to be queued again when it is switched on: a table's cards made
+        // ahead, switched off until the deal, are not looked at every frame
         pendingStart.RemoveAll(static c =>
         {
-            if (!c.started && !c.destroyed) return false;
+            if (!c.started && !c.destroyed && c.enabledState) return false;
             c.startQueued = false;
             return true;
         });

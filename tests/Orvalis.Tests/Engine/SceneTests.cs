@@ -57,7 +57,16 @@ public class SceneTests
         r.Enabled = false;
         Assert.Equal(":OnDisable", r.log[^1]);
         world.Frame(0.1f);
+        world.Frame(0.1f);
         Assert.DoesNotContain(":Start", r.log); // disabled components do not start
+        // switched on at last, it starts on the next frame, once, however often it is switched off and on again
+        r.Enabled = true;
+        world.Frame(0.1f);
+        r.Enabled = false;
+        world.Frame(0.1f);
+        r.Enabled = true;
+        world.Frame(0.1f);
+        Assert.Equal(new[] { ":OnDisable", ":OnEnable", ":Start", ":Update", ":OnDisable", ":OnEnable", ":Update" }, r.log.Skip(2));
     }
 
     [Fact]
