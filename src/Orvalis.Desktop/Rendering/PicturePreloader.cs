@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using Microsoft.Xna.Framework.Graphics;
 
 namespace Orvalis.Desktop.Rendering;
 
@@ -12,7 +11,6 @@ namespace Orvalis.Desktop.Rendering;
 /// </summary>
 internal sealed class PicturePreloader
 {
-    private GraphicsDevice? device;
     private TextureCache? cache;
     private readonly string? contentRoot;
     private readonly ConcurrentQueue<Decoded> decoded = new();
@@ -22,24 +20,14 @@ internal sealed class PicturePreloader
 
     private readonly record struct Decoded(string Path, DecodedPicture? Picture);
 
-    public PicturePreloader(GraphicsDevice device, TextureCache cache, string? contentRoot)
-        : this(contentRoot)
-    {
-        Attach(device, cache);
-    }
-
-    /// <summary>A preloader that can decode before the window and its graphics device exist; attached to them later.</summary>
+    /// <summary>A preloader that can decode before the window and its graphics device exist; attached to the texture cache later.</summary>
     public PicturePreloader(string? contentRoot)
     {
         this.contentRoot = contentRoot;
     }
 
-    /// <summary>The device and cache the decoded pictures become textures of; before this, pictures are only decoded.</summary>
-    public void Attach(GraphicsDevice device, TextureCache cache)
-    {
-        this.device = device;
-        this.cache = cache;
-    }
+    /// <summary>The cache whose textures the decoded pictures become; before this, pictures are only decoded.</summary>
+    public void Attach(TextureCache cache) => this.cache = cache;
 
     public int Pending => pending;
 
@@ -90,7 +78,7 @@ internal sealed class PicturePreloader
     /// <summary>Main thread: makes textures of what has been decoded, for about this long.</summary>
     public void Upload(double budgetMs)
     {
-        if (pending == 0 || cache == null || device == null) return;
+        if (pending == 0 || cache == null) return;
         long start = Stopwatch.GetTimestamp();
         while (UploadOne())
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
@@ -124,7 +112,7 @@ internal sealed class PicturePreloader
     /// </summary>
     public void Finish(IReadOnlyList<string> paths)
     {
-        if (cache == null || device == null) return;
+        if (cache == null) return;
         while (pending > 0 && !AllLoaded(paths))
             if (!UploadOne()) arrived.Wait(50);
     }

@@ -30,20 +30,15 @@ public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasur
     private readonly ConditionalWeakTable<TextLabel, LabelCache> labels = new();
     private readonly WidgetDecorations decorations;
     private readonly RadialFill radial;
-    private PicturePreloader preloader;
+    private readonly PicturePreloader preloader;
     private ViewportSize viewport;
     private double now;
 
+    public SceneRenderer(GraphicsDevice device, SpriteBatch batch, Primitives shapes, TextureCache textures, FontLibrary fonts)
+        : this(device, batch, shapes, textures, fonts, null) { }
+
     /// <param name="preloader">pictures already on their way (decoded since the program started), or null for none</param>
     internal SceneRenderer(GraphicsDevice device, SpriteBatch batch, Primitives shapes, TextureCache textures, FontLibrary fonts, PicturePreloader? preloader)
-        : this(device, batch, shapes, textures, fonts)
-    {
-        if (preloader == null) return;
-        preloader.Attach(device, textures);
-        this.preloader = preloader;
-    }
-
-    public SceneRenderer(GraphicsDevice device, SpriteBatch batch, Primitives shapes, TextureCache textures, FontLibrary fonts)
     {
         this.device = device;
         state = new BatchState(device, batch);
@@ -52,7 +47,8 @@ public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasur
         this.fonts = fonts;
         decorations = new WidgetDecorations(this);
         radial = new RadialFill(device, state);
-        preloader = new PicturePreloader(device, textures, textures.ContentRoot);
+        this.preloader = preloader ?? new PicturePreloader(textures.ContentRoot);
+        this.preloader.Attach(textures);
     }
 
     internal Primitives Shapes => shapes;
