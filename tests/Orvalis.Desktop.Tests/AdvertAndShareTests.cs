@@ -25,9 +25,7 @@ public class AdvertAndShareTests
 
     private static void OpenTheBook(VirtualScreen screen, AutomationReader automation)
     {
-        var ready = automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(90), "the ready status screen");
-        var ok = Named(ready, "okButton");
-        CatalogueJourneyTests.Press(screen, ok.CentreX, ok.CentreY);
+        CatalogueJourneyTests.PressOk(screen, automation);
         automation.WaitForStill(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the open book");
     }
 
@@ -44,12 +42,7 @@ public class AdvertAndShareTests
         var automationPath = Path.Combine(work.FullName, "widgets.json");
         CatalogueJourneyTests.SeedProfile(data, drawPoints: 0, language: fr ? 1 : 0);
         int shots = 0;
-        void Shot(string name)
-        {
-            var path = Path.Combine(work.FullName, $"{lang}-{++shots:00}-{name}.png");
-            screen!.WaitForPicture(path, 500, Patience, name);
-            output.WriteLine("screenshot: " + path);
-        }
+        void Shot(string name) => screen!.Keep(work.FullName, $"{lang}-{++shots:00}-{name}", name, output, Patience);
 
         var game = GameProcess.Start(screen!.Display, "--lang", lang, "--offline", "--fps", "30", "--automation", automationPath, "--data-dir", data);
         var automation = new AutomationReader(automationPath);
@@ -126,12 +119,7 @@ public class AdvertAndShareTests
         File.WriteAllText(Path.Combine(config, "user-dirs.dirs"), $"XDG_PICTURES_DIR=\"{pictures}\"\n");
         CatalogueJourneyTests.SeedProfile(data, drawPoints: 5, language: fr ? 1 : 0);
         int shots = 0;
-        void Shot(string name)
-        {
-            var path = Path.Combine(work.FullName, $"{lang}-{++shots:00}-{name}.png");
-            screen!.WaitForPicture(path, 500, Patience, name);
-            output.WriteLine("screenshot: " + path);
-        }
+        void Shot(string name) => screen!.Keep(work.FullName, $"{lang}-{++shots:00}-{name}", name, output, Patience);
 
         var game = GameProcess.StartWith(screen!.Display, new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config },
             "--lang", lang, "--offline", "--fps", "30", "--automation", automationPath, "--data-dir", data, "--reading", "PPF", "--deck", "Marseille");
@@ -140,9 +128,7 @@ public class AdvertAndShareTests
         try
         {
             // the reading asked for on the command line is laid out once the status screen is answered
-            var ready = automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(90), "the ready status screen");
-            var ok = Named(ready, "okButton");
-            CatalogueJourneyTests.Press(screen, ok.CentreX, ok.CentreY);
+            CatalogueJourneyTests.PressOk(screen, automation);
             var widgets = automation.WaitForStill(w => !w.Any(x => x.Name == "rightHotSpot") && w.Any(x => x.Path.Contains("cardsParent")), Patience, "the dealt cards",
                 x => x.Path.Contains("cardsParent"));
             foreach (var slotPath in widgets.Where(x => x.Path.Contains("drawParent")).Select(x => x.Path).Distinct().ToList())

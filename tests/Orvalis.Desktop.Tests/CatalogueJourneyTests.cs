@@ -46,13 +46,7 @@ public class CatalogueJourneyTests
         var automationPath = Path.Combine(work.FullName, "widgets.json");
         SeedProfile(data);
         int shots = 0;
-        string Shot(string name)
-        {
-            var path = Path.Combine(work.FullName, $"{++shots:00}-{name}.png");
-            screen!.WaitForPicture(path, 500, Patience, name);
-            output.WriteLine("screenshot: " + path);
-            return path;
-        }
+        string Shot(string name) => screen!.Keep(work.FullName, $"{++shots:00}-{name}", name, output, Patience);
 
         var game = GameProcess.Start(screen!.Display, "--lang", "en", "--offline", "--fps", "30", "--automation", automationPath, "--data-dir", data);
         var automation = new AutomationReader(automationPath);
@@ -60,9 +54,7 @@ public class CatalogueJourneyTests
         try
         {
             // a returning player: the status screen waits for OK, then the book opens
-            var ready = automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(90), "the ready status screen");
-            var ok = Named(ready, "okButton");
-            Press(screen, ok.CentreX, ok.CentreY);
+            PressOk(screen, automation);
             automation.WaitForStill(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the open book");
             Shot("book");
 
@@ -161,6 +153,14 @@ public class CatalogueJourneyTests
     {
         screen.Xdotool("mousemove", ((int)x + 7).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)y + 7).ToString(System.Globalization.CultureInfo.InvariantCulture));
         screen.Click(x, y);
+    }
+
+    /// <summary>A returning player's status screen: waits until it offers OK, and presses it.</summary>
+    internal static void PressOk(VirtualScreen screen, AutomationReader automation)
+    {
+        var ready = automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(90), "the ready status screen");
+        var ok = Named(ready, "okButton");
+        Press(screen, ok.CentreX, ok.CentreY);
     }
 
     /// <summary>Turns the mouse wheel over the scroll until the spread's make-a-reading button is wholly in view, clear of the close button.</summary>

@@ -96,12 +96,7 @@ public class CloudAccountTests
         settings["cloudFingerprint"] = fingerprint;
         File.WriteAllText(settingsPath, settings.ToJsonString());
         int shots = 0;
-        void Shot(string name)
-        {
-            var path = Path.Combine(work.FullName, $"{++shots:00}-{name}-{language}.png");
-            screen!.WaitForPicture(path, 500, Patience, name);
-            output.WriteLine("screenshot: " + path);
-        }
+        void Shot(string name) => screen!.Keep(work.FullName, $"{++shots:00}-{name}-{language}", name, output, Patience);
         string Logged() => File.Exists(log) ? File.ReadAllText(log) : "";
         const string email = "ada@example.org", password = "violet-moon-42";
 

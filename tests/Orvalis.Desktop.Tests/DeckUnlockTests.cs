@@ -55,12 +55,7 @@ public class DeckUnlockTests
         var automationPath = Path.Combine(work.FullName, "widgets.json");
         Seed(data, fr ? 1 : 0, drawPoints: 5, destinyPoints: 50);
         int shots = 0;
-        void Shot(string name)
-        {
-            var path = Path.Combine(work.FullName, $"{lang}-{++shots:00}-{name}.png");
-            screen!.WaitForPicture(path, 500, Patience, name);
-            output.WriteLine("screenshot: " + path);
-        }
+        void Shot(string name) => screen!.Keep(work.FullName, $"{lang}-{++shots:00}-{name}", name, output, Patience);
 
         GameProcess Launch() => GameProcess.Start(screen!.Display, "--lang", lang, "--offline", "--fps", "30", "--automation", automationPath, "--data-dir", data);
         var automation = new AutomationReader(automationPath);
@@ -232,9 +227,7 @@ public class DeckUnlockTests
 
     private static void OpenTheBook(VirtualScreen screen, AutomationReader automation)
     {
-        var ready = automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(90), "the ready status screen");
-        var ok = Named(ready, "okButton");
-        CatalogueJourneyTests.Press(screen, ok.CentreX, ok.CentreY);
+        CatalogueJourneyTests.PressOk(screen, automation);
         automation.WaitForStill(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the open book");
     }
 

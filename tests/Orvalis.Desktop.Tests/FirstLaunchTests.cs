@@ -19,13 +19,7 @@ public class FirstLaunchTests
         var work = Directory.CreateTempSubdirectory("orvalis-first-");
         var data = Path.Combine(work.FullName, "data");
         var automationPath = Path.Combine(work.FullName, "widgets.json");
-        string Shot(string name)
-        {
-            var path = Path.Combine(work.FullName, name + ".png");
-            screen!.WaitForPicture(path, 500, Patience, name);
-            output.WriteLine("screenshot: " + path);
-            return path;
-        }
+        string Shot(string name) => screen!.Keep(work.FullName, name, name, output, Patience);
 
         var game = GameProcess.Start(screen!.Display, "--lang", "en", "--offline", "--fps", "30", "--automation", automationPath, "--data-dir", data);
         var automation = new AutomationReader(automationPath);

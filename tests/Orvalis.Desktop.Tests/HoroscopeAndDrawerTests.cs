@@ -28,12 +28,7 @@ public class HoroscopeAndDrawerTests
         var data = Path.Combine(work.FullName, "data");
         var automationPath = Path.Combine(work.FullName, "widgets.json");
         int shots = 0;
-        void Shot(string name)
-        {
-            var path = Path.Combine(work.FullName, $"{++shots:00}-{lang}-{name}.png");
-            screen!.WaitForPicture(path, 500, Patience, name);
-            output.WriteLine("screenshot: " + path);
-        }
+        void Shot(string name) => screen!.Keep(work.FullName, $"{++shots:00}-{lang}-{name}", name, output, Patience);
         var texts = ContentLibrary.Load(ContentLibrary.FindContentRoot()!, new World(), new PlayerInfos()).horoscopeStrings;
 
         var game = GameProcess.Start(screen!.Display, "--lang", lang, "--offline", "--fps", "30", "--automation", automationPath, "--data-dir", data);

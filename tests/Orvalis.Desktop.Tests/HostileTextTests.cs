@@ -51,22 +51,14 @@ public class HostileTextTests
         var automationPath = Path.Combine(work.FullName, "widgets.json");
         Seed(data, language == "fr" ? 1 : 0);
         int shots = 0;
-        string Shot(string name)
-        {
-            var path = Path.Combine(work.FullName, $"{language}-{++shots:00}-{name}.png");
-            screen!.WaitForPicture(path, 500, Patience, name);
-            output.WriteLine("screenshot: " + path);
-            return path;
-        }
+        string Shot(string name) => screen!.Keep(work.FullName, $"{language}-{++shots:00}-{name}", name, output, Patience);
 
         var game = GameProcess.Start(screen!.Display, "--lang", language, "--offline", "--fps", "30", "--automation", automationPath, "--data-dir", data);
         var automation = new AutomationReader(automationPath);
         screen.Game = automation;
         try
         {
-            var ready = automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(90), "the ready status screen");
-            var ok = Named(ready, "okButton");
-            CatalogueJourneyTests.Press(screen, ok.CentreX, ok.CentreY);
+            CatalogueJourneyTests.PressOk(screen, automation);
             automation.WaitForStill(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the open book");
             Shot("book");
 

@@ -28,12 +28,7 @@ public class KeyboardTests
         var work = Directory.CreateTempSubdirectory("orvalis-keys-");
         var automationPath = Path.Combine(work.FullName, "widgets.json");
         int shots = 0;
-        void Shot(string name)
-        {
-            var path = Path.Combine(work.FullName, $"{++shots:00}-{name}.png");
-            screen!.WaitForPicture(path, 500, Patience, name);
-            output.WriteLine("screenshot: " + path);
-        }
+        void Shot(string name) => screen!.Keep(work.FullName, $"{++shots:00}-{name}", name, output, Patience);
         var game = GameProcess.Start(screen!.Display, "--lang", "en", "--offline", "--fps", "30", "--automation", automationPath, "--data-dir", Path.Combine(work.FullName, "data"));
         var automation = new AutomationReader(automationPath);
         try
@@ -99,12 +94,7 @@ public class KeyboardTests
         var automationPath = Path.Combine(work.FullName, "widgets.json");
         CatalogueJourneyTests.SeedProfile(data);
         int shots = 0;
-        void Shot(string name)
-        {
-            var path = Path.Combine(work.FullName, $"{++shots:00}-{name}.png");
-            screen!.WaitForPicture(path, 500, Patience, name);
-            output.WriteLine("screenshot: " + path);
-        }
+        void Shot(string name) => screen!.Keep(work.FullName, $"{++shots:00}-{name}", name, output, Patience);
         var game = GameProcess.Start(screen!.Display, "--lang", "en", "--offline", "--fps", "30", "--automation", automationPath, "--data-dir", data);
         var automation = new AutomationReader(automationPath);
         screen.Game = automation;

@@ -35,12 +35,7 @@ public class LanguageJourneyTests
         var automationPath = Path.Combine(work.FullName, "widgets.json");
         SeedProfile(data, drawPoints: 10, language: 0, "CrossStaff");
         int shots = 0;
-        void Shot(string name)
-        {
-            var path = Path.Combine(work.FullName, $"{++shots:00}-{name}.png");
-            screen!.WaitForPicture(path, 500, Patience, name);
-            output.WriteLine("screenshot: " + path);
-        }
+        void Shot(string name) => screen!.Keep(work.FullName, $"{++shots:00}-{name}", name, output, Patience);
 
         string[] options = { "--offline", "--fps", "30", "--automation", automationPath, "--data-dir", data };
         var automation = new AutomationReader(automationPath);

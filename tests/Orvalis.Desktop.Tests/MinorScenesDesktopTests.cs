@@ -16,13 +16,7 @@ public class MinorScenesDesktopTests
 
     public MinorScenesDesktopTests(ITestOutputHelper output) { this.output = output; }
 
-    private string Shot(VirtualScreen screen, DirectoryInfo work, string name)
-    {
-        var path = Path.Combine(work.FullName, name + ".png");
-        screen.WaitForPicture(path, 500, Patience, name);
-        output.WriteLine("screenshot: " + path);
-        return path;
-    }
+    private string Shot(VirtualScreen screen, DirectoryInfo work, string name) => screen.Keep(work.FullName, name, name, output, Patience);
 
     /// <summary>How much a rectangle of the screen changed between two screenshots (mean difference, 0–1).</summary>
     private static double Change(VirtualScreen screen, string before, string after, Widget area)
@@ -104,9 +98,7 @@ public class MinorScenesDesktopTests
         screen.Game = automation;
         try
         {
-            var ready = automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(90), "the ready status screen");
-            var ok = Named(ready, "okButton");
-            CatalogueJourneyTests.Press(screen, ok.CentreX, ok.CentreY);
+            CatalogueJourneyTests.PressOk(screen, automation);
             var widgets = automation.WaitForStill(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the open book");
             for (int i = 0; i < 10 && !widgets.Any(x => x.Name == "Open decks" && x.Interactable); i++)
             {

@@ -91,12 +91,7 @@ public class MusicAndSoundTests
         File.WriteAllText(conf, $"[general]\ndrivers = wave\n[wave]\nfile = {recording}\n");
         SeedProfile(data);
         int shots = 0;
-        void Shot(string name)
-        {
-            var path = Path.Combine(work.FullName, $"{++shots:00}-{name}.png");
-            screen!.WaitForPicture(path, 500, Patience, name);
-            output.WriteLine("screenshot: " + path);
-        }
+        void Shot(string name) => screen!.Keep(work.FullName, $"{++shots:00}-{name}", name, output, Patience);
         var automation = new AutomationReader(automationPath);
         screen!.Game = automation;
         var session = new Session(screen, automation);

@@ -69,9 +69,7 @@ public class NotificationBusTests
         Assert.False(NotificationSchedule.Load(data, null).pending.Exists(p => p.channel == ZerivoNotificationManager.HoroscopeChannel && p.fireTime <= due.AddSeconds(1)),
             "a shown notification is not kept for the next start");
 
-        var ready = automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(90), "the ready status screen");
-        var ok = Named(ready, "okButton");
-        CatalogueJourneyTests.Press(screen, ok.CentreX, ok.CentreY);
+        CatalogueJourneyTests.PressOk(screen, automation);
         automation.WaitForStill(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the open book");
 
         // the player clicks the notification: the book turns to the horoscope page
@@ -107,9 +105,7 @@ public class NotificationBusTests
             "--lang", "en", "--offline", "--fps", "30", "--automation", automationPath, "--data-dir", data);
         var automation = new AutomationReader(automationPath);
         screen.Game = automation;
-        var ready = automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(90), "the ready status screen");
-        var ok = Named(ready, "okButton");
-        CatalogueJourneyTests.Press(screen, ok.CentreX, ok.CentreY);
+        CatalogueJourneyTests.PressOk(screen, automation);
         automation.WaitForStill(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the open book");
 
         var entries = ReadShared(Path.Combine(data, "ZerivoLog.txt")).Split(ZerivoLogger.EntrySeparator + "\n", StringSplitOptions.RemoveEmptyEntries);
@@ -139,9 +135,7 @@ public class NotificationBusTests
         GameProcess StartAtOptions()
         {
             var game = GameProcess.Start(screen.Display, "--lang", language, "--offline", "--fps", "30", "--automation", automationPath, "--data-dir", data);
-            var ready = automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(90), "the ready status screen");
-            var ok = Named(ready, "okButton");
-            CatalogueJourneyTests.Press(screen, ok.CentreX, ok.CentreY);
+            CatalogueJourneyTests.PressOk(screen, automation);
             automation.WaitForStill(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the open book");
             var widgets = automation.Now();
             for (int i = 0; i < 12 && !widgets.Any(x => x.Name == "remindersToggle" && x.Interactable); i++)
@@ -280,9 +274,7 @@ public class NotificationBusTests
         using var game = GameProcess.StartWith(screen.Display, environment, "--lang", "en", "--offline", "--fps", "30", "--automation", automationPath, "--data-dir", data, "--open-horoscope");
         var automation = new AutomationReader(automationPath);
         screen.Game = automation;
-        var ready = automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(90), "the ready status screen");
-        var ok = Named(ready, "okButton");
-        CatalogueJourneyTests.Press(screen, ok.CentreX, ok.CentreY);
+        CatalogueJourneyTests.PressOk(screen, automation);
         Waiting.WaitUntil(() => ReadShared(log).Contains("the book turns to the horoscope page"), Patience, "the turn to the horoscope page", () => ReadShared(log));
     }
 

@@ -18,13 +18,7 @@ public class ReadingTableTests
         var work = Directory.CreateTempSubdirectory("orvalis-reading-");
         var automationPath = Path.Combine(work.FullName, "widgets.json");
         int shots = 0;
-        string Shot(string name)
-        {
-            var path = Path.Combine(work.FullName, $"{++shots:00}-{name}.png");
-            screen!.WaitForPicture(path, 500, Patience, name);
-            output.WriteLine("screenshot: " + path);
-            return path;
-        }
+        string Shot(string name) => screen!.Keep(work.FullName, $"{++shots:00}-{name}", name, output, Patience);
 
         var game = GameProcess.Start(screen!.Display, "--dev", "--offline", "--reading", "PPF", "--deck", "Marseille", "--lang", "en", "--fps", "30",
             "--automation", automationPath, "--data-dir", Path.Combine(work.FullName, "data"));

@@ -185,12 +185,7 @@ public class SaveFaultTests
         Assert.Equal("{ \"savePassword\": \"mine\" ", File.ReadAllText(settings));
     }
 
-    private void Shot(VirtualScreen screen, string folder, string name)
-    {
-        var path = Path.Combine(folder, name + ".png");
-        screen.WaitForPicture(path, 500, Patience, name);
-        output.WriteLine("screenshot: " + path);
-    }
+    private void Shot(VirtualScreen screen, string folder, string name) => screen.Keep(folder, name, name, output, Patience);
 
     /// <summary>
     /// Makes a folder refuse writes: as root (whom file modes do not stop) by a read-only bind mount over it,

@@ -23,13 +23,7 @@ public class SavedReadingsJourneyTests
         public int shots;
         public ITestOutputHelper output = null!;
 
-        public string Shot(string name)
-        {
-            var path = Path.Combine(work.FullName, $"{++shots:00}-{name}.png");
-            screen.WaitForPicture(path, 500, Patience, name);
-            output.WriteLine("screenshot: " + path);
-            return path;
-        }
+        public string Shot(string name) => screen.Keep(work.FullName, $"{++shots:00}-{name}", name, output, Patience);
 
         public void Press(Widget w) => CatalogueJourneyTests.Press(screen, w.CentreX, w.CentreY);
 

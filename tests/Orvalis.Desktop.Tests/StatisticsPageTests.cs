@@ -61,12 +61,7 @@ public class StatisticsPageTests
         var data = Path.Combine(work.FullName, "data");
         var automationPath = Path.Combine(work.FullName, "widgets.json");
         int shots = 0;
-        void Shot(string name)
-        {
-            var path = Path.Combine(work.FullName, $"{++shots:00}-{name}.png");
-            screen!.WaitForPicture(path, 500, Patience, name);
-            output.WriteLine("screenshot: " + path);
-        }
+        void Shot(string name) => screen!.Keep(work.FullName, $"{++shots:00}-{name}", name, output, Patience);
         var automation = new AutomationReader(automationPath);
         screen!.Game = automation;
 

@@ -35,13 +35,7 @@ public partial class TablePicturesTests
         var automationPath = Path.Combine(work.FullName, "widgets.json");
         CatalogueJourneyTests.SeedProfile(data);
         int shots = 0;
-        string Shot(string name)
-        {
-            var path = Path.Combine(work.FullName, $"{++shots:00}-{name}.png");
-            screen!.WaitForPicture(path, 500, Patience, name);
-            output.WriteLine("screenshot: " + path);
-            return path;
-        }
+        string Shot(string name) => screen!.Keep(work.FullName, $"{++shots:00}-{name}", name, output, Patience);
         GameProcess? game = null;
         Match Logged(Regex line, string what)
         {
@@ -55,9 +49,7 @@ public partial class TablePicturesTests
         screen.Game = automation;
         try
         {
-            var ready = automation.WaitFor(w => w.Any(x => x.Name == "okButton" && x.Interactable), TimeSpan.FromSeconds(90), "the ready status screen");
-            var ok = Named(ready, "okButton");
-            CatalogueJourneyTests.Press(screen, ok.CentreX, ok.CentreY);
+            CatalogueJourneyTests.PressOk(screen, automation);
             automation.WaitForStill(w => w.Any(x => x.Name == "rightHotSpot"), Patience, "the open book");
             var bookBefore = Shot("book");
 

@@ -149,6 +149,17 @@ public sealed class VirtualScreen : IDisposable
         return path;
     }
 
+    /// <summary>
+    /// A test's screenshot for a person to look at: the window once it shows a picture, saved as
+    /// <paramref name="file"/>.png in <paramref name="folder"/>, and where it went written to the test's output.
+    /// </summary>
+    public string Keep(string folder, string file, string what, Xunit.Abstractions.ITestOutputHelper output, TimeSpan timeout)
+    {
+        var path = WaitForPicture(Path.Combine(folder, file + ".png"), 500, timeout, what);
+        output.WriteLine("screenshot: " + path);
+        return path;
+    }
+
     private static string Px(double v) => ((int)Math.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Saves the whole screen as a PNG.</summary>
