@@ -19,11 +19,11 @@ public sealed record DecodedPicture(int Width, int Height, byte[] Pixels) : IDis
     /// <summary>The pixels, wherever they are held.</summary>
     public ReadOnlySpan<byte> Span => Block != null ? Block.Span[..Length] : Pixels;
 
-    /// <summary>Every pixel wholly opaque (known when the decoder read it; false otherwise).</summary>
-    public bool Opaque { get; init; }
-
     /// <summary>Where it is opaque right across (known when the decoder read it; none otherwise).</summary>
     public Orvalis.Engine.OpaqueCore Core { get; init; }
+
+    /// <summary>Every pixel wholly opaque (known when the decoder read it; false otherwise).</summary>
+    public bool Opaque => Core == Orvalis.Engine.OpaqueCore.Whole;
 
     /// <summary>Gives a block back (the pixels must not be read after); nothing for an array of its own.</summary>
     public void Dispose() => Block?.Dispose();

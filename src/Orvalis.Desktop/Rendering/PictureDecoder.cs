@@ -14,7 +14,7 @@ public static class PictureDecoder
     {
         using var held = DecodeHeld(file);
         if (held.Block == null) return held;
-        return new DecodedPicture(held.Width, held.Height, held.Span.ToArray()) { Opaque = held.Opaque, Core = held.Core };
+        return new DecodedPicture(held.Width, held.Height, held.Span.ToArray()) { Core = held.Core };
     }
 
     /// <summary>
@@ -72,15 +72,8 @@ public static class PictureDecoder
     }
 
     /// <summary>The picture with what its pixels say of its opacity: wholly opaque, or where it is opaque right across.</summary>
-    private static DecodedPicture Noted(DecodedPicture picture, ReadOnlySpan<byte> rgba)
-    {
-        bool opaque = AllOpaque(rgba);
-        return picture with
-        {
-            Opaque = opaque,
-            Core = opaque ? new OpaqueCore(0, 1, 0, 1) : OpaqueCore.Of(rgba, picture.Width, picture.Height),
-        };
-    }
+    private static DecodedPicture Noted(DecodedPicture picture, ReadOnlySpan<byte> rgba) =>
+        picture with { Core = AllOpaque(rgba) ? OpaqueCore.Whole : OpaqueCore.Of(rgba, picture.Width, picture.Height) };
 
     /// <summary>True when every pixel is wholly opaque (premultiplying leaves the alpha as it is).</summary>
     public static bool AllOpaque(ReadOnlySpan<byte> rgba) => AllOpaque(System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba));

@@ -566,7 +566,7 @@ public sealed class SceneRenderer : ITextureInfo, IPicturePreloader, ITextMeasur
     /// for pictures made at run time, or missing) it counts as not opaque, so nothing is hidden on a guess and
     /// no frame waits for a reading of its own.
     /// </summary>
-    public bool IsOpaque(string texture) => textures.TryGetOpacity(texture, out var opaque) && opaque;
+    public bool IsOpaque(string texture) => textures.TryGetOpaqueCore(texture, out var core) && core == OpaqueCore.Whole;
 
     /// <summary>Where a picture is opaque right across, likewise known once it became a texture.</summary>
     public bool TryGetOpaqueCore(string texture, out OpaqueCore core) => textures.TryGetOpaqueCore(texture, out core);

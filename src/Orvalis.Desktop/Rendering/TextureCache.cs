@@ -28,7 +28,6 @@ public sealed class TextureCache : IDisposable
     private readonly Dictionary<string, Texture2D> made = new(StringComparer.Ordinal);
     private readonly TextureResidency<Texture2D> faces;
     private readonly TextureResidency<Texture2D> pictures;
-    private readonly Dictionary<string, bool> opacity = new(StringComparer.Ordinal);
     private readonly Dictionary<string, OpaqueCore> cores = new(StringComparer.Ordinal);
     private readonly Func<bool> tableShown;
     private bool tableInView;
@@ -251,17 +250,13 @@ public sealed class TextureCache : IDisposable
         return PictureDecoder.DecodeHeld(full);
     }
 
-    /// <summary>Whether a picture already decoded is opaque everywhere, as its decoding found.</summary>
-    public bool TryGetOpacity(string contentPath, out bool opaque) => opacity.TryGetValue(contentPath, out opaque);
-
-    /// <summary>Where a picture already decoded is opaque right across, as its decoding found.</summary>
+    /// <summary>Where a picture already decoded is opaque right across (<see cref="OpaqueCore.Whole"/>: everywhere), as its decoding found.</summary>
     public bool TryGetOpaqueCore(string contentPath, out OpaqueCore core) => cores.TryGetValue(contentPath, out core);
 
     /// <summary>Makes the texture of a decoded picture and gives its memory back, whether or not it could.</summary>
     internal Texture2D Upload(string contentPath, DecodedPicture picture)
     {
         using var held = picture;
-        opacity[contentPath] = picture.Opaque;
         cores[contentPath] = picture.Core;
         var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color) { Name = contentPath };
         try

@@ -8,6 +8,9 @@ namespace Orvalis.Engine;
 /// </summary>
 public readonly record struct OpaqueCore(float ColumnsFrom, float ColumnsTo, float RowsFrom, float RowsTo)
 {
+    /// <summary>A picture opaque everywhere.</summary>
+    public static readonly OpaqueCore Whole = new(0, 1, 0, 1);
+
     public bool HasColumns => ColumnsTo > ColumnsFrom;
     public bool HasRows => RowsTo > RowsFrom;
 
