@@ -34,14 +34,14 @@ public static class PictureDecoder
             {
                 var span = block.Span[..(width * height * 4)];
                 Premultiply(span);
-                return Noted(new DecodedPicture(width, height, block), span);
+                return new DecodedPicture(width, height, block) { Core = CoreOf(span, width, height) };
             }
         }
         // not one of the generators' pictures, or a damaged one: the general decoder reads the file afresh
         // (the fast reader may have moved its image data) and decodes or refuses it as ever
         var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
         Premultiply(image.Data);
-        return Noted(new DecodedPicture(image.Width, image.Height, image.Data), image.Data);
+        return new DecodedPicture(image.Width, image.Height, image.Data) { Core = CoreOf(image.Data, image.Width, image.Height) };
     }
 
     private static void ReadAll(Microsoft.Win32.SafeHandles.SafeFileHandle handle, Span<byte> into)
@@ -71,9 +71,9 @@ public static class PictureDecoder
         return new DecodedPicture(width, height, pixels);
     }
 
-    /// <summary>The picture with what its pixels say of its opacity: wholly opaque, or where it is opaque right across.</summary>
-    private static DecodedPicture Noted(DecodedPicture picture, ReadOnlySpan<byte> rgba) =>
-        picture with { Core = AllOpaque(rgba) ? OpaqueCore.Whole : OpaqueCore.Of(rgba, picture.Width, picture.Height) };
+    /// <summary>What the pixels say of the picture's opacity: wholly opaque, or where it is opaque right across.</summary>
+    private static OpaqueCore CoreOf(ReadOnlySpan<byte> rgba, int width, int height) =>
+        AllOpaque(rgba) ? OpaqueCore.Whole : OpaqueCore.Of(rgba, width, height);
 
     /// <summary>True when every pixel is wholly opaque (premultiplying leaves the alpha as it is).</summary>
     public static bool AllOpaque(ReadOnlySpan<byte> rgba) => AllOpaque(System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba));
